@@ -1,0 +1,21 @@
+using TrioTale.Engine.Audio;
+using TrioTale.Engine.Platform;
+using TrioTale.Engine.Rendering;
+using TrioTale.Engine.Resources;
+
+namespace TrioTale.Engine;
+
+/// <summary>What a host gives the engine: its backends, its folders and its clocks.</summary>
+public sealed class EngineOptions
+{
+    public IGraphics? Graphics { get; set; }
+    public IAudioDevice Audio { get; set; } = new SilentAudioDevice();
+    public ResourceLibrary? Resources { get; set; }
+
+    /// <summary>The app's persistent data folder (save, settings, logs).</summary>
+    public string DataPath { get; set; } = Path.Combine(Path.GetTempPath(), "TrioTale");
+    public IClock Clock { get; set; } = new SystemClock();
+    public DeviceInfo? Device { get; set; }
+    public int ScreenWidth { get; set; } = 540;
+    public int ScreenHeight { get; set; } = 960;
+}

@@ -1,0 +1,532 @@
+using TrioTale.Engine.UI;
+using System.Numerics;
+
+namespace TrioTale.Engine;
+
+/// <summary>
+/// A scene node: a name, a place in a hierarchy, an active flag, a 2D transform (position, scale,
+/// rotation about z in degrees) and a list of components.
+/// </summary>
+public sealed class Node
+{
+    private readonly List<Node> m_Children = new();
+    private readonly List<Component> m_Components = new();
+    private Node? m_Parent;
+    private Scene? m_Scene;
+    private bool m_ActiveSelf = true;
+    private bool m_ActiveInHierarchy;
+    private Vector3 m_LocalPosition;
+    private Vector3 m_LocalScale = Vector3.One;
+    private float m_LocalRotation;
+    private Matrix3x2 m_World = Matrix3x2.Identity;
+    private float m_WorldZ;
+    private bool m_WorldDirty = true;
+    private bool m_Destroyed;
+    private RectTransform? m_Rect;
+
+    /// <summary>Creates a root node in the active scene of the current engine.</summary>
+    public Node(string name = "Node") : this(name, EngineContext.Current)
+    {
+    }
+
+    public Node(string name, Engine engine)
+    {
+        Name = name;
+        Engine = engine;
+        engine.Scenes.AddRoot(this, engine.Scenes.ActiveScene);
+        RefreshActive();
+    }
+
+    public string Name { get; set; }
+    public Engine Engine { get; }
+
+    /// <summary>Free tag for content (for example a layer name).</summary>
+    public string Tag { get; set; } = string.Empty;
+
+    public Node? Parent => m_Parent;
+    public Scene? Scene => m_Parent != null ? m_Parent.Scene : m_Scene;
+    public Node Root => m_Parent == null ? this : m_Parent.Root;
+    public IReadOnlyList<Node> Children => m_Children;
+    public int ChildCount => m_Children.Count;
+    public IReadOnlyList<Component> Components => m_Components;
+    public bool IsDestroyed => m_Destroyed;
+    public bool ActiveSelf => m_ActiveSelf;
+    public bool ActiveInHierarchy => m_ActiveInHierarchy;
+    public RectTransform? Rect => m_Rect;
+
+    public Node GetChild(int index) => m_Children[index];
+
+    // ---------- activation ----------
+
+    public void SetActive(bool value)
+    {
+        if (m_ActiveSelf == value || m_Destroyed)
+        {
+            return;
+        }
+        m_ActiveSelf = value;
+        RefreshActive();
+    }
+
+    internal void RefreshActive()
+    {
+        bool should = m_ActiveSelf && !m_Destroyed && (m_Parent == null ? m_Scene != null : m_Parent.m_ActiveInHierarchy);
+        if (should == m_ActiveInHierarchy)
+        {
+            return;
+        }
+        m_ActiveInHierarchy = should;
+        if (should)
+        {
+            for (int i = 0; i < m_Components.Count; i++)
+            {
+                m_Components[i].HandleNodeActivated();
+            }
+        }
+        else
+        {
+            for (int i = 0; i < m_Components.Count; i++)
+            {
+                m_Components[i].HandleNodeDeactivated();
+            }
+        }
+        for (int i = 0; i < m_Children.Count; i++)
+        {
+            m_Children[i].RefreshActive();
+        }
+    }
+
+    // ---------- hierarchy ----------
+
+    /// <summary>Moves this node under <paramref name="parent"/> (or to the root of its scene when null).</summary>
+    public void SetParent(Node? parent, bool worldPositionStays = false)
+    {
+        if (parent == m_Parent || m_Destroyed)
+        {
+            return;
+        }
+        if (parent != null && (parent == this || parent.IsDescendantOf(this)))
+        {
+            Log.Error("Cannot parent node '" + Name + "' under its own descendant '" + parent.Name + "'.");
+            return;
+        }
+        Vector3 worldPos = Position;
+        Scene? oldScene = Scene;
+        Detach();
+        if (parent == null)
+        {
+            Engine.Scenes.AddRoot(this, oldScene ?? Engine.Scenes.ActiveScene);
+        }
+        else
+        {
+            m_Parent = parent;
+            parent.m_Children.Add(this);
+        }
+        MarkWorldDirty();
+        if (worldPositionStays)
+        {
+            Position = worldPos;
+        }
+        RefreshActive();
+    }
+
+    private void Detach()
+    {
+        if (m_Parent != null)
+        {
+            m_Parent.m_Children.Remove(this);
+            m_Parent = null;
+        }
+        else if (m_Scene != null)
+        {
+            m_Scene.RemoveRoot(this);
+            m_Scene = null;
+        }
+    }
+
+    internal void SetSceneRoot(Scene scene)
+    {
+        m_Scene = scene;
+    }
+
+    internal void ClearSceneRoot()
+    {
+        m_Scene = null;
+    }
+
+    public bool IsDescendantOf(Node other)
+    {
+        for (Node? p = m_Parent; p != null; p = p.m_Parent)
+        {
+            if (p == other)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private List<Node> SiblingList => m_Parent != null ? m_Parent.m_Children : (m_Scene?.RootList ?? m_Children);
+
+    public int GetSiblingIndex() => SiblingList.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        List<Node> list = SiblingList;
+        int current = list.IndexOf(this);
+        if (current < 0)
+        {
+            return;
+        }
+        list.RemoveAt(current);
+        index = Math.Clamp(index, 0, list.Count);
+        list.Insert(index, this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>A direct child by name, or null.</summary>
+    public Node? FindChild(string name)
+    {
+        for (int i = 0; i < m_Children.Count; i++)
+        {
+            if (string.Equals(m_Children[i].Name, name, StringComparison.Ordinal))
+            {
+                return m_Children[i];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A descendant by a '/'-separated path of child names, or null.</summary>
+    public Node? Find(string path)
+    {
+        Node? current = this;
+        int start = 0;
+        while (current != null && start <= path.Length)
+        {
+            int slash = path.IndexOf('/', start);
+            int end = slash < 0 ? path.Length : slash;
+            if (end > start)
+            {
+                ReadOnlySpan<char> part = path.AsSpan(start, end - start);
+                Node? next = null;
+                for (int i = 0; i < current.m_Children.Count; i++)
+                {
+                    if (part.SequenceEqual(current.m_Children[i].Name.AsSpan()))
+                    {
+                        next = current.m_Children[i];
+                        break;
+                    }
+                }
+                current = next;
+            }
+            if (slash < 0)
+            {
+                break;
+            }
+            start = slash + 1;
+        }
+        return current;
+    }
+
+    /// <summary>The first descendant (depth first, children in order) with this name, or null.</summary>
+    public Node? FindDeep(string name)
+    {
+        for (int i = 0; i < m_Children.Count; i++)
+        {
+            if (string.Equals(m_Children[i].Name, name, StringComparison.Ordinal))
+            {
+                return m_Children[i];
+            }
+            Node? hit = m_Children[i].FindDeep(name);
+            if (hit != null)
+            {
+                return hit;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The path of names from the root, separated by '/'.</summary>
+    public string GetPath() => m_Parent == null ? Name : m_Parent.GetPath() + "/" + Name;
+
+    // ---------- components ----------
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AttachComponent(c);
+        return c;
+    }
+
+    public void AttachComponent(Component c)
+    {
+        if (c is RectTransform rt)
+        {
+            if (m_Rect != null)
+            {
+                Log.Warning("Node '" + Name + "' already has a RectTransform.");
+                return;
+            }
+            m_Rect = rt;
+        }
+        m_Components.Add(c);
+        c.Attach(this);
+    }
+
+    internal void DetachComponent(Component c)
+    {
+        m_Components.Remove(c);
+        if (c == m_Rect)
+        {
+            m_Rect = null;
+        }
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < m_Components.Count; i++)
+        {
+            if (m_Components[i] is T t && !m_Components[i].IsDestroyed)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T? component) where T : class
+    {
+        component = GetComponent<T>();
+        return component != null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !m_ActiveInHierarchy)
+        {
+            return null;
+        }
+        T? own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+        for (int i = 0; i < m_Children.Count; i++)
+        {
+            T? hit = m_Children[i].GetComponentInChildren<T>(includeInactive);
+            if (hit != null)
+            {
+                return hit;
+            }
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !m_ActiveInHierarchy)
+        {
+            return;
+        }
+        for (int i = 0; i < m_Components.Count; i++)
+        {
+            if (m_Components[i] is T t && !m_Components[i].IsDestroyed)
+            {
+                results.Add(t);
+            }
+        }
+        for (int i = 0; i < m_Children.Count; i++)
+        {
+            m_Children[i].GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (Node? n = this; n != null; n = n.m_Parent)
+        {
+            T? c = n.GetComponent<T>();
+            if (c != null)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    // ---------- transform ----------
+
+    public Vector3 LocalPosition
+    {
+        get => m_LocalPosition;
+        set
+        {
+            if (m_LocalPosition != value)
+            {
+                m_LocalPosition = value;
+                MarkWorldDirty();
+            }
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => m_LocalScale;
+        set
+        {
+            if (m_LocalScale != value)
+            {
+                m_LocalScale = value;
+                MarkWorldDirty();
+            }
+        }
+    }
+
+    /// <summary>Rotation about z, in degrees, counter-clockwise.</summary>
+    public float LocalRotation
+    {
+        get => m_LocalRotation;
+        set
+        {
+            if (m_LocalRotation != value)
+            {
+                m_LocalRotation = value;
+                MarkWorldDirty();
+            }
+        }
+    }
+
+    /// <summary>World position (x, y from the transform chain; z is the sum of local z values).</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            UpdateWorld();
+            return new Vector3(m_World.M31, m_World.M32, m_WorldZ);
+        }
+        set
+        {
+            if (m_Parent == null)
+            {
+                LocalPosition = value;
+                return;
+            }
+            Matrix3x2 parentWorld = m_Parent.LocalToWorld;
+            if (!Matrix3x2.Invert(parentWorld, out Matrix3x2 inv))
+            {
+                return;
+            }
+            Vector2 local = Vector2.Transform(new Vector2(value.X, value.Y), inv);
+            LocalPosition = new Vector3(local.X, local.Y, value.Z - m_Parent.WorldZ);
+        }
+    }
+
+    private float WorldZ
+    {
+        get
+        {
+            UpdateWorld();
+            return m_WorldZ;
+        }
+    }
+
+    /// <summary>Rotation in degrees in world space.</summary>
+    public float Rotation => m_Parent == null ? m_LocalRotation : m_Parent.Rotation + m_LocalRotation;
+
+    /// <summary>Approximate world scale (product of local scales).</summary>
+    public Vector3 LossyScale => m_Parent == null ? m_LocalScale : m_Parent.LossyScale * m_LocalScale;
+
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            UpdateWorld();
+            return m_World;
+        }
+    }
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
+
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        return Matrix3x2.Invert(LocalToWorld, out Matrix3x2 inv) ? Vector2.Transform(world, inv) : Vector2.Zero;
+    }
+
+    internal void MarkWorldDirty()
+    {
+        if (m_WorldDirty)
+        {
+            return;
+        }
+        m_WorldDirty = true;
+        for (int i = 0; i < m_Children.Count; i++)
+        {
+            m_Children[i].MarkWorldDirty();
+        }
+    }
+
+    private void UpdateWorld()
+    {
+        if (!m_WorldDirty)
+        {
+            return;
+        }
+        Matrix3x2 local = Matrix3x2.CreateScale(m_LocalScale.X, m_LocalScale.Y);
+        if (m_LocalRotation != 0f)
+        {
+            local *= Matrix3x2.CreateRotation(m_LocalRotation * (MathF.PI / 180f));
+        }
+        local.M31 = m_LocalPosition.X;
+        local.M32 = m_LocalPosition.Y;
+        if (m_Parent != null)
+        {
+            m_World = local * m_Parent.LocalToWorld;
+            m_WorldZ = m_Parent.m_WorldZ + m_LocalPosition.Z;
+        }
+        else
+        {
+            m_World = local;
+            m_WorldZ = m_LocalPosition.Z;
+        }
+        m_WorldDirty = false;
+    }
+
+    // ---------- destruction ----------
+
+    /// <summary>Destroys the node, its components and its children at the end of the frame.</summary>
+    public void Destroy() => Engine.Scenes.QueueDestroy(this);
+
+    /// <summary>Destroys at once (used by scene unloads and the end-of-frame sweep).</summary>
+    internal void DestroyNow()
+    {
+        if (m_Destroyed)
+        {
+            return;
+        }
+        for (int i = m_Children.Count - 1; i >= 0; i--)
+        {
+            m_Children[i].DestroyNow();
+        }
+        if (m_ActiveInHierarchy)
+        {
+            for (int i = 0; i < m_Components.Count; i++)
+            {
+                m_Components[i].HandleNodeDeactivated();
+            }
+            m_ActiveInHierarchy = false;
+        }
+        for (int i = m_Components.Count - 1; i >= 0; i--)
+        {
+            m_Components[i].DestroyFromNode();
+        }
+        m_Components.Clear();
+        m_Rect = null;
+        m_Destroyed = true;
+        Detach();
+    }
+
+    public override string ToString() => "Node(" + Name + ")";
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using TrioTale.Engine.Rendering;
+
+namespace TrioTale.Engine.Headless;
+
+/// <summary>
+/// A renderer that draws nothing and records what a frame drew: counts of quads and texts, and the
+/// texts with their positions (kept in reused storage, so a steady frame allocates nothing).
+/// </summary>
+public sealed class RecordingRenderer : IRenderer
+{
+    private DrawnText[] m_Texts = new DrawnText[256];
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public int QuadCount { get; private set; }
+    public int TextCount { get; private set; }
+    public int FrameCount { get; private set; }
+    public bool InFrame { get; private set; }
+
+    public void BeginFrame(int width, int height, Color clearColor)
+    {
+        Width = width;
+        Height = height;
+        QuadCount = 0;
+        TextCount = 0;
+        InFrame = true;
+    }
+
+    public void DrawQuad(ITexture? texture, in Quad quad, Color color, bool gray) => QuadCount++;
+
+    public void DrawText(IFont font, string text, float pixelSize, Vector2 position, float scale, float rotationRadians, Color color)
+    {
+        if (TextCount == m_Texts.Length)
+        {
+            Array.Resize(ref m_Texts, m_Texts.Length * 2);
+        }
+        m_Texts[TextCount++] = new DrawnText(text, position, pixelSize * scale, color);
+    }
+
+    public void SetClip(RectInt? clip)
+    {
+    }
+
+    public void EndFrame()
+    {
+        InFrame = false;
+        FrameCount++;
+    }
+
+    public DrawnText GetText(int index) => m_Texts[index];
+
+    /// <summary>Whether the last frame drew this exact text.</summary>
+    public bool DrewText(string text)
+    {
+        for (int i = 0; i < TextCount; i++)
+        {
+            if (m_Texts[i].Text == text)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether the last frame drew a text containing this fragment.</summary>
+    public bool DrewTextContaining(string fragment)
+    {
+        for (int i = 0; i < TextCount; i++)
+        {
+            if (m_Texts[i].Text.Contains(fragment, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}

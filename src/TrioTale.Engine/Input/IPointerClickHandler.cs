@@ -1,0 +1,6 @@
+namespace TrioTale.Engine.Input;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace TrioTale.Engine.Input;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

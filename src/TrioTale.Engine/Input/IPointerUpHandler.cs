@@ -1,0 +1,6 @@
+namespace TrioTale.Engine.Input;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

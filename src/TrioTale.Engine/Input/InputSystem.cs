@@ -1,0 +1,189 @@
+using System.Numerics;
+using TrioTale.Engine.Rendering;
+
+namespace TrioTale.Engine.Input;
+
+/// <summary>
+/// Turns the host's pointer reports into pointer events on nodes. The hit test walks what the last
+/// frame drew, front to back; the first graphic or sprite under the pointer wins and its nearest
+/// handler (the node or one of its parents) receives down, up and click.
+/// </summary>
+public sealed class InputSystem
+{
+    private readonly Engine m_Engine;
+    private readonly Queue<PointerInput> m_Pending = new();
+    private readonly HashSet<Key> m_KeysDown = new();
+    private readonly List<Key> m_PendingKeys = new();
+    private readonly PointerEventData m_Data = new();
+    private Component? m_PressDown;
+    private Component? m_PressClick;
+    private Component? m_PressUp;
+    private Node? m_PressedNode;
+
+    internal InputSystem(Engine engine)
+    {
+        m_Engine = engine;
+    }
+
+    /// <summary>Size of the window the host reports pointers in (defaults to the screen).</summary>
+    public int WindowWidth { get; set; }
+    public int WindowHeight { get; set; }
+
+    /// <summary>Last pointer position in screen pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+    public bool IsPointerDown { get; private set; }
+
+    /// <summary>When false, pointer reports are dropped (for example while the app is paused).</summary>
+    public bool Enabled { get; set; } = true;
+
+    public void Enqueue(PointerInput input) => m_Pending.Enqueue(input);
+
+    public void EnqueueKey(Key key) => m_PendingKeys.Add(key);
+
+    /// <summary>True in the frame in which the key was pressed.</summary>
+    public bool WasKeyPressed(Key key) => m_KeysDown.Contains(key);
+
+    /// <summary>Window pixels to screen pixels.</summary>
+    public Vector2 WindowToScreen(float x, float y)
+    {
+        Screen s = m_Engine.Screen;
+        int ww = WindowWidth > 0 ? WindowWidth : s.Width;
+        int wh = WindowHeight > 0 ? WindowHeight : s.Height;
+        return UI.ScreenMapping.WindowToScreen(new Vector2(x, y), ww, wh, s.Width, s.Height);
+    }
+
+    internal void Process()
+    {
+        m_KeysDown.Clear();
+        for (int i = 0; i < m_PendingKeys.Count; i++)
+        {
+            m_KeysDown.Add(m_PendingKeys[i]);
+        }
+        m_PendingKeys.Clear();
+        while (m_Pending.Count > 0)
+        {
+            PointerInput p = m_Pending.Dequeue();
+            if (!Enabled)
+            {
+                continue;
+            }
+            Vector2 screen = WindowToScreen(p.WindowX, p.WindowY);
+            PointerPosition = screen;
+            m_Data.Position = screen;
+            m_Data.PointerId = p.PointerId;
+            switch (p.Phase)
+            {
+                case PointerPhase.Down:
+                    HandleDown(screen);
+                    break;
+                case PointerPhase.Up:
+                    HandleUp(screen);
+                    break;
+            }
+        }
+    }
+
+    private void HandleDown(Vector2 screen)
+    {
+        IsPointerDown = true;
+        Node? hit = HitTest(screen);
+        m_PressedNode = hit;
+        m_Data.PressPosition = screen;
+        m_Data.PressedNode = hit;
+        m_PressDown = FindHandler<IPointerDownHandler>(hit);
+        m_PressUp = FindHandler<IPointerUpHandler>(hit);
+        m_PressClick = FindHandler<IPointerClickHandler>(hit);
+        if (m_PressDown is IPointerDownHandler d)
+        {
+            Safe(() => d.OnPointerDown(m_Data));
+        }
+    }
+
+    private void HandleUp(Vector2 screen)
+    {
+        IsPointerDown = false;
+        m_Data.PressedNode = m_PressedNode;
+        if (m_PressUp is IPointerUpHandler u && !m_PressUp.IsDestroyed)
+        {
+            Safe(() => u.OnPointerUp(m_Data));
+        }
+        Node? hit = HitTest(screen);
+        Component? click = FindHandler<IPointerClickHandler>(hit);
+        if (click != null && click == m_PressClick && click is IPointerClickHandler c && click.IsActiveAndEnabled)
+        {
+            Safe(() => c.OnPointerClick(m_Data));
+        }
+        m_PressDown = null;
+        m_PressUp = null;
+        m_PressClick = null;
+        m_PressedNode = null;
+    }
+
+    /// <summary>The front-most node under a screen point, as last drawn; null when nothing is there.</summary>
+    public Node? HitTest(Vector2 screen)
+    {
+        List<HitEntry> hits = m_Engine.Render.Hits;
+        Screen s = m_Engine.Screen;
+        for (int i = hits.Count - 1; i >= 0; i--)
+        {
+            HitEntry e = hits[i];
+            if (e.Clip is RectInt clip && (screen.X < clip.X || screen.Y < clip.Y || screen.X > clip.X + clip.Width || screen.Y > clip.Y + clip.Height))
+            {
+                continue;
+            }
+            if (e.Graphic != null && e.Canvas != null)
+            {
+                if (e.Graphic.IsDestroyed || !e.Graphic.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+                Vector2 cp = e.Canvas.ScreenToCanvas(screen, s);
+                if (e.Graphic.Raycast(cp))
+                {
+                    return e.Graphic.Node;
+                }
+            }
+            else if (e.Sprite != null && e.Camera != null)
+            {
+                if (e.Sprite.IsDestroyed || !e.Sprite.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+                Vector2 wp = e.Camera.ScreenToWorldPoint(screen, s);
+                if (e.Sprite.ContainsWorldPoint(wp))
+                {
+                    return e.Sprite.Node;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static Component? FindHandler<T>(Node? node) where T : class
+    {
+        for (Node? n = node; n != null; n = n.Parent)
+        {
+            IReadOnlyList<Component> comps = n.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is T && comps[i].IsActiveAndEnabled)
+                {
+                    return comps[i];
+                }
+            }
+        }
+        return null;
+    }
+
+    private static void Safe(Action a)
+    {
+        try
+        {
+            a();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex);
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace TrioTale.Engine.Rendering;
+
+/// <summary>Creates the backend's textures and fonts.</summary>
+public interface IGraphics
+{
+    /// <summary>Decodes an image file (PNG, JPEG). Returns null and logs when it cannot be read.</summary>
+    ITexture? LoadTexture(byte[] fileBytes, string name);
+
+    /// <summary>Makes a texture from straight-alpha RGBA pixels, row by row from the top.</summary>
+    ITexture CreateTexture(int width, int height, uint[] rgbaPixels, string name);
+
+    /// <summary>Loads a TrueType font. Returns null and logs when it cannot be read.</summary>
+    IFont? LoadFont(byte[] ttfBytes, string name);
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace TrioTale.Engine.Rendering;
+
+/// <summary>
+/// Draws one frame. Calls arrive in back-to-front order between <see cref="BeginFrame"/> and
+/// <see cref="EndFrame"/>; positions are screen pixels with y down. Colours are straight alpha.
+/// </summary>
+public interface IRenderer
+{
+    void BeginFrame(int width, int height, Color clearColor);
+
+    /// <summary>A textured quad; a null texture draws solid colour. Gray draws the texture's grey look.</summary>
+    void DrawQuad(ITexture? texture, in Quad quad, Color color, bool gray);
+
+    /// <summary>One line of text whose top-left corner is at <paramref name="position"/>.</summary>
+    void DrawText(IFont font, string text, float pixelSize, Vector2 position, float scale, float rotationRadians, Color color);
+
+    /// <summary>Limits later draws to a screen rectangle (null: no limit).</summary>
+    void SetClip(RectInt? clip);
+
+    void EndFrame();
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+using TrioTale.Engine.UI;
+
+namespace TrioTale.Engine.Rendering;
+
+/// <summary>
+/// Draws a frame: canvases below zero, then the world through each camera in depth order, then the
+/// other canvases. It records every tappable thing in draw order, so hit tests walk exactly what
+/// was drawn, front to back.
+/// </summary>
+public sealed class RenderSystem
+{
+    private readonly Engine m_Engine;
+    private readonly List<Camera> m_Cameras = new();
+    private readonly List<Canvas> m_Canvases = new();
+    private readonly List<IWorldRenderable> m_World = new();
+    private readonly List<IWorldRenderable> m_Sorted = new();
+    private readonly List<HitEntry> m_Hits = new();
+    private readonly UiDrawContext m_Ctx = new();
+    private readonly WorldOrder m_WorldOrder = new();
+    private readonly Stack<RectInt?> m_ClipStack = new();
+
+    internal RenderSystem(Engine engine)
+    {
+        m_Engine = engine;
+    }
+
+    public Color ClearColor { get; set; } = Color.Black;
+
+    /// <summary>Font used by texts that name none.</summary>
+    public IFont? DefaultFont { get; set; }
+
+    public IReadOnlyList<Camera> Cameras => m_Cameras;
+    public IReadOnlyList<Canvas> Canvases => m_Canvases;
+    internal List<HitEntry> Hits => m_Hits;
+
+    /// <summary>The first enabled camera whose node has this name.</summary>
+    public Camera? FindCamera(string nodeName)
+    {
+        for (int i = 0; i < m_Cameras.Count; i++)
+        {
+            if (m_Cameras[i].Node.Name == nodeName)
+            {
+                return m_Cameras[i];
+            }
+        }
+        return null;
+    }
+
+    internal void RegisterCamera(Camera c)
+    {
+        if (!m_Cameras.Contains(c))
+        {
+            int i = 0;
+            while (i < m_Cameras.Count && m_Cameras[i].Depth <= c.Depth)
+            {
+                i++;
+            }
+            m_Cameras.Insert(i, c);
+        }
+    }
+
+    internal void UnregisterCamera(Camera c) => m_Cameras.Remove(c);
+
+    internal void RegisterCanvas(Canvas c)
+    {
+        if (!m_Canvases.Contains(c))
+        {
+            m_Canvases.Add(c);
+        }
+    }
+
+    internal void UnregisterCanvas(Canvas c) => m_Canvases.Remove(c);
+
+    internal void RegisterWorld(IWorldRenderable r)
+    {
+        m_World.Add(r);
+    }
+
+    internal void UnregisterWorld(IWorldRenderable r)
+    {
+        int i = m_World.IndexOf(r);
+        if (i >= 0)
+        {
+            m_World[i] = m_World[^1];
+            m_World.RemoveAt(m_World.Count - 1);
+        }
+    }
+
+    /// <summary>Lays out every canvas for the current screen.</summary>
+    internal void Layout()
+    {
+        for (int i = 0; i < m_Canvases.Count; i++)
+        {
+            m_Canvases[i].LayoutCanvas(m_Engine.Screen);
+        }
+    }
+
+    public void Draw(IRenderer renderer)
+    {
+        Screen screen = m_Engine.Screen;
+        SortCanvases();
+        m_Hits.Clear();
+        renderer.BeginFrame(screen.Width, screen.Height, ClearColor);
+        int c = 0;
+        for (; c < m_Canvases.Count && m_Canvases[c].SortingOrder < 0; c++)
+        {
+            DrawCanvas(renderer, m_Canvases[c], screen);
+        }
+        DrawWorld(renderer, screen);
+        for (; c < m_Canvases.Count; c++)
+        {
+            DrawCanvas(renderer, m_Canvases[c], screen);
+        }
+        renderer.SetClip(null);
+        renderer.EndFrame();
+    }
+
+    private void SortCanvases()
+    {
+        // insertion sort: stable and allocation-free for the handful of canvases
+        for (int i = 1; i < m_Canvases.Count; i++)
+        {
+            Canvas key = m_Canvases[i];
+            int j = i - 1;
+            while (j >= 0 && m_Canvases[j].SortingOrder > key.SortingOrder)
+            {
+                m_Canvases[j + 1] = m_Canvases[j];
+                j--;
+            }
+            m_Canvases[j + 1] = key;
+        }
+    }
+
+    private void DrawWorld(IRenderer renderer, Screen screen)
+    {
+        m_Sorted.Clear();
+        for (int i = 0; i < m_World.Count; i++)
+        {
+            if (m_World[i].IsVisible)
+            {
+                m_Sorted.Add(m_World[i]);
+            }
+        }
+        m_Sorted.Sort(m_WorldOrder);
+        for (int ci = 0; ci < m_Cameras.Count; ci++)
+        {
+            Camera cam = m_Cameras[ci];
+            Matrix3x2 view = cam.WorldToScreen(screen);
+            for (int i = 0; i < m_Sorted.Count; i++)
+            {
+                IWorldRenderable r = m_Sorted[i];
+                if ((cam.CullingMask & (1 << r.Layer)) == 0)
+                {
+                    continue;
+                }
+                r.DrawWorld(renderer, view);
+                if (r is SpriteRenderer sr && sr.IsHitTarget)
+                {
+                    m_Hits.Add(new HitEntry { Sprite = sr, Camera = cam });
+                }
+            }
+        }
+    }
+
+    private void DrawCanvas(IRenderer renderer, Canvas canvas, Screen screen)
+    {
+        m_Ctx.Renderer = renderer;
+        m_Ctx.Canvas = canvas;
+        m_Ctx.Screen = screen;
+        m_Ctx.CanvasToScreen = canvas.CanvasToScreen(screen);
+        m_Ctx.Alpha = 1f;
+        m_ClipStack.Clear();
+        DrawNode(canvas.Node, canvas, 1f, true, null, renderer);
+        renderer.SetClip(null);
+    }
+
+    private void DrawNode(Node node, Canvas canvas, float alpha, bool blocks, RectInt? clip, IRenderer renderer)
+    {
+        IReadOnlyList<Component> comps = node.Components;
+        RectInt? ownClip = clip;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Component comp = comps[i];
+            if (!comp.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            if (comp is CanvasGroup g)
+            {
+                alpha *= g.Alpha;
+                blocks &= g.BlocksRaycasts;
+            }
+            else if (comp is RectMask && node.Rect != null)
+            {
+                ownClip = Intersect(clip, ScreenBounds(node, m_Ctx.CanvasToScreen));
+            }
+        }
+        if (alpha <= 0.001f)
+        {
+            return;
+        }
+        m_Ctx.Alpha = alpha;
+        renderer.SetClip(clip);
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic graphic && graphic.IsActiveAndEnabled)
+            {
+                graphic.Draw(m_Ctx);
+                if (graphic.RaycastTarget && blocks)
+                {
+                    m_Hits.Add(new HitEntry { Graphic = graphic, Canvas = canvas, Clip = clip });
+                }
+            }
+        }
+        IReadOnlyList<Node> children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Node child = children[i];
+            if (child.ActiveInHierarchy)
+            {
+                DrawNode(child, canvas, alpha, blocks, ownClip, renderer);
+            }
+        }
+    }
+
+    private static RectInt ScreenBounds(Node node, in Matrix3x2 canvasToScreen)
+    {
+        RectF r = node.Rect!.LocalRect;
+        Matrix3x2 m = node.LocalToWorld * canvasToScreen;
+        Vector2 a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        Vector2 b = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        int x0 = (int)MathF.Floor(MathF.Min(a.X, b.X));
+        int y0 = (int)MathF.Floor(MathF.Min(a.Y, b.Y));
+        int x1 = (int)MathF.Ceiling(MathF.Max(a.X, b.X));
+        int y1 = (int)MathF.Ceiling(MathF.Max(a.Y, b.Y));
+        return new RectInt(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static RectInt? Intersect(RectInt? a, RectInt b)
+    {
+        if (a == null)
+        {
+            return b;
+        }
+        RectInt r = a.Value;
+        int x0 = Math.Max(r.X, b.X), y0 = Math.Max(r.Y, b.Y);
+        int x1 = Math.Min(r.X + r.Width, b.X + b.Width), y1 = Math.Min(r.Y + r.Height, b.Y + b.Height);
+        return new RectInt(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private sealed class WorldOrder : IComparer<IWorldRenderable>
+    {
+        public int Compare(IWorldRenderable? x, IWorldRenderable? y)
+        {
+            if (x == null || y == null)
+            {
+                return 0;
+            }
+            int c = x.SortingLayer.CompareTo(y.SortingLayer);
+            if (c != 0)
+            {
+                return c;
+            }
+            c = x.SortingOrder.CompareTo(y.SortingOrder);
+            return c != 0 ? c : x.InsertionIndex.CompareTo(y.InsertionIndex);
+        }
+    }
+}

@@ -1,0 +1,179 @@
+using TrioTale.Engine.Rendering;
+
+namespace TrioTale.Engine.Resources;
+
+/// <summary>
+/// The built-in resources: plain files under one folder, with optional overlay folders laid over it
+/// file by file (the last overlay wins). Names are relative paths with '/'; a name that would leave
+/// the resources folders ("..", a rooted path) is refused.
+/// </summary>
+public sealed class ResourceLibrary
+{
+    private readonly List<string> m_Roots = new();
+    private readonly Dictionary<string, ITexture?> m_Textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite?> m_Sprites = new(StringComparer.Ordinal);
+
+    public ResourceLibrary(string baseFolder, IEnumerable<string>? overlays = null)
+    {
+        m_Roots.Add(Path.GetFullPath(baseFolder));
+        if (overlays != null)
+        {
+            foreach (string o in overlays)
+            {
+                m_Roots.Add(Path.GetFullPath(o));
+            }
+        }
+    }
+
+    /// <summary>Folders searched, the base first.</summary>
+    public IReadOnlyList<string> Roots => m_Roots;
+
+    /// <summary>The graphics backend used for textures; null in runs that draw nothing.</summary>
+    public IGraphics? Graphics { get; set; }
+
+    /// <summary>True when the name is a safe relative path.</summary>
+    public static bool IsSafeName(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name.IndexOf('\0') >= 0)
+        {
+            return false;
+        }
+        if (Path.IsPathRooted(name) || name.StartsWith('/') || name.StartsWith('\\') || (name.Length > 1 && name[1] == ':'))
+        {
+            return false;
+        }
+        string[] parts = name.Split('/', '\\');
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (parts[i] == "..")
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The file for a name, searching overlays first; null when missing or refused.</summary>
+    public string? Resolve(string name)
+    {
+        if (!IsSafeName(name))
+        {
+            Log.Error("Resource name refused (it leaves the resources folder): " + name);
+            return null;
+        }
+        string rel = name.Replace('\\', '/');
+        for (int i = m_Roots.Count - 1; i >= 0; i--)
+        {
+            string full = Path.GetFullPath(Path.Combine(m_Roots[i], rel));
+            if (!full.StartsWith(m_Roots[i], StringComparison.Ordinal))
+            {
+                continue;
+            }
+            if (File.Exists(full))
+            {
+                return full;
+            }
+        }
+        return null;
+    }
+
+    public bool Exists(string name) => IsSafeName(name) && Resolve(name) != null;
+
+    public string? ReadText(string name)
+    {
+        string? path = Resolve(name);
+        if (path == null)
+        {
+            return null;
+        }
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Cannot read resource " + name + ": " + ex.Message);
+            return null;
+        }
+    }
+
+    public byte[]? ReadBytes(string name)
+    {
+        string? path = Resolve(name);
+        if (path == null)
+        {
+            return null;
+        }
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Cannot read resource " + name + ": " + ex.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Names of the files directly in a folder, merged over every root, sorted.</summary>
+    public List<string> ListFiles(string folder, string extension)
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        if (folder.Length > 0 && !IsSafeName(folder))
+        {
+            return new List<string>();
+        }
+        for (int i = 0; i < m_Roots.Count; i++)
+        {
+            string dir = Path.Combine(m_Roots[i], folder);
+            if (!Directory.Exists(dir))
+            {
+                continue;
+            }
+            foreach (string f in Directory.EnumerateFiles(dir, "*" + extension))
+            {
+                names.Add(folder.Length == 0 ? Path.GetFileName(f) : folder.TrimEnd('/') + "/" + Path.GetFileName(f));
+            }
+        }
+        return new List<string>(names);
+    }
+
+    /// <summary>A texture by file name, loaded once and cached (null when missing).</summary>
+    public ITexture? LoadTexture(string name)
+    {
+        if (m_Textures.TryGetValue(name, out ITexture? cached))
+        {
+            return cached;
+        }
+        ITexture? tex = null;
+        byte[]? bytes = ReadBytes(name);
+        if (bytes != null && Graphics != null)
+        {
+            tex = Graphics.LoadTexture(bytes, name);
+        }
+        else if (bytes == null)
+        {
+            Log.Warning("Missing picture: " + name);
+        }
+        m_Textures[name] = tex;
+        return tex;
+    }
+
+    /// <summary>A whole-texture sprite by file name, cached.</summary>
+    public Sprite? LoadSprite(string name, float pixelsPerUnit = 100f)
+    {
+        if (m_Sprites.TryGetValue(name, out Sprite? cached))
+        {
+            return cached;
+        }
+        ITexture? tex = LoadTexture(name);
+        Sprite? sprite = tex == null ? null : new Sprite(Path.GetFileNameWithoutExtension(name), tex, new RectF(0, 0, tex.Width, tex.Height), new System.Numerics.Vector2(0.5f, 0.5f), pixelsPerUnit, default);
+        m_Sprites[name] = sprite;
+        return sprite;
+    }
+
+    /// <summary>Registers a sprite made in code under a name, so lookups by name find it.</summary>
+    public void RegisterSprite(string name, Sprite sprite) => m_Sprites[name] = sprite;
+
+    public Sprite? FindSprite(string name) => m_Sprites.TryGetValue(name, out Sprite? s) ? s : null;
+}

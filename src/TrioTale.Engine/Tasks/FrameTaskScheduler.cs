@@ -1,0 +1,106 @@
+using System.Collections;
+
+namespace TrioTale.Engine.Tasks;
+
+/// <summary>Steps every running frame task once per frame, after the components' updates.</summary>
+public sealed class FrameTaskScheduler
+{
+    private readonly List<FrameTask> m_Tasks = new();
+    private readonly Engine m_Engine;
+
+    internal FrameTaskScheduler(Engine engine)
+    {
+        m_Engine = engine;
+    }
+
+    internal double GameTime => m_Engine.Time.Time;
+    internal double RealTime => m_Engine.Time.RealtimeSinceStartup;
+
+    public int RunningCount => m_Tasks.Count;
+
+    /// <summary>Starts a task owned by a component (or by nobody when null) and runs its first step.</summary>
+    public FrameTask Start(Component? owner, IEnumerator routine)
+    {
+        var task = new FrameTask(owner, routine);
+        if (task.MoveNext(this))
+        {
+            m_Tasks.Add(task);
+        }
+        return task;
+    }
+
+    internal void StopAllOwnedBy(Component owner)
+    {
+        for (int i = 0; i < m_Tasks.Count; i++)
+        {
+            if (m_Tasks[i].Owner == owner)
+            {
+                m_Tasks[i].Stop();
+            }
+        }
+    }
+
+    public void StopAll()
+    {
+        for (int i = 0; i < m_Tasks.Count; i++)
+        {
+            m_Tasks[i].Stop();
+        }
+        m_Tasks.Clear();
+    }
+
+    internal void Step(bool endOfFrame)
+    {
+        int count = m_Tasks.Count;
+        for (int i = 0; i < count && i < m_Tasks.Count; i++)
+        {
+            FrameTask t = m_Tasks[i];
+            if (t.IsDone)
+            {
+                continue;
+            }
+            if (endOfFrame != t.WaitsEndOfFrame)
+            {
+                continue;
+            }
+            if (t.Owner != null && (t.Owner.IsDestroyed || !t.Owner.IsActiveAndEnabled))
+            {
+                t.Stop();
+                continue;
+            }
+            if (t.ResumeAtGameTime > GameTime || t.ResumeAtRealTime > RealTime)
+            {
+                continue;
+            }
+            if (t.WaitingOn != null)
+            {
+                if (t.WaitingOn.KeepWaiting)
+                {
+                    continue;
+                }
+                t.WaitingOn = null;
+            }
+            t.ResumeAtGameTime = double.NegativeInfinity;
+            t.ResumeAtRealTime = double.NegativeInfinity;
+            t.WaitsEndOfFrame = false;
+            t.MoveNext(this);
+        }
+        Compact();
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < m_Tasks.Count; r++)
+        {
+            if (!m_Tasks[r].IsDone)
+            {
+                m_Tasks[w++] = m_Tasks[r];
+            }
+        }
+        if (w < m_Tasks.Count)
+        {
+            m_Tasks.RemoveRange(w, m_Tasks.Count - w);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace TrioTale.Engine.UI;
+
+/// <summary>A drawable piece of interface on a rectangle node; it can be the target of taps.</summary>
+public abstract class Graphic : Component, IColorTarget
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether taps stop at this graphic.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    public RectTransform RectTransform => Node.Rect!;
+
+    protected override void OnAttached()
+    {
+        if (Node.Rect == null)
+        {
+            Node.AddComponent<RectTransform>();
+        }
+    }
+
+    public abstract void Draw(UiDrawContext ctx);
+
+    /// <summary>Hit test in canvas space.</summary>
+    public virtual bool Raycast(Vector2 canvasPoint) => Node.Rect != null && Node.Rect.ContainsWorldPoint(canvasPoint);
+
+    /// <summary>The colour with the branch's alpha applied.</summary>
+    protected Color Tinted(UiDrawContext ctx) => ctx.Alpha >= 1f ? Color : Color.WithAlpha(Color.A * ctx.Alpha);
+}

@@ -1,0 +1,293 @@
+using System.Numerics;
+using TrioTale.Engine.Rendering;
+
+namespace TrioTale.Engine.UI;
+
+/// <summary>
+/// A text on a rectangle: alignment, wrapping, best fit, outline and shadow. Lines are laid out
+/// only when the text, the size or the width changes, so steady frames allocate nothing.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private readonly List<string> m_Lines = new();
+    private readonly List<float> m_Widths = new();
+    private string m_Text = string.Empty;
+    private float m_FontSize = 48f;
+    private float m_LaidOutSize;
+    private float m_LaidOutWidth = -1f;
+    private string? m_LaidOutText;
+    private IFont? m_LaidOutFont;
+    private bool m_LaidOutWrap;
+    private float m_LaidOutHeight = -1f;
+
+    public Text()
+    {
+        RaycastTarget = false;
+    }
+
+    public string Value
+    {
+        get => m_Text;
+        set => m_Text = value ?? string.Empty;
+    }
+
+    public float FontSize
+    {
+        get => m_FontSize;
+        set => m_FontSize = Math.Max(1f, value);
+    }
+
+    public IFont? Font { get; set; }
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Shrinks the size (down to <see cref="MinFontSize"/>) until the text fits its rectangle.</summary>
+    public bool BestFit { get; set; }
+    public float MinFontSize { get; set; } = 16f;
+    public float LineSpacing { get; set; } = 1f;
+    public Color OutlineColor { get; set; } = Color.Clear;
+    public float OutlineWidth { get; set; }
+    public Color ShadowColor { get; set; } = Color.Clear;
+    public Vector2 ShadowOffset { get; set; } = new(0, -4);
+
+    /// <summary>Extra horizontal distance per character (letter spacing), in canvas units.</summary>
+    public float CharacterSpacing { get; set; }
+
+    public IFont? EffectiveFont => Font ?? (HasNode ? Engine.Render.DefaultFont : null);
+
+    /// <summary>The size actually used after best fit.</summary>
+    public float ResolvedFontSize
+    {
+        get
+        {
+            EnsureLayout();
+            return m_LaidOutSize;
+        }
+    }
+
+    public int LineCount
+    {
+        get
+        {
+            EnsureLayout();
+            return m_Lines.Count;
+        }
+    }
+
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            EnsureLayout();
+            return m_Lines;
+        }
+    }
+
+    /// <summary>Width of the widest line, unwrapped, at the font size.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            IFont? font = EffectiveFont;
+            if (font == null)
+            {
+                return 0f;
+            }
+            float max = 0f;
+            int start = 0;
+            while (start <= m_Text.Length)
+            {
+                int nl = m_Text.IndexOf('\n', start);
+                int end = nl < 0 ? m_Text.Length : nl;
+                max = Math.Max(max, font.MeasureWidth(m_Text.AsSpan(start, end - start), m_FontSize) + CharacterSpacing * Math.Max(0, end - start - 1));
+                if (nl < 0)
+                {
+                    break;
+                }
+                start = nl + 1;
+            }
+            return max;
+        }
+    }
+
+    /// <summary>Height of the laid-out lines at the resolved size.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            EnsureLayout();
+            IFont? font = EffectiveFont;
+            return font == null ? 0f : m_Lines.Count * font.LineHeight(m_LaidOutSize) * LineSpacing;
+        }
+    }
+
+    /// <summary>Whether every line fits the rectangle (no clipped text).</summary>
+    public bool Fits
+    {
+        get
+        {
+            EnsureLayout();
+            if (Node.Rect == null)
+            {
+                return true;
+            }
+            float w = Node.Rect.Width + 0.5f;
+            for (int i = 0; i < m_Widths.Count; i++)
+            {
+                if (m_Widths[i] > w)
+                {
+                    return false;
+                }
+            }
+            return PreferredHeight <= Node.Rect.Height + 0.5f;
+        }
+    }
+
+    /// <summary>Forces the lines to be laid out again now.</summary>
+    public void Rebuild()
+    {
+        m_LaidOutText = null;
+        EnsureLayout();
+    }
+
+    private void EnsureLayout()
+    {
+        IFont? font = EffectiveFont;
+        if (font == null)
+        {
+            return;
+        }
+        float width = Node.Rect?.Width ?? 0f;
+        float height = Node.Rect?.Height ?? 0f;
+        if (ReferenceEquals(m_LaidOutText, m_Text) && m_LaidOutFont == font && m_LaidOutWidth == width && m_LaidOutHeight == height && m_LaidOutWrap == Wrap && (BestFit ? m_LaidOutSize <= m_FontSize : m_LaidOutSize == m_FontSize))
+        {
+            return;
+        }
+        m_LaidOutText = m_Text;
+        m_LaidOutFont = font;
+        m_LaidOutWidth = width;
+        m_LaidOutHeight = height;
+        m_LaidOutWrap = Wrap;
+        float size = m_FontSize;
+        while (true)
+        {
+            TextLayout.BreakLines(font, m_Text, size, width, Wrap, m_Lines, m_Widths);
+            if (!BestFit || size <= MinFontSize || FitsAt(font, size, width, height))
+            {
+                break;
+            }
+            size = Math.Max(MinFontSize, size - Math.Max(1f, size * 0.06f));
+        }
+        m_LaidOutSize = size;
+        if (CharacterSpacing != 0f)
+        {
+            for (int i = 0; i < m_Widths.Count; i++)
+            {
+                m_Widths[i] += CharacterSpacing * Math.Max(0, m_Lines[i].Length - 1);
+            }
+        }
+    }
+
+    private bool FitsAt(IFont font, float size, float width, float height)
+    {
+        for (int i = 0; i < m_Widths.Count; i++)
+        {
+            if (m_Widths[i] > width + 0.5f)
+            {
+                return false;
+            }
+        }
+        return m_Lines.Count * font.LineHeight(size) * LineSpacing <= height + 0.5f;
+    }
+
+    public override void Draw(UiDrawContext ctx)
+    {
+        if (m_Text.Length == 0)
+        {
+            return;
+        }
+        IFont? font = EffectiveFont;
+        if (font == null)
+        {
+            return;
+        }
+        EnsureLayout();
+        Color c = Tinted(ctx);
+        if (c.A <= 0f)
+        {
+            return;
+        }
+        RectF r = RectTransform.LocalRect;
+        Matrix3x2 m = ctx.LocalToScreen(Node);
+        float scaleX = new Vector2(m.M11, m.M12).Length();
+        float rotation = MathF.Atan2(m.M12, m.M11);
+        float canvasScale = ctx.Canvas.ScaleFactor;
+        float pixelSize = m_LaidOutSize * canvasScale;
+        float nodeScale = canvasScale > 0 ? scaleX / canvasScale : 1f;
+        float lineHeight = font.LineHeight(m_LaidOutSize) * LineSpacing;
+        float total = lineHeight * m_Lines.Count;
+        int h = (int)Alignment % 3;
+        int v = (int)Alignment / 3;
+        float top = v switch
+        {
+            0 => r.YMax,
+            1 => r.Y + r.Height * 0.5f + total * 0.5f,
+            _ => r.Y + total,
+        };
+        Color outline = OutlineColor.WithAlpha(OutlineColor.A * c.A);
+        Color shadow = ShadowColor.WithAlpha(ShadowColor.A * c.A);
+        for (int i = 0; i < m_Lines.Count; i++)
+        {
+            string line = m_Lines[i];
+            if (line.Length == 0)
+            {
+                continue;
+            }
+            float w = m_Widths[i];
+            float x = h switch
+            {
+                0 => r.X,
+                1 => r.X + (r.Width - w) * 0.5f,
+                _ => r.XMax - w,
+            };
+            float y = top - i * lineHeight;
+            if (shadow.A > 0f)
+            {
+                DrawLine(ctx, font, line, x + ShadowOffset.X, y + ShadowOffset.Y, m, pixelSize, nodeScale, rotation, shadow);
+            }
+            if (outline.A > 0f && OutlineWidth > 0f)
+            {
+                float o = OutlineWidth;
+                DrawLine(ctx, font, line, x - o, y, m, pixelSize, nodeScale, rotation, outline);
+                DrawLine(ctx, font, line, x + o, y, m, pixelSize, nodeScale, rotation, outline);
+                DrawLine(ctx, font, line, x, y - o, m, pixelSize, nodeScale, rotation, outline);
+                DrawLine(ctx, font, line, x, y + o, m, pixelSize, nodeScale, rotation, outline);
+                float d = o * 0.7071f;
+                DrawLine(ctx, font, line, x - d, y - d, m, pixelSize, nodeScale, rotation, outline);
+                DrawLine(ctx, font, line, x + d, y - d, m, pixelSize, nodeScale, rotation, outline);
+                DrawLine(ctx, font, line, x - d, y + d, m, pixelSize, nodeScale, rotation, outline);
+                DrawLine(ctx, font, line, x + d, y + d, m, pixelSize, nodeScale, rotation, outline);
+            }
+            DrawLine(ctx, font, line, x, y, m, pixelSize, nodeScale, rotation, c);
+        }
+    }
+
+    private void DrawLine(UiDrawContext ctx, IFont font, string line, float x, float y, in Matrix3x2 m, float pixelSize, float nodeScale, float rotation, Color color)
+    {
+        if (CharacterSpacing == 0f)
+        {
+            Vector2 p = Vector2.Transform(new Vector2(x, y), m);
+            ctx.Renderer.DrawText(font, line, pixelSize, p, nodeScale, rotation, color);
+            return;
+        }
+        // letter-spaced text: one draw per character
+        float cx = x;
+        for (int i = 0; i < line.Length; i++)
+        {
+            string ch = CharCache.Get(line[i]);
+            Vector2 p = Vector2.Transform(new Vector2(cx, y), m);
+            ctx.Renderer.DrawText(font, ch, pixelSize, p, nodeScale, rotation, color);
+            cx += font.MeasureWidth(ch, m_LaidOutSize) + CharacterSpacing;
+        }
+    }
+}
