@@ -1,0 +1,115 @@
+using System.Text;
+
+namespace TrioTale.Engine.Json;
+
+/// <summary>
+/// Reads and writes the game's JSON files. Records are plain classes (or structs) with public instance fields:
+/// one member per field, named as declared, in declaration order, base class fields first. Properties are not
+/// stored. See <see cref="JsonWriter"/> for how each value is written.
+/// On reading, members that name no field are ignored and missing ones keep the values the record's
+/// parameterless constructor gave them. Any fault leaves the result at its default: nothing half-read is returned.
+/// </summary>
+public static class JsonCodec
+{
+    private const int KEPT_BUILDER_CAPACITY = 64 * 1024;
+
+    [ThreadStatic]
+    private static StringBuilder? t_Builder;
+
+    /// <summary>Writes a value by its runtime type. Throws <see cref="NotSupportedException"/> for a type that cannot be stored.</summary>
+    public static string Serialize(object? value)
+    {
+        StringBuilder builder = t_Builder ?? new StringBuilder(256);
+        t_Builder = null;
+        try
+        {
+            JsonTypedWriter.Write(new JsonWriter(builder), value, 0);
+            return builder.ToString();
+        }
+        finally
+        {
+            if (builder.Capacity <= KEPT_BUILDER_CAPACITY)
+            {
+                builder.Clear();
+                t_Builder = builder;
+            }
+        }
+    }
+
+    public static string Serialize<T>(T value) => Serialize((object?)value);
+
+    /// <summary>Like <see cref="Serialize(object?)"/> but reports an unsupported type or a reference cycle as an error instead of throwing.</summary>
+    public static bool TrySerialize(object? value, out string? json, out string? error)
+    {
+        try
+        {
+            json = Serialize(value);
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException)
+        {
+            json = null;
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Reads a whole text into <typeparamref name="T"/>; throws <see cref="JsonFormatException"/> if it is malformed or does not fit.</summary>
+    public static T? Deserialize<T>(string text) => (T?)Deserialize(text, typeof(T));
+
+    /// <summary>Reads a whole text into <paramref name="type"/>; throws <see cref="JsonFormatException"/> if it is malformed or does not fit.</summary>
+    public static object? Deserialize(string text, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(type);
+        var reader = new JsonReader(text);
+        reader.Read();
+        object? value = JsonTypedReader.Read(reader, JsonTypeInfo.Get(type), null);
+        reader.Read();
+        return value;
+    }
+
+    /// <summary>Never throws. On failure <paramref name="result"/> is default and <paramref name="error"/> says what and where.</summary>
+    public static bool TryDeserialize<T>(string? text, out T? result, out string? error)
+    {
+        if (TryDeserialize(text, typeof(T), out object? value, out error) && value is T typed)
+        {
+            result = typed;
+            return true;
+        }
+
+        result = default;
+        return error == null;
+    }
+
+    /// <summary>Never throws. On failure <paramref name="result"/> is null and <paramref name="error"/> says what and where.</summary>
+    public static bool TryDeserialize(string? text, Type? type, out object? result, out string? error)
+    {
+        result = null;
+        if (text == null || type == null)
+        {
+            error = text == null ? "No JSON text (null)" : "No type to read into (null)";
+            return false;
+        }
+
+        try
+        {
+            result = Deserialize(text, type);
+            error = null;
+            return true;
+        }
+        catch (JsonFormatException e)
+        {
+            error = e.Message;
+        }
+        catch (Exception e)
+        {
+            // An unsupported type or a record constructor that throws: still a failed read, never a crash.
+            error = $"Could not read {type.Name}: {e.Message}";
+        }
+
+        result = null;
+        return false;
+    }
+}

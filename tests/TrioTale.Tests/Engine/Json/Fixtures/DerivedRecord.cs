@@ -1,0 +1,6 @@
+namespace TrioTale.Tests.Engine.Json.Fixtures;
+
+public class DerivedRecord : BaseRecord
+{
+    public int Derived;
+}
