@@ -8,6 +8,16 @@ namespace TrioTale.Engine.Json;
 /// stored. See <see cref="JsonWriter"/> for how each value is written.
 /// On reading, members that name no field are ignored and missing ones keep the values the record's
 /// parameterless constructor gave them. Any fault leaves the result at its default: nothing half-read is returned.
+/// Choices where JSON leaves room:
+/// <list type="bullet">
+/// <item>NaN and infinities are written as 0 (JSON has no text for them, and null would not read back into a float).</item>
+/// <item>A local DateTime is converted to UTC before writing; an unspecified one is taken to be UTC. Reading gives UTC.</item>
+/// <item>Leading zeros ("01"), "+1", ".5", "1." and trailing commas are refused, as strict JSON does.</item>
+/// <item>A whole number written with a fraction or exponent ("5.0", "1e2") reads into an integer member; a real fraction or an
+/// out-of-range value is an error, never a silent wrap. "-0" read into a float keeps its sign.</item>
+/// <item>Raw control characters inside strings are accepted, since the writer leaves them unescaped.</item>
+/// <item>Objects and arrays nest at most 256 deep, on reading and writing.</item>
+/// </list>
 /// </summary>
 public static class JsonCodec
 {

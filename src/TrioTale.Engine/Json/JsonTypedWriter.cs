@@ -8,7 +8,8 @@ internal static class JsonTypedWriter
 {
     public const int MAX_DEPTH = JsonReader.DEFAULT_MAX_DEPTH;
 
-    public static void Write(JsonWriter writer, object? value, int depth)
+    /// <summary>Writes <paramref name="value"/>; <paramref name="declared"/>, the member's declared type, saves a cache look-up when it is also the runtime type.</summary>
+    public static void Write(JsonWriter writer, object? value, int depth, JsonTypeInfo? declared = null)
     {
         if (value == null)
         {
@@ -16,7 +17,8 @@ internal static class JsonTypedWriter
             return;
         }
 
-        JsonTypeInfo info = JsonTypeInfo.Get(value.GetType());
+        Type type = value.GetType();
+        JsonTypeInfo info = declared != null && declared.Type == type ? declared : JsonTypeInfo.Get(type);
         switch (info.Kind)
         {
             case JsonTypeKind.String:
@@ -46,7 +48,7 @@ internal static class JsonTypedWriter
                 break;
             case JsonTypeKind.Array:
             case JsonTypeKind.List:
-                WriteList(writer, (IList)value, Deeper(depth, info));
+                WriteList(writer, (IList)value, info, Deeper(depth, info));
                 break;
             case JsonTypeKind.Dictionary:
                 WriteDictionary(writer, (IDictionary)value, info, Deeper(depth, info));
@@ -115,12 +117,13 @@ internal static class JsonTypedWriter
 
     private static ulong UnboxUnsigned(object value) => (ulong)value;
 
-    private static void WriteList(JsonWriter writer, IList list, int depth)
+    private static void WriteList(JsonWriter writer, IList list, JsonTypeInfo info, int depth)
     {
+        JsonTypeInfo element = info.Element;
         writer.WriteStartArray();
         for (int i = 0; i < list.Count; i++)
         {
-            Write(writer, list[i], depth);
+            Write(writer, list[i], depth, element);
         }
 
         writer.WriteEndArray();
@@ -129,12 +132,13 @@ internal static class JsonTypedWriter
     private static void WriteDictionary(JsonWriter writer, IDictionary dictionary, JsonTypeInfo info, int depth)
     {
         JsonTypeInfo keyInfo = info.Key;
+        JsonTypeInfo element = info.Element;
         writer.WriteStartObject();
         IDictionaryEnumerator entries = dictionary.GetEnumerator();
         while (entries.MoveNext())
         {
             writer.WritePropertyName(KeyText(entries.Key, keyInfo));
-            Write(writer, entries.Value, depth);
+            Write(writer, entries.Value, depth, element);
         }
 
         writer.WriteEndObject();
@@ -146,7 +150,7 @@ internal static class JsonTypedWriter
         foreach (JsonFieldInfo field in info.Fields)
         {
             writer.WritePropertyName(field.Name);
-            Write(writer, field.GetValue(record), depth);
+            Write(writer, field.GetValue(record), depth, field.TypeInfo);
         }
 
         writer.WriteEndObject();
