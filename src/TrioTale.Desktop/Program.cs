@@ -1,6 +1,35 @@
+using TrioTale.Boot;
+using TrioTale.Engine;
+
 namespace TrioTale.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        LaunchOptions launch = LaunchOptions.Parse(args);
+        if (launch.Errors.Count > 0)
+        {
+            foreach (string e in launch.Errors)
+            {
+                Console.Error.WriteLine("TrioTale: " + e);
+            }
+            Console.Error.WriteLine(LaunchOptions.USAGE);
+            return 64;
+        }
+        try
+        {
+            if (launch.Headless)
+            {
+                return GameLauncher.RunHeadless(launch);
+            }
+            return DesktopLauncher.Run(launch);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex);
+            Console.Error.WriteLine("TrioTale stopped on an unexpected error: " + ex.Message);
+            return 70;
+        }
+    }
 }

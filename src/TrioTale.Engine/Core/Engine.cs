@@ -3,6 +3,7 @@ using TrioTale.Engine.Input;
 using TrioTale.Engine.Platform;
 using TrioTale.Engine.Rendering;
 using TrioTale.Engine.Resources;
+using TrioTale.Engine.Storage;
 using TrioTale.Engine.Tasks;
 using TrioTale.Engine.Tweening;
 
@@ -33,6 +34,7 @@ public sealed class Engine
         DataPath = options.DataPath;
         Clock = options.Clock;
         Device = options.Device ?? new DeviceInfo(options.Clock);
+        Prefs = options.Prefs ?? new MemoryKeyValueStore();
         EngineContext.Set(this);
     }
 
@@ -50,6 +52,9 @@ public sealed class Engine
     public string DataPath { get; }
     public IClock Clock { get; set; }
     public DeviceInfo Device { get; }
+
+    /// <summary>The key-value store of small settings.</summary>
+    public IKeyValueStore Prefs { get; }
 
     public bool IsPaused { get; private set; }
     public bool IsQuitting { get; private set; }

@@ -2,6 +2,7 @@ using TrioTale.Engine.Audio;
 using TrioTale.Engine.Platform;
 using TrioTale.Engine.Rendering;
 using TrioTale.Engine.Resources;
+using TrioTale.Engine.Storage;
 
 namespace TrioTale.Engine;
 
@@ -15,6 +16,9 @@ public sealed class EngineOptions
     /// <summary>The app's persistent data folder (save, settings, logs).</summary>
     public string DataPath { get; set; } = Path.Combine(Path.GetTempPath(), "TrioTale");
     public IClock Clock { get; set; } = new SystemClock();
+
+    /// <summary>The small settings store (a JSON file in the data folder on desktop).</summary>
+    public IKeyValueStore? Prefs { get; set; }
     public DeviceInfo? Device { get; set; }
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;

@@ -6,7 +6,10 @@ public interface IGraphics
     /// <summary>Decodes an image file (PNG, JPEG). Returns null and logs when it cannot be read.</summary>
     ITexture? LoadTexture(byte[] fileBytes, string name);
 
-    /// <summary>Makes a texture from straight-alpha RGBA pixels, row by row from the top.</summary>
+    /// <summary>
+    /// Makes a texture from straight-alpha pixels, row by row from the top; each pixel packs red in
+    /// the lowest byte: r | g &lt;&lt; 8 | b &lt;&lt; 16 | a &lt;&lt; 24.
+    /// </summary>
     ITexture CreateTexture(int width, int height, uint[] rgbaPixels, string name);
 
     /// <summary>Loads a TrueType font. Returns null and logs when it cannot be read.</summary>

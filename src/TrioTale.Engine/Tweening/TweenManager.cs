@@ -23,4 +23,9 @@ public sealed partial class TweenManager
     }
 
     partial void ShutdownCore();
+
+    /// <summary>Kills every tween, applying the end values first when asked.</summary>
+    public void KillAll(bool complete = false) => KillAllCore(complete);
+
+    partial void KillAllCore(bool complete);
 }

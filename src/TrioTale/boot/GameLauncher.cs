@@ -1,0 +1,64 @@
+using TrioTale.Engine;
+using TrioTale.Engine.Headless;
+using TrioTale.Engine.Platform;
+using TrioTale.Engine.Resources;
+using TrioTale.Engine.Storage;
+
+namespace TrioTale.Boot;
+
+/// <summary>Turns launch options into an engine's options and runs the headless host.</summary>
+public static class GameLauncher
+{
+    public const string APP_NAME = "TrioTale";
+    public const string PREFS_FILE = "prefs.json";
+
+    public static EngineOptions CreateOptions(LaunchOptions launch, string? resourcesBase = null)
+    {
+        string dataDir = Path.GetFullPath(launch.DataDir ?? DataFolders.Default(APP_NAME));
+        Directory.CreateDirectory(dataDir);
+        var resources = new ResourceLibrary(resourcesBase ?? Path.Combine(AppContext.BaseDirectory, "resources"), launch.ResourceOverlays);
+        var prefs = new JsonFileKeyValueStore(Path.Combine(dataDir, PREFS_FILE), Log.Warning);
+        if (!string.IsNullOrWhiteSpace(launch.Language))
+        {
+            prefs.SetString(Constants.GAME_LANGUAGE, launch.Language.Trim());
+            prefs.Save();
+        }
+        return new EngineOptions
+        {
+            DataPath = dataDir,
+            Resources = resources,
+            Prefs = prefs,
+        };
+    }
+
+    /// <summary>Runs the game without a window for a number of frames (or until it quits). Returns the exit code.</summary>
+    public static int RunHeadless(LaunchOptions launch)
+    {
+        EngineOptions options = CreateOptions(launch);
+        options.Graphics = new HeadlessGraphics();
+        var engine = new Engine.Engine(options);
+        var host = new HeadlessHost(engine);
+        GameApp.Start(engine);
+        Bot? bot = launch.IsBot ? Bot.Attach(engine, host, launch.BotLevels) : null;
+        int frames = launch.Frames >= 0 ? launch.Frames : (bot != null ? int.MaxValue : 600);
+        for (int i = 0; i < frames && !engine.QuitRequested; i++)
+        {
+            host.Step();
+            if (bot != null && bot.IsFinished)
+            {
+                break;
+            }
+        }
+        Log.Info("[Headless] ran " + engine.Time.FrameCount + " frames; state: " + (SceneFSMManager.HasInstance ? SceneFSMManager.Instance!.GetCurrentFSMName() : "none") + (engine.Prefs.HasKey(Constants.GDPR_PREF) ? string.Empty : " (waiting for consent)"));
+        engine.Shutdown();
+        if (bot != null)
+        {
+            Log.Info("[Bot] " + bot.Summary);
+            if (bot.Failed)
+            {
+                return 2;
+            }
+        }
+        return engine.ExitCode;
+    }
+}

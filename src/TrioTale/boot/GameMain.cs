@@ -1,0 +1,55 @@
+using System.Collections;
+using TrioTale.Config;
+using TrioTale.Engine;
+using TrioTale.Player;
+using TrioTale.Services;
+using TrioTale.Story;
+using TrioTale.Ui;
+
+namespace TrioTale.Boot;
+
+/// <summary>The boot component: brings the services up in their fixed order and asks for the dress scene.</summary>
+public sealed class GameMain : Component
+{
+    /// <summary>Set once the boot task has run to its end.</summary>
+    public bool BootFinished { get; private set; }
+
+    protected override void Start()
+    {
+        StartTask(Start_Co());
+    }
+
+    private IEnumerator Start_Co()
+    {
+        Engine.Time.TargetFrameRate = 60;
+        Analysis.Instance?.Initialize();
+        ResourceManager.Instance?.Initialize();
+        ConfigManager.Instance?.Initialize();
+        LocalizationManager.Instance?.ReloadLocalizationSettings();
+        UIManager? ui = UIManager.Instance;
+        ui?.Initalize();
+        if (!Engine.Prefs.HasKey(Constants.GDPR_PREF) && ui != null && ui.GDPRDialog != null)
+        {
+            ui.ShowGDPR();
+            while (ui.GDPRDialog.Node.ActiveSelf)
+            {
+                yield return null;
+            }
+        }
+        AudioManager? audio = AudioManager.Instance;
+        audio?.InitializeAudios();
+        audio?.InitializeAudioSetting();
+        ui?.SplashMaskUI?.SetOnTransition(true, InitializeGameData);
+        SceneFSMManager.Instance?.ChangeFSM(SceneFSM_Dress.NAME, false);
+        AdsManager.Instance?.InitializeAdsSDK();
+        SDKManager.Instance?.InitSDK();
+        BootFinished = true;
+    }
+
+    /// <summary>Runs behind the mask of the first scene change: the save record, then the story.</summary>
+    private static void InitializeGameData()
+    {
+        PlayerDataManager.Instance?.Initilaize();
+        DramaDataManager.Instance?.Initialize();
+    }
+}

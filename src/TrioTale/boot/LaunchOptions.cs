@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace TrioTale.Boot;
+
+/// <summary>The command line of the executable.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless;
+    public int Frames = -1;
+    public string? DataDir;
+    public List<string> ResourceOverlays = new();
+    public string? ScreenshotPath;
+    public string? Language;
+    public int BotLevels = -1;
+    public List<string> Errors = new();
+
+    public bool IsBot => BotLevels >= 0;
+
+    public static LaunchOptions Parse(string[] args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length)
+                {
+                    return args[++i];
+                }
+                o.Errors.Add("missing value after " + a);
+                return null;
+            }
+            switch (a)
+            {
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--frames":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f >= 0)
+                    {
+                        o.Frames = f;
+                    }
+                    else
+                    {
+                        o.Errors.Add("--frames needs a whole number");
+                    }
+                    break;
+                case "--data-dir":
+                    o.DataDir = Next();
+                    break;
+                case "--resources":
+                    string? r = Next();
+                    if (r != null)
+                    {
+                        o.ResourceOverlays.Add(r);
+                    }
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = Next();
+                    break;
+                case "--language":
+                    o.Language = Next();
+                    break;
+                case "--bot":
+                    string? spec = Next();
+                    if (spec != null && spec.StartsWith("levels=", StringComparison.Ordinal) && int.TryParse(spec.AsSpan(7), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0)
+                    {
+                        o.BotLevels = n;
+                    }
+                    else
+                    {
+                        o.Errors.Add("--bot takes levels=N");
+                    }
+                    break;
+                default:
+                    o.Errors.Add("unknown option " + a);
+                    break;
+            }
+        }
+        return o;
+    }
+
+    public const string USAGE = "usage: TrioTale [--headless] [--frames N] [--data-dir DIR] [--resources DIR] [--screenshot PATH] [--language English|Chinese] [--bot levels=N]";
+}

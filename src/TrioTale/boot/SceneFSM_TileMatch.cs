@@ -1,0 +1,13 @@
+using System.Collections;
+
+namespace TrioTale.Boot;
+
+public sealed class SceneFSM_TileMatch : SceneFSM_Base
+{
+    public const string NAME = "FSM_TileMatch";
+
+    public override IEnumerator ActiveState_Co()
+    {
+        yield return LoadScene_Co(Constants.GameScene.TileMatchScene);
+    }
+}

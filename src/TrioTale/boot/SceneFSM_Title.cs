@@ -1,0 +1,13 @@
+using System.Collections;
+
+namespace TrioTale.Boot;
+
+public sealed class SceneFSM_Title : SceneFSM_Base
+{
+    public const string NAME = "FSM_Title";
+
+    public override IEnumerator ActiveState_Co()
+    {
+        yield return LoadScene_Co(Constants.GameScene.TitleScene);
+    }
+}

@@ -1,0 +1,13 @@
+namespace TrioTale.Player;
+
+// Stand-in: does nothing yet. Replaced when its own feature lands.
+public sealed class PlayerDataManager : TrioTale.Boot.SingletonObject<PlayerDataManager>
+{
+    public bool IsInitialized { get; private set; }
+
+    public void Initilaize() => IsInitialized = true;
+
+    public void UpdatePlayerData()
+    {
+    }
+}

@@ -1,0 +1,102 @@
+using TrioTale.Engine;
+using TrioTale.Engine.Rendering;
+using TrioTale.Engine.Resources;
+
+namespace TrioTale.Services;
+
+/// <summary>
+/// An opened bundle: a folder of the resources (its pictures are its sprites) plus the templates
+/// registered under the bundle's name (interface builders written in code).
+/// </summary>
+public sealed class AssetBundle
+{
+    private static readonly Dictionary<string, Dictionary<string, Func<Node>>> s_Templates = new(StringComparer.Ordinal);
+    private readonly Engine.Engine m_Engine;
+    private Sprite[]? m_Sprites;
+
+    private AssetBundle(Engine.Engine engine, string path)
+    {
+        m_Engine = engine;
+        Path = path;
+    }
+
+    public string Path { get; }
+
+    /// <summary>Registers a template builder under a bundle path (lower case) and an asset name.</summary>
+    public static void RegisterTemplate(string bundlePath, string assetName, Func<Node> builder)
+    {
+        lock (s_Templates)
+        {
+            if (!s_Templates.TryGetValue(bundlePath, out Dictionary<string, Func<Node>>? map))
+            {
+                map = new Dictionary<string, Func<Node>>(StringComparer.Ordinal);
+                s_Templates[bundlePath] = map;
+            }
+            map[assetName.ToLowerInvariant()] = builder;
+        }
+    }
+
+    /// <summary>Opens the bundle at a path; null when neither templates nor a folder exist for it.</summary>
+    public static AssetBundle? Open(Engine.Engine engine, string bundlePath)
+    {
+        if (string.IsNullOrEmpty(bundlePath) || !ResourceLibrary.IsSafeName(bundlePath))
+        {
+            if (!string.IsNullOrEmpty(bundlePath))
+            {
+                Log.Error("Bundle path refused (it leaves the resources folder): " + bundlePath);
+            }
+            return null;
+        }
+        bool hasTemplates;
+        lock (s_Templates)
+        {
+            hasTemplates = s_Templates.ContainsKey(bundlePath);
+        }
+        bool hasFiles = engine.Resources.ListFiles(bundlePath.Replace('\\', '/'), ".png").Count > 0;
+        return hasTemplates || hasFiles ? new AssetBundle(engine, bundlePath) : null;
+    }
+
+    public Node? BuildTemplate(string assetName)
+    {
+        Func<Node>? builder = null;
+        lock (s_Templates)
+        {
+            if (s_Templates.TryGetValue(Path, out Dictionary<string, Func<Node>>? map))
+            {
+                map.TryGetValue(assetName.ToLowerInvariant(), out builder);
+            }
+        }
+        if (builder == null)
+        {
+            return null;
+        }
+        try
+        {
+            return builder();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex);
+            return null;
+        }
+    }
+
+    public Sprite[] LoadAllSprites()
+    {
+        if (m_Sprites != null)
+        {
+            return m_Sprites;
+        }
+        var list = new List<Sprite>();
+        foreach (string file in m_Engine.Resources.ListFiles(Path.Replace('\\', '/'), ".png"))
+        {
+            Sprite? s = m_Engine.Resources.LoadSprite(file);
+            if (s != null)
+            {
+                list.Add(s);
+            }
+        }
+        m_Sprites = list.ToArray();
+        return m_Sprites;
+    }
+}

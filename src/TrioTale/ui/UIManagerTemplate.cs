@@ -1,0 +1,114 @@
+using System.Numerics;
+using TrioTale.Boot;
+using TrioTale.Config;
+using TrioTale.Engine;
+using TrioTale.Engine.UI;
+using TrioTale.Story;
+
+namespace TrioTale.Ui;
+
+/// <summary>Builds the UI manager's persistent layer: its canvas, the mask, the aside, the pop bubble and the consent dialog.</summary>
+public static class UIManagerTemplate
+{
+    public const int CANVAS_ORDER = 100;
+
+    public static UIManager Build(Engine.Engine engine)
+    {
+        var root = new Node("UIManager", engine);
+        UIManager ui = root.AddComponent<UIManager>();
+        var canvasNode = new Node("UIManagerCanvas", engine);
+        canvasNode.SetParent(root);
+        Canvas canvas = canvasNode.AddComponent<Canvas>();
+        canvas.SortingOrder = CANVAS_ORDER;
+        canvasNode.AddComponent<CanvasScaler>();
+        canvasNode.AddComponent<AdaptationCanvas>();
+        ui.UIManagerCanvas = canvas;
+        ui.AsideUI = BuildAside(canvasNode);
+        ui.GDPRDialog = BuildConsent(canvasNode);
+        ui.SplashMaskUI = BuildMask(canvasNode);
+        BuildPopBubble(canvasNode, ui);
+        return ui;
+    }
+
+    private static AsideUI BuildAside(Node canvas)
+    {
+        RectTransform rt = UiFactory.Stretch(canvas, "AsideUI");
+        AsideUI aside = rt.Node.AddComponent<AsideUI>();
+        aside.Background = rt.Node.AddComponent<Image>();
+        aside.Background.Color = new Color(0, 0, 0, 0);
+        aside.Content = UiFactory.Text(rt.Node, "Content", UiFactory.Center, Vector2.Zero, new Vector2(1200, 800), string.Empty, 64f, Color.White);
+        rt.Node.SetActive(false);
+        return aside;
+    }
+
+    private static SplashMaskUI BuildMask(Node canvas)
+    {
+        RectTransform rt = UiFactory.Stretch(canvas, "SplashMaskUI");
+        SplashMaskUI mask = rt.Node.AddComponent<SplashMaskUI>();
+        Image back = rt.Node.AddComponent<Image>();
+        back.Sprite = UiSkin.Gradient(UiPalette.BackTop, UiPalette.BackBottom);
+        back.Color = Color.White;
+        LocalizationManager? loc = LocalizationManager.Instance;
+
+        // transition view: the chapter's pictures (the story provides them) over the gradient
+        RectTransform transition = UiFactory.Stretch(rt.Node, "TransitionRoot");
+        mask.LoadingBack = UiFactory.FullImage(transition.Node, "LoadingBack", new Color(1, 1, 1, 0));
+        mask.LoadBackCircle = UiFactory.Image(transition.Node, "LoadBackCircle", UiFactory.Center, new Vector2(0, 180), new Vector2(900, 900), new Color(1, 1, 1, 0.35f), UiSkin.RoundedBoard(Color.White, 120));
+        mask.LoadImage = UiFactory.Image(transition.Node, "LoadImage", UiFactory.Center, new Vector2(0, 180), new Vector2(640, 640), new Color(1, 1, 1, 0));
+        mask.LoadName = UiFactory.Image(transition.Node, "LoadName", UiFactory.Center, new Vector2(0, -420), new Vector2(800, 160), new Color(1, 1, 1, 0));
+        Text tTitle = UiFactory.Text(transition.Node, "Title", UiFactory.Center, new Vector2(0, 180), new Vector2(1200, 240), loc?.GetText("Game_Title") ?? "TrioTale", 150f, UiPalette.PinkDeep);
+        tTitle.OutlineColor = Color.White;
+        tTitle.OutlineWidth = 8f;
+        mask.TransitionRoot = transition.Node;
+
+        // loading view: the boot's plain look
+        RectTransform loading = UiFactory.Stretch(rt.Node, "LaodingRoot");
+        Text lTitle = UiFactory.Text(loading.Node, "Title", UiFactory.Center, new Vector2(0, 300), new Vector2(1300, 300), loc?.GetText("Game_Title") ?? "TrioTale", 190f, UiPalette.PinkDeep);
+        lTitle.OutlineColor = Color.White;
+        lTitle.OutlineWidth = 10f;
+        lTitle.ShadowColor = new Color(0.5f, 0.2f, 0.4f, 0.25f);
+        lTitle.ShadowOffset = new Vector2(0, -10);
+        UiFactory.Text(loading.Node, "Subtitle", UiFactory.Center, new Vector2(0, 110), new Vector2(1200, 120), loc?.GetText("Loading") ?? "Loading...", 64f, UiPalette.Ink);
+        mask.LaodingRoot = loading.Node;
+
+        // the progress bar, shared by both views
+        Image track = UiFactory.Image(rt.Node, "LoadingSlider", UiFactory.Bottom, new Vector2(0, 420), new Vector2(SplashMaskUI.SLIDER_MAX_WIDTH + 16, 56), new Color(1, 1, 1, 0.55f), UiSkin.RoundedBoard(Color.White, 26));
+        RectTransform fillRt = UiFactory.Rect(track.Node, "LoadingSliderValue", new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(SplashMaskUI.SLIDER_MIN_WIDTH, 40));
+        fillRt.Pivot = new Vector2(0f, 0.5f);
+        Image fill = fillRt.Node.AddComponent<Image>();
+        fill.Sprite = UiSkin.RoundedBoard(UiPalette.Pink, 18);
+        fill.Type = ImageType.Sliced;
+        mask.LoadingSliderValue = fillRt;
+        mask.LoadingSliderText = track;
+        return mask;
+    }
+
+    private static GDPRDialog BuildConsent(Node canvas)
+    {
+        RectTransform rt = UiFactory.Stretch(canvas, "GDPRDialog");
+        GDPRDialog dialog = rt.Node.AddComponent<GDPRDialog>();
+        Image dim = rt.Node.AddComponent<Image>();
+        dim.Color = new Color(0.2f, 0.05f, 0.2f, 0.55f);
+        Image board = UiFactory.Image(rt.Node, "Board", UiFactory.Center, Vector2.Zero, new Vector2(1220, 1500), Color.White, UiSkin.RoundedBoard(UiPalette.Cream, 64));
+        board.Color = Color.White;
+        dialog.TitleText = UiFactory.Text(board.Node, "Title", UiFactory.Top, new Vector2(0, -130), new Vector2(1040, 150), string.Empty, 80f, UiPalette.PinkDeep);
+        dialog.ContentText = UiFactory.Text(board.Node, "Content", UiFactory.Center, new Vector2(0, 80), new Vector2(1020, 880), string.Empty, 52f, UiPalette.Ink, TextAnchor.UpperLeft);
+        LocalizationManager? loc = LocalizationManager.Instance;
+        dialog.ConfirmButton = UiButtons.Labeled(board.Node, "ConfirmButton", UiFactory.Bottom, new Vector2(250, 160), new Vector2(440, 160), UiPalette.Pink, loc?.GetText("Privacy_Agree") ?? "Agree", 64f);
+        dialog.CancelButton = UiButtons.Labeled(board.Node, "CancelButton", UiFactory.Bottom, new Vector2(-250, 160), new Vector2(440, 160), UiPalette.InkSoft, loc?.GetText("Privacy_Disagree") ?? "Disagree", 64f);
+        rt.Node.SetActive(false);
+        return dialog;
+    }
+
+    private static void BuildPopBubble(Node canvas, UIManager ui)
+    {
+        Image bubble = UiFactory.Image(canvas, "PopMessageBubble", UiFactory.Center, new Vector2(0, 200), new Vector2(800, 140), Color.Black);
+        bubble.RaycastTarget = false;
+        Text text = UiFactory.Text(bubble.Node, "PopMessageText", UiFactory.Center, Vector2.Zero, new Vector2(1100, 100), string.Empty, 56f, Color.White);
+        text.BestFit = false;
+        text.Wrap = false;
+        bubble.Node.SetActive(false);
+        ui.PopMessageBubble = bubble;
+        ui.PopMessageText = text;
+    }
+}
