@@ -9,7 +9,22 @@ namespace TrioTale.Ui;
 /// </summary>
 public static class UiSkin
 {
-    private static readonly Dictionary<(string, uint), Sprite> s_Cache = new();
+    // Textures belong to one engine's graphics device, so the cache is per engine (and per thread).
+    [ThreadStatic]
+    private static Dictionary<(string, uint), Sprite>? t_Cache;
+
+    [ThreadStatic]
+    private static Engine.Engine? t_CacheEngine;
+
+    private static Dictionary<(string, uint), Sprite> CacheFor(Engine.Engine engine)
+    {
+        if (t_Cache == null || !ReferenceEquals(t_CacheEngine, engine))
+        {
+            t_Cache = new Dictionary<(string, uint), Sprite>();
+            t_CacheEngine = engine;
+        }
+        return t_Cache;
+    }
 
     /// <summary>A rounded board with a slightly darker rim, nine-sliced.</summary>
     public static Sprite? RoundedBoard(Color color, int radius = 48)
@@ -20,7 +35,7 @@ public static class UiSkin
             return null;
         }
         uint key = Pack(color) ^ (uint)radius * 2654435761u;
-        if (s_Cache.TryGetValue(("board", key), out Sprite? cached))
+        if (CacheFor(engine).TryGetValue(("board", key), out Sprite? cached))
         {
             return cached;
         }
@@ -42,7 +57,7 @@ public static class UiSkin
         }
         ITexture tex = engine.Graphics.CreateTexture(size, size, px, "board");
         var sprite = new Sprite("board", tex, new RectF(0, 0, size, size), new System.Numerics.Vector2(0.5f, 0.5f), 100f, new Border(radius + 4, radius + 4, radius + 4, radius + 4));
-        s_Cache[("board", key)] = sprite;
+        CacheFor(engine)[("board", key)] = sprite;
         return sprite;
     }
 
@@ -55,7 +70,7 @@ public static class UiSkin
             return null;
         }
         uint key = Pack(top) * 31u + Pack(bottom);
-        if (s_Cache.TryGetValue(("grad", key), out Sprite? cached))
+        if (CacheFor(engine).TryGetValue(("grad", key), out Sprite? cached))
         {
             return cached;
         }
@@ -71,7 +86,7 @@ public static class UiSkin
         }
         ITexture tex = engine.Graphics.CreateTexture(4, h, px, "gradient");
         var sprite = new Sprite("gradient", tex, new RectF(1, 0, 2, h), new System.Numerics.Vector2(0.5f, 0.5f), 100f, default);
-        s_Cache[("grad", key)] = sprite;
+        CacheFor(engine)[("grad", key)] = sprite;
         return sprite;
     }
 

@@ -1,0 +1,120 @@
+using TrioTale.Boot;
+using TrioTale.Engine;
+using TrioTale.Engine.Headless;
+using TrioTale.Engine.Platform;
+using TrioTale.Engine.Resources;
+using TrioTale.Engine.Storage;
+using TrioTale.Ui;
+
+namespace TrioTale.Tests.Support;
+
+/// <summary>
+/// The whole game on the headless host: a fresh data folder, the shipped resources, a manual wall
+/// clock, and helpers to step frames and tap nodes through the real input path.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    private readonly bool m_OwnsDataDir;
+
+    public GameHarness(string? dataDir = null, bool consented = true, DateTime? utcNow = null, int width = 540, int height = 960, IEnumerable<string>? overlays = null)
+    {
+        Log.WriteToConsole = false;
+        m_OwnsDataDir = dataDir == null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "triotale-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        Clock = new ManualClock(utcNow ?? new DateTime(2026, 12, 1, 4, 0, 0, DateTimeKind.Utc));
+        Prefs = new JsonFileKeyValueStore(Path.Combine(DataDir, GameLauncher.PREFS_FILE), Log.Warning);
+        if (consented && !Prefs.HasKey(Constants.GDPR_PREF))
+        {
+            Prefs.SetInt(Constants.GDPR_PREF, 1);
+            Prefs.Save();
+        }
+        Log.MessageReceived += OnLog;
+        Engine = new TrioTale.Engine.Engine(new EngineOptions
+        {
+            Graphics = new HeadlessGraphics(),
+            DataPath = DataDir,
+            Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "resources"), overlays),
+            Prefs = Prefs,
+            Clock = Clock,
+            ScreenWidth = width,
+            ScreenHeight = height,
+        });
+        Engine.Render.DefaultFont = new HeadlessFont();
+        Host = new HeadlessHost(Engine);
+        GameApp.Start(Engine);
+    }
+
+    public string DataDir { get; }
+    public ManualClock Clock { get; }
+    public JsonFileKeyValueStore Prefs { get; }
+    public TrioTale.Engine.Engine Engine { get; }
+    public HeadlessHost Host { get; }
+    public List<string> Logs { get; } = new();
+
+    private void OnLog(string message, string stack, LogType type)
+    {
+        if (EngineContext.CurrentOrNull == Engine)
+        {
+            lock (Logs)
+            {
+                Logs.Add(type + ": " + message);
+            }
+        }
+    }
+
+    public bool HasLog(string fragment)
+    {
+        lock (Logs)
+        {
+            return Logs.Exists(l => l.Contains(fragment, StringComparison.Ordinal));
+        }
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public bool StepUntil(Func<bool> condition, int maxFrames = 3600) => Host.StepUntil(condition, maxFrames);
+
+    public string CurrentState => SceneFSMManager.HasInstance ? SceneFSMManager.Instance!.GetCurrentFSMName() : string.Empty;
+
+    /// <summary>Steps until a scene change has finished in the given state and input is back.</summary>
+    public bool WaitForState(string state, int maxFrames = 1200)
+    {
+        bool ok = StepUntil(() => CurrentState == state && !SceneFSMManager.Instance!.IsChangingFSM() && SceneFSMManager.Instance.GetTransitionStage() && UIManager.IsUIClickable, maxFrames);
+        if (!ok)
+        {
+            lock (Logs)
+            {
+                File.AppendAllText(Path.Combine(Path.GetTempPath(), "triotale-harness-fail.log"), "---- " + state + " now " + CurrentState + " changing=" + (SceneFSMManager.HasInstance && SceneFSMManager.Instance!.IsChangingFSM()) + " click=" + UIManager.IsUIClickable + "\n" + string.Join("\n", Logs) + "\n");
+            }
+        }
+        return ok;
+    }
+
+    public Node? Find(string path) => Engine.Scenes.Find(path);
+
+    /// <summary>Taps the node at a path; fails the test when it is not there.</summary>
+    public void Tap(string path)
+    {
+        Node? node = Find(path);
+        Assert.True(node != null, "no node at " + path);
+        Assert.True(Host.Tap(node), "could not tap " + path);
+    }
+
+    public void Dispose()
+    {
+        Engine.MakeCurrent();
+        Engine.Shutdown();
+        Log.MessageReceived -= OnLog;
+        if (m_OwnsDataDir)
+        {
+            try
+            {
+                Directory.Delete(DataDir, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
