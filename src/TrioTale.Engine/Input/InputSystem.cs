@@ -19,6 +19,9 @@ public sealed class InputSystem
     private Component? m_PressClick;
     private Component? m_PressUp;
     private Node? m_PressedNode;
+    private Component? m_PressExit;
+    private Component? m_PressEnter;
+    private bool m_PressInside;
 
     internal InputSystem(Engine engine)
     {
@@ -79,6 +82,9 @@ public sealed class InputSystem
                 case PointerPhase.Up:
                     HandleUp(screen);
                     break;
+                case PointerPhase.Move:
+                    HandleMove(screen);
+                    break;
             }
         }
     }
@@ -93,6 +99,9 @@ public sealed class InputSystem
         m_PressDown = FindHandler<IPointerDownHandler>(hit);
         m_PressUp = FindHandler<IPointerUpHandler>(hit);
         m_PressClick = FindHandler<IPointerClickHandler>(hit);
+        m_PressExit = FindHandler<IPointerExitHandler>(hit);
+        m_PressEnter = FindHandler<IPointerEnterHandler>(hit);
+        m_PressInside = true;
         if (m_PressDown is IPointerDownHandler d)
         {
             Safe(() => d.OnPointerDown(m_Data));
@@ -116,7 +125,33 @@ public sealed class InputSystem
         m_PressDown = null;
         m_PressUp = null;
         m_PressClick = null;
+        m_PressExit = null;
+        m_PressEnter = null;
         m_PressedNode = null;
+    }
+
+    private void HandleMove(Vector2 screen)
+    {
+        if (!IsPointerDown || (m_PressExit == null && m_PressEnter == null))
+        {
+            return;
+        }
+        Node? hit = HitTest(screen);
+        Node? owner = (m_PressExit ?? m_PressEnter)!.HasNode ? (m_PressExit ?? m_PressEnter)!.Node : null;
+        bool inside = hit != null && owner != null && (hit == owner || hit.IsDescendantOf(owner));
+        if (inside == m_PressInside)
+        {
+            return;
+        }
+        m_PressInside = inside;
+        if (!inside && m_PressExit is IPointerExitHandler ex && m_PressExit.IsActiveAndEnabled)
+        {
+            Safe(() => ex.OnPointerExit(m_Data));
+        }
+        else if (inside && m_PressEnter is IPointerEnterHandler en && m_PressEnter.IsActiveAndEnabled)
+        {
+            Safe(() => en.OnPointerEnter(m_Data));
+        }
     }
 
     /// <summary>The front-most node under a screen point, as last drawn; null when nothing is there.</summary>

@@ -7,6 +7,12 @@ public class Button : Component, IPointerClickHandler, IPointerDownHandler, IPoi
 {
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The graphic that shows the pressed look (none: no colour change).</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    /// <summary>How the button shows its states; None leaves its graphic alone.</summary>
+    public ButtonTransition Transition { get; set; } = ButtonTransition.ColorTint;
+
     /// <summary>Raised on a click while interactable.</summary>
     public event Action? Clicked;
 
@@ -15,6 +21,14 @@ public class Button : Component, IPointerClickHandler, IPointerDownHandler, IPoi
     public int ClickCount { get; private set; }
 
     public void RemoveAllListeners() => Clicked = null;
+
+    /// <summary>Raises the click event to its listeners.</summary>
+    protected void InvokeClicked() => Clicked?.Invoke();
+
+    protected override void Awake()
+    {
+        TargetGraphic ??= Node.GetComponent<Graphic>();
+    }
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {

@@ -1,0 +1,7 @@
+namespace TrioTale.Engine.UI;
+
+public enum ButtonTransition
+{
+    None = 0,
+    ColorTint = 1,
+}
