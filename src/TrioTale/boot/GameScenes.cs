@@ -32,6 +32,7 @@ public static class GameScenes
             State<SceneFSM_TileMatch>(fsmNode, SceneFSM_TileMatch.NAME),
             State<SceneFSM_Activity>(fsmNode, SceneFSM_Activity.NAME),
         });
+        new Node("LogHandler", engine).AddComponent<TrioTale.Util.LogHandler>();
         UIManagerTemplate.Build(engine);
         new Node("GameMain", engine).AddComponent<GameMain>();
     }

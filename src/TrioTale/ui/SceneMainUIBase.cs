@@ -1,20 +1,21 @@
-using TrioTale.Engine;
-
 namespace TrioTale.Ui;
 
-/// <summary>The main interface of a scene (the dress interface or the tile interface).</summary>
-public abstract class SceneMainUIBase : Component
+/// <summary>
+/// The main interface of a scene (the dress interface or the tile interface). It is not a panel:
+/// showing or hiding it never touches the panel stack.
+/// </summary>
+public abstract class SceneMainUIBase : BaseUI
 {
-    public virtual void InitializeUI()
+    public override void InitializeUI()
     {
     }
 
-    public virtual void ActiveUI()
+    public new virtual void ActiveUI()
     {
         Node.SetActive(true);
     }
 
-    public virtual void DeactiveUI()
+    public new virtual void DeactiveUI()
     {
         Node.SetActive(false);
     }

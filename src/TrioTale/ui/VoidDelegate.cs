@@ -1,0 +1,5 @@
+using TrioTale.Engine;
+
+namespace TrioTale.Ui;
+
+public delegate void VoidDelegate(Node node);

@@ -1,0 +1,3 @@
+namespace TrioTale.Ui;
+
+public delegate void VoidNoParameter();
