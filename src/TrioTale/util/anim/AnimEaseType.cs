@@ -1,0 +1,25 @@
+namespace TrioTale.Util;
+
+/// <summary>Names of the easing functions of <see cref="AnimEase"/>.</summary>
+public enum AnimEaseType
+{
+    Linear = 0,
+    QuadIn = 1,
+    QuadOut = 2,
+    QuadInOut = 3,
+    CubeIn = 4,
+    CubeOut = 5,
+    CubeInOut = 6,
+    BackIn = 7,
+    BackOut = 8,
+    BackInOut = 9,
+    ExpoIn = 10,
+    ExpoOut = 11,
+    ExpoInOut = 12,
+    SineIn = 13,
+    SineOut = 14,
+    SineInOut = 15,
+    ElasticIn = 16,
+    ElasticOut = 17,
+    ElasticInOut = 18,
+}
