@@ -10,4 +10,8 @@ public sealed class PlayerDataManager : TrioTale.Boot.SingletonObject<PlayerData
     public void UpdatePlayerData()
     {
     }
+
+    public int GetCurrency(CurrencyType type) => type == CurrencyType.Life ? 5 : type == CurrencyType.NotDefine ? 0 : 100;
+
+    public bool IsLifeFull() => GetCurrency(CurrencyType.Life) > 4;
 }

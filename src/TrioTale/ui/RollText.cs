@@ -1,0 +1,54 @@
+using System.Numerics;
+using TrioTale.Engine;
+using TrioTale.Engine.UI;
+
+namespace TrioTale.Ui;
+
+/// <summary>A banner text that scrolls from right to left across the screen.</summary>
+public sealed class RollText : Component
+{
+    public const float MOVE_SPEED = 220f;
+    public Text? ShowText;
+    private float m_CurrentPosX;
+
+    protected override void Awake() => Reset();
+
+    public void Show(string text)
+    {
+        if (ShowText == null)
+        {
+            return;
+        }
+        ShowText.Value = ShowText.Value + "     " + text;
+        m_CurrentPosX = ShowText.Node.LocalPosition.X;
+        Node.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (ShowText == null || ShowText.Value.Length == 0)
+        {
+            Node.SetActive(false);
+            return;
+        }
+        m_CurrentPosX -= Engine.Time.DeltaTime * MOVE_SPEED;
+        RectTransform rt = ShowText.RectTransform;
+        rt.AnchoredPosition = new Vector2(m_CurrentPosX, 0f);
+        int half = Engine.Screen.Width / 2;
+        if (m_CurrentPosX < -half - ShowText.PreferredWidth)
+        {
+            Reset();
+        }
+    }
+
+    public void Reset()
+    {
+        if (ShowText != null)
+        {
+            ShowText.Value = string.Empty;
+            m_CurrentPosX = Engine.Screen.Width / 2;
+            ShowText.RectTransform.AnchoredPosition = new Vector2(m_CurrentPosX, 0f);
+        }
+        Node.SetActive(false);
+    }
+}
