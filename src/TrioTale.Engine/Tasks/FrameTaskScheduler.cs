@@ -15,6 +15,7 @@ public sealed class FrameTaskScheduler
 
     internal double GameTime => m_Engine.Time.Time;
     internal double RealTime => m_Engine.Time.RealtimeSinceStartup;
+    internal long Frame => m_Engine.Time.FrameCount;
 
     public int RunningCount => m_Tasks.Count;
 
@@ -68,7 +69,7 @@ public sealed class FrameTaskScheduler
                 t.Stop();
                 continue;
             }
-            if (t.ResumeAtGameTime > GameTime || t.ResumeAtRealTime > RealTime)
+            if (t.NotBeforeFrame > Frame || t.ResumeAtGameTime > GameTime || t.ResumeAtRealTime > RealTime)
             {
                 continue;
             }
