@@ -12,8 +12,11 @@ public sealed class SpriteRenderer : Component, IColorTarget, IWorldRenderable
 
     public SpriteRenderer()
     {
-        InsertionIndex = Interlocked.Increment(ref s_NextInsertion);
+        InsertionIndex = NextInsertionIndex();
     }
+
+    /// <summary>The creation counter shared by every world renderer, so equal orders draw in creation order.</summary>
+    internal static long NextInsertionIndex() => Interlocked.Increment(ref s_NextInsertion);
 
     public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;
@@ -34,7 +37,7 @@ public sealed class SpriteRenderer : Component, IColorTarget, IWorldRenderable
     public bool IsHitTarget { get; set; }
 
     /// <summary>Moves this renderer behind every renderer created later with the same layer and order.</summary>
-    public void RenewInsertion() => InsertionIndex = Interlocked.Increment(ref s_NextInsertion);
+    public void RenewInsertion() => InsertionIndex = NextInsertionIndex();
 
     public Vector2 DrawSize => Size != Vector2.Zero ? Size : (Sprite?.WorldSize ?? Vector2.Zero);
 

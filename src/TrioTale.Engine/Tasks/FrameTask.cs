@@ -27,6 +27,9 @@ public sealed class FrameTask : IYieldInstruction
     internal IYieldInstruction? WaitingOn;
     internal bool WaitsEndOfFrame;
 
+    /// <summary>A frame wait or a timed wait never resumes in the frame in which it was made.</summary>
+    internal long NotBeforeFrame;
+
     /// <summary>Stops the task; it never resumes.</summary>
     public void Stop()
     {
@@ -73,15 +76,18 @@ public sealed class FrameTask : IYieldInstruction
             switch (y)
             {
                 case null:
+                    NotBeforeFrame = scheduler.Frame + 1;
                     return true;
                 case IEnumerator nested:
                     m_Stack.Push(nested);
                     continue;
                 case WaitForSeconds w:
                     ResumeAtGameTime = scheduler.GameTime + w.Seconds;
+                    NotBeforeFrame = scheduler.Frame + 1;
                     return true;
                 case WaitForSecondsRealtime r:
                     ResumeAtRealTime = scheduler.RealTime + r.Seconds;
+                    NotBeforeFrame = scheduler.Frame + 1;
                     return true;
                 case WaitForEndOfFrame:
                     WaitsEndOfFrame = true;
@@ -94,6 +100,7 @@ public sealed class FrameTask : IYieldInstruction
                     }
                     continue;
                 default:
+                    NotBeforeFrame = scheduler.Frame + 1;
                     return true;
             }
         }

@@ -15,6 +15,7 @@ public sealed class FrameTaskScheduler
 
     internal double GameTime => m_Engine.Time.Time;
     internal double RealTime => m_Engine.Time.RealtimeSinceStartup;
+    internal long Frame => m_Engine.Time.FrameCount;
 
     public int RunningCount => m_Tasks.Count;
 
@@ -68,7 +69,7 @@ public sealed class FrameTaskScheduler
                 t.Stop();
                 continue;
             }
-            if (t.ResumeAtGameTime > GameTime || t.ResumeAtRealTime > RealTime)
+            if (t.NotBeforeFrame > Frame || t.ResumeAtGameTime > GameTime || t.ResumeAtRealTime > RealTime)
             {
                 continue;
             }
@@ -80,12 +81,40 @@ public sealed class FrameTaskScheduler
                 }
                 t.WaitingOn = null;
             }
-            t.ResumeAtGameTime = double.NegativeInfinity;
-            t.ResumeAtRealTime = double.NegativeInfinity;
-            t.WaitsEndOfFrame = false;
-            t.MoveNext(this);
+            Resume(t);
         }
         Compact();
+    }
+
+    private void Resume(FrameTask t)
+    {
+        t.ResumeAtGameTime = double.NegativeInfinity;
+        t.ResumeAtRealTime = double.NegativeInfinity;
+        t.WaitsEndOfFrame = false;
+        if (!t.MoveNext(this))
+        {
+            ResumeWaitersOf(t);
+        }
+    }
+
+    /// <summary>Tasks waiting for a task that just ended go on at once, in the same frame.</summary>
+    private void ResumeWaitersOf(FrameTask finished)
+    {
+        for (int i = 0; i < m_Tasks.Count; i++)
+        {
+            FrameTask w = m_Tasks[i];
+            if (w.IsDone || w.WaitingOn != finished)
+            {
+                continue;
+            }
+            w.WaitingOn = null;
+            if (w.Owner != null && (w.Owner.IsDestroyed || !w.Owner.IsActiveAndEnabled))
+            {
+                w.Stop();
+                continue;
+            }
+            Resume(w);
+        }
     }
 
     private void Compact()

@@ -19,6 +19,11 @@ public sealed class Text : Graphic
     private IFont? m_LaidOutFont;
     private bool m_LaidOutWrap;
     private float m_LaidOutHeight = -1f;
+    private float m_LaidOutRequestedSize;
+    private bool m_LaidOutBestFit;
+    private float m_LaidOutMinSize;
+    private float m_LaidOutLineSpacing;
+    private float m_LaidOutCharacterSpacing;
 
     public Text()
     {
@@ -159,7 +164,9 @@ public sealed class Text : Graphic
         }
         float width = Node.Rect?.Width ?? 0f;
         float height = Node.Rect?.Height ?? 0f;
-        if (ReferenceEquals(m_LaidOutText, m_Text) && m_LaidOutFont == font && m_LaidOutWidth == width && m_LaidOutHeight == height && m_LaidOutWrap == Wrap && (BestFit ? m_LaidOutSize <= m_FontSize : m_LaidOutSize == m_FontSize))
+        if (ReferenceEquals(m_LaidOutText, m_Text) && m_LaidOutFont == font && m_LaidOutWidth == width && m_LaidOutHeight == height && m_LaidOutWrap == Wrap
+            && m_LaidOutRequestedSize == m_FontSize && m_LaidOutBestFit == BestFit && m_LaidOutMinSize == MinFontSize
+            && m_LaidOutLineSpacing == LineSpacing && m_LaidOutCharacterSpacing == CharacterSpacing)
         {
             return;
         }
@@ -168,6 +175,11 @@ public sealed class Text : Graphic
         m_LaidOutWidth = width;
         m_LaidOutHeight = height;
         m_LaidOutWrap = Wrap;
+        m_LaidOutRequestedSize = m_FontSize;
+        m_LaidOutBestFit = BestFit;
+        m_LaidOutMinSize = MinFontSize;
+        m_LaidOutLineSpacing = LineSpacing;
+        m_LaidOutCharacterSpacing = CharacterSpacing;
         float size = m_FontSize;
         while (true)
         {

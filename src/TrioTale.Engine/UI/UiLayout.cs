@@ -8,9 +8,23 @@ internal static class UiLayout
     public static void LayoutChildren(Node node, Vector2 size, Vector2 pivot)
     {
         IReadOnlyList<Component> comps = node.Components;
+        // fitters first: they resize the node itself, and its groups then arrange in the new size
+        bool fitted = false;
         for (int c = 0; c < comps.Count; c++)
         {
-            if (comps[c] is ILayoutController lc && comps[c].IsActiveAndEnabled)
+            if (comps[c] is ILayoutSelfController sc && comps[c].IsActiveAndEnabled)
+            {
+                sc.FitSelf(node);
+                fitted = true;
+            }
+        }
+        if (fitted && node.Rect != null)
+        {
+            size = node.Rect.Size;
+        }
+        for (int c = 0; c < comps.Count; c++)
+        {
+            if (comps[c] is ILayoutController lc && comps[c] is not ILayoutSelfController && comps[c].IsActiveAndEnabled)
             {
                 lc.ArrangeChildren(node, size);
             }

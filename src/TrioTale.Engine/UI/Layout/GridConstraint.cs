@@ -1,0 +1,14 @@
+namespace TrioTale.Engine.UI;
+
+/// <summary>How a <see cref="GridLayoutGroup"/> chooses its number of columns.</summary>
+public enum GridConstraint
+{
+    /// <summary>As many columns as fit the width.</summary>
+    Flexible = 0,
+
+    /// <summary>Exactly <see cref="GridLayoutGroup.ConstraintCount"/> columns.</summary>
+    FixedColumnCount = 1,
+
+    /// <summary>Exactly <see cref="GridLayoutGroup.ConstraintCount"/> rows; columns as needed.</summary>
+    FixedRowCount = 2,
+}
