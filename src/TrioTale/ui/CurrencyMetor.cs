@@ -1,6 +1,6 @@
 using System.Numerics;
 using TrioTale.Engine;
-using TrioTale.Engine.Rendering.Effects;
+
 using TrioTale.Engine.Tweening;
 using TrioTale.Engine.UI;
 using TrioTale.Player;

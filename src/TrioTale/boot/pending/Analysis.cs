@@ -6,4 +6,8 @@ public sealed class Analysis : TrioTale.Boot.SingletonObject<Analysis>
     public void Initialize()
     {
     }
+
+    public void TrackLevelBegin(string eventType, string levelId)
+    {
+    }
 }

@@ -13,5 +13,9 @@ public sealed class PlayerDataManager : TrioTale.Boot.SingletonObject<PlayerData
 
     public int GetCurrency(CurrencyType type) => type == CurrencyType.Life ? 5 : type == CurrencyType.NotDefine ? 0 : 100;
 
+    public void UpdateCurrency(CurrencyType type, int changeAmount, string reason)
+    {
+    }
+
     public bool IsLifeFull() => GetCurrency(CurrencyType.Life) > 4;
 }
