@@ -27,6 +27,8 @@ public static class UIManagerTemplate
         ui.GDPRDialog = BuildConsent(canvasNode);
         ui.SplashMaskUI = BuildMask(canvasNode);
         BuildPopBubble(canvasNode, ui);
+        BuildMetors(canvasNode, ui);
+        BuildRollingText(canvasNode, ui);
         return ui;
     }
 
@@ -98,6 +100,69 @@ public static class UIManagerTemplate
         dialog.CancelButton = UiButtons.Labeled(board.Node, "CancelButton", UiFactory.Bottom, new Vector2(-250, 160), new Vector2(440, 160), UiPalette.InkSoft, loc?.GetText("Privacy_Disagree") ?? "Disagree", 64f);
         rt.Node.SetActive(false);
         return dialog;
+    }
+
+    private static void BuildMetors(Node canvas, UIManager ui)
+    {
+        string[] icons = { "Textures/Emoji/coin.png", "Textures/Emoji/gem.png", "Textures/Icons/hint.png", "Textures/Icons/shuffle.png", "Textures/Emoji/coin.png", "Textures/Emoji/gem.png" };
+        Engine.Engine engine = canvas.Engine;
+        for (int i = 0; i < icons.Length; i++)
+        {
+            RectTransform rt = UiFactory.Rect(canvas, "CurrencyMetor" + i, UiFactory.Center, Vector2.Zero, new Vector2(120, 120));
+            CurrencyMetor metor = rt.Node.AddComponent<CurrencyMetor>();
+            metor.Icon = UiFactory.Image(rt.Node, "Icon", UiFactory.Center, Vector2.Zero, new Vector2(120, 120), Color.White, engine.Resources.LoadSprite(icons[i]));
+            metor.Icon.RaycastTarget = false;
+            metor.Icon.PreserveAspect = true;
+            metor.CoinTrailEffect = Trail(rt.Node, "CoinTrailEffect", UiPalette.Gold);
+            metor.DiamondTrailEffect = Trail(rt.Node, "DiamondTrailEffect", UiPalette.Sky);
+            metor.LightEffect = Trail(rt.Node, "LightEffect", Color.White);
+            metor.HideAtOnce();
+            ui.CurrencyMetors.Add(metor);
+        }
+        RectTransform gift = UiFactory.Rect(canvas, "GiftMetor", UiFactory.Center, Vector2.Zero, new Vector2(600, 600));
+        GiftMetor gm = gift.Node.AddComponent<GiftMetor>();
+        gm.GiftSpine = UiFactory.Image(gift.Node, "Gift", UiFactory.Center, Vector2.Zero, new Vector2(600, 600), Color.White, engine.Resources.LoadSprite("Textures/Emoji/gift.png"));
+        gm.GiftSpine.RaycastTarget = false;
+        gm.BoomEffect = Trail(gift.Node, "BoomEffect", UiPalette.Pink);
+        gm.ClapEffect = Trail(gift.Node, "ClapEffect", UiPalette.Gold);
+        gift.Node.Position = GiftMetor.OriginalPos;
+        gift.Node.SetActive(false);
+        ui.GiftMetor = gm;
+    }
+
+    private static UiParticleBurst Trail(Node parent, string name, Color color)
+    {
+        RectTransform rt = UiFactory.Rect(parent, name, UiFactory.Center, Vector2.Zero, new Vector2(10, 10));
+        UiParticleBurst burst = rt.Node.AddComponent<UiParticleBurst>();
+        burst.Settings.Count = 24;
+        burst.Settings.SpeedMin = 180f;
+        burst.Settings.SpeedMax = 520f;
+        burst.Settings.LifetimeMin = 0.3f;
+        burst.Settings.LifetimeMax = 0.6f;
+        burst.Settings.Size = 26f;
+        burst.Settings.Gravity = new Vector2(0, -600f);
+        burst.RaycastTarget = false;
+        burst.Settings.StartColor = color;
+        burst.Settings.EndColor = color.WithAlpha(0f);
+        rt.Node.SetActive(false);
+        return burst;
+    }
+
+    private static void BuildRollingText(Node canvas, UIManager ui)
+    {
+        RectTransform strip = UiFactory.Rect(canvas, "RollingText", UiFactory.Top, new Vector2(0, -330), new Vector2(1440, 90));
+        Image back = strip.Node.AddComponent<Image>();
+        back.Color = new Color(0.35f, 0.15f, 0.35f, 0.45f);
+        back.RaycastTarget = false;
+        var mask = strip.Node.AddComponent<RectMask>();
+        Text text = UiFactory.Text(strip.Node, "ShowText", UiFactory.Center, Vector2.Zero, new Vector2(4000, 80), string.Empty, 50f, Color.White, TextAnchor.MiddleLeft);
+        text.BestFit = false;
+        text.Wrap = false;
+        text.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        RollText roll = strip.Node.AddComponent<RollText>();
+        roll.ShowText = text;
+        ui.RollingText = roll;
+        _ = mask;
     }
 
     private static void BuildPopBubble(Node canvas, UIManager ui)

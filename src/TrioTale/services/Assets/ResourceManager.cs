@@ -32,7 +32,37 @@ public sealed class ResourceManager : SingletonObject<ResourceManager>
         bundles.Initialize();
         bundles.LoadAssetBundleToCache(BundlePath(Constants.BundleName_Font), AssetBundleManager.AssetBundleCacheType.Perm);
         bundles.LoadAssetBundleToCache(BundlePath(Constants.BundleName_Avatar_Doll), AssetBundleManager.AssetBundleCacheType.Perm);
+        LoadConsumableImages();
         m_IsInitialized = true;
+    }
+
+    /// <summary>The shipped pictures of consumables and boosters, under the names the views ask for.</summary>
+    private static readonly (string Name, string File)[] s_ConsumableImages =
+    {
+        ("Button_Tile_Undo", "Textures/Icons/undo.png"),
+        ("Button_Tile_Hint", "Textures/Icons/hint.png"),
+        ("Button_Tile_Shuffle", "Textures/Icons/shuffle.png"),
+        ("Button_Tile_Extra", "Textures/Icons/extra.png"),
+        ("GemReward", "Textures/Emoji/gem.png"),
+        ("CoinReward", "Textures/Emoji/coin.png"),
+        ("LifeReward", "Textures/Emoji/heart.png"),
+        ("Icon_Gem", "Textures/Emoji/gem.png"),
+        ("Icon_Coin", "Textures/Emoji/coin.png"),
+        ("Icon_Life", "Textures/Emoji/heart.png"),
+        ("Icon_Gift", "Textures/Emoji/gift.png"),
+    };
+
+    private void LoadConsumableImages()
+    {
+        TempConsumableImages.Clear();
+        foreach ((string name, string file) in s_ConsumableImages)
+        {
+            ITexture? tex = Engine.Resources.LoadTexture(file);
+            if (tex != null)
+            {
+                TempConsumableImages.Add(new Sprite(name, tex));
+            }
+        }
     }
 
     public IEnumerator LoadUITemplate_Co(string panelName, UIDefine.UIType uiType, Action<Node?> callback)
