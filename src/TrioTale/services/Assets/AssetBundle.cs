@@ -11,6 +11,10 @@ namespace TrioTale.Services;
 public sealed class AssetBundle
 {
     private static readonly Dictionary<string, Dictionary<string, Func<Node>>> s_Templates = new(StringComparer.Ordinal);
+
+    // Templates that only this thread's runs see, laid over the shared ones (test fixtures).
+    [ThreadStatic]
+    private static Dictionary<string, Func<Node>>? t_ScopedTemplates;
     private readonly Engine.Engine m_Engine;
     private Sprite[]? m_Sprites;
 
@@ -36,6 +40,31 @@ public sealed class AssetBundle
         }
     }
 
+    /// <summary>Registers a template seen only by runs on the calling thread (it wins over the shared one).</summary>
+    public static void RegisterScopedTemplate(string bundlePath, string assetName, Func<Node> builder)
+    {
+        t_ScopedTemplates ??= new Dictionary<string, Func<Node>>(StringComparer.Ordinal);
+        t_ScopedTemplates[bundlePath + "|" + assetName.ToLowerInvariant()] = builder;
+    }
+
+    public static void ClearScopedTemplates() => t_ScopedTemplates?.Clear();
+
+    private static bool HasScoped(string bundlePath)
+    {
+        if (t_ScopedTemplates == null)
+        {
+            return false;
+        }
+        foreach (string key in t_ScopedTemplates.Keys)
+        {
+            if (key.StartsWith(bundlePath + "|", StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Opens the bundle at a path; null when neither templates nor a folder exist for it.</summary>
     public static AssetBundle? Open(Engine.Engine engine, string bundlePath)
     {
@@ -52,6 +81,7 @@ public sealed class AssetBundle
         {
             hasTemplates = s_Templates.ContainsKey(bundlePath);
         }
+        hasTemplates |= HasScoped(bundlePath);
         bool hasFiles = engine.Resources.ListFiles(bundlePath.Replace('\\', '/'), ".png").Count > 0;
         return hasTemplates || hasFiles ? new AssetBundle(engine, bundlePath) : null;
     }
@@ -59,9 +89,10 @@ public sealed class AssetBundle
     public Node? BuildTemplate(string assetName)
     {
         Func<Node>? builder = null;
+        t_ScopedTemplates?.TryGetValue(Path + "|" + assetName.ToLowerInvariant(), out builder);
         lock (s_Templates)
         {
-            if (s_Templates.TryGetValue(Path, out Dictionary<string, Func<Node>>? map))
+            if (builder == null && s_Templates.TryGetValue(Path, out Dictionary<string, Func<Node>>? map))
             {
                 map.TryGetValue(assetName.ToLowerInvariant(), out builder);
             }
