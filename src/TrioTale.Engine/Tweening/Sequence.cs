@@ -65,7 +65,7 @@ public sealed class Sequence : Tween
             float length = delay + tween.FullDuration;
             ShiftAll(length);
             m_Items.Insert(0, new SequenceItem(delay, tween.FullDuration, tween, null));
-            m_Duration = MathF.Max(m_Duration, length);
+            m_Duration += length;
             m_LastInsertTime = 0f;
         }
         return this;
