@@ -374,4 +374,46 @@ public class SequenceTests
         Assert.Equal(2, begins);
         Assert.Equal(0.5f, node.LocalPosition.X, 4);
     }
+
+    [Fact]
+    public void A_callback_that_completes_or_restarts_its_own_sequence_wins_over_the_running_pass()
+    {
+        Node node = m_World.NewNode();
+        int completes = 0;
+        Sequence completing = null!;
+        completing = Tweens.Sequence()
+            .Append(MoveX(node, 1f, 0.5f))
+            .AppendCallback(() => completing.Complete())
+            .Append(MoveX(node, 3f, 0.5f))
+            .SetAutoKill(false)
+            .OnComplete(() => completes++);
+        m_World.Step(5);
+        Assert.Equal(3f, node.LocalPosition.X);
+        Assert.Equal(1, completes);
+        Assert.True(completing.IsComplete);
+
+        Node other = m_World.NewNode();
+        int restarts = 0;
+        Sequence restarting = null!;
+        restarting = Tweens.Sequence()
+            .Append(MoveX(other, 1f, 0.5f))
+            .AppendCallback(() =>
+            {
+                if (restarts++ == 0)
+                {
+                    restarting.Restart();
+                }
+            })
+            .Append(MoveX(other, 2f, 0.5f));
+        m_World.Step(4);
+        Assert.Equal(0f, other.LocalPosition.X);
+        m_World.Step(2);
+        Assert.Equal(0.5f, other.LocalPosition.X, 4);
+        m_World.Step(4);
+        Assert.Equal(2, restarts);
+        Assert.Equal(1.5f, other.LocalPosition.X, 4);
+        m_World.Step(2);
+        Assert.Equal(2f, other.LocalPosition.X);
+        Assert.False(restarting.IsActive);
+    }
 }
