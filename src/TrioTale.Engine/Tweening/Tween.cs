@@ -163,7 +163,8 @@ public abstract class Tween : IYieldInstruction
 
     /// <summary>
     /// Stops the tween for good. With <paramref name="complete"/> its end state is applied first (and
-    /// <c>OnComplete</c> fires); otherwise it stays where it is. <c>OnKill</c> fires either way.
+    /// <c>OnComplete</c> fires), except for infinite loops, which have no end; otherwise it stays where it
+    /// is. <c>OnKill</c> fires either way.
     /// </summary>
     public void Kill(bool complete = false)
     {
