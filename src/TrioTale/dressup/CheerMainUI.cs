@@ -112,7 +112,7 @@ public sealed class CheerMainUI : SceneMainUIBase
             return;
         }
         PlayerDataManager.Instance?.JoinActivity();
-        UIManager.Instance?.ShowDailyChallengePanel(true);
+        UIManager.Instance?.EnterActivity();
     }
 
     private void OnClickDailyReward() => UIManager.Instance?.SetAndShowDailyRewardPanel(true);

@@ -1,4 +1,5 @@
 using TrioTale.Engine.UI;
+using TrioTale.Config;
 using TrioTale.Player;
 using TrioTale.Util;
 
