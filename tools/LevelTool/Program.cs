@@ -10,13 +10,21 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.WriteLine("usage: LevelTool validate|solve|generate|table ...");
+            Console.WriteLine("usage: LevelTool validate [dir...] | solve <file|level> [--draws N] [--seed S] | generate | table | render <file|level>");
             return 2;
         }
         switch (args[0])
         {
             case "probe":
                 return Probe(args);
+            case "validate":
+                return Commands.ValidateCommand.Run(new Commands.ToolArgs(args, 1));
+            case "solve":
+                return Commands.SolveCommand.Run(new Commands.ToolArgs(args, 1));
+            case "table":
+                return Commands.TableCommand.Run(new Commands.ToolArgs(args, 1));
+            case "render":
+                return Commands.RenderCommand.Run(new Commands.ToolArgs(args, 1));
             case "generate":
                 return Commands.GenerateCommand.Run(new Commands.ToolArgs(args, 1));
             default:

@@ -36,10 +36,10 @@ internal static class BoardRenderer
             bool covered = state.IsTileBlocked(i);
             image.FillRect(x + 2, y + 3, tileW, tileH, 0x8A7F6A);
             image.FillRect(x, y, tileW, tileH, 0x3A3026);
-            image.FillRect(x + 2, y + 2, tileW - 4, tileH - 4, covered ? 0xB9B2A3 : 0xFFFDF5);
+            image.FillRect(x + 2, y + 2, tileW - 4, tileH - 4, covered ? 0xB9B2A3u : 0xFFFDF5u);
             uint face = s_Palette[tile.SpriteIndex % s_Palette.Length];
             image.FillRect(x + 9, y + 9, tileW - 18, tileH - 18, covered ? Dim(face) : face);
-            image.Text(cx - 7, cy - 5, tile.SpriteIndex.ToString(), covered ? 0x606060 : 0x101010, 2);
+            image.Text(cx - 7, cy - 5, tile.SpriteIndex.ToString(), covered ? 0x606060u : 0x101010u, 2);
         }
         return image;
     }
