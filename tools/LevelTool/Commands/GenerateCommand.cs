@@ -1,3 +1,4 @@
+using TrioTale.Engine.Json;
 using TrioTale.Tools.LevelTool.Evaluation;
 using TrioTale.Tools.LevelTool.Generation;
 using TrioTale.Tools.LevelTool.Output;
@@ -13,7 +14,7 @@ internal static class GenerateCommand
     public const int DEFAULT_NORMAL = 120;
     public const int DEFAULT_ACTIVITY = 40;
     public const int DEFAULT_DRAWS = 100;
-    public const int DEFAULT_TUNE_DRAWS = 48;
+    public const int DEFAULT_TUNE_DRAWS = 64;
     public const int TABLE_SEED = 20_240;
 
     public static int Run(ToolArgs args)
@@ -32,31 +33,67 @@ internal static class GenerateCommand
         int failures = 0;
         foreach ((bool isActivity, int count) in new[] { (false, normalCount), (true, activityCount) })
         {
+            TunedLevel? previous = null;
             for (int level = 1; level <= count; level++)
             {
-                TunedLevel? tuned = generator.Generate(level, isActivity);
+                TunedLevel? tuned = Produce(generator, evaluator, level, isActivity, 0, draws);
                 if (tuned == null)
                 {
                     Console.WriteLine($"{Kind(isActivity)} {level}: no acceptable design");
                     failures++;
+                    previous = null;
                     continue;
                 }
-                LevelStats? final = evaluator.Evaluate(tuned.Info, draws, TableSeed(isActivity, level));
-                if (final == null)
+                if (previous != null && IsWall(previous) && IsWall(tuned))
                 {
-                    Console.WriteLine($"{Kind(isActivity)} {level}: does not build");
-                    failures++;
-                    continue;
+                    // Two walls in a row: ease the one that is not marked hard.
+                    bool easePrevious = tuned.Plan.IsHard && !previous.Plan.IsHard;
+                    TunedLevel target = easePrevious ? previous : tuned;
+                    Console.WriteLine($"  {Kind(isActivity)} {target.Plan.Level}: second wall in a row, easing it");
+                    TunedLevel? eased = Produce(generator, evaluator, target.Plan.Level, isActivity, -LevelGenerator.WALL_RELIEF, draws);
+                    if (eased != null && eased.Stats.GreedyShare > target.Stats.GreedyShare)
+                    {
+                        if (easePrevious)
+                        {
+                            levels[^1] = (isActivity, eased);
+                        }
+                        else
+                        {
+                            tuned = eased;
+                        }
+                    }
                 }
-                tuned.Stats = final;
-                var row = new TableRow { Level = level, IsActivity = isActivity, IsHard = tuned.Plan.IsHard, Idea = tuned.Plan.Idea, Pressure = tuned.Plan.Pressure, Stats = final };
-                rows.Add(row);
                 levels.Add((isActivity, tuned));
-                Console.WriteLine($"{Kind(isActivity)} {level,3}: p={tuned.Plan.Pressure:F2} tiles={final.Tiles,3} layers={final.Layers} faces={final.Faces,2} solved={final.SolvedShare:P0} budget={final.BudgetHits} greedy={final.GreedyShare:P0} fill={final.MeanHolderFill:F2}{(row.IsHard ? " hard" : "")}{(row.Passes ? "" : " BELOW BAR")} {tuned.Plan.Idea}");
+                previous = tuned;
             }
+        }
+        foreach ((bool isActivity, TunedLevel tuned) in levels)
+        {
+            LevelStats final = tuned.Stats;
+            var row = new TableRow { Level = tuned.Plan.Level, IsActivity = isActivity, IsHard = tuned.Plan.IsHard, Idea = tuned.Plan.Idea, Pressure = tuned.Plan.Pressure, Stats = final };
+            rows.Add(row);
+            Console.WriteLine($"{Kind(isActivity)} {row.Level,3}: p={tuned.Plan.Pressure:F2} tiles={final.Tiles,3} layers={final.Layers} faces={final.Faces,2} solved={final.SolvedShare:P0} budget={final.BudgetHits} greedy={final.GreedyShare:P0} fill={final.MeanHolderFill:F2}{(row.IsHard ? " hard" : "")}{(row.Passes ? "" : " BELOW BAR")} {tuned.Plan.Idea}");
         }
         WriteAll(root, levels, rows, activityCount, draws, budget);
         return failures == 0 && rows.All(r => r.Passes) ? 0 : 1;
+    }
+
+    /// <summary>A tuned level measured with the table's draws, or null.</summary>
+    private static TunedLevel? Produce(LevelGenerator generator, LevelEvaluator evaluator, int level, bool isActivity, double pressureShift, int draws)
+    {
+        TunedLevel? tuned = generator.Generate(level, isActivity, pressureShift);
+        LevelStats? final = tuned == null ? null : evaluator.Evaluate(tuned.Info, draws, TableSeed(isActivity, level));
+        if (tuned == null || final == null)
+        {
+            return null;
+        }
+        tuned.Stats = final;
+        return tuned;
+    }
+
+    private static bool IsWall(TunedLevel level)
+    {
+        return level.Stats.GreedyShare < LevelGenerator.WALL_SHARE;
     }
 
     public static int TableSeed(bool isActivity, int level)
@@ -87,11 +124,12 @@ internal static class GenerateCommand
         }
         foreach ((bool isActivity, TunedLevel level) in levels)
         {
-            File.WriteAllText(ToolPaths.LevelFile(root, isActivity, level.Plan.Level), LevelJsonWriter.Write(level.Info));
+            File.WriteAllText(ToolPaths.LevelFile(root, isActivity, level.Plan.Level), JsonCodec.Serialize(level.Info));
         }
         List<(int, int)> pairs = DailyPairs(activityCount);
         Directory.CreateDirectory(Path.Combine(root, "resources/Config"));
-        File.WriteAllText(Path.Combine(root, ToolPaths.DAILY_TABLE), LevelJsonWriter.WriteDailyPairs(pairs));
+        var rowsOfTable = pairs.Select(p => new DailyPair { Level1 = p.Item1, Level2 = p.Item2 }).ToList();
+        File.WriteAllText(Path.Combine(root, ToolPaths.DAILY_TABLE), JsonCodec.Serialize(rowsOfTable));
         string docs = Path.Combine(root, ToolPaths.DOCS_FOLDER);
         Directory.CreateDirectory(docs);
         LevelManifest.Write(Path.Combine(docs, "manifest.tsv"), rows);

@@ -54,7 +54,7 @@ internal sealed class LevelComposer
         }
         if (IsHardNormal(level))
         {
-            pressure += 0.08;
+            pressure += 0.15;
         }
         return Math.Clamp(pressure, 0.0, 1.0);
     }
@@ -66,7 +66,7 @@ internal sealed class LevelComposer
         double pressure = 0.42 + 0.45 * t + (level % 2 == 0 ? 0.08 : 0.0);
         if (IsHardActivity(level))
         {
-            pressure += 0.08;
+            pressure += 0.12;
         }
         return Math.Clamp(pressure, 0.0, 1.0);
     }
@@ -84,13 +84,13 @@ internal sealed class LevelComposer
     }
 
     /// <summary>The plan of a level; <paramref name="attempt"/> varies the design when a candidate is rejected.</summary>
-    public LevelPlan Compose(int level, bool isActivity, int attempt, int layerDelta = 0)
+    public LevelPlan Compose(int level, bool isActivity, int attempt, int layerDelta = 0, double pressureShift = 0)
     {
         if (!isActivity && level <= 5)
         {
             return TeachingPlan(level, attempt);
         }
-        double pressure = isActivity ? ActivityPressure(level) : NormalPressure(level);
+        double pressure = Math.Clamp((isActivity ? ActivityPressure(level) : NormalPressure(level)) + pressureShift, 0.0, 1.0);
         var random = new Random(unchecked((isActivity ? 50_000 : 0) + level * 977 + attempt * 31));
         var plan = new LevelPlan
         {
@@ -331,10 +331,10 @@ internal sealed class LevelComposer
                 break;
             default:
                 plan.Width = 6;
-                plan.Height = 5;
+                plan.Height = 4;
                 plan.Faces = 5;
-                plan.Layers.Add(new LayerPlan { Z = 0, Shape = new Shape(ShapeKind.Heart), A = 2.5, B = 2 });
-                plan.Layers.Add(new LayerPlan { Z = 1, Shape = new Shape(ShapeKind.Heart), A = 2, B = 1.5 });
+                plan.Layers.Add(new LayerPlan { Z = 0, Shape = new Shape(ShapeKind.Heart), A = 2.5, B = 1.5 });
+                plan.Layers.Add(new LayerPlan { Z = 1, Shape = new Shape(ShapeKind.Heart), A = 2, B = 1 });
                 break;
         }
         plan.Pressure = 0.02 * level;

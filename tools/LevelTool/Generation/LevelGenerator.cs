@@ -10,8 +10,12 @@ namespace TrioTale.Tools.LevelTool.Generation;
 internal sealed class LevelGenerator
 {
     public const int MIN_FACES = 3;
+    /// <summary>A level whose human-like win share is below this is a wall; two never follow each other.</summary>
+    public const double WALL_SHARE = 0.2;
+    /// <summary>Pressure taken off a level that would be a second wall in a row.</summary>
+    public const double WALL_RELIEF = 0.12;
     public const int MAX_FACES = 16;
-    private const double GREEDY_TOLERANCE = 0.12;
+    private const double GREEDY_TOLERANCE = 0.1;
     private const double SOLVED_MARGIN = 0.1;
     private const int ATTEMPTS = 6;
     private const int TUNE_STEPS = 9;
@@ -45,13 +49,13 @@ internal sealed class LevelGenerator
         return Math.Clamp(1.0 - 0.85 * pressure, 0.08, 1.0);
     }
 
-    public TunedLevel? Generate(int level, bool isActivity)
+    public TunedLevel? Generate(int level, bool isActivity, double pressureShift = 0)
     {
         TunedLevel? best = null;
         double bestScore = double.MaxValue;
         for (int attempt = 0; attempt < ATTEMPTS; attempt++)
         {
-            LevelPlan first = m_Composer.Compose(level, isActivity, attempt);
+            LevelPlan first = m_Composer.Compose(level, isActivity, attempt, 0, pressureShift);
             bool teaching = !isActivity && level <= 5;
             double minSolved = Math.Min(0.98, MinSolvedShare(level, isActivity, first.IsHard) + SOLVED_MARGIN);
             double target = TargetGreedyShare(first.Pressure);
@@ -59,7 +63,7 @@ internal sealed class LevelGenerator
             int layerDelta = 0;
             for (int step = 0; step < TUNE_STEPS; step++)
             {
-                LevelPlan plan = m_Composer.Compose(level, isActivity, attempt, layerDelta);
+                LevelPlan plan = m_Composer.Compose(level, isActivity, attempt, layerDelta, pressureShift);
                 plan.Faces = faces;
                 TileLevelInfo? info = LevelBuilder.Build(plan);
                 LevelStats? stats = info == null ? null : m_Evaluator.Evaluate(info, m_TuneDraws, level * 31 + attempt);
@@ -133,7 +137,9 @@ internal sealed class LevelGenerator
             {
                 return best;
             }
-            m_Log.WriteLine($"  level {(isActivity ? "A" : "")}{level}: attempt {attempt} rejected (best score {bestScore:F2})");
+            m_Log.WriteLine(best == null
+                ? $"  {(isActivity ? "activity" : "normal")} {level}: attempt {attempt} could not be laid out"
+                : $"  {(isActivity ? "activity" : "normal")} {level}: attempt {attempt} rejected, greedy share {best.Stats.GreedyShare:P0} for a target of {TargetGreedyShare(best.Plan.Pressure):P0}");
         }
         return best != null && bestScore < 10 ? best : null;
     }

@@ -41,7 +41,7 @@ internal sealed class LevelPlan
         string text = string.Join("/", names);
         if (BackCardType != 0)
         {
-            text += $" + stacks{BackCardType}x{StackColumns.Count}";
+            text += $" + {StackColumns.Count} back stacks of {StackDepth} (style {BackCardType})";
         }
         return text;
     }
