@@ -13,6 +13,7 @@ public static class GameApp
         engine.MakeCurrent();
         LoadFont(engine);
         GameScenes.Register(engine);
+        TrioTale.Player.PlayerPanelTemplates.RegisterAll();
         engine.Scenes.LoadSceneNow((int)Constants.GameScene.GameStart);
     }
 
