@@ -13,7 +13,12 @@ public sealed class TextTableContentTests
         "Activity_Win", "Activity_Fail", "Activity_Continue", "Activity_Lose1", "Activity_Lose2", "Activity_Lose3", "Activity_Lose4",
         "Region_US", "Region_BR", "Region_GB", "Region_DE", "Region_PH", "Region_FR", "Region_ES", "Region_IT", "Region_IN", "Region_JP",
         "Tip_NoMoreLevel", "Tip_LevelMissing", "Tip_SaveReadFailed", "Menu_Play", "Menu_Daily", "Menu_DailyReward",
-        "Scene_Dress", "Scene_TileMatch", "Scene_Activity", "Loading", "Game_Title", "Life_Full",
+        "Scene_Dress", "Scene_TileMatch", "Scene_Activity", "Loading", "Game_Title", "Life_Full", "Menu_Back",
+        "Privacy_Agree", "Privacy_Disagree",
+        "Item_Hint_Name", "Item_Hint_Desc", "Item_Undo_Name", "Item_Undo_Desc", "Item_Shuffle_Name", "Item_Shuffle_Desc",
+        "Item_Extra_Name", "Item_Extra_Desc", "Item_FullLife_Name", "Item_FullLife_Desc", "Item_Revive1_Name", "Item_Revive1_Desc",
+        "Item_Revive2_Name", "Item_Revive2_Desc", "Item_Revive3_Name", "Item_Revive3_Desc",
+        "Currency_Life_Name", "Currency_Life_Desc", "Currency_Coin_Name", "Currency_Coin_Desc", "Currency_Gem_Name", "Currency_Gem_Desc",
         "Ad_Title", "Ad_Close", "Ad_Skip", "Ad_CloseIn", "Ad_RewardIn", "Ad_RewardDone", "Ad_ThanksForWatching", "Ad_SkipNoReward", "Ad_Label",
         "Ad_Product_1", "Ad_Product_2", "Ad_Product_3", "Ad_Product_4",
     };
@@ -22,8 +27,8 @@ public sealed class TextTableContentTests
     public static readonly TheoryData<string> ButtonKeys = new()
     {
         "Activity_Play", "Activity_Succeed", "Activity_Continue", "Menu_Play", "Menu_Daily", "Menu_DailyReward", "Menu_Tasks",
-        "Menu_Wardrobe", "Menu_Settings", "Menu_Sound", "Menu_Music", "Menu_Vibrate", "Menu_Home", "Menu_ViewNear", "Menu_ViewFar",
-        "Button_OK", "Button_Cancel", "Button_Close", "Button_Agree", "Button_Decline", "Button_Buy", "Button_Free", "Button_WatchAd",
+        "Menu_Wardrobe", "Menu_Settings", "Menu_Sound", "Menu_Music", "Menu_Vibrate", "Menu_Home", "Menu_Back", "Menu_ViewNear", "Menu_ViewFar",
+        "Privacy_Agree", "Privacy_Disagree", "Button_OK", "Button_Cancel", "Button_Close", "Button_Buy", "Button_Free", "Button_WatchAd",
         "Button_Claim", "Button_Next", "Button_Exit", "Button_Continue", "Button_GoPlay", "Button_Wear", "Button_Unlock",
         "Lose_PlayOn_Fail", "Lose_PlayOn_Ads", "Lose_PlayOn_Exit", "Lose_GiveUp", "Life_Refill", "Life_AdOne", "Leaderboard_Button",
         "Cheat_Set", "Cheat_Jump", "Cheat_WinNow", "Cheat_Close", "Ad_Close", "Ad_Skip",

@@ -8,7 +8,8 @@ public sealed class AdAnalytics : IAdAnalytics
 
     public void TrackAdEmptyInsert(string level)
     {
-        // NOT WIRED: the analytics log is not in this build yet. Once it is, this becomes
-        // Analysis.Instance?.TrackAdEmptyInsert(level, PLACE_ON_LEVEL_END) (event "adEmptyInsert").
+        // NOT WIRED: the analytics log in this build is a stand-in without this event. Once the real
+        // one lands this becomes Analysis.Instance?.TrackAdEmptyInsert(level), which logs
+        // "adEmptyInsert" with the level and "onLevelEnd".
     }
 }
