@@ -28,6 +28,7 @@ public sealed class LocalizationManager : SingletonObject<LocalizationManager>
     private Dictionary<string, string> m_LocalizationConfigs = new(StringComparer.Ordinal);
     private string m_SelectedLanguage = DefaultLanguage;
     private IKeyValueStore? m_Prefs;
+    private bool m_IsLoaded;
 
     /// <summary>The language chosen at boot (or by <see cref="SetLanguage"/>); the default before that.</summary>
     public static string SelectedLanguage => HasInstance ? Instance!.m_SelectedLanguage : DefaultLanguage;
@@ -38,15 +39,18 @@ public sealed class LocalizationManager : SingletonObject<LocalizationManager>
     /// </summary>
     public bool IsHandheldPlatform { get; set; } = OperatingSystem.IsAndroid() || OperatingSystem.IsIOS() || OperatingSystem.IsTvOS();
 
-    /// <summary>The store holding "language"; the game's settings store unless one is handed in.</summary>
+    /// <summary>The store holding "language": the engine's settings store unless another is handed in.</summary>
     public IKeyValueStore Prefs
     {
-        get => m_Prefs ??= LocalizationPrefs.For(Engine);
+        get => m_Prefs ?? Engine.Prefs;
         set => m_Prefs = value;
     }
 
     /// <summary>Number of texts in the loaded table.</summary>
     public int TextCount => m_LocalizationConfigs.Count;
+
+    /// <summary>True once a language was chosen and its table read (even when the table was missing).</summary>
+    public bool IsLoaded => m_IsLoaded;
 
     /// <summary>Chooses the language (stored choice first, else by platform), stores it and loads its table.</summary>
     public void ReloadLocalizationSettings()
@@ -97,9 +101,13 @@ public sealed class LocalizationManager : SingletonObject<LocalizationManager>
     /// <summary>"EN" for English, "CN" for Chinese, "EN" for any other language.</summary>
     public string GetLanFileSuffix() => m_SelectedLanguage == LANGUAGE_CHINESE ? "CN" : "EN";
 
-    /// <summary>The text of a key, or the empty text (with a warning) when the table has none.</summary>
+    /// <summary>
+    /// The text of a key, or the empty text (with a warning) when the table has none. A lookup made
+    /// before the boot chose the language chooses it and loads the table first.
+    /// </summary>
     public string GetText(string key)
     {
+        EnsureLoaded();
         if (key != null && m_LocalizationConfigs.TryGetValue(key, out string? text))
         {
             return text;
@@ -111,6 +119,7 @@ public sealed class LocalizationManager : SingletonObject<LocalizationManager>
     /// <summary>Like <see cref="GetText"/> but quiet: false when the table has no such key.</summary>
     public bool TryGetText(string key, out string text)
     {
+        EnsureLoaded();
         if (key != null && m_LocalizationConfigs.TryGetValue(key, out string? found))
         {
             text = found;
@@ -121,7 +130,11 @@ public sealed class LocalizationManager : SingletonObject<LocalizationManager>
     }
 
     /// <summary>True when the loaded table has the key.</summary>
-    public bool HasText(string key) => key != null && m_LocalizationConfigs.ContainsKey(key);
+    public bool HasText(string key)
+    {
+        EnsureLoaded();
+        return key != null && m_LocalizationConfigs.ContainsKey(key);
+    }
 
     /// <summary>
     /// Loads the table "Localization/" + <paramref name="configFileName"/> into a new map. A missing or
@@ -157,8 +170,17 @@ public sealed class LocalizationManager : SingletonObject<LocalizationManager>
         }
     }
 
+    private void EnsureLoaded()
+    {
+        if (!m_IsLoaded)
+        {
+            ReloadLocalizationSettings();
+        }
+    }
+
     private void SelectAndLoad(string language)
     {
+        m_IsLoaded = true;
         m_SelectedLanguage = language;
         IKeyValueStore prefs = Prefs;
         prefs.SetString(Constants.GAME_LANGUAGE, language);

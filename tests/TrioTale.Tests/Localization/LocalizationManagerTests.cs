@@ -35,6 +35,19 @@ public sealed class LocalizationManagerTests
         Assert.False(manager.TryGetText("No_Such_Key_42", out _));
     }
 
+    [Fact]
+    public void LookupBeforeTheBootChoseTheLanguageLoadsTheStoredOneFirst()
+    {
+        using var world = new LocalizationWorld();
+        world.Engine.Prefs.SetString(Constants.GAME_LANGUAGE, "Chinese");
+        LocalizationManager manager = world.Manager();
+        Assert.False(manager.IsLoaded);
+
+        Assert.Equal("加载中…", manager.GetText("Loading"));
+        Assert.True(manager.IsLoaded);
+        Assert.Equal("Chinese", LocalizationManager.SelectedLanguage);
+    }
+
     [Theory]
     [InlineData(false, "ChineseSimplified", "English")]
     [InlineData(false, "English", "English")]
@@ -88,12 +101,12 @@ public sealed class LocalizationManagerTests
         manager.ReloadLocalizationSettings();
         manager.SetLanguage("chinese");
 
-        var reopened = new JsonFileKeyValueStore(Path.Combine(world.DataPath, LocalizationPrefs.FILE_NAME), null);
+        var reopened = new JsonFileKeyValueStore(world.SettingsFile, null);
         Assert.Equal("Chinese", reopened.GetString(Constants.GAME_LANGUAGE));
     }
 
     [Fact]
-    public void StoreHandedInIsUsedInsteadOfTheSettingsFile()
+    public void StoreHandedInIsUsedInsteadOfTheEngineStore()
     {
         using var world = new LocalizationWorld();
         var store = new MemoryKeyValueStore();
@@ -104,7 +117,7 @@ public sealed class LocalizationManagerTests
         manager.ReloadLocalizationSettings();
 
         Assert.Equal("Chinese", LocalizationManager.SelectedLanguage);
-        Assert.False(File.Exists(Path.Combine(world.DataPath, LocalizationPrefs.FILE_NAME)));
+        Assert.False(world.Engine.Prefs.HasKey(Constants.GAME_LANGUAGE));
     }
 
     [Theory]

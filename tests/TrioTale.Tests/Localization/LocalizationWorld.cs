@@ -1,7 +1,9 @@
+using TrioTale.Boot;
 using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.Headless;
 using TrioTale.Engine.Resources;
+using TrioTale.Engine.Storage;
 
 namespace TrioTale.Tests.Localization;
 
@@ -9,7 +11,8 @@ using Engine = TrioTale.Engine.Engine;
 
 /// <summary>
 /// A headless engine over a data folder that outlives single runs, so one test can start the game
-/// twice. Resources are the shipped ones unless a folder is given.
+/// twice: its settings live in the folder's settings file, as in the game. Resources are the
+/// shipped ones unless a folder is given.
 /// </summary>
 internal sealed class LocalizationWorld : IDisposable
 {
@@ -26,12 +29,14 @@ internal sealed class LocalizationWorld : IDisposable
             Graphics = new HeadlessGraphics(),
             DataPath = DataPath,
             Resources = resourceFolder != null ? new ResourceLibrary(resourceFolder) : null,
+            Prefs = new JsonFileKeyValueStore(SettingsFile, null),
         });
         Engine.Device.SystemLanguage = systemLanguage;
         Host = new HeadlessHost(Engine);
     }
 
     public string DataPath { get; }
+    public string SettingsFile => Path.Combine(DataPath, GameLauncher.PREFS_FILE);
     public Engine Engine { get; }
     public HeadlessHost Host { get; }
 

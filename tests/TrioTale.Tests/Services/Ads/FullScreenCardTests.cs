@@ -1,5 +1,7 @@
+using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.UI;
+using TrioTale.Services;
 
 namespace TrioTale.Tests.Services.Ads;
 
@@ -52,6 +54,43 @@ public sealed class FullScreenCardTests
         world.Host.Step();
         Assert.True(world.Card.IsVisible);
         Assert.False(root.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Chinese")]
+    public void CardAndBannerTextsFitInBothLanguages(string language)
+    {
+        using var world = new AdWorld();
+        LocalizationManager.Instance!.SetLanguage(language);
+        world.Start();
+        world.Ads.ShowBanner();
+        for (int product = 0; product < SimulatedAdTexts.ProductKeys.Length; product++)
+        {
+            world.Ads.ShowRewardAds("Hint");
+            world.Card.Product.Value = SimulatedAdTexts.Product(product);
+            world.Network.BannerView!.SetLine(SimulatedAdTexts.Label + "  " + SimulatedAdTexts.Product(product));
+            world.Host.Step();
+            Assert.Equal(language == "Chinese" ? "广告" : "Advertisement", world.Card.Root.FindDeep("Title")!.GetComponent<Text>()!.Value);
+            AssertTextsFit(world.Card.Root);
+            AssertTextsFit(world.Network.BannerView.Root);
+            world.Pass(1.1);
+            AssertTextsFit(world.Card.Root);
+            Assert.True(world.TapClose());
+        }
+    }
+
+    private static void AssertTextsFit(Node node)
+    {
+        Text? text = node.GetComponent<Text>();
+        if (text != null && node.ActiveInHierarchy)
+        {
+            Assert.True(text.Fits, "Text of " + node.GetPath() + " does not fit: " + text.Value);
+        }
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            AssertTextsFit(node.GetChild(i));
+        }
     }
 
     private static TapCounter GameButtonCoveringTheScreen(TrioTale.Engine.Engine engine)
