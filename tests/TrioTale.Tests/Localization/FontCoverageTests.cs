@@ -30,7 +30,7 @@ public sealed class FontCoverageTests
     {
         HashSet<int> chars = FontCharacters();
         var missing = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (Config.LocalizationConfig row in TextTables.Read(suffix))
+        foreach (TrioTale.Config.LocalizationConfig row in TextTables.Read(suffix))
         {
             string text = row.Text;
             for (int i = 0; i < text.Length; i++)

@@ -140,7 +140,7 @@ public sealed class TextTableContentTests
     private static List<string> KeysOf(string suffix)
     {
         var keys = new List<string>();
-        foreach (Config.LocalizationConfig row in TextTables.Read(suffix))
+        foreach (TrioTale.Config.LocalizationConfig row in TextTables.Read(suffix))
         {
             keys.Add(row.KeyID);
         }

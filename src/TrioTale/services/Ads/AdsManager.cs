@@ -59,7 +59,7 @@ public sealed class AdsManager : SingletonObject<AdsManager>
     /// <summary>The ad network; the simulated one unless another is set before <see cref="InitializeAdsSDK"/>.</summary>
     public IAdProvider? Provider { get; set; }
 
-    public IAdPlayerInfo PlayerInfo { get; set; } = new UnwiredAdPlayerInfo();
+    public IAdPlayerInfo PlayerInfo { get; set; } = new PlayerDataAdPlayerInfo();
 
     public IAdAnalytics Analytics { get; set; } = new AdAnalytics();
 
