@@ -49,7 +49,16 @@ public sealed class GameMain : Component
     /// <summary>Runs behind the mask of the first scene change: the save record, then the story.</summary>
     private static void InitializeGameData()
     {
-        PlayerDataManager.Instance?.Initilaize();
+        PlayerDataManager? pd = PlayerDataManager.Instance;
+        if (pd != null)
+        {
+            if (UIManager.Instance is UIManager ui)
+            {
+                pd.Notifier = ui;
+            }
+            pd.SceneStates = SceneFSMManager.Instance;
+            pd.Initilaize();
+        }
         DramaDataManager.Instance?.Initialize();
     }
 }

@@ -35,7 +35,8 @@ public sealed class CheerMainUI : SceneMainUIBase
         DailyRewardButton?.SetClick(OnClickDailyReward, DailyRewardButton.Node);
         CurrencyCount?.LifeButton?.SetClick(OnClickLife, CurrencyCount.LifeButton.Node);
         CurrencyCount?.ListenCurrencyChange();
-        ActiveUI();
+        RefreshLevelText();
+        DeactiveUI();
     }
 
     public override void ActiveUI()
