@@ -10,7 +10,7 @@ namespace TrioTale.Engine.Animation;
 /// </summary>
 public static class SkeletonDataLoader
 {
-    /// <summary>Reads a skeleton from the built-in resources (for example "Spine/avatar.json").</summary>
+    /// <summary>Reads a skeleton from the built-in resources (for example "Skeletons/avatar.json").</summary>
     public static SkeletonData? Load(ResourceLibrary resources, string name)
     {
         string? text = resources.ReadText(name);
