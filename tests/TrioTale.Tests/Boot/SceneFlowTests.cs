@@ -19,6 +19,7 @@ public class SceneFlowTests
     {
         using GameHarness game = AtDress();
         SceneFSMManager fsm = SceneFSMManager.Instance!;
+        TrioTale.Services.ResourceManager.Instance!.IsDisableDailyReward = true;
 
         game.Tap("UIRoot/Canvas/CheerMainUI/PlayButton");
         Assert.False(UIManager.IsUIClickable);

@@ -31,6 +31,7 @@ public class EconomyPanelFlowTests
         game.Tap(Main + "/PlayButton");
         Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<LifePanel>()?.Node.ActiveSelf == true && UIManager.IsUIClickable, 300));
         Assert.Equal(SceneFSM_Dress.NAME, game.CurrentState);
+        game.Step(20);
         return UIManager.Instance!.GetUI<LifePanel>()!;
     }
 
@@ -112,6 +113,7 @@ public class EconomyPanelFlowTests
         int undo = PlayerDataManager.Instance!.GetInventoryItem(InventoryItemType.Undo).Count;
         int shuffle = PlayerDataManager.Instance.GetInventoryItem(InventoryItemType.Shuffle).Count;
         var provider = (SimulatedAdProvider)AdsManager.Instance!.Provider!;
+        game.Step(20);
         game.Tap("UIRoot/Canvas/DailyRewardPanel/ScaleRoot/Board/GetReward_Button");
         Assert.True(game.StepUntil(() => provider.IsShowingFullScreen, 120));
         game.Step(90);
@@ -156,8 +158,8 @@ public class EconomyPanelFlowTests
         game.Step(2);
         string countdown = panel.AddLifeCDText!.Value;
         Assert.True(System.Text.RegularExpressions.Regex.IsMatch(countdown, @"^1[45]:\d\d$"), "countdown shows " + countdown);
-        // Esc-free close through its own button
+        game.Step(20);
         game.Tap("UIRoot/Canvas/LifePanel/ScaleRoot/Board/CloseButton");
-        Assert.True(game.StepUntil(() => !panel.Node.ActiveSelf, 60));
+        Assert.True(game.StepUntil(() => !panel.Node.ActiveSelf, 60), "clicks=" + panel.CloseButton!.ClickCount + " stack=" + UIManager.Instance.PanelStackCount + " active=" + panel.Node.ActiveSelf + " clickable=" + UIManager.IsUIClickable + " hit=" + game.Engine.Input.HitTest(game.Host.ScreenPointOf(game.Find("UIRoot/Canvas/LifePanel/ScaleRoot/Board/CloseButton")!)!.Value)?.GetPath());
     }
 }
