@@ -1,0 +1,72 @@
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace TrioTale.Engine.MonoGame;
+
+/// <summary>CPU pixel work done once per texture: premultiplying, packing and the grey look.</summary>
+public static class PixelOps
+{
+    /// <summary>Premultiplies RGBA bytes in place (rounded, so opaque and clear pixels stay exact).</summary>
+    public static readonly Action<byte[]> PremultiplyBytes = Premultiply;
+
+    public static void Premultiply(byte[] rgba)
+    {
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a == 255)
+            {
+                continue;
+            }
+            rgba[i] = MulDiv255(rgba[i], a);
+            rgba[i + 1] = MulDiv255(rgba[i + 1], a);
+            rgba[i + 2] = MulDiv255(rgba[i + 2], a);
+        }
+    }
+
+    /// <summary>Straight-alpha 0xRRGGBBAA pixels to premultiplied colours.</summary>
+    public static XnaColor[] PackPremultiplied(int width, int height, uint[] rgbaPixels)
+    {
+        var result = new XnaColor[width * height];
+        int n = Math.Min(result.Length, rgbaPixels.Length);
+        for (int i = 0; i < n; i++)
+        {
+            uint v = rgbaPixels[i];
+            int a = (int)(v & 0xFF);
+            int r = (int)(v >> 24);
+            int g = (int)((v >> 16) & 0xFF);
+            int b = (int)((v >> 8) & 0xFF);
+            result[i] = new XnaColor(MulDiv255(r, a), MulDiv255(g, a), MulDiv255(b, a), (byte)a);
+        }
+        return result;
+    }
+
+    /// <summary>Turns premultiplied colours into their grey look in place (luminance, alpha kept).</summary>
+    public static void ToGray(XnaColor[] pixels)
+    {
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            XnaColor c = pixels[i];
+            // premultiplied channels give a premultiplied luminance, so alpha needs no extra step
+            int l = (int)(0.3f * c.R + 0.59f * c.G + 0.11f * c.B + 0.5f);
+            byte y = (byte)Math.Min(l, (int)c.A);
+            pixels[i] = new XnaColor(y, y, y, c.A);
+        }
+    }
+
+    /// <summary>Luminance of a straight-alpha colour, used to grey vertex tints.</summary>
+    public static float Luminance(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+
+    /// <summary>A straight-alpha colour as a premultiplied vertex colour; gray takes its luminance.</summary>
+    public static XnaColor ToVertexColor(Color c, bool gray)
+    {
+        float a = Math.Clamp(c.A, 0f, 1f);
+        float r = c.R, g = c.G, b = c.B;
+        if (gray)
+        {
+            r = g = b = Luminance(c);
+        }
+        return new XnaColor(Math.Clamp(r, 0f, 1f) * a, Math.Clamp(g, 0f, 1f) * a, Math.Clamp(b, 0f, 1f) * a, a);
+    }
+
+    private static byte MulDiv255(int c, int a) => (byte)((c * a + 127) / 255);
+}
