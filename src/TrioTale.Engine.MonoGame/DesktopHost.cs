@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using XnaGameTime = Microsoft.Xna.Framework.GameTime;
@@ -29,6 +30,7 @@ public sealed class DesktopHost : Game
     private bool m_ExitRequested;
     private bool m_ScreenshotDone;
     private string? m_RequestedScreenshot;
+    private volatile bool m_ExitSignalled;
     private int m_WindowedWidth;
     private int m_WindowedHeight;
 
@@ -94,6 +96,9 @@ public sealed class DesktopHost : Game
             DisposeQuietly(host);
             return ReportNoDisplay(invisible);
         }
+        // Ctrl+C and a session's end close the game like its close button (a second Ctrl+C kills it)
+        using PosixSignalRegistration sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, host.OnExitSignal);
+        using PosixSignalRegistration sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, host.OnExitSignal);
         try
         {
             host.Run();
@@ -159,6 +164,10 @@ public sealed class DesktopHost : Game
 
     protected override void Update(XnaGameTime gameTime)
     {
+        if (m_ExitSignalled)
+        {
+            RequestExit(ExitCode);
+        }
         Engine? engine = m_Engine;
         if (engine != null && !m_ShutDown)
         {
@@ -251,6 +260,16 @@ public sealed class DesktopHost : Game
         {
             Log.Exception(ex);
         }
+    }
+
+    private void OnExitSignal(PosixSignalContext context)
+    {
+        if (m_ExitSignalled)
+        {
+            return;
+        }
+        context.Cancel = true;
+        m_ExitSignalled = true;
     }
 
     private void RequestExit(int code)

@@ -54,19 +54,22 @@ public static class PixelOps
     }
 
     /// <summary>Luminance of a straight-alpha colour, used to grey vertex tints.</summary>
-    public static float Luminance(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+    public static float Luminance(Color c) => 0.3f * Math.Clamp(c.R, 0f, 1f) + 0.59f * Math.Clamp(c.G, 0f, 1f) + 0.11f * Math.Clamp(c.B, 0f, 1f);
 
     /// <summary>A straight-alpha colour as a premultiplied vertex colour; gray takes its luminance.</summary>
     public static XnaColor ToVertexColor(Color c, bool gray)
     {
         float a = Math.Clamp(c.A, 0f, 1f);
-        float r = c.R, g = c.G, b = c.B;
+        float r = Math.Clamp(c.R, 0f, 1f), g = Math.Clamp(c.G, 0f, 1f), b = Math.Clamp(c.B, 0f, 1f);
         if (gray)
         {
             r = g = b = Luminance(c);
         }
-        return new XnaColor(Math.Clamp(r, 0f, 1f) * a, Math.Clamp(g, 0f, 1f) * a, Math.Clamp(b, 0f, 1f) * a, a);
+        return new XnaColor(ToByte(r * a), ToByte(g * a), ToByte(b * a), ToByte(a));
     }
+
+    /// <summary>A [0, 1] channel as a rounded byte (the framework's float colours truncate).</summary>
+    public static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
     private static byte MulDiv255(int c, int a) => (byte)((c * a + 127) / 255);
 }

@@ -91,11 +91,15 @@ internal static unsafe class SdlNative
 
     private static IntPtr Open()
     {
+        // the same file the framework opened gives back the same library, never a second copy
         string baseDir = AppContext.BaseDirectory;
+        string nativeDir = Path.Combine(baseDir, "runtimes", RuntimeInformation.RuntimeIdentifier, "native");
         for (int i = 0; i < s_LibraryNames.Length; i++)
         {
             string name = s_LibraryNames[i];
-            if (NativeLibrary.TryLoad(Path.Combine(baseDir, name), out IntPtr h) || NativeLibrary.TryLoad(name, out h))
+            if (NativeLibrary.TryLoad(Path.Combine(baseDir, name), out IntPtr h)
+                || NativeLibrary.TryLoad(Path.Combine(nativeDir, name), out h)
+                || NativeLibrary.TryLoad(name, out h))
             {
                 return h;
             }

@@ -42,9 +42,9 @@ public class MonoGameFontTests
         float w40 = s_Font.MeasureWidth(text, 40f);
         float w55 = s_Font.MeasureWidth(text, 55.5f);
         Assert.True(w20 > 0f);
-        Assert.Equal(w20 * 2f, w40, 2);
-        Assert.Equal(w20 * 55.5f / 20f, w55, 2);
-        Assert.Equal(s_Font.LineHeight(20f) * 2f, s_Font.LineHeight(40f), 3);
+        Assert.Equal(w20 * 2f, w40, 0.01f);
+        Assert.Equal(w20 * 55.5f / 20f, w55, 0.01f);
+        Assert.Equal(s_Font.LineHeight(20f) * 2f, s_Font.LineHeight(40f), 0.001f);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class MonoGameFontTests
         Assert.Equal(0f, s_Font.MeasureWidth("abc", float.NaN));
         Assert.True(s_Font.MeasureWidth("ab", 40f) > s_Font.MeasureWidth("a", 40f));
         string longText = new('字', 400);
-        Assert.Equal(s_Font.MeasureWidth("字", 10f) * 400f, s_Font.MeasureWidth(longText, 10f), 0);
+        Assert.Equal(s_Font.MeasureWidth("字", 10f) * 400f, s_Font.MeasureWidth(longText, 10f), 1f);
     }
 
     [Theory]
