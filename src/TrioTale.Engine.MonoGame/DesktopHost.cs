@@ -130,23 +130,11 @@ public sealed class DesktopHost : Game
         m_Renderer = new MonoGameRenderer(device);
         m_Audio = new MonoGameAudio(m_Options.EnableAudio);
         PresentationParameters pp = device.PresentationParameters;
-        var engineOptions = new EngineOptions
-        {
-            Graphics = m_Graphics,
-            Audio = m_Audio,
-            Resources = m_Options.Resources,
-            Device = m_Options.Device,
-            ScreenWidth = pp.BackBufferWidth,
-            ScreenHeight = pp.BackBufferHeight,
-        };
-        if (m_Options.DataPath != null)
-        {
-            engineOptions.DataPath = m_Options.DataPath;
-        }
-        if (m_Options.Clock != null)
-        {
-            engineOptions.Clock = m_Options.Clock;
-        }
+        EngineOptions engineOptions = m_Options.EngineOptions ?? new EngineOptions();
+        engineOptions.Graphics = m_Graphics;
+        engineOptions.Audio = m_Audio;
+        engineOptions.ScreenWidth = pp.BackBufferWidth;
+        engineOptions.ScreenHeight = pp.BackBufferHeight;
         m_Engine = new Engine(engineOptions);
         SyncScreen();
         if (m_Options.IconPath != null)

@@ -1,6 +1,4 @@
 using System.Globalization;
-using TrioTale.Engine.Platform;
-using TrioTale.Engine.Resources;
 
 namespace TrioTale.Engine.MonoGame;
 
@@ -22,12 +20,11 @@ public sealed class DesktopHostOptions
     /// <summary>False keeps the sound system untouched (the game then runs silent).</summary>
     public bool EnableAudio { get; set; } = true;
 
-    public ResourceLibrary? Resources { get; set; }
-
-    /// <summary>Persistent data folder; null uses the engine's default.</summary>
-    public string? DataPath { get; set; }
-    public IClock? Clock { get; set; }
-    public DeviceInfo? Device { get; set; }
+    /// <summary>
+    /// The engine's folders, clocks, settings store and device facts. The host fills in the graphics,
+    /// the audio and the screen size; everything else is used as given.
+    /// </summary>
+    public EngineOptions EngineOptions { get; set; } = new();
 
     /// <summary>Called right after the engine is made (for example to attach log handlers).</summary>
     public Action<Engine>? OnCreated { get; set; }

@@ -23,7 +23,7 @@ public static class PixelOps
         }
     }
 
-    /// <summary>Straight-alpha 0xRRGGBBAA pixels to premultiplied colours.</summary>
+    /// <summary>Straight-alpha pixels (red in the lowest byte, alpha in the highest) to premultiplied colours.</summary>
     public static XnaColor[] PackPremultiplied(int width, int height, uint[] rgbaPixels)
     {
         var result = new XnaColor[width * height];
@@ -31,10 +31,10 @@ public static class PixelOps
         for (int i = 0; i < n; i++)
         {
             uint v = rgbaPixels[i];
-            int a = (int)(v & 0xFF);
-            int r = (int)(v >> 24);
-            int g = (int)((v >> 16) & 0xFF);
-            int b = (int)((v >> 8) & 0xFF);
+            int r = (int)(v & 0xFF);
+            int g = (int)((v >> 8) & 0xFF);
+            int b = (int)((v >> 16) & 0xFF);
+            int a = (int)(v >> 24);
             result[i] = new XnaColor(MulDiv255(r, a), MulDiv255(g, a), MulDiv255(b, a), (byte)a);
         }
         return result;

@@ -20,9 +20,9 @@ public class PixelOpsTests
     }
 
     [Fact]
-    public void Packed_pixels_read_red_from_the_high_byte_and_alpha_from_the_low_byte()
+    public void Packed_pixels_read_red_from_the_low_byte_and_alpha_from_the_high_byte()
     {
-        uint[] rgba = { 0xFF000080u, 0x00FF00FFu, 0x123456FFu };
+        uint[] rgba = { 0x800000FFu, 0xFF00FF00u, 0xFF563412u };
         XnaColor[] c = PixelOps.PackPremultiplied(3, 1, rgba);
         Assert.Equal(new XnaColor(128, 0, 0, 128), c[0]);
         Assert.Equal(new XnaColor(0, 255, 0, 255), c[1]);
