@@ -165,10 +165,9 @@ public sealed class CheerMainUI : SceneMainUIBase
 
     private static ReactiveButton BigButton(Node parent, string name, Vector2 pos, Vector2 size, Color color, string? label, string fallback, float fontSize)
     {
-        Image img = UiFactory.Image(parent, name, UiFactory.Bottom, pos, size, Color.White, UiSkin.RoundedBoard(color, (int)Math.Min(90, size.Y * 0.45f)));
-        Image shade = UiFactory.Image(img.Node, "Shadow", UiFactory.Center, new Vector2(0, -12), size, UiPalette.Shadow, UiSkin.RoundedBoard(Color.White, (int)Math.Min(90, size.Y * 0.45f)));
+        Image shade = UiFactory.Image(parent, name + "Shadow", UiFactory.Bottom, pos + new Vector2(0, -12), size, UiPalette.Shadow, UiSkin.RoundedBoard(Color.White, (int)Math.Min(90, size.Y * 0.45f)));
         shade.RaycastTarget = false;
-        shade.Node.SetAsFirstSibling();
+        Image img = UiFactory.Image(parent, name, UiFactory.Bottom, pos, size, Color.White, UiSkin.RoundedBoard(color, (int)Math.Min(90, size.Y * 0.45f)));
         ReactiveButton b = img.Node.AddComponent<ReactiveButton>();
         b.Transition = ButtonTransition.None;
         Text t = UiFactory.FullText(img.Node, "Label", label is { Length: > 0 } ? label : fallback, fontSize, Color.White);

@@ -50,12 +50,11 @@ public static class CurrencyBarTemplate
 
     private static Pill MakePill(Node parent, string name, float x, Sprite? icon)
     {
+        Image shadow = UiFactory.Image(parent, name + "Shadow", UiFactory.Center, new Vector2(x, -8), new Vector2(400, 112), UiPalette.Shadow, UiSkin.RoundedBoard(Color.White, 54));
+        shadow.RaycastTarget = false;
         Image board = UiFactory.Image(parent, name + "Button", UiFactory.Center, new Vector2(x, 0), new Vector2(400, 112), Color.White, UiSkin.RoundedBoard(Color.White, 54));
         ReactiveButton button = board.Node.AddComponent<ReactiveButton>();
         button.Transition = ButtonTransition.None;
-        Image shadow = UiFactory.Image(board.Node, "Shadow", UiFactory.Center, new Vector2(0, -8), new Vector2(400, 112), UiPalette.Shadow, UiSkin.RoundedBoard(Color.White, 54));
-        shadow.RaycastTarget = false;
-        shadow.Node.SetAsFirstSibling();
         Image img = UiFactory.Image(board.Node, name + "Icon", new Vector2(0f, 0.5f), new Vector2(40, 4), new Vector2(150, 150), Color.White, icon);
         img.PreserveAspect = true;
         img.RaycastTarget = false;
