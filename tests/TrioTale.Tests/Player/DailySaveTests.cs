@@ -108,7 +108,8 @@ public class DailySaveTests
     [Fact]
     public void An_empty_daily_table_draws_no_days_and_answers_no_pair()
     {
-        using var world = new GameWorld();
+        using var tables = new TableFolder().WithShipped("CurrencyConfig").WithShipped("ConsumableConfig").With("DailyLevelConfig", "[]");
+        using var world = new GameWorld(tables.Path);
         PlayerDataManager player = world.Boot();
         player.LeagueDay = new FakeLeagueDay();
 
