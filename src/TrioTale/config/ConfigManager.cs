@@ -1,5 +1,6 @@
 using TrioTale.Boot;
 using TrioTale.Engine;
+using TrioTale.Engine.Resources;
 
 namespace TrioTale.Config;
 
@@ -32,9 +33,15 @@ public sealed class ConfigManager : SingletonObject<ConfigManager>
         }
 
         m_Initialized = true;
-        SetConfigsByJsonFile<CurrencyConfig>(c => ConfigTables.AddUnique(m_CurrencyConfigs, c.ID, c, nameof(CurrencyConfig)));
-        SetConfigsByJsonFile<ConsumableConfig>(c => ConfigTables.AddUnique(m_ConsumableConfigs, c.ID, c, nameof(ConsumableConfig)));
-        SetConfigsByJsonFile<DailyLevelConfig>(m_DailyConfigs.Add);
+        LoadTables(Engine.Resources);
+    }
+
+    /// <summary>Reads the three tables from <paramref name="resources"/> into the indexes.</summary>
+    internal void LoadTables(ResourceLibrary? resources)
+    {
+        ConfigTables.ForEach<CurrencyConfig>(resources, c => ConfigTables.AddUnique(m_CurrencyConfigs, c.ID, c, nameof(CurrencyConfig)));
+        ConfigTables.ForEach<ConsumableConfig>(resources, c => ConfigTables.AddUnique(m_ConsumableConfigs, c.ID, c, nameof(ConsumableConfig)));
+        ConfigTables.ForEach<DailyLevelConfig>(resources, m_DailyConfigs.Add);
     }
 
     /// <summary>The row of an item, or null when the item has no identifier or the table has no such row.</summary>

@@ -71,6 +71,19 @@ public sealed class GameWorld : IDisposable
         Host.Step();
     }
 
+    /// <summary>Runs frames of <paramref name="frameSeconds"/> each until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(double seconds, double frameSeconds = 0.25)
+    {
+        double previous = Host.FrameSeconds;
+        Host.FrameSeconds = frameSeconds;
+        for (double t = 0; t < seconds - 1e-9; t += frameSeconds)
+        {
+            Host.Step();
+        }
+
+        Host.FrameSeconds = previous;
+    }
+
     /// <summary>Steps frames until the condition holds or the wall-clock limit passes (for work on other threads).</summary>
     public bool StepUntil(Func<bool> condition, double seconds = 10)
     {
