@@ -41,23 +41,24 @@ public static class PlayerPanelTemplates
         Text next = UiFactory.Text(notFull.Node, "NextLifeLabel", UiFactory.Center, new Vector2(0, -20), new Vector2(1000, 80), T("Life_NextIn", "Next life in"), 54f, UiPalette.InkSoft);
         next.RaycastTarget = false;
         panel.AddLifeCDText = UiFactory.Text(notFull.Node, "AddLifeCDText", UiFactory.Center, new Vector2(0, -110), new Vector2(600, 110), "00:00", 86f, UiPalette.PinkDeep);
-        panel.BuyButton = PanelChrome.Button(notFull.Node, "BuyButton", UiFactory.Bottom, new Vector2(-250, 190), new Vector2(440, 170), UiPalette.Pink, T("Life_Refill", "Refill"), 56f, out Text buyLabel);
-        buyLabel.RectTransform.OffsetMax = new Vector2(-30, -60);
-        buyLabel.RectTransform.OffsetMin = new Vector2(30, 60);
-        buyLabel.RectTransform.AnchoredPosition += new Vector2(0, 30);
-        panel.BuyIcon = UiFactory.Image(panel.BuyButton.Node, "BuyIcon", UiFactory.Center, new Vector2(-60, -34), new Vector2(70, 70), Color.White, engine.Resources.LoadSprite("Textures/Emoji/gem.png"));
+        panel.BuyButton = PanelChrome.Button(notFull.Node, "BuyButton", UiFactory.Bottom, new Vector2(-250, 200), new Vector2(460, 200), UiPalette.Pink, T("Life_Refill", "Refill"), 54f, out Text buyLabel);
+        buyLabel.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 1f));
+        buyLabel.RectTransform.OffsetMin = new Vector2(24, 0);
+        buyLabel.RectTransform.OffsetMax = new Vector2(-24, -14);
+        panel.BuyIcon = UiFactory.Image(panel.BuyButton.Node, "BuyIcon", UiFactory.Center, new Vector2(-55, -42), new Vector2(76, 76), Color.White, engine.Resources.LoadSprite("Textures/Emoji/gem.png"));
         panel.BuyIcon.PreserveAspect = true;
         panel.BuyIcon.RaycastTarget = false;
-        panel.BuyPriceText = UiFactory.Text(panel.BuyButton.Node, "BuyPrice", UiFactory.Center, new Vector2(40, -34), new Vector2(150, 70), "0", 56f, Color.White);
+        panel.BuyPriceText = UiFactory.Text(panel.BuyButton.Node, "BuyPrice", UiFactory.Center, new Vector2(45, -42), new Vector2(140, 76), "0", 58f, Color.White);
         panel.BuyPriceText.RaycastTarget = false;
-        panel.GetButton = PanelChrome.Button(notFull.Node, "GetButton", UiFactory.Bottom, new Vector2(250, 190), new Vector2(440, 170), UiPalette.Mint, T("Life_WatchAd", "+1 by ad"), 56f, out _);
-        Image video = UiFactory.Image(panel.GetButton.Node, "AdIcon", new Vector2(0f, 1f), new Vector2(20, -20), new Vector2(70, 70), Color.White, engine.Resources.LoadSprite("Textures/Icons/video.png"));
+        panel.GetButton = PanelChrome.Button(notFull.Node, "GetButton", UiFactory.Bottom, new Vector2(250, 200), new Vector2(460, 200), UiPalette.Mint, T("Life_AdOne", "+1 Life"), 54f, out Text adLabel);
+        adLabel.RectTransform.OffsetMin = new Vector2(110, 8);
+        Image video = UiFactory.Image(panel.GetButton.Node, "AdIcon", new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(86, 86), Color.White, engine.Resources.LoadSprite("Textures/Icons/video.png"));
         video.RaycastTarget = false;
         panel.NotFullRoot = notFull.Node;
 
         // lives full: straight to a level
         RectTransform full = UiFactory.Stretch(board, "FullRoot");
-        Text fullText = UiFactory.Text(full.Node, "FullText", UiFactory.Center, new Vector2(0, -60), new Vector2(1000, 120), T("Life_AllFull", "Your lives are full!"), 64f, UiPalette.Ink);
+        Text fullText = UiFactory.Text(full.Node, "FullText", UiFactory.Center, new Vector2(0, -60), new Vector2(1000, 120), T("Life_FullDesc", "Your lives are full!"), 64f, UiPalette.Ink);
         fullText.RaycastTarget = false;
         panel.GoPlayButton = PanelChrome.Button(full.Node, "GoPlayButton", UiFactory.Bottom, new Vector2(0, 190), new Vector2(640, 180), UiPalette.Pink, T("Menu_Play", "Play"), 72f, out _);
         panel.FullRoot = full.Node;
@@ -104,8 +105,10 @@ public static class PlayerPanelTemplates
             item.AmountText.OutlineWidth = 3f;
             panel.m_DisplayItems.Add(item);
         }
-        panel.GetReward_Button = PanelChrome.Button(board, "GetReward_Button", UiFactory.Bottom, new Vector2(0, 170), new Vector2(640, 180), UiPalette.Pink, T("DailyReward_Claim", "Claim"), 70f, out _);
-        Image video = UiFactory.Image(panel.GetReward_Button.Node, "AdIcon", new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(80, 80), Color.White, engine.Resources.LoadSprite("Textures/Icons/video.png"));
+        panel.GetReward_Button = PanelChrome.Button(board, "GetReward_Button", UiFactory.Bottom, new Vector2(0, 170), new Vector2(640, 180), UiPalette.Pink, T("Button_Claim", "Claim"), 70f, out Text claimLabel);
+        claimLabel.RectTransform.OffsetMin = new Vector2(150, 8);
+        claimLabel.RectTransform.OffsetMax = new Vector2(-60, -8);
+        Image video = UiFactory.Image(panel.GetReward_Button.Node, "AdIcon", new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(90, 90), Color.White, engine.Resources.LoadSprite("Textures/Icons/video.png"));
         video.RaycastTarget = false;
         chrome.Root.SetActive(false);
         return chrome.Root;
