@@ -28,7 +28,11 @@ public class SceneFlowTests
         Assert.Null(game.Find("DressScene"));
         Assert.Equal(SceneFSM_Dress.NAME, fsm.GetPreviousFSM()!.StateName);
 
-        game.Tap("UIRoot/Canvas/TileMainUI/BackButton");
+        // back through the level's own way out: settings, home, then quit on the lose panel
+        game.Tap("UIRoot/Canvas/TileMainUI/TopSide/SettingFoldButton");
+        game.Tap("UIRoot/Canvas/TileMainUI/TopSide/SettingFoldBoard/HomeButton");
+        Assert.True(game.StepUntil(() => game.Find("UIRoot/Canvas/LosePanel")?.ActiveSelf == true && UIManager.IsUIClickable, 300));
+        game.Tap("UIRoot/Canvas/LosePanel/ScaleRoot/Board/ExitButton");
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
         Assert.Same(fsm.GetFSMByName(SceneFSM_TileMatch.NAME), fsm.GetPreviousFSM());
 

@@ -6,4 +6,7 @@ public sealed class ActivityManager : TrioTale.Boot.SingletonObject<ActivityMana
     public void Refresh()
     {
     }
+
+    /// <summary>Stand-in: the league's member ratio shown by the daily challenge's win panel.</summary>
+    public float GetMemberRatio() => 0f;
 }

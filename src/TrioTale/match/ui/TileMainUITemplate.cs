@@ -1,0 +1,109 @@
+using System.Numerics;
+using TrioTale.Engine;
+using TrioTale.Engine.UI;
+using TrioTale.Ui;
+
+namespace TrioTale.Match;
+
+/// <summary>
+/// Builds the level screen's interface: the top bar (level title, settings button and its folding
+/// strip) and the bottom bar of four round boosters with their names under them.
+/// </summary>
+public static class TileMainUITemplate
+{
+    public const float TOP_HEIGHT = 420f;
+    public const float BOTTOM_HEIGHT = 440f;
+
+    public static TileMainUI Build(Node canvas, string titleKey)
+    {
+        RectTransform root = UiFactory.Stretch(canvas, "TileMainUI");
+        TileMainUI ui = root.Node.AddComponent<TileMainUI>();
+        ui.TitleKey = titleKey;
+        BuildTop(root.Node, ui);
+        BuildBottom(root.Node, ui);
+        UiFactory.Rect(root.Node, "UIBottomSideTop", UiFactory.Bottom, new Vector2(0, BOTTOM_HEIGHT + 20f), new Vector2(10, 10));
+        return ui;
+    }
+
+    private static void BuildTop(Node root, TileMainUI ui)
+    {
+        RectTransform top = UiFactory.Rect(root, "TopSide", UiFactory.Top, new Vector2(0, -TOP_HEIGHT * 0.5f), new Vector2(1440, TOP_HEIGHT));
+        ui.TopSide = top.Node;
+        UiFactory.Rect(top.Node, "UITopSideBottom", UiFactory.Bottom, Vector2.Zero, new Vector2(10, 10));
+
+        Text title = MatchWidgets.Title(top.Node, "LevelNumber", new Vector2(-20, 0), new Vector2(1000, 180), 120f, UiPalette.PinkDeep);
+        title.OutlineWidth = 10f;
+        ui.LevelNumber = title;
+
+        Vector2 gearAt = new(585, 0);
+        Image gearShadow = UiFactory.Image(top.Node, "SettingFoldButtonShadow", UiFactory.Center, gearAt + new Vector2(0, -10), new Vector2(162, 162), Color.White, UiSkin.RoundedBoard(UiPalette.Shadow, 77));
+        gearShadow.RaycastTarget = false;
+        ui.SettingFoldButton = MatchWidgets.Round(top.Node, "SettingFoldButton", UiFactory.Center, gearAt, 150f, Color.FromHex("#DCE3F4"), Color.FromHex("#9AA8CC"), "settings", out _);
+
+        // the strip unfolds leftwards from under the settings button
+        RectTransform strip = UiFactory.Rect(top.Node, "SettingFoldBoard", UiFactory.Center, new Vector2(gearAt.X + 75f, -150f), new Vector2(0, 136));
+        strip.Pivot = new Vector2(1f, 0.5f);
+        Image stripBoard = strip.Node.AddComponent<Image>();
+        stripBoard.Sprite = UiSkin.RoundedBoard(new Color(1f, 1f, 1f, 0.95f), 64);
+        stripBoard.Type = ImageType.Sliced;
+        ui.SettingFoldBoard = strip;
+
+        Color[] tops = { UiPalette.Pink, Color.FromHex("#DCE3F4"), UiPalette.Lilac, UiPalette.Sky };
+        Color[] bottoms = { UiPalette.PinkDeep, Color.FromHex("#9AA8CC"), UiPalette.LilacDeep, Color.FromHex("#3E8DE0") };
+        string[] names = { "HomeButton", "VibrateButton", "VolumeButton", "MusicButton" };
+        string[] icons = { "home", string.Empty, "sound", "music" };
+        var anchorRight = new Vector2(1f, 0.5f);
+        for (int i = 0; i < 4; i++)
+        {
+            Vector2 at = new(-66f - i * 104f, 0f);
+            ReactiveButton b = MatchWidgets.Round(strip.Node, names[i], anchorRight, at, 96f, tops[i], bottoms[i], icons[i], out Image icon);
+            switch (i)
+            {
+                case 0:
+                    ui.HomeButton = b;
+                    break;
+                case 1:
+                    ui.VibrateButton = b;
+                    ui.VibrateButtonIcon = PhoneIcon(icon);
+                    break;
+                case 2:
+                    ui.VolumeButton = b;
+                    ui.VolumeButtonIcon = icon;
+                    break;
+                default:
+                    ui.MusicButton = b;
+                    ui.MusicButtonIcon = icon;
+                    break;
+            }
+        }
+        ui.VolumeOpenImage = MatchSkin.Icon("sound");
+        ui.VolumeCloseImage = MatchSkin.Icon("sound_off");
+        ui.MusicOpenImage = MatchSkin.Icon("music");
+        ui.MusicCloseImage = MatchSkin.Icon("music_off");
+    }
+
+    /// <summary>There is no vibration picture: a small phone with shake marks, drawn from boards.</summary>
+    private static Image PhoneIcon(Image icon)
+    {
+        icon.Sprite = UiSkin.RoundedBoard(Color.White, 10);
+        icon.Type = ImageType.Sliced;
+        icon.PreserveAspect = false;
+        icon.RectTransform.SizeDelta = new Vector2(30, 48);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Image mark = UiFactory.Image(icon.Node, side < 0 ? "ShakeLeft" : "ShakeRight", UiFactory.Center, new Vector2(side * 26f, 0), new Vector2(8, 26), Color.White, UiSkin.RoundedBoard(Color.White, 3));
+            mark.RaycastTarget = false;
+        }
+        return icon;
+    }
+
+    private static void BuildBottom(Node root, TileMainUI ui)
+    {
+        RectTransform bottom = UiFactory.Rect(root, "BottomSide", UiFactory.Bottom, new Vector2(0, BOTTOM_HEIGHT * 0.5f), new Vector2(1440, BOTTOM_HEIGHT));
+        ui.BottomSide = bottom.Node;
+        ui.UndoButton = BoosterButtonTemplate.Build(bottom.Node, "UndoButton", new Vector2(-510, 10), "undo", UiPalette.Lilac, UiPalette.LilacDeep, "Item_Undo_Name");
+        ui.ExtraButton = BoosterButtonTemplate.Build(bottom.Node, "ExtraButton", new Vector2(-170, 10), "extra", UiPalette.Sky, Color.FromHex("#3E8DE0"), "Item_Extra_Name");
+        ui.HintButton = BoosterButtonTemplate.Build(bottom.Node, "HintButton", new Vector2(170, 10), "hint", Color.FromHex("#FFE27A"), Color.FromHex("#F5A623"), "Item_Hint_Name");
+        ui.ShuffleButton = BoosterButtonTemplate.Build(bottom.Node, "ShuffleButton", new Vector2(510, 10), "shuffle", Color.FromHex("#7BE3B4"), Color.FromHex("#22A874"), "Item_Shuffle_Name");
+    }
+}
