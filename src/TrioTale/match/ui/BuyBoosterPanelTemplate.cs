@@ -24,7 +24,7 @@ public static class BuyBoosterPanelTemplate
         MatchWidgets.Dim(root);
         panel.CurrencyCount = MatchWidgets.CurrencyBar(root);
 
-        RectTransform scale = UiFactory.Rect(root, "ScaleRoot", UiFactory.Center, new Vector2(0, -40), new Vector2(1200, 1500));
+        RectTransform scale = UiFactory.Rect(root, "ScaleRoot", UiFactory.Center, new Vector2(0, 60), new Vector2(1200, 1500));
         panel.ScaleRoot = scale;
         Image board = MatchWidgets.Board(scale.Node, "Board", Vector2.Zero, BoardSize);
         Node b = board.Node;

@@ -74,6 +74,7 @@ public sealed class LosePanel : PanelBase
             Title_Fail?.SetActive(false);
             PlayOnActivityButton?.Node.SetActive(true);
             PlayOnButton?.Node.SetActive(false);
+            ActivityTitle?.Node.SetActive(true);
             SetText(ActivityTitle, MatchWidgets.Text("Activity_Fail"));
             SetText(ActivityTip, MatchWidgets.Text("Activity_Lose" + Engine.Device.Range(1, 5).ToString(CultureInfo.InvariantCulture)));
             SetText(PlayOnActivityText, MatchWidgets.Text("Activity_Continue"));
@@ -92,6 +93,7 @@ public sealed class LosePanel : PanelBase
             ActivityRoot?.SetActive(false);
             PlayOnActivityButton?.Node.SetActive(false);
             PlayOnButton?.Node.SetActive(true);
+            ActivityTitle?.Node.SetActive(false);
             Title_Exit?.SetActive(!IsLose);
             Title_Fail?.SetActive(IsLose);
             Desc_Exit?.SetActive(!IsLose);

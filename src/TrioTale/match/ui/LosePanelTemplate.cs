@@ -21,7 +21,7 @@ public static class LosePanelTemplate
         LosePanel panel = root.AddComponent<LosePanel>();
         MatchWidgets.Dim(root);
 
-        RectTransform scale = UiFactory.Rect(root, "ScaleRoot", UiFactory.Center, new Vector2(0, -40), new Vector2(1200, 1500));
+        RectTransform scale = UiFactory.Rect(root, "ScaleRoot", UiFactory.Center, new Vector2(0, 60), new Vector2(1200, 1500));
         panel.ScaleRoot = scale;
         Image board = MatchWidgets.Board(scale.Node, "Board", Vector2.Zero, BoardSize);
         Node b = board.Node;
@@ -30,6 +30,7 @@ public static class LosePanelTemplate
         ribbonText.Node.SetActive(false);
         panel.Title_Fail = RibbonTitle(ribbon.Node, "Title_Fail", "Lose_Title_Fail");
         panel.Title_Exit = RibbonTitle(ribbon.Node, "Title_Exit", "Lose_Title_Exit");
+        panel.ActivityTitle = RibbonTitle(ribbon.Node, "ActivityTitle", string.Empty).GetComponent<Text>();
         panel.CloseButton = MatchWidgets.Close(b, BoardSize);
 
         // normal levels: a picture and a line for each form
@@ -42,9 +43,8 @@ public static class LosePanelTemplate
         // daily challenge: its own title and a cheering line
         RectTransform activity = UiFactory.Rect(b, "ActivityRoot", UiFactory.Center, new Vector2(0, 170), new Vector2(1000, 700));
         panel.ActivityRoot = activity.Node;
-        MatchWidgets.Emoji(activity.Node, "Crown", new Vector2(0, 150), 230f, "crown");
-        panel.ActivityTitle = MatchWidgets.Title(activity.Node, "ActivityTitle", new Vector2(0, -40), new Vector2(960, 120), 80f, UiPalette.PinkDeep);
-        panel.ActivityTip = MatchWidgets.Body(activity.Node, "ActivityTip", new Vector2(0, -180), new Vector2(960, 160), 58f, UiPalette.Ink);
+        MatchWidgets.Emoji(activity.Node, "Crown", new Vector2(0, 130), 260f, "crown");
+        panel.ActivityTip = MatchWidgets.Body(activity.Node, "ActivityTip", new Vector2(0, -140), new Vector2(960, 240), 62f, UiPalette.Ink);
 
         BuildPlayOn(b, panel);
         BuildPlayOnActivity(b, panel);
@@ -60,7 +60,7 @@ public static class LosePanelTemplate
 
     private static Node RibbonTitle(Node ribbon, string name, string key)
     {
-        Text t = UiFactory.FullText(ribbon, name, MatchWidgets.Text(key), 80f, Color.White);
+        Text t = UiFactory.FullText(ribbon, name, key.Length > 0 ? MatchWidgets.Text(key) : string.Empty, 80f, Color.White);
         t.Wrap = false;
         t.RaycastTarget = false;
         t.OutlineColor = new Color(0f, 0f, 0f, 0.16f);

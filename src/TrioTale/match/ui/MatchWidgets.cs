@@ -135,22 +135,22 @@ public static class MatchWidgets
     /// </summary>
     public static CurrencyCount CurrencyBar(Node parent)
     {
-        RectTransform bar = UiFactory.Rect(parent, "CurrencyCount", UiFactory.Top, new Vector2(0, -170), new Vector2(1300, 150));
+        RectTransform bar = UiFactory.Rect(parent, "CurrencyCount", UiFactory.Top, new Vector2(0, -125), new Vector2(1200, 130));
         CurrencyCount count = bar.Node.AddComponent<CurrencyCount>();
-        count.CoinText = CurrencyPill(bar.Node, "Coin", new Vector2(-300, 0), "coin", out RectTransform coinIcon);
+        count.CoinText = CurrencyPill(bar.Node, "Coin", new Vector2(-280, 0), "coin", out RectTransform coinIcon);
         count.CoinIconRect = coinIcon;
-        count.GemText = CurrencyPill(bar.Node, "Gem", new Vector2(300, 0), "gem", out RectTransform gemIcon);
+        count.GemText = CurrencyPill(bar.Node, "Gem", new Vector2(280, 0), "gem", out RectTransform gemIcon);
         count.GemIconRect = gemIcon;
         return count;
     }
 
     private static Text CurrencyPill(Node bar, string name, Vector2 position, string emoji, out RectTransform iconRect)
     {
-        Image pill = UiFactory.Image(bar, name, UiFactory.Center, position, new Vector2(520, 120), Color.White, UiSkin.RoundedBoard(new Color(1f, 1f, 1f, 0.92f), 56));
+        Image pill = UiFactory.Image(bar, name, UiFactory.Center, position, new Vector2(470, 112), Color.White, UiSkin.RoundedBoard(new Color(1f, 1f, 1f, 0.92f), 52));
         pill.RaycastTarget = false;
-        Image icon = Emoji(pill.Node, name + "Icon", new Vector2(-205, 0), 150, emoji);
+        Image icon = Emoji(pill.Node, name + "Icon", new Vector2(-190, 0), 140, emoji);
         iconRect = icon.RectTransform;
-        Text t = UiFactory.Text(pill.Node, name + "Text", UiFactory.Center, new Vector2(40, 0), new Vector2(360, 100), "0", 70f, UiPalette.Ink);
+        Text t = UiFactory.Text(pill.Node, name + "Text", UiFactory.Center, new Vector2(40, 0), new Vector2(320, 96), "0", 66f, UiPalette.Ink);
         t.Wrap = false;
         t.RaycastTarget = false;
         return t;

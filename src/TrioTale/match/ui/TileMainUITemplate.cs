@@ -11,8 +11,11 @@ namespace TrioTale.Match;
 /// </summary>
 public static class TileMainUITemplate
 {
-    public const float TOP_HEIGHT = 420f;
-    public const float BOTTOM_HEIGHT = 440f;
+    public const float TOP_HEIGHT = 470f;
+    public const float BOTTOM_HEIGHT = 620f;
+
+    /// <summary>Height of the booster row above the screen's bottom edge, clear of an advertising banner.</summary>
+    public const float BOOSTER_ROW_Y = 103f;
 
     public static TileMainUI Build(Node canvas, string titleKey)
     {
@@ -31,17 +34,17 @@ public static class TileMainUITemplate
         ui.TopSide = top.Node;
         UiFactory.Rect(top.Node, "UITopSideBottom", UiFactory.Bottom, Vector2.Zero, new Vector2(10, 10));
 
-        Text title = MatchWidgets.Title(top.Node, "LevelNumber", new Vector2(-20, 0), new Vector2(1000, 180), 120f, UiPalette.PinkDeep);
+        Text title = MatchWidgets.Title(top.Node, "LevelNumber", new Vector2(-20, -45), new Vector2(1000, 180), 120f, UiPalette.PinkDeep);
         title.OutlineWidth = 10f;
         ui.LevelNumber = title;
 
-        Vector2 gearAt = new(585, 0);
+        Vector2 gearAt = new(585, -45);
         Image gearShadow = UiFactory.Image(top.Node, "SettingFoldButtonShadow", UiFactory.Center, gearAt + new Vector2(0, -10), new Vector2(162, 162), Color.White, UiSkin.RoundedBoard(UiPalette.Shadow, 77));
         gearShadow.RaycastTarget = false;
         ui.SettingFoldButton = MatchWidgets.Round(top.Node, "SettingFoldButton", UiFactory.Center, gearAt, 150f, Color.FromHex("#DCE3F4"), Color.FromHex("#9AA8CC"), "settings", out _);
 
         // the strip unfolds leftwards from under the settings button
-        RectTransform strip = UiFactory.Rect(top.Node, "SettingFoldBoard", UiFactory.Center, new Vector2(gearAt.X + 75f, -150f), new Vector2(0, 136));
+        RectTransform strip = UiFactory.Rect(top.Node, "SettingFoldBoard", UiFactory.Center, new Vector2(gearAt.X + 75f, gearAt.Y - 150f), new Vector2(0, 136));
         strip.Pivot = new Vector2(1f, 0.5f);
         Image stripBoard = strip.Node.AddComponent<Image>();
         stripBoard.Sprite = UiSkin.RoundedBoard(new Color(1f, 1f, 1f, 0.95f), 64);
@@ -101,9 +104,9 @@ public static class TileMainUITemplate
     {
         RectTransform bottom = UiFactory.Rect(root, "BottomSide", UiFactory.Bottom, new Vector2(0, BOTTOM_HEIGHT * 0.5f), new Vector2(1440, BOTTOM_HEIGHT));
         ui.BottomSide = bottom.Node;
-        ui.UndoButton = BoosterButtonTemplate.Build(bottom.Node, "UndoButton", new Vector2(-510, 10), "undo", UiPalette.Lilac, UiPalette.LilacDeep, "Item_Undo_Name");
-        ui.ExtraButton = BoosterButtonTemplate.Build(bottom.Node, "ExtraButton", new Vector2(-170, 10), "extra", UiPalette.Sky, Color.FromHex("#3E8DE0"), "Item_Extra_Name");
-        ui.HintButton = BoosterButtonTemplate.Build(bottom.Node, "HintButton", new Vector2(170, 10), "hint", Color.FromHex("#FFE27A"), Color.FromHex("#F5A623"), "Item_Hint_Name");
-        ui.ShuffleButton = BoosterButtonTemplate.Build(bottom.Node, "ShuffleButton", new Vector2(510, 10), "shuffle", Color.FromHex("#7BE3B4"), Color.FromHex("#22A874"), "Item_Shuffle_Name");
+        ui.UndoButton = BoosterButtonTemplate.Build(bottom.Node, "UndoButton", new Vector2(-510, BOOSTER_ROW_Y), "undo", UiPalette.Lilac, UiPalette.LilacDeep, "Item_Undo_Name");
+        ui.ExtraButton = BoosterButtonTemplate.Build(bottom.Node, "ExtraButton", new Vector2(-170, BOOSTER_ROW_Y), "extra", UiPalette.Sky, Color.FromHex("#3E8DE0"), "Item_Extra_Name");
+        ui.HintButton = BoosterButtonTemplate.Build(bottom.Node, "HintButton", new Vector2(170, BOOSTER_ROW_Y), "hint", Color.FromHex("#FFE27A"), Color.FromHex("#F5A623"), "Item_Hint_Name");
+        ui.ShuffleButton = BoosterButtonTemplate.Build(bottom.Node, "ShuffleButton", new Vector2(510, BOOSTER_ROW_Y), "shuffle", Color.FromHex("#7BE3B4"), Color.FromHex("#22A874"), "Item_Shuffle_Name");
     }
 }

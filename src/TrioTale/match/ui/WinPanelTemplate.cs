@@ -24,7 +24,7 @@ public static class WinPanelTemplate
         panel.ClickReactive.Transition = ButtonTransition.None;
         panel.CurrencyCount = MatchWidgets.CurrencyBar(root);
 
-        RectTransform scale = UiFactory.Rect(root, "ScaleRoot", UiFactory.Center, new Vector2(0, -40), new Vector2(1200, 1600));
+        RectTransform scale = UiFactory.Rect(root, "ScaleRoot", UiFactory.Center, new Vector2(0, 60), new Vector2(1200, 1600));
         panel.ScaleRoot = scale;
         Image board = MatchWidgets.Board(scale.Node, "Board", Vector2.Zero, BoardSize);
         Node b = board.Node;
@@ -47,7 +47,7 @@ public static class WinPanelTemplate
         panel.NextButton = MatchWidgets.Pill(b, "NextButton", new Vector2(0, -470), new Vector2(660, 180), UiPalette.Pink, UiPalette.PinkDeep, out Text next, 76f);
         next.Value = MatchWidgets.Text("Button_Next");
 
-        Text hint = UiFactory.Text(scale.Node, "TapToExit", UiFactory.Center, new Vector2(0, -BoardSize.Y * 0.5f - 110f), new Vector2(1000, 100), MatchWidgets.Text("Win_TapToExit"), 58f, Color.White);
+        Text hint = UiFactory.Text(scale.Node, "TapToExit", UiFactory.Center, new Vector2(0, -BoardSize.Y * 0.5f - 85f), new Vector2(1000, 100), MatchWidgets.Text("Win_TapToExit"), 58f, Color.White);
         hint.Wrap = false;
 
         // taps on the board itself fall through to the full-screen exit; only the next button takes them
@@ -60,15 +60,19 @@ public static class WinPanelTemplate
     {
         RectTransform rt = UiFactory.Rect(board, "Congratulation", UiFactory.Center, new Vector2(0, 330), new Vector2(10, 10));
         UiParticleBurst burst = rt.Node.AddComponent<UiParticleBurst>();
-        burst.Settings.Count = 48;
-        burst.Settings.SpeedMin = 300f;
-        burst.Settings.SpeedMax = 900f;
-        burst.Settings.LifetimeMin = 0.7f;
-        burst.Settings.LifetimeMax = 1.4f;
-        burst.Settings.Size = 30f;
-        burst.Settings.Gravity = new Vector2(0, -900f);
-        burst.Settings.StartColor = UiPalette.Pink;
-        burst.Settings.EndColor = UiPalette.Gold.WithAlpha(0f);
+        burst.Settings.Sprite = MatchSkin.Icon("star");
+        burst.Settings.Count = 28;
+        burst.Settings.SpeedMin = 260f;
+        burst.Settings.SpeedMax = 620f;
+        burst.Settings.LifetimeMin = 0.6f;
+        burst.Settings.LifetimeMax = 1.1f;
+        burst.Settings.Size = 54f;
+        burst.Settings.SpawnRadius = 120f;
+        burst.Settings.Gravity = new Vector2(0, -250f);
+        burst.Settings.StartScale = 1f;
+        burst.Settings.EndScale = 0.3f;
+        burst.Settings.StartColor = UiPalette.Gold;
+        burst.Settings.EndColor = UiPalette.Pink.WithAlpha(0f);
         burst.PlayOnEnable = true;
         burst.RaycastTarget = false;
         return rt.Node;

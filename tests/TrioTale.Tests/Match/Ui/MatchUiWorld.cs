@@ -23,9 +23,19 @@ internal sealed class MatchUiWorld : IDisposable
     public const string Strip = Top + "/SettingFoldBoard";
     public const string Bottom = Main + "/BottomSide";
 
-    public MatchUiWorld(bool activity = false, Action<PlayerDataManager>? prepare = null)
+    private readonly string? m_OwnDataDir;
+
+    public MatchUiWorld(bool activity = false, Action<PlayerDataManager>? prepare = null, string? language = null)
     {
-        Game = new GameHarness();
+        if (language != null)
+        {
+            m_OwnDataDir = Path.Combine(Path.GetTempPath(), "triotale-matchui-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(m_OwnDataDir);
+            var prefs = new TrioTale.Engine.Storage.JsonFileKeyValueStore(Path.Combine(m_OwnDataDir, GameLauncher.PREFS_FILE), Log.Warning);
+            prefs.SetString("language", language);
+            prefs.Save();
+        }
+        Game = new GameHarness(m_OwnDataDir);
         Game.Engine.Device.ReachabilityOverride = false;
         Ads = new ScriptedAdProvider();
         AdsManager.Instance!.Provider = Ads;
@@ -104,5 +114,18 @@ internal sealed class MatchUiWorld : IDisposable
 
     public bool Active(string path) => Game.Find(path)?.ActiveInHierarchy == true;
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        Game.Dispose();
+        if (m_OwnDataDir != null)
+        {
+            try
+            {
+                Directory.Delete(m_OwnDataDir, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
 }
