@@ -20,15 +20,15 @@ public sealed class BoosterButton : Component
     public ReactiveButton? Booster;
     public Image? Icon;
 
-    /// <summary>Stock and price; plain texts (there is no digit art) inside their badge nodes.</summary>
-    public Text? Amount;
-    public Text? Cost;
+    /// <summary>Stock and gem price (shown when the stock is empty), inside their badge and tag nodes.</summary>
+    public ImageNumber? Amount;
+    public ImageNumber? Cost;
     public Node? AmountBadge;
     public Node? CostTag;
     public Node? NormalRoot;
     public Node? AdsRoot;
     public Node? AdsMark;
-    public Text? FakeCount;
+    public ImageNumber? FakeCount;
     public Node? FakeCountBadge;
     public Text? Label;
 
@@ -67,26 +67,17 @@ public sealed class BoosterButton : Component
         NormalRoot?.SetActive(true);
         AdsRoot?.SetActive(false);
         SetIconGray(false);
-        if (Cost != null)
-        {
-            Cost.Value = cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-        if (Amount != null)
-        {
-            Amount.Value = data.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
         CostTag?.SetActive(data.Count <= 0);
         AmountBadge?.SetActive(data.Count > 0);
+        Cost?.SetNumber(cost);
+        Amount?.SetNumber(data.Count);
     }
 
     /// <summary>The booster was granted by a video: a count of one, no advertisement mark.</summary>
     public void UpdateFakeAmount()
     {
         FakeCountBadge?.SetActive(true);
-        if (FakeCount != null)
-        {
-            FakeCount.Value = "1";
-        }
+        FakeCount?.SetNumber(1);
         AdsMark?.SetActive(false);
         m_FakeNumber = 1;
         SetIconGray(false);
@@ -120,7 +111,7 @@ public sealed class BoosterButton : Component
         }
         if (m_IsActivity && m_FakeNumber == 0 && !IsRewardAdReady())
         {
-            UIManager.Instance?.PopMessage(MatchWidgets.Text("No_ADS_TEMP"));
+            UIManager.Instance?.PopMessage(MatchWidgets.T("No_ADS_TEMP"));
             return;
         }
         if (m_IsActivity && m_FakeNumber == 1 && m_Data.Type == InventoryItemType.Undo && !HolderHasTiles())

@@ -26,8 +26,7 @@ public sealed class BuyBoosterPanel : PanelBase
     public Image? Icon;
     public Image? BuyCostIcon;
 
-    /// <summary>The gem price; a text, as there is no digit art.</summary>
-    public Text? BuyCost;
+    public ImageNumber? BuyCost;
     public ConsumableConfig? ToBuyConsumable;
     public Action? OnGetSuccess;
 
@@ -57,11 +56,11 @@ public sealed class BuyBoosterPanel : PanelBase
         {
             if (Title != null)
             {
-                Title.Value = MatchWidgets.Text(record.NameKey ?? string.Empty);
+                Title.Value = MatchWidgets.T(record.NameKey ?? string.Empty);
             }
             if (Info != null)
             {
-                Info.Value = MatchWidgets.Text(record.DescKey ?? string.Empty);
+                Info.Value = MatchWidgets.T(record.DescKey ?? string.Empty);
             }
             if (Icon != null)
             {
@@ -102,7 +101,7 @@ public sealed class BuyBoosterPanel : PanelBase
         }
         if (pd.GetCurrency(CurrencyType.Gem) < record.Cost)
         {
-            UIManager.Instance?.PopMessage(MatchWidgets.Text("Not_Enough_Gem"));
+            UIManager.Instance?.PopMessage(MatchWidgets.T("Not_Enough_Gem"));
             yield break;
         }
         if (record.Cost > 0)
@@ -125,7 +124,7 @@ public sealed class BuyBoosterPanel : PanelBase
         AdsManager? ads = AdsManager.Instance;
         if (ads == null || !ads.IsReawardAdsReady())
         {
-            UIManager.Instance?.PopMessage(MatchWidgets.Text("No_ADS_TEMP"));
+            UIManager.Instance?.PopMessage(MatchWidgets.T("No_ADS_TEMP"));
             return;
         }
         ads.OnRewardAdsRewarded -= OnAdsRewarded;
@@ -159,13 +158,7 @@ public sealed class BuyBoosterPanel : PanelBase
         UnsubscribeLoaded();
     }
 
-    private void SetCostText(int cost)
-    {
-        if (BuyCost != null)
-        {
-            BuyCost.Value = cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-    }
+    private void SetCostText(int cost) => BuyCost?.SetNumber(cost);
 
     private void SetAdButtonGray(bool gray)
     {

@@ -19,6 +19,9 @@ public sealed class LosePanel : PanelBase
     public const string STAGE_RESUME = "Resume";
     public const string STAGE_ACTIVITY_RESUME = "ActivityResume";
 
+    /// <summary>The daily challenge's cheering lines are this key followed by 1 to 4.</summary>
+    public const string ACTIVITY_LOSE_KEY_PREFIX = "Activity_Lose";
+
     public Node? Title_Exit;
     public Node? Title_Fail;
     public Node? NormalRoot;
@@ -32,8 +35,7 @@ public sealed class LosePanel : PanelBase
     public Node? PlayOnText_Ads;
     public Node? Details;
 
-    /// <summary>The revive price; a text, as there is no digit art.</summary>
-    public Text? BuyPlayOnCost;
+    public ImageNumber? BuyPlayOnCost;
     public ReactiveButton? CloseButton;
     public ReactiveButton? PlayOnButton;
     public ReactiveButton? ExitButton;
@@ -75,9 +77,9 @@ public sealed class LosePanel : PanelBase
             PlayOnActivityButton?.Node.SetActive(true);
             PlayOnButton?.Node.SetActive(false);
             ActivityTitle?.Node.SetActive(true);
-            SetText(ActivityTitle, MatchWidgets.Text("Activity_Fail"));
-            SetText(ActivityTip, MatchWidgets.Text("Activity_Lose" + Engine.Device.Range(1, 5).ToString(CultureInfo.InvariantCulture)));
-            SetText(PlayOnActivityText, MatchWidgets.Text("Activity_Continue"));
+            SetText(ActivityTitle, MatchWidgets.T("Activity_Fail"));
+            SetText(ActivityTip, MatchWidgets.T(ACTIVITY_LOSE_KEY_PREFIX + Engine.Device.Range(1, 5).ToString(CultureInfo.InvariantCulture)));
+            SetText(PlayOnActivityText, MatchWidgets.T("Activity_Continue"));
             int used = tiles.GetFakeResumeCount();
             SetText(PlayOnCount, string.Format(CultureInfo.InvariantCulture, "({0}/{1})", used, TileManager.MAX_ACTIVITY_RESUMECOUNT));
             bool left = used < TileManager.MAX_ACTIVITY_RESUMECOUNT;
@@ -100,7 +102,7 @@ public sealed class LosePanel : PanelBase
             Desc_Fail?.SetActive(IsLose);
             PlayOnText_Exit?.SetActive(!IsLose);
             ShowReviveLabels();
-            SetText(BuyPlayOnCost, (ReviveRecord()?.Cost ?? 0).ToString(CultureInfo.InvariantCulture));
+            BuyPlayOnCost?.SetNumber(ReviveRecord()?.Cost ?? 0);
         }
         ScaleRootToZero();
     }
@@ -153,7 +155,7 @@ public sealed class LosePanel : PanelBase
         CurrencyType currency = CurrencyConfig.IDToCurrencyType(record.CostType);
         if (currency == CurrencyType.NotDefine || pd.GetCurrency(currency) < record.Cost)
         {
-            ui.PopMessage(MatchWidgets.Text("Not_Enough_Gem"));
+            ui.PopMessage(MatchWidgets.T("Not_Enough_Gem"));
             return;
         }
         pd.UpdateCurrency(currency, -record.Cost, "PlayOnAfterLose");
@@ -193,7 +195,7 @@ public sealed class LosePanel : PanelBase
             ShowRewardAds(STAGE_ACTIVITY_RESUME);
             return;
         }
-        UIManager.Instance?.PopMessage(MatchWidgets.Text("No_ADS_TEMP"));
+        UIManager.Instance?.PopMessage(MatchWidgets.T("No_ADS_TEMP"));
     }
 
     public void OnRewardAdsLoaded()

@@ -19,13 +19,16 @@ public sealed class TileMainUI : SceneMainUIBase
 {
     public const float SettingFoldBoardWidth_Max = 444f;
     public const float SettingFoldBoardWidth_Min = 0f;
-    public const string LEVEL_TITLE_KEY = "Tile_LevelTitle";
+    public const string LEVEL_TITLE_KEY = "Level_Title";
 
     public Node? TopSide;
     public Node? BottomSide;
 
-    /// <summary>The level title ("Level 12"); a text, as there is no digit art.</summary>
-    public Text? LevelNumber;
+    /// <summary>The level number in digit pictures, between the two sides of the localized title ("Level {0}").</summary>
+    public ImageNumber? LevelNumber;
+    public Text? LevelPrefix;
+    public Text? LevelSuffix;
+    public RectTransform? LevelTitle;
     public ReactiveButton? SettingFoldButton;
     public RectTransform? SettingFoldBoard;
     public ReactiveButton? HomeButton;
@@ -48,6 +51,7 @@ public sealed class TileMainUI : SceneMainUIBase
     public string TitleKey = "Scene_TileMatch";
 
     private int m_LevelIndex;
+    private TileManager? m_Tiles;
 
     public int ShownLevelIndex => m_LevelIndex;
 
@@ -72,6 +76,13 @@ public sealed class TileMainUI : SceneMainUIBase
             }
         }
         UpdataLevelNumber(0);
+        // a granted daily-challenge booster greys when it has really run, not on the tap
+        m_Tiles = TileManager.Instance;
+        if (m_Tiles != null)
+        {
+            m_Tiles.OnBoosterGrantUsed -= UpdateBoosterFakeUsed;
+            m_Tiles.OnBoosterGrantUsed += UpdateBoosterFakeUsed;
+        }
         UIManager? ui = UIManager.Instance;
         for (int i = 0; i < 4; i++)
         {
@@ -105,11 +116,58 @@ public sealed class TileMainUI : SceneMainUIBase
     public void UpdataLevelNumber(int index)
     {
         m_LevelIndex = index;
-        if (LevelNumber != null)
+        LevelNumber?.SetNumber(index + 1);
+        MatchWidgets.SplitPattern(MatchWidgets.T(LEVEL_TITLE_KEY), out string before, out string after);
+        if (LevelPrefix != null)
         {
-            LevelNumber.Value = MatchWidgets.Format(LEVEL_TITLE_KEY, index + 1);
+            LevelPrefix.Value = before.TrimEnd();
+        }
+        if (LevelSuffix != null)
+        {
+            LevelSuffix.Value = after.TrimStart();
+        }
+        LayoutLevelTitle();
+    }
+
+    /// <summary>Lines the title's words and digits up in one centred row, shrunk to fit its box.</summary>
+    private void LayoutLevelTitle()
+    {
+        if (LevelTitle == null || LevelNumber?.Node.Rect == null)
+        {
+            return;
+        }
+        const float gap = 18f;
+        float pw = LevelPrefix != null && LevelPrefix.Value.Length > 0 ? LevelPrefix.PreferredWidth : 0f;
+        float sw = LevelSuffix != null && LevelSuffix.Value.Length > 0 ? LevelSuffix.PreferredWidth : 0f;
+        float dw = MatchWidgets.DigitsWidth(LevelNumber);
+        float total = pw + dw + sw + (pw > 0f ? gap : 0f) + (sw > 0f ? gap : 0f);
+        float room = LevelTitle.SizeDelta.X;
+        float scale = total > room && total > 0f ? room / total : 1f;
+        LevelTitle.Node.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        float x = -total * 0.5f;
+        if (LevelPrefix != null)
+        {
+            PlaceText(LevelPrefix, x, pw);
+        }
+        x += pw > 0f ? pw + gap : 0f;
+        LevelNumber.Node.Rect.AnchoredPosition = new System.Numerics.Vector2(x + dw * 0.5f, 0f);
+        x += dw + (sw > 0f ? gap : 0f);
+        if (LevelSuffix != null)
+        {
+            PlaceText(LevelSuffix, x, sw);
         }
     }
+
+    private static void PlaceText(Text text, float left, float width)
+    {
+        RectTransform rt = text.RectTransform;
+        rt.SizeDelta = new System.Numerics.Vector2(width + 4f, rt.SizeDelta.Y);
+        rt.AnchoredPosition = new System.Numerics.Vector2(left + width * 0.5f, rt.AnchoredPosition.Y);
+        text.Node.SetActive(width > 0f);
+    }
+
+    /// <summary>The title as one line of text ("Level 12"), for logs and checks.</summary>
+    public string LevelTitleText => ((LevelPrefix?.Value ?? string.Empty) + " " + (LevelNumber?.Number ?? 0) + " " + (LevelSuffix?.Value ?? string.Empty)).Trim();
 
     public void UpdateBoosterCount(InventoryItemType type)
     {
@@ -130,7 +188,8 @@ public sealed class TileMainUI : SceneMainUIBase
 
     /// <summary>
     /// A booster granted by a video in the daily challenge has really run: its button spends the
-    /// grant. Called by the match controller after the booster's task, never for a refused tap.
+    /// grant. Told by the match controller's <c>OnBoosterGrantUsed</c> after the booster's task,
+    /// never for a refused tap.
     /// </summary>
     public void UpdateBoosterFakeUsed(InventoryItemType type) => ButtonFor(type)?.UseFakeAmount();
 
@@ -277,6 +336,15 @@ public sealed class TileMainUI : SceneMainUIBase
         tiles.EnableOperate(false);
         UIManager.IsUIClickable = true;
         UIManager.Instance?.SetLosePanel(true, false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_Tiles != null && !m_Tiles.IsDestroyed)
+        {
+            m_Tiles.OnBoosterGrantUsed -= UpdateBoosterFakeUsed;
+        }
+        m_Tiles = null;
     }
 
     internal static int ParseCount(string count) => int.TryParse(count, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;

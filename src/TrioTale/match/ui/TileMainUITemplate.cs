@@ -34,20 +34,21 @@ public static class TileMainUITemplate
         ui.TopSide = top.Node;
         UiFactory.Rect(top.Node, "UITopSideBottom", UiFactory.Bottom, Vector2.Zero, new Vector2(10, 10));
 
-        Text title = MatchWidgets.Title(top.Node, "LevelNumber", new Vector2(-20, -45), new Vector2(1000, 180), 120f, UiPalette.PinkDeep);
-        title.OutlineWidth = 10f;
-        ui.LevelNumber = title;
+        // the title: the pattern's words in white with a pink rim, like the digit pictures between them
+        RectTransform title = UiFactory.Rect(top.Node, "LevelTitle", UiFactory.Center, new Vector2(-20, -45), new Vector2(1000, 180));
+        ui.LevelTitle = title;
+        ui.LevelPrefix = TitleWord(title.Node, "LevelPrefix");
+        ui.LevelNumber = MatchWidgets.Digits(title.Node, "LevelNumber", Vector2.Zero, new Vector2(86, 134), -10f);
+        ui.LevelSuffix = TitleWord(title.Node, "LevelSuffix");
 
         Vector2 gearAt = new(585, -45);
-        Image gearShadow = UiFactory.Image(top.Node, "SettingFoldButtonShadow", UiFactory.Center, gearAt + new Vector2(0, -10), new Vector2(162, 162), Color.White, UiSkin.RoundedBoard(UiPalette.Shadow, 77));
-        gearShadow.RaycastTarget = false;
         ui.SettingFoldButton = MatchWidgets.Round(top.Node, "SettingFoldButton", UiFactory.Center, gearAt, 150f, Color.FromHex("#DCE3F4"), Color.FromHex("#9AA8CC"), "settings", out _);
 
         // the strip unfolds leftwards from under the settings button
         RectTransform strip = UiFactory.Rect(top.Node, "SettingFoldBoard", UiFactory.Center, new Vector2(gearAt.X + 75f, gearAt.Y - 150f), new Vector2(0, 136));
         strip.Pivot = new Vector2(1f, 0.5f);
         Image stripBoard = strip.Node.AddComponent<Image>();
-        stripBoard.Sprite = UiSkin.RoundedBoard(new Color(1f, 1f, 1f, 0.95f), 64);
+        stripBoard.Sprite = UiSkin.RoundedBoard(new Color(1f, 1f, 1f, 0.95f), 62);
         stripBoard.Type = ImageType.Sliced;
         ui.SettingFoldBoard = strip;
 
@@ -59,7 +60,7 @@ public static class TileMainUITemplate
         for (int i = 0; i < 4; i++)
         {
             Vector2 at = new(-66f - i * 104f, 0f);
-            ReactiveButton b = MatchWidgets.Round(strip.Node, names[i], anchorRight, at, 96f, tops[i], bottoms[i], icons[i], out Image icon);
+            ReactiveButton b = MatchWidgets.Round(strip.Node, names[i], anchorRight, at, 96f, tops[i], bottoms[i], icons[i], out Image icon, false);
             switch (i)
             {
                 case 0:
@@ -85,6 +86,19 @@ public static class TileMainUITemplate
         ui.MusicCloseImage = MatchSkin.Icon("music_off");
     }
 
+    private static Text TitleWord(Node title, string name)
+    {
+        Text t = UiFactory.Text(title, name, UiFactory.Center, Vector2.Zero, new Vector2(10, 170), string.Empty, 112f, Color.White);
+        t.BestFit = false;
+        t.Wrap = false;
+        t.OutlineColor = UiPalette.PinkDeep;
+        t.OutlineWidth = 6f;
+        t.ShadowColor = new Color(0.45f, 0.15f, 0.4f, 0.3f);
+        t.ShadowOffset = new Vector2(0, -8);
+        t.RaycastTarget = false;
+        return t;
+    }
+
     /// <summary>There is no vibration picture: a small phone with shake marks, drawn from boards.</summary>
     private static Image PhoneIcon(Image icon)
     {
@@ -104,9 +118,9 @@ public static class TileMainUITemplate
     {
         RectTransform bottom = UiFactory.Rect(root, "BottomSide", UiFactory.Bottom, new Vector2(0, BOTTOM_HEIGHT * 0.5f), new Vector2(1440, BOTTOM_HEIGHT));
         ui.BottomSide = bottom.Node;
-        ui.UndoButton = BoosterButtonTemplate.Build(bottom.Node, "UndoButton", new Vector2(-510, BOOSTER_ROW_Y), "undo", UiPalette.Lilac, UiPalette.LilacDeep, "Item_Undo_Name");
-        ui.ExtraButton = BoosterButtonTemplate.Build(bottom.Node, "ExtraButton", new Vector2(-170, BOOSTER_ROW_Y), "extra", UiPalette.Sky, Color.FromHex("#3E8DE0"), "Item_Extra_Name");
-        ui.HintButton = BoosterButtonTemplate.Build(bottom.Node, "HintButton", new Vector2(170, BOOSTER_ROW_Y), "hint", Color.FromHex("#FFE27A"), Color.FromHex("#F5A623"), "Item_Hint_Name");
-        ui.ShuffleButton = BoosterButtonTemplate.Build(bottom.Node, "ShuffleButton", new Vector2(510, BOOSTER_ROW_Y), "shuffle", Color.FromHex("#7BE3B4"), Color.FromHex("#22A874"), "Item_Shuffle_Name");
+        ui.UndoButton = BoosterButtonTemplate.Build(bottom.Node, "UndoButton", new Vector2(-510, BOOSTER_ROW_Y), "undo", UiPalette.Lilac, UiPalette.LilacDeep, MatchWidgets.T("Item_Undo_Name"));
+        ui.ExtraButton = BoosterButtonTemplate.Build(bottom.Node, "ExtraButton", new Vector2(-170, BOOSTER_ROW_Y), "extra", UiPalette.Sky, Color.FromHex("#3E8DE0"), MatchWidgets.T("Item_Extra_Name"));
+        ui.HintButton = BoosterButtonTemplate.Build(bottom.Node, "HintButton", new Vector2(170, BOOSTER_ROW_Y), "hint", Color.FromHex("#FFE27A"), Color.FromHex("#F5A623"), MatchWidgets.T("Item_Hint_Name"));
+        ui.ShuffleButton = BoosterButtonTemplate.Build(bottom.Node, "ShuffleButton", new Vector2(510, BOOSTER_ROW_Y), "shuffle", Color.FromHex("#7BE3B4"), Color.FromHex("#22A874"), MatchWidgets.T("Item_Shuffle_Name"));
     }
 }

@@ -42,7 +42,7 @@ public sealed class WinRewardItem : Component
     {
         RectTransform rt = UiFactory.Rect(parent, name, UiFactory.Center, Vector2.Zero, new Vector2(400, 300));
         WinRewardItem item = rt.Node.AddComponent<WinRewardItem>();
-        Image disc = UiFactory.Image(rt.Node, "Back", UiFactory.Center, new Vector2(0, 40), new Vector2(220, 220), Color.White, MatchSkin.Disc(Color.White, UiPalette.PinkSoft));
+        Image disc = UiFactory.Image(rt.Node, "Back", UiFactory.Center, new Vector2(0, 40), new Vector2(220, 220), Color.White, MatchSkin.Disc(Color.White, UiPalette.PinkSoft, 220));
         disc.RaycastTarget = false;
         item.CoinIcon = MatchWidgets.Emoji(disc.Node, "CoinIcon", Vector2.Zero, 160f, "coin");
         item.GemIcon = MatchWidgets.Emoji(disc.Node, "GemIcon", Vector2.Zero, 160f, "gem");

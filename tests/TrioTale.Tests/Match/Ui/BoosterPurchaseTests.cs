@@ -28,7 +28,8 @@ public class BoosterPurchaseTests
         Assert.Same(record, shop.ToBuyConsumable);
         Assert.Equal(LocalizationManager.Instance!.GetText(record.NameKey!), shop.Title!.Value);
         Assert.Equal(LocalizationManager.Instance!.GetText(record.DescKey!), shop.Info!.Value);
-        Assert.Equal(record.Cost.ToString(), shop.BuyCost!.Value);
+        Assert.Equal(record.Cost, shop.BuyCost!.Number);
+        Assert.Equal(record.Cost.ToString().Length, shop.BuyCost.DigitCount);
         Assert.True(shop.BuyButton!.Node.ActiveSelf);
         Assert.NotNull(shop.Icon!.Sprite);
         Assert.Equal("100", shop.CurrencyCount!.GemText!.Value);
@@ -118,7 +119,7 @@ public class BoosterPurchaseTests
         world.WaitHidden<BuyBoosterPanel>();
         Assert.Equal(1, hint.FakeNumber);
         Assert.True(hint.FakeCountBadge!.ActiveSelf);
-        Assert.Equal("1", hint.FakeCount!.Value);
+        Assert.Equal(1, hint.FakeCount!.Number);
         Assert.False(hint.AdsMark!.ActiveSelf);
 
         // the booster runs: the grant is spent and the button takes no more taps

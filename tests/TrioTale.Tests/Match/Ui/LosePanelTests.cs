@@ -34,7 +34,7 @@ public class LosePanelTests
         Assert.True(lose.PlayOnText_Fail!.ActiveSelf);
         Assert.False(lose.PlayOnText_Ads!.ActiveSelf);
         Assert.False(lose.PlayOnText_Exit!.ActiveSelf);
-        Assert.Equal(ReviveCost.ToString(), lose.BuyPlayOnCost!.Value);
+        Assert.Equal(ReviveCost, lose.BuyPlayOnCost!.Number);
 
         world.Tap(PlayOn);
         if (revives)

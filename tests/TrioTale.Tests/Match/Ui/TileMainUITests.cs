@@ -16,13 +16,16 @@ public class TileMainUITests
     public void TheLevelTitleShowsTheSavedLevelNumber(int savedIndex, string shown)
     {
         using var world = new MatchUiWorld(prepare: pd => pd.GetLevelSave().CurrentIndex = savedIndex);
-        Text title = world.TextAt(MatchUiWorld.Top + "/LevelNumber");
-        Assert.Contains(shown, title.Value);
-        Assert.Equal(savedIndex, world.MainUI.ShownLevelIndex);
+        TileMainUI ui = world.MainUI;
+        Assert.Equal(int.Parse(shown), ui.LevelNumber!.Number);
+        Assert.Equal(shown.Length, ui.LevelNumber.DigitCount);
+        Assert.Equal(savedIndex, ui.ShownLevelIndex);
+        // the localized pattern ("Level {0}") frames the digits
+        Assert.Equal(MatchWidgets.Format(TileMainUI.LEVEL_TITLE_KEY, shown), ui.LevelTitleText);
 
-        world.MainUI.UpdataLevelNumber(6);
-        Assert.Contains("7", title.Value);
-        Assert.DoesNotContain("12", title.Value);
+        ui.UpdataLevelNumber(6);
+        Assert.Equal(7, ui.LevelNumber.Number);
+        Assert.Equal(1, ui.LevelNumber.DigitCount);
     }
 
     [Fact]
@@ -45,16 +48,16 @@ public class TileMainUITests
         BoosterButton hint = world.MainUI.HintButton!;
         Assert.True(hint.CostTag!.ActiveSelf);
         Assert.False(hint.AmountBadge!.ActiveSelf);
-        Assert.Equal(ConfigManager.Instance!.GetCosumableConfig(InventoryItemType.Hint)!.Cost.ToString(), hint.Cost!.Value);
+        Assert.Equal(ConfigManager.Instance!.GetCosumableConfig(InventoryItemType.Hint)!.Cost.ToString(), hint.Cost!.Number.ToString());
 
         world.SetStock(InventoryItemType.Hint, 3);
         Assert.True(hint.AmountBadge.ActiveSelf);
         Assert.False(hint.CostTag.ActiveSelf);
-        Assert.Equal("3", hint.Amount!.Value);
+        Assert.Equal(3, hint.Amount!.Number);
 
         world.SetStock(InventoryItemType.Shuffle, 7);
-        Assert.Equal("7", world.MainUI.ShuffleButton!.Amount!.Value);
-        Assert.Equal("3", hint.Amount.Value);
+        Assert.Equal(7, world.MainUI.ShuffleButton!.Amount!.Number);
+        Assert.Equal(3, hint.Amount.Number);
 
         world.SetStock(InventoryItemType.Hint, 0);
         Assert.True(hint.CostTag.ActiveSelf);

@@ -8,7 +8,7 @@ namespace TrioTale.Tests.Match.Ui;
 
 public class WinPanelTests
 {
-    private const string Dim = "UIRoot/Canvas/WinPanel/ClickReactive";
+    private const string Dim = "UIRoot/Canvas/WinPanel";
     private const string Next = "UIRoot/Canvas/WinPanel/ScaleRoot/Board/NextButton";
 
     /// <summary>Level 7 won: the reward is paid and the next level's number is 8, as the match controller leaves it.</summary>
@@ -52,7 +52,7 @@ public class WinPanelTests
         Assert.True(world.Game.HasLog("Next_Win"));
         // "next" plays on without touching the lives
         Assert.Equal(3, world.Player.GetCurrency(CurrencyType.Life));
-        Assert.Contains("8", world.TextAt(MatchUiWorld.Top + "/LevelNumber").Value);
+        Assert.Equal(8, world.MainUI.LevelNumber!.Number);
         Assert.Equal(SceneFSM_TileMatch.NAME, world.Game.CurrentState);
     }
 
