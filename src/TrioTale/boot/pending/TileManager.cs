@@ -26,9 +26,6 @@ public sealed class TileManager : TrioTale.Boot.SingletonObjectInScene<TileManag
     private readonly Dictionary<InventoryItemType, int> m_Fakes = new();
     private readonly Dictionary<InventoryItemType, int> m_UsedBoosterRecord = new();
 
-    /// <summary>A daily-challenge booster granted by a video was used up (its task ran).</summary>
-    public event Action<InventoryItemType>? OnBoosterGrantUsed;
-
     public IEnumerator Initialize_Co(bool isActivity)
     {
         m_IsActivity = isActivity;
@@ -142,7 +139,7 @@ public sealed class TileManager : TrioTale.Boot.SingletonObjectInScene<TileManag
             }
             yield return null;
             m_Fakes[itemType] = 0;
-            OnBoosterGrantUsed?.Invoke(itemType);
+            (ui.GetSceneMainUI() as TileMainUI)?.UpdateBoosterFakeUsed(itemType);
             EnableOperate(true);
             RecordUsedBooster(itemType, 1);
             yield break;

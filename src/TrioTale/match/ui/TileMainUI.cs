@@ -51,7 +51,6 @@ public sealed class TileMainUI : SceneMainUIBase
     public string TitleKey = "Scene_TileMatch";
 
     private int m_LevelIndex;
-    private TileManager? m_Tiles;
 
     public int ShownLevelIndex => m_LevelIndex;
 
@@ -76,13 +75,6 @@ public sealed class TileMainUI : SceneMainUIBase
             }
         }
         UpdataLevelNumber(0);
-        // a granted daily-challenge booster greys when it has really run, not on the tap
-        m_Tiles = TileManager.Instance;
-        if (m_Tiles != null)
-        {
-            m_Tiles.OnBoosterGrantUsed -= UpdateBoosterFakeUsed;
-            m_Tiles.OnBoosterGrantUsed += UpdateBoosterFakeUsed;
-        }
         UIManager? ui = UIManager.Instance;
         for (int i = 0; i < 4; i++)
         {
@@ -188,8 +180,7 @@ public sealed class TileMainUI : SceneMainUIBase
 
     /// <summary>
     /// A booster granted by a video in the daily challenge has really run: its button spends the
-    /// grant. Told by the match controller's <c>OnBoosterGrantUsed</c> after the booster's task,
-    /// never for a refused tap.
+    /// grant. Called by the match controller after the booster's task acted, never for a refused tap.
     /// </summary>
     public void UpdateBoosterFakeUsed(InventoryItemType type) => ButtonFor(type)?.UseFakeAmount();
 
@@ -336,15 +327,6 @@ public sealed class TileMainUI : SceneMainUIBase
         tiles.EnableOperate(false);
         UIManager.IsUIClickable = true;
         UIManager.Instance?.SetLosePanel(true, false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_Tiles != null && !m_Tiles.IsDestroyed)
-        {
-            m_Tiles.OnBoosterGrantUsed -= UpdateBoosterFakeUsed;
-        }
-        m_Tiles = null;
     }
 
     internal static int ParseCount(string count) => int.TryParse(count, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
