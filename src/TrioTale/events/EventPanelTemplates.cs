@@ -43,7 +43,7 @@ public static class EventPanelTemplates
         emblem.PreserveAspect = true;
         emblem.RaycastTarget = false;
 
-        panel.Description = UiFactory.Text(board, "Description", UiFactory.Center, new Vector2(0, 60), new Vector2(1060, 260), string.Empty, 60f, UiPalette.Ink);
+        panel.Description = UiFactory.Text(board, "Description", UiFactory.Center, new Vector2(0, 60), new Vector2(1060, 260), string.Empty, 66f, UiPalette.Ink);
         panel.Description.RaycastTarget = false;
 
         panel.LeaderBoardButton = PanelChrome.Button(board, "LeaderBoardButton", UiFactory.Center, new Vector2(0, -190), new Vector2(760, 160), UiPalette.LilacDeep, T("Leaderboard_Button", "Ranking"), 62f, out Text boardLabel);
@@ -69,7 +69,7 @@ public static class EventPanelTemplates
         inner.RectTransform.OffsetMin = new Vector2(8, 8);
         inner.RectTransform.OffsetMax = new Vector2(-8, -8);
         inner.RaycastTarget = false;
-        panel.InfoText = UiFactory.FullText(pop.Node, "InfoText", string.Empty, 50f, UiPalette.Ink);
+        panel.InfoText = UiFactory.FullText(pop.Node, "InfoText", string.Empty, 60f, UiPalette.Ink);
         panel.InfoText.RectTransform.OffsetMin = new Vector2(44, 30);
         panel.InfoText.RectTransform.OffsetMax = new Vector2(-44, -30);
         panel.InfoText.RaycastTarget = false;

@@ -71,7 +71,6 @@ public static class LeaderboardTemplate
         column.ChildForceExpandWidth = true;
         column.ChildControlHeight = false;
         column.ChildForceExpandHeight = false;
-        list.Node.AddComponent<RectMask>();
         view.ItemRoot = list.Node;
         view.ItemTemplete = () => Row(engine);
         root.Node.SetActive(false);
