@@ -113,7 +113,7 @@ public sealed class CheerMainUI : SceneMainUIBase
             return;
         }
         PlayerDataManager.Instance?.JoinActivity();
-        UIManager.Instance?.EnterActivity();
+        UIManager.Instance?.ShowDailyChallengePanel(true);
     }
 
     private void OnClickDailyReward() => UIManager.Instance?.SetAndShowDailyRewardPanel(true);

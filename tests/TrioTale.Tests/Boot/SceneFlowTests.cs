@@ -28,15 +28,13 @@ public class SceneFlowTests
         Assert.Null(game.Find("DressScene"));
         Assert.Equal(SceneFSM_Dress.NAME, fsm.GetPreviousFSM()!.StateName);
 
-        // back through the level's own way out: settings, home, then quit on the lose panel
-        game.Tap("UIRoot/Canvas/TileMainUI/TopSide/SettingFoldButton");
-        game.Tap("UIRoot/Canvas/TileMainUI/TopSide/SettingFoldBoard/HomeButton");
-        Assert.True(game.StepUntil(() => game.Find("UIRoot/Canvas/LosePanel")?.ActiveSelf == true && UIManager.IsUIClickable, 300));
-        game.Tap("UIRoot/Canvas/LosePanel/ScaleRoot/Board/ExitButton");
+        game.LeaveLevel();
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
         Assert.Same(fsm.GetFSMByName(SceneFSM_TileMatch.NAME), fsm.GetPreviousFSM());
 
         game.Tap("UIRoot/Canvas/CheerMainUI/DailyButton");
+        Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<TrioTale.Events.DailyChallengePanel>()?.Node.ActiveSelf == true && UIManager.IsUIClickable, 300));
+        game.Tap("UIRoot/Canvas/DailyChallengePanel/ScaleRoot/Board/PlayButton");
         Assert.True(game.WaitForState(SceneFSM_Activity.NAME));
         Assert.NotNull(game.Find("ActivityScene"));
         Assert.False(game.Find("UIRoot/Canvas/ActivityTip")!.ActiveSelf);

@@ -104,11 +104,7 @@ public class EconomyPanelFlowTests
 
         game.Tap(Main + "/PlayButton");
         Assert.True(game.WaitForState(SceneFSM_TileMatch.NAME));
-        // the level's own way out: settings, home, then quit on the lose panel
-        game.Tap("UIRoot/Canvas/TileMainUI/TopSide/SettingFoldButton");
-        game.Tap("UIRoot/Canvas/TileMainUI/TopSide/SettingFoldBoard/HomeButton");
-        Assert.True(game.StepUntil(() => game.Find("UIRoot/Canvas/LosePanel")?.ActiveSelf == true && UIManager.IsUIClickable, 300));
-        game.Tap("UIRoot/Canvas/LosePanel/ScaleRoot/Board/ExitButton");
+        game.LeaveLevel();
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
         Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<DailyRewardPanel>()?.Node.ActiveSelf == true && UIManager.IsUIClickable, 300));
         DailyRewardPanel panel = UIManager.Instance!.GetUI<DailyRewardPanel>()!;
@@ -134,11 +130,7 @@ public class EconomyPanelFlowTests
         // back from another level the same day: no pop-up, no button
         game.Tap(Main + "/PlayButton");
         Assert.True(game.WaitForState(SceneFSM_TileMatch.NAME));
-        // the level's own way out: settings, home, then quit on the lose panel
-        game.Tap("UIRoot/Canvas/TileMainUI/TopSide/SettingFoldButton");
-        game.Tap("UIRoot/Canvas/TileMainUI/TopSide/SettingFoldBoard/HomeButton");
-        Assert.True(game.StepUntil(() => game.Find("UIRoot/Canvas/LosePanel")?.ActiveSelf == true && UIManager.IsUIClickable, 300));
-        game.Tap("UIRoot/Canvas/LosePanel/ScaleRoot/Board/ExitButton");
+        game.LeaveLevel();
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
         game.Step(30);
         Assert.False(UIManager.Instance.GetUI<DailyRewardPanel>()?.Node.ActiveSelf ?? false);
