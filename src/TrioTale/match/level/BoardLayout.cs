@@ -1,0 +1,89 @@
+namespace TrioTale.Match.Level;
+
+/// <summary>A built board: tiles in draw order with faces and positions, and the cover relation.</summary>
+public sealed class BoardLayout
+{
+    private readonly BoardTile[] m_Tiles;
+    private readonly int[] m_Rotation;
+    private readonly Dictionary<(int, int, int), int> m_IndexByCell;
+
+    internal BoardLayout(TileLevelInfo levelInfo, BoardGeometry geometry, BoardTile[] tiles, int iconTheme, int[] rotation)
+    {
+        LevelInfo = levelInfo;
+        Geometry = geometry;
+        m_Tiles = tiles;
+        IconTheme = iconTheme;
+        m_Rotation = rotation;
+        m_IndexByCell = new Dictionary<(int, int, int), int>(tiles.Length);
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        int faceLimit = 0;
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            BoardTile tile = tiles[i];
+            m_IndexByCell[(tile.CellX, tile.CellY, tile.CellZ)] = i;
+            minX = Math.Min(minX, tile.LocalPosOnMatch.X);
+            maxX = Math.Max(maxX, tile.LocalPosOnMatch.X);
+            minY = Math.Min(minY, tile.LocalPosOnMatch.Y);
+            maxY = Math.Max(maxY, tile.LocalPosOnMatch.Y);
+            faceLimit = Math.Max(faceLimit, tile.SpriteIndex + 1);
+            if (!tile.IsFaceAssigned)
+            {
+                UnassignedTileCount++;
+            }
+        }
+        MinLocalX = minX;
+        MaxLocalX = maxX;
+        MinLocalY = minY;
+        MaxLocalY = maxY;
+        SpriteIndexLimit = faceLimit;
+        Grid = new CoverGrid(tiles);
+        Cover = CoverGraph.Build(tiles, Grid);
+    }
+
+    public TileLevelInfo LevelInfo { get; }
+
+    public BoardGeometry Geometry { get; }
+
+    /// <summary>Every tile, sorted: higher layer first, then smaller row, then larger column; index = <c>OrderIndex</c>.</summary>
+    public IReadOnlyList<BoardTile> Tiles => m_Tiles;
+
+    /// <summary>Icon theme of the level: 1, 2 or 3.</summary>
+    public int IconTheme { get; }
+
+    /// <summary>Picture of each face number: rotation[k] = (start + k) mod theme size.</summary>
+    public IReadOnlyList<int> Rotation => m_Rotation;
+
+    /// <summary>Tiles that no face rule reached (they show picture 0).</summary>
+    public int UnassignedTileCount { get; }
+
+    /// <summary>One more than the largest picture index in use.</summary>
+    public int SpriteIndexLimit { get; }
+
+    public float MinLocalX { get; }
+    public float MaxLocalX { get; }
+    public float MinLocalY { get; }
+    public float MaxLocalY { get; }
+
+    /// <summary>Spatial index of the tile positions.</summary>
+    public CoverGrid Grid { get; }
+
+    /// <summary>Which tile covers which.</summary>
+    public CoverGraph Cover { get; }
+
+    /// <summary>Sorted index of the tile on a cell, or -1.</summary>
+    public int IndexOf(int cellX, int cellY, int cellZ)
+    {
+        return m_IndexByCell.TryGetValue((cellX, cellY, cellZ), out int index) ? index : -1;
+    }
+
+    /// <summary>Number of tiles of each picture index.</summary>
+    public int[] CountFaces()
+    {
+        var counts = new int[SpriteIndexLimit];
+        foreach (BoardTile tile in m_Tiles)
+        {
+            counts[tile.SpriteIndex]++;
+        }
+        return counts;
+    }
+}

@@ -1,0 +1,21 @@
+namespace TrioTale.Match.Level;
+
+/// <summary>Numbers of the board geometry.</summary>
+public static class BoardLayoutConstants
+{
+    public const float PIXEL_PER_UNIT = 100f;
+    public const int MAX_COUNT_IN_HOLDER = 7;
+    public const int COUNT_TO_DISAPPEAR = 3;
+    public const float _LAYER_BACKCARD_OFFSET_X = 0.173f;
+    public const float _LAYER_BACKCARD_OFFSET_Y = 0.15f;
+    public const float HOLDER_BOARD_HEIGHT = 2.2f;
+    public const float HOLDER_BOARD_EDGE = 0.46f;
+    /// <summary>Two tiles overlap when both axis distances are below this.</summary>
+    public const float COVER_DISTANCE = 0.9f;
+    /// <summary>Half the gap between neighbouring cells.</summary>
+    public const float CELL_GAP = 0.05f;
+    /// <summary>An <c>Ele</c> above this fixes the face to <c>Ele</c> minus this.</summary>
+    public const int FIXED_FACE_BASE = 100;
+    public const float HOLDER_WIDTH_MARGIN = 1.2f;
+    public const float HOLDER_HEIGHT_MARGIN = 0.34f;
+}

@@ -1,0 +1,22 @@
+namespace TrioTale.Match.Level;
+
+/// <summary>Log texts of the level reader and the board builder.</summary>
+public static class LevelMessages
+{
+    public const string LEVEL_TEXT_MISSING = "levelText == null !!! ";
+    public const string LEVEL_ID_MISMATCH = "levelInfo.LevelID != levelId";
+    public const string LEVEL_INFO_WRONG = " levelInfo is null or wrong !";
+    public const string CONFIG_TYPE_UNKNOWN = " cann't parse when levelInfo.ConfigType = ";
+    public const string SAME_SERIAL = "already has same tileData.Serial !! --> ";
+    public const string ELE_100 = " ele == 100 !";
+    public const string GROUP_WITHOUT_TILES = "配置的 ele 与 eles 中的不对应 ！！！";
+    public const string SPRITE_COUNT_MISMATCH = "spriteCount is not match tempTileData cout ! for eleGroupId : ";
+    public const string NOT_THREES = "tempTileDatas.Count is not 3's times : ";
+    public const string INDEX_OUT_OF_ARRAY = "index is out of array,index is {0}";
+    public const string SPRITE_NOT_FOUND = "not find tileSprite with index : ";
+
+    public static string IndexOutOfArray(int index)
+    {
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, INDEX_OUT_OF_ARRAY, index);
+    }
+}

@@ -1,0 +1,31 @@
+namespace TrioTale.Tools.LevelTool.Commands;
+
+/// <summary>Folders of the repository the tool reads and writes.</summary>
+internal static class ToolPaths
+{
+    public const string NORMAL_FOLDER = "resources/LevelInfo";
+    public const string ACTIVITY_FOLDER = "resources/LevelInfo1";
+    public const string DAILY_TABLE = "resources/Config/DailyLevelConfig.json";
+    public const string DOCS_FOLDER = "docs/levels";
+    public const string LEVEL_FILE_EXTENSION = ".json";
+
+    /// <summary>The folder holding TrioTale.sln, searched upwards from the working folder.</summary>
+    public static string FindRepositoryRoot()
+    {
+        string? dir = Directory.GetCurrentDirectory();
+        while (dir != null)
+        {
+            if (File.Exists(Path.Combine(dir, "TrioTale.sln")))
+            {
+                return dir;
+            }
+            dir = Path.GetDirectoryName(dir);
+        }
+        return Directory.GetCurrentDirectory();
+    }
+
+    public static string LevelFile(string root, bool isActivity, int level)
+    {
+        return Path.Combine(root, isActivity ? ACTIVITY_FOLDER : NORMAL_FOLDER, level.ToString(System.Globalization.CultureInfo.InvariantCulture) + LEVEL_FILE_EXTENSION);
+    }
+}
