@@ -6,4 +6,6 @@ public sealed class ConfigManager : TrioTale.Boot.SingletonObject<ConfigManager>
     public void Initialize()
     {
     }
+
+    public ConsumableConfig? GetCosumableConfig(TrioTale.Player.InventoryItemType type) => null;
 }
