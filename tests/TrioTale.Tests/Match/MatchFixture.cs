@@ -52,11 +52,11 @@ internal sealed class MatchFixture : IDisposable
         return Start(new Dictionary<string, string> { ["LevelInfo/" + level.LevelID] = JsonCodec.Serialize(level) }, seed);
     }
 
-    /// <summary>Plays normal level <paramref name="level"/>: the saved index is set, then the play button spends a life.</summary>
+    /// <summary>Plays normal level <paramref name="level"/>: the saved index is set, then the level is entered with a life.</summary>
     public void EnterLevel(int level)
     {
         Player.GetLevelSave().CurrentIndex = level - 1;
-        Game.Tap("UIRoot/Canvas/CheerMainUI/PlayButton");
+        UIManager.Instance!.CheckLifeAndSwithToTileScene(true);
         Assert.True(Game.WaitForState(SceneFSM_TileMatch.NAME), "the tile scene did not load");
         WaitForPlay();
     }
