@@ -1,4 +1,5 @@
 using TrioTale.Boot;
+using TrioTale.Engine.MonoGame;
 
 namespace TrioTale.Desktop;
 
@@ -7,7 +8,24 @@ public static class DesktopLauncher
 {
     public static int Run(LaunchOptions launch)
     {
-        Console.Error.WriteLine("TrioTale: the window is not available in this build yet; use --headless.");
-        return 3;
+        var options = new DesktopHostOptions
+        {
+            Title = "TrioTale",
+            IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "Textures", "AppIcon.png"),
+            EngineOptions = GameLauncher.CreateOptions(launch),
+            ScreenshotPath = launch.ScreenshotPath,
+            ScreenshotAfterFrames = launch.Frames > 0 ? launch.Frames : 30,
+            MaxFrames = Math.Max(0, launch.Frames),
+            Boot = engine =>
+            {
+                GameApp.Start(engine);
+                if (launch.IsBot)
+                {
+                    Bot bot = Bot.Attach(engine, null, launch.BotLevels);
+                    bot.QuitWhenDone = launch.Frames < 0;
+                }
+            },
+        };
+        return DesktopHost.Run(options);
     }
 }

@@ -214,7 +214,9 @@ public abstract class Component
     /// <summary>Starts a frame task owned by this component; it runs its first step at once.</summary>
     public FrameTask? StartTask(IEnumerator routine)
     {
-        if (!m_IsEnabledState)
+        // Awake runs just before the component counts as enabled, and may start tasks too
+        bool canRun = m_IsEnabledState || (!m_Destroyed && m_Enabled && m_Node != null && m_Node.ActiveInHierarchy);
+        if (!canRun)
         {
             Log.Warning("Frame task could not be started because '" + (m_Node?.Name ?? "?") + "' is inactive.");
             return null;

@@ -74,8 +74,9 @@ public sealed class Engine
         Input.Process();
         Scenes.StepLoads();
         Scenes.UpdateBehaviours();
-        Tasks.Step(false);
+        // tweens before tasks, so a task waiting on a tween resumes in the frame the tween completes
         Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Tasks.Step(false);
         Scenes.LateUpdateBehaviours();
         Render.Layout();
         Tasks.Step(true);

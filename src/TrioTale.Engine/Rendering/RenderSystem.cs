@@ -17,7 +17,8 @@ public sealed class RenderSystem
     private readonly List<IWorldRenderable> m_Sorted = new();
     private readonly List<HitEntry> m_Hits = new();
     private readonly UiDrawContext m_Ctx = new();
-    private readonly WorldOrder m_WorldOrder = new();
+    // a cached delegate: sorting through an IComparer makes a new delegate on every call
+    private static readonly Comparison<IWorldRenderable> s_WorldOrder = WorldOrder.Compare;
     private readonly Stack<RectInt?> m_ClipStack = new();
 
     internal RenderSystem(Engine engine)
@@ -142,7 +143,7 @@ public sealed class RenderSystem
                 m_Sorted.Add(m_World[i]);
             }
         }
-        m_Sorted.Sort(m_WorldOrder);
+        m_Sorted.Sort(s_WorldOrder);
         for (int ci = 0; ci < m_Cameras.Count; ci++)
         {
             Camera cam = m_Cameras[ci];
@@ -249,9 +250,9 @@ public sealed class RenderSystem
         return new RectInt(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    private sealed class WorldOrder : IComparer<IWorldRenderable>
+    private static class WorldOrder
     {
-        public int Compare(IWorldRenderable? x, IWorldRenderable? y)
+        public static int Compare(IWorldRenderable? x, IWorldRenderable? y)
         {
             if (x == null || y == null)
             {

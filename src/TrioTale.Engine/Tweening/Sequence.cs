@@ -5,7 +5,8 @@ namespace TrioTale.Engine.Tweening;
 /// at the last placement, insert at a time, prepend before everything) before it starts playing; every
 /// tween added is owned by the sequence and only the sequence drives it. The duration is the latest end
 /// of its entries and intervals. Callbacks fire once each time the playhead passes them, in timeline
-/// order, even when one frame jumps over several. Without an explicit ease a sequence runs linearly.
+/// order, even when one frame jumps over several. Without an explicit ease a sequence runs linearly; an
+/// ease that leaves [0, 1] (back, elastic) is clamped to the timeline.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -65,7 +66,7 @@ public sealed class Sequence : Tween
             float length = delay + tween.FullDuration;
             ShiftAll(length);
             m_Items.Insert(0, new SequenceItem(delay, tween.FullDuration, tween, null));
-            m_Duration = MathF.Max(m_Duration, length);
+            m_Duration += length;
             m_LastInsertTime = 0f;
         }
         return this;
@@ -233,6 +234,9 @@ public sealed class Sequence : Tween
         }
     }
 
+    /// <summary>False once the sequence was killed, or moved again by one of its own callbacks, during a pass.</summary>
+    private bool InPass(int pass) => IsActive && pass == GotoVersion;
+
     /// <summary>The timeline position of a point of a cycle: backward for odd yoyo cycles, through the ease.</summary>
     private float TimelinePosition(long cycle, float local)
     {
@@ -264,47 +268,52 @@ public sealed class Sequence : Tween
 
     private protected override void ApplyTo(long oldCycle, float oldLocal, long newCycle, float newLocal, GotoMode mode)
     {
+        int pass = GotoVersion;
         float current = TimelinePosition(oldCycle, oldLocal);
         if (mode == GotoMode.Rewind)
         {
-            Traverse(current, TimelinePosition(newCycle, newLocal), true);
+            Traverse(current, TimelinePosition(newCycle, newLocal), true, pass);
             m_Fresh = newCycle == 0 && newLocal <= 0f;
             return;
         }
         if (newCycle == oldCycle)
         {
-            Traverse(current, TimelinePosition(newCycle, newLocal), false);
+            Traverse(current, TimelinePosition(newCycle, newLocal), false, pass);
             return;
         }
         float d = m_Duration;
         if (newCycle > oldCycle)
         {
-            Traverse(current, TimelinePosition(oldCycle, d), false);
-            for (long c = oldCycle + 1; c <= newCycle && IsActive; c++)
+            Traverse(current, TimelinePosition(oldCycle, d), false, pass);
+            for (long c = oldCycle + 1; c <= newCycle && InPass(pass); c++)
             {
                 float start = TimelinePosition(c, 0f);
                 float previousEnd = TimelinePosition(c - 1, d);
                 if (start != previousEnd)
                 {
                     // A restart loop jumps back to the beginning without replaying anything.
-                    Traverse(previousEnd, start, true);
+                    Traverse(previousEnd, start, true, pass);
+                    if (!InPass(pass))
+                    {
+                        return;
+                    }
                     m_Fresh = true;
                 }
-                Traverse(start, c == newCycle ? TimelinePosition(c, newLocal) : TimelinePosition(c, d), false);
+                Traverse(start, c == newCycle ? TimelinePosition(c, newLocal) : TimelinePosition(c, d), false, pass);
             }
         }
         else
         {
-            Traverse(current, TimelinePosition(oldCycle, 0f), false);
-            for (long c = oldCycle - 1; c >= newCycle && IsActive; c--)
+            Traverse(current, TimelinePosition(oldCycle, 0f), false, pass);
+            for (long c = oldCycle - 1; c >= newCycle && InPass(pass); c--)
             {
                 float end = TimelinePosition(c, d);
                 float nextStart = TimelinePosition(c + 1, 0f);
                 if (end != nextStart)
                 {
-                    Traverse(nextStart, end, true);
+                    Traverse(nextStart, end, true, pass);
                 }
-                Traverse(end, c == newCycle ? TimelinePosition(c, newLocal) : TimelinePosition(c, 0f), false);
+                Traverse(end, c == newCycle ? TimelinePosition(c, newLocal) : TimelinePosition(c, 0f), false, pass);
             }
         }
     }
@@ -313,13 +322,13 @@ public sealed class Sequence : Tween
     /// Moves every entry from timeline position <paramref name="from"/> to <paramref name="to"/>: forward in
     /// timeline order, backward in reverse order. A silent move (a rewind) fires no callback.
     /// </summary>
-    private void Traverse(float from, float to, bool silent)
+    private void Traverse(float from, float to, bool silent, int pass)
     {
         GotoMode mode = silent ? GotoMode.Rewind : GotoMode.Play;
         if (to >= from)
         {
             bool includeFrom = m_Fresh && !silent;
-            for (int i = 0; i < m_Items.Count && IsActive; i++)
+            for (int i = 0; i < m_Items.Count && InPass(pass); i++)
             {
                 SequenceItem item = m_Items[i];
                 if (item.Start > to)
@@ -343,7 +352,7 @@ public sealed class Sequence : Tween
         }
         else
         {
-            for (int i = m_Items.Count - 1; i >= 0 && IsActive; i--)
+            for (int i = m_Items.Count - 1; i >= 0 && InPass(pass); i--)
             {
                 SequenceItem item = m_Items[i];
                 if (item.Start > from)
@@ -365,7 +374,7 @@ public sealed class Sequence : Tween
                 item.Tween.Goto(Math.Clamp(to - item.Start, 0f, item.Duration), mode);
             }
         }
-        if (!silent)
+        if (!silent && InPass(pass))
         {
             m_Fresh = false;
         }

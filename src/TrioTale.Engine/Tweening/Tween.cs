@@ -40,6 +40,7 @@ public abstract class Tween : IYieldInstruction
     private float m_DelayElapsed;
     private double m_Elapsed;
     private long m_CompletedLoops;
+    private int m_GotoVersion;
     private Sequence? m_Parent;
 
     private protected Tween(TweenManager manager)
@@ -162,7 +163,8 @@ public abstract class Tween : IYieldInstruction
 
     /// <summary>
     /// Stops the tween for good. With <paramref name="complete"/> its end state is applied first (and
-    /// <c>OnComplete</c> fires); otherwise it stays where it is. <c>OnKill</c> fires either way.
+    /// <c>OnComplete</c> fires), except for infinite loops, which have no end; otherwise it stays where it
+    /// is. <c>OnKill</c> fires either way.
     /// </summary>
     public void Kill(bool complete = false)
     {
@@ -264,6 +266,9 @@ public abstract class Tween : IYieldInstruction
 
     private protected TweenManager ManagerCore => m_Manager;
 
+    /// <summary>Changes every time the playhead is moved; a sequence stops a pass when a callback moved it.</summary>
+    private protected int GotoVersion => m_GotoVersion;
+
     // ---------- running ----------
 
     /// <summary>One frame of a tween the manager runs itself.</summary>
@@ -334,25 +339,27 @@ public abstract class Tween : IYieldInstruction
         Split(m_Elapsed, out long oldCycle, out float oldLocal);
         Split(position, out long newCycle, out float newLocal);
         long oldCompleted = m_CompletedLoops;
+        int version = ++m_GotoVersion;
         m_Elapsed = position;
         m_Applied = true;
         m_CompletedLoops = atEnd ? Math.Max(1, m_Loops) : (Duration > 0f ? newCycle : 0);
         bool wasComplete = m_Complete;
         m_Complete = atEnd;
         ApplyTo(oldCycle, oldLocal, newCycle, newLocal, mode);
-        if (mode != GotoMode.Play || !m_Active)
+        // A callback may have moved the playhead itself (completed or restarted the tween): that move wins.
+        if (mode != GotoMode.Play || !m_Active || version != m_GotoVersion)
         {
             return;
         }
         Invoke(m_OnUpdate);
         if (m_OnStepComplete != null)
         {
-            for (long i = oldCompleted; i < m_CompletedLoops && m_Active; i++)
+            for (long i = oldCompleted; i < m_CompletedLoops && m_Active && version == m_GotoVersion; i++)
             {
                 Invoke(m_OnStepComplete);
             }
         }
-        if (atEnd && !wasComplete && m_Active)
+        if (atEnd && !wasComplete && m_Active && version == m_GotoVersion)
         {
             Invoke(m_OnComplete);
         }
@@ -394,7 +401,7 @@ public abstract class Tween : IYieldInstruction
         local = rest > 0.0 ? (float)rest : 0f;
     }
 
-    private bool IsTargetDestroyed()
+    internal bool IsTargetDestroyed()
     {
         if (m_TargetNode != null && m_TargetNode.IsDestroyed)
         {

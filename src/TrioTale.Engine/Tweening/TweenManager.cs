@@ -183,8 +183,17 @@ public sealed class TweenManager
             for (int i = 0; i < count; i++)
             {
                 Tween t = m_Tweens[i];
+                if (!t.IsManagedTopLevel)
+                {
+                    continue;
+                }
                 if (!t.IsTicking)
                 {
+                    // Paused or kept tweens still let go of a destroyed target.
+                    if (t.IsTargetDestroyed())
+                    {
+                        t.KillSilently();
+                    }
                     continue;
                 }
                 try

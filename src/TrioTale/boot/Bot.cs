@@ -25,6 +25,9 @@ public sealed class Bot : Component
     public string Summary { get; private set; } = string.Empty;
     public int LevelsPlayed => m_LevelsPlayed;
 
+    /// <summary>When set, the bot ends the run once it is done (exit code 0, or 2 when it stalled).</summary>
+    public bool QuitWhenDone { get; set; }
+
     /// <summary>Frames without progress after which the bot gives up.</summary>
     public int StallLimit { get; set; } = 60 * 120;
 
@@ -127,5 +130,9 @@ public sealed class Bot : Component
         Failed = failed;
         Summary = summary;
         Log.Info("[Bot] " + summary);
+        if (QuitWhenDone)
+        {
+            Engine.RequestQuit(failed ? 2 : 0);
+        }
     }
 }

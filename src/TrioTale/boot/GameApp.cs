@@ -13,6 +13,8 @@ public static class GameApp
         engine.MakeCurrent();
         LoadFont(engine);
         GameScenes.Register(engine);
+        TrioTale.Player.PlayerPanelTemplates.RegisterAll();
+        TrioTale.Events.EventPanelTemplates.RegisterAll();
         engine.Scenes.LoadSceneNow((int)Constants.GameScene.GameStart);
     }
 

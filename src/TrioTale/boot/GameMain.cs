@@ -46,10 +46,51 @@ public sealed class GameMain : Component
         BootFinished = true;
     }
 
+    /// <summary>
+    /// The save exists but cannot be read (permissions, a disk error): say so on screen and in the
+    /// log, leave the file alone and end the run, rather than start a new player over it.
+    /// </summary>
+    private static void ReportUnreadableSave(string reason)
+    {
+        Log.Error("The save could not be read; the game stops to keep it safe: " + reason);
+        UIManager? ui = UIManager.Instance;
+        if (ui != null)
+        {
+            ui.StartTask(QuitAfterNotice_Co(ui));
+        }
+        else
+        {
+            EngineContext.Current.RequestQuit(4);
+        }
+    }
+
+    private static IEnumerator QuitAfterNotice_Co(UIManager ui)
+    {
+        string text = LocalizationManager.Instance?.GetText("Tip_SaveReadFailed") ?? string.Empty;
+        // keep the notice up on the black aside for a few seconds, then end the run
+        yield return ui.SetBlackScreenAsideShow_Co(text.Length > 0 ? text : "The save could not be read.");
+        yield return new Engine.Tasks.WaitForSecondsRealtime(4f);
+        EngineContext.Current.RequestQuit(4);
+    }
+
     /// <summary>Runs behind the mask of the first scene change: the save record, then the story.</summary>
     private static void InitializeGameData()
     {
-        PlayerDataManager.Instance?.Initilaize();
+        PlayerDataManager? pd = PlayerDataManager.Instance;
+        if (pd != null)
+        {
+            if (UIManager.Instance is UIManager ui)
+            {
+                pd.Notifier = ui;
+            }
+            pd.SceneStates = SceneFSMManager.Instance;
+            pd.Initilaize();
+            if (pd.HasFatalLoadError)
+            {
+                ReportUnreadableSave(pd.LoadFailure ?? string.Empty);
+                return;
+            }
+        }
         DramaDataManager.Instance?.Initialize();
     }
 }

@@ -33,6 +33,7 @@ public static class GameScenes
             State<SceneFSM_Activity>(fsmNode, SceneFSM_Activity.NAME),
         });
         new Node("LogHandler", engine).AddComponent<TrioTale.Util.LogHandler>();
+        BuildBackground(engine);
         UIManagerTemplate.Build(engine);
         new Node("GameMain", engine).AddComponent<GameMain>();
     }
@@ -42,6 +43,18 @@ public static class GameScenes
         var node = new Node(name, parent.Engine);
         node.SetParent(parent);
         return node.AddComponent<T>();
+    }
+
+    /// <summary>The soft gradient behind everything, on a canvas below the world.</summary>
+    private static void BuildBackground(Engine.Engine engine)
+    {
+        var backNode = new Node("Background", engine);
+        Canvas back = backNode.AddComponent<Canvas>();
+        back.SortingOrder = -10;
+        backNode.AddComponent<CanvasScaler>();
+        backNode.AddComponent<AdaptationCanvas>();
+        Image grad = UiFactory.FullImage(backNode, "Gradient", Color.White, UiSkin.Gradient(UiPalette.BackTop, UiPalette.BackBottom));
+        grad.RaycastTarget = false;
     }
 
     /// <summary>Camera, background canvas and the scene's UI root with its canvas.</summary>
@@ -54,13 +67,7 @@ public static class GameScenes
         {
             cameraNode.AddComponent<AdaptationCamera2D>();
         }
-        var backNode = new Node("Background", engine);
-        Canvas back = backNode.AddComponent<Canvas>();
-        back.SortingOrder = -10;
-        backNode.AddComponent<CanvasScaler>();
-        backNode.AddComponent<AdaptationCanvas>();
-        Image grad = UiFactory.FullImage(backNode, "Gradient", Color.White, UiSkin.Gradient(UiPalette.BackTop, UiPalette.BackBottom));
-        grad.RaycastTarget = false;
+        BuildBackground(engine);
 
         var uiRoot = new Node("UIRoot", engine);
         var canvasNode = new Node("Canvas", engine);

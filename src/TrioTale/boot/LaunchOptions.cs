@@ -63,8 +63,8 @@ public sealed class LaunchOptions
                     o.Language = Next();
                     break;
                 case "--bot":
-                    string? spec = Next();
-                    if (spec != null && spec.StartsWith("levels=", StringComparison.Ordinal) && int.TryParse(spec.AsSpan(7), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0)
+                    string? botArg = Next();
+                    if (botArg != null && botArg.StartsWith("levels=", StringComparison.Ordinal) && int.TryParse(botArg.AsSpan(7), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0)
                     {
                         o.BotLevels = n;
                     }

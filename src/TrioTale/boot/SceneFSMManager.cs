@@ -8,7 +8,7 @@ namespace TrioTale.Boot;
 /// Moves between the game's modes. Every change blocks input, drops the interface listeners,
 /// covers the screen, saves the player, loads the next scene and waits for its controller.
 /// </summary>
-public sealed class SceneFSMManager : SingletonObject<SceneFSMManager>
+public sealed class SceneFSMManager : SingletonObject<SceneFSMManager>, TrioTale.Player.ISceneStateSource
 {
     public bool IsAnsync = true;
 
@@ -114,4 +114,7 @@ public sealed class SceneFSMManager : SingletonObject<SceneFSMManager>
     public bool IsChangingFSM() => m_IsChanging;
     public bool GetTransitionStage() => m_IsTransitionFinish;
     public void OnChangeFSMEnd() => m_IsChanging = false;
+
+    /// <summary>The current state's name, or null while there is none (what the autosave asks).</summary>
+    public string? CurrentStateName => m_CurrentFSM?.StateName;
 }

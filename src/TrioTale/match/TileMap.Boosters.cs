@@ -1,3 +1,4 @@
+using TrioTale.Config;
 using System.Collections;
 using TrioTale.Boot;
 using TrioTale.Engine;

@@ -2,6 +2,7 @@ using System.Numerics;
 using TrioTale.Engine;
 using TrioTale.Engine.Tweening;
 using TrioTale.Engine.UI;
+using TrioTale.Config;
 using TrioTale.Player;
 using TrioTale.Util;
 

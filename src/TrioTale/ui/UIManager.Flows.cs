@@ -3,6 +3,7 @@ using TrioTale.Boot;
 using TrioTale.Dressup;
 using TrioTale.Engine;
 using TrioTale.Events;
+using TrioTale.Config;
 using TrioTale.Player;
 using TrioTale.Services;
 using TrioTale.Story;
@@ -104,7 +105,7 @@ public sealed partial class UIManager
     private IEnumerator EnterActivity_Co()
     {
         yield return CloseAllPanels_Co();
-        Analysis.Instance?.TrackLevelBegin("levelBegin", "100001");
+        Analysis.Instance?.TrackLevelBegin("100001");
         SceneFSMManager.Instance?.ChangeFSM(SceneFSM_Activity.NAME, false);
     }
 }

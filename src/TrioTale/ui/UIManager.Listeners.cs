@@ -1,4 +1,5 @@
 using TrioTale.Engine.UI;
+using TrioTale.Config;
 using TrioTale.Player;
 using TrioTale.Util;
 
@@ -43,6 +44,7 @@ public sealed partial class UIManager
         {
             return;
         }
+        string? shown = null;
         for (int i = list.Count - 1; i >= 0; i--)
         {
             object entry = list[i];
@@ -53,7 +55,9 @@ public sealed partial class UIManager
             }
             if (entry is Text text)
             {
-                text.Value = BaseUtilities.FormatNumber(number);
+                // one text for all the counters of this change
+                shown ??= BaseUtilities.FormatNumber(number);
+                text.Value = shown;
             }
             else if (entry is ImageNumber digits)
             {

@@ -1,4 +1,5 @@
 using TrioTale.Boot;
+using TrioTale.Config;
 using TrioTale.Player;
 using TrioTale.Services;
 

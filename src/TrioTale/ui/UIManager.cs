@@ -14,7 +14,7 @@ namespace TrioTale.Ui;
 /// consent dialog), the current scene's UI root and main interface, the clickability flag and the
 /// listener lists through which the economy refreshes the counters.
 /// </summary>
-public sealed partial class UIManager : SingletonObject<UIManager>
+public sealed partial class UIManager : SingletonObject<UIManager>, TrioTale.Player.IEconomyNotifier
 {
     [ThreadStatic]
     private static bool t_IsUIClickable;

@@ -91,10 +91,11 @@ public static class UIManagerTemplate
         GDPRDialog dialog = rt.Node.AddComponent<GDPRDialog>();
         Image dim = rt.Node.AddComponent<Image>();
         dim.Color = new Color(0.2f, 0.05f, 0.2f, 0.55f);
-        Image board = UiFactory.Image(rt.Node, "Board", UiFactory.Center, Vector2.Zero, new Vector2(1220, 1500), Color.White, UiSkin.RoundedBoard(UiPalette.Cream, 64));
+        Image board = UiFactory.Image(rt.Node, "Board", UiFactory.Center, Vector2.Zero, new Vector2(1220, 1180), Color.White, UiSkin.RoundedBoard(UiPalette.Cream, 64));
         board.Color = Color.White;
         dialog.TitleText = UiFactory.Text(board.Node, "Title", UiFactory.Top, new Vector2(0, -130), new Vector2(1040, 150), string.Empty, 80f, UiPalette.PinkDeep);
-        dialog.ContentText = UiFactory.Text(board.Node, "Content", UiFactory.Center, new Vector2(0, 80), new Vector2(1020, 880), string.Empty, 52f, UiPalette.Ink, TextAnchor.UpperLeft);
+        dialog.ContentText = UiFactory.Text(board.Node, "Content", UiFactory.Center, new Vector2(0, 60), new Vector2(1020, 600), string.Empty, 54f, UiPalette.Ink, TextAnchor.UpperLeft);
+        dialog.ContentText.LineSpacing = 1.15f;
         LocalizationManager? loc = LocalizationManager.Instance;
         dialog.ConfirmButton = UiButtons.Labeled(board.Node, "ConfirmButton", UiFactory.Bottom, new Vector2(250, 160), new Vector2(440, 160), UiPalette.Pink, loc?.GetText("Privacy_Agree") ?? "Agree", 64f);
         dialog.CancelButton = UiButtons.Labeled(board.Node, "CancelButton", UiFactory.Bottom, new Vector2(-250, 160), new Vector2(440, 160), UiPalette.InkSoft, loc?.GetText("Privacy_Disagree") ?? "Disagree", 64f);
@@ -167,7 +168,7 @@ public static class UIManagerTemplate
 
     private static void BuildPopBubble(Node canvas, UIManager ui)
     {
-        Image bubble = UiFactory.Image(canvas, "PopMessageBubble", UiFactory.Center, new Vector2(0, 200), new Vector2(800, 140), Color.Black);
+        Image bubble = UiFactory.Image(canvas, "PopMessageBubble", UiFactory.Center, new Vector2(0, 200), new Vector2(800, 140), Color.Black, UiSkin.RoundedBoard(Color.White, 44));
         bubble.RaycastTarget = false;
         Text text = UiFactory.Text(bubble.Node, "PopMessageText", UiFactory.Center, Vector2.Zero, new Vector2(1100, 100), string.Empty, 56f, Color.White);
         text.BestFit = false;

@@ -41,7 +41,7 @@ public static class UiSkin
         }
         int size = radius * 2 + 8;
         uint[] px = new uint[size * size];
-        Color rim = new(color.R * 0.86f, color.G * 0.86f, color.B * 0.86f, color.A);
+        Color rim = new(color.R * 0.93f, color.G * 0.9f, color.B * 0.93f, color.A);
         for (int y = 0; y < size; y++)
         {
             for (int x = 0; x < size; x++)

@@ -1,6 +1,7 @@
 using TrioTale.Boot;
 using TrioTale.Services;
 using TrioTale.Tests.Support;
+using TrioTale.Ui;
 
 namespace TrioTale.Tests.Boot;
 
@@ -40,6 +41,8 @@ public class AudioManagerTests
         using var game = new GameHarness();
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
         game.Tap("UIRoot/Canvas/CheerMainUI/DailyButton");
+        Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<TrioTale.Events.DailyChallengePanel>()?.Node.ActiveSelf == true && UIManager.IsUIClickable, 300));
+        game.Tap("UIRoot/Canvas/DailyChallengePanel/ScaleRoot/Board/PlayButton");
         Assert.True(game.WaitForState(SceneFSM_Activity.NAME));
         Assert.Equal("Match", AudioManager.Instance!.CurrentMusicName);
     }

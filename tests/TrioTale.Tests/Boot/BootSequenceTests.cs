@@ -58,7 +58,7 @@ public class BootSequenceTests
         Assert.True(mask.Node.ActiveSelf);
         Assert.True(mask.LaodingRoot!.ActiveSelf);
         Assert.False(mask.TransitionRoot!.ActiveSelf);
-        Assert.True(TrioTale.Player.PlayerDataManager.Instance!.IsInitialized);
+        Assert.True(TrioTale.Player.PlayerDataManager.Instance!.IsInitilaize);
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
 
         // the next change shows the transition view: the hook and the loading flag were consumed

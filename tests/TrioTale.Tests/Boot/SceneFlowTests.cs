@@ -19,6 +19,7 @@ public class SceneFlowTests
     {
         using GameHarness game = AtDress();
         SceneFSMManager fsm = SceneFSMManager.Instance!;
+        TrioTale.Services.ResourceManager.Instance!.IsDisableDailyReward = true;
 
         game.Tap("UIRoot/Canvas/CheerMainUI/PlayButton");
         Assert.False(UIManager.IsUIClickable);
@@ -32,6 +33,8 @@ public class SceneFlowTests
         Assert.Same(fsm.GetFSMByName(SceneFSM_TileMatch.NAME), fsm.GetPreviousFSM());
 
         game.Tap("UIRoot/Canvas/CheerMainUI/DailyButton");
+        Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<TrioTale.Events.DailyChallengePanel>()?.Node.ActiveSelf == true && UIManager.IsUIClickable, 300));
+        game.Tap("UIRoot/Canvas/DailyChallengePanel/ScaleRoot/Board/PlayButton");
         Assert.True(game.WaitForState(SceneFSM_Activity.NAME));
         Assert.NotNull(game.Find("ActivityScene"));
         Assert.False(game.Find("UIRoot/Canvas/ActivityTip")!.ActiveSelf);

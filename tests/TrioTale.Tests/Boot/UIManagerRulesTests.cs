@@ -1,5 +1,6 @@
 using TrioTale.Boot;
 using TrioTale.Engine.UI;
+using TrioTale.Config;
 using TrioTale.Player;
 using TrioTale.Tests.Support;
 using TrioTale.Ui;
@@ -37,11 +38,12 @@ public class UIManagerRulesTests
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
         UIManager ui = UIManager.Instance!;
         Text text = UiFactory.Text(ui.GetSceneUIRoot()!, "Coins", UiFactory.Center, default, new System.Numerics.Vector2(300, 100), "", 40, TrioTale.Engine.Color.White);
+        int before = ui.CurrencyListenerCount(CurrencyType.Coin);
         ui.RegisterCurrencyChangeListener(CurrencyType.Coin, text);
         ui.RegisterCurrencyChangeListener(CurrencyType.Coin, text);
         ui.NotifyOnCurrencyChange(CurrencyType.Coin, total);
         Assert.Equal(shown, text.Value);
-        Assert.Equal(1, ui.CurrencyListenerCount(CurrencyType.Coin));
+        Assert.Equal(before + 1, ui.CurrencyListenerCount(CurrencyType.Coin));
     }
 
     [Fact]
@@ -51,11 +53,12 @@ public class UIManagerRulesTests
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
         UIManager ui = UIManager.Instance!;
         Text text = UiFactory.Text(ui.GetSceneUIRoot()!, "Gems", UiFactory.Center, default, new System.Numerics.Vector2(300, 100), "", 40, TrioTale.Engine.Color.White);
+        int before = ui.CurrencyListenerCount(CurrencyType.Gem);
         ui.RegisterCurrencyChangeListener(CurrencyType.Gem, text);
         text.Node.Destroy();
         game.Step();
         ui.NotifyOnCurrencyChange(CurrencyType.Gem, 5);
-        Assert.Equal(0, ui.CurrencyListenerCount(CurrencyType.Gem));
+        Assert.Equal(before, ui.CurrencyListenerCount(CurrencyType.Gem));
 
         int calls = 0;
         ui.RegisterItemChangeListener(new object(), _ => calls++);

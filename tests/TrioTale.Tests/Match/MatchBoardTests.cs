@@ -1,3 +1,4 @@
+using TrioTale.Config;
 using System.Numerics;
 using TrioTale.Engine.Headless;
 using TrioTale.Match;
@@ -126,8 +127,8 @@ public class MatchBoardTests
     {
         using MatchFixture m = MatchFixture.Start(TestLevels.Row(12, 5, 5, 5));
         m.EnterLevel(12);
-        int gems = m.Player.GetCurrency(TrioTale.Player.CurrencyType.Gem);
-        int coins = m.Player.GetCurrency(TrioTale.Player.CurrencyType.Coin);
+        int gems = m.Player.GetCurrency(CurrencyType.Gem);
+        int coins = m.Player.GetCurrency(CurrencyType.Coin);
         for (int x = 0; x < 3; x++)
         {
             m.Pick(m.TileAt(x, 0, 0));
@@ -135,8 +136,8 @@ public class MatchBoardTests
         Assert.True(m.Manager.IsMatchGameWin);
         m.Game.Step(45);
 
-        Assert.Equal(gems + 20, m.Player.GetCurrency(TrioTale.Player.CurrencyType.Gem));
-        Assert.Equal(coins + 100, m.Player.GetCurrency(TrioTale.Player.CurrencyType.Coin));
+        Assert.Equal(gems + 20, m.Player.GetCurrency(CurrencyType.Gem));
+        Assert.Equal(coins + 100, m.Player.GetCurrency(CurrencyType.Coin));
         Assert.Equal(12, m.Player.GetLevelSave().CurrentIndex);
         Assert.Equal(0, m.Player.GetLevelSave().FailedCount);
         Assert.Equal(13, m.Manager.LastLevel);

@@ -1,3 +1,4 @@
+using TrioTale.Config;
 using TrioTale.Match;
 using TrioTale.Player;
 using TrioTale.Ui;

@@ -62,6 +62,7 @@ public class MatchFaultTests
     public void ADailyChallengeWithAMissingLevelIsNotPlayed()
     {
         using MatchFixture m = MatchFixture.Start(new Dictionary<string, string> { ["LevelInfo1/2"] = "not a level" });
+        m.JoinActivity();
         UIManager.Instance!.EnterActivity();
         Assert.True(m.Game.StepUntil(() => m.Game.CurrentState == SceneFSM_Activity.NAME, 600));
         Assert.True(m.Game.WaitForState(SceneFSM_Dress.NAME, 2400), "back in the dress scene");

@@ -1,3 +1,4 @@
+using TrioTale.Config;
 using TrioTale.Boot;
 using TrioTale.Engine;
 using TrioTale.Engine.Json;
@@ -61,9 +62,19 @@ internal sealed class MatchFixture : IDisposable
         WaitForPlay();
     }
 
-    /// <summary>Enters the daily challenge through the interface's flow (no life is spent).</summary>
+    /// <summary>Joins today's challenge with the given pair of activity levels.</summary>
+    public void JoinActivity(int level1 = 1, int level2 = 2)
+    {
+        Player.JoinActivity();
+        TrioTale.Config.DailyLevelConfig pair = Player.GetCurrentLevelConfig()!;
+        pair.Level1 = level1;
+        pair.Level2 = level2;
+    }
+
+    /// <summary>Enters the daily challenge (activity levels 1 and 2) through the interface's flow (no life is spent).</summary>
     public void EnterActivity()
     {
+        JoinActivity();
         UIManager.Instance!.EnterActivity();
         Assert.True(Game.WaitForState(SceneFSM_Activity.NAME), "the activity scene did not load");
         WaitForPlay();
@@ -125,7 +136,7 @@ internal sealed class MatchFixture : IDisposable
         Settle();
     }
 
-    public int Lives => Player.GetCurrency(TrioTale.Player.CurrencyType.Life);
+    public int Lives => Player.GetCurrency(CurrencyType.Life);
 
     public void Dispose()
     {

@@ -1,3 +1,4 @@
+using TrioTale.Config;
 using TrioTale.Boot;
 using TrioTale.Engine;
 using TrioTale.Engine.Json;

@@ -1,3 +1,4 @@
+using TrioTale.Config;
 using TrioTale.Match;
 
 namespace TrioTale.Tests.Match;

@@ -1,3 +1,4 @@
+using TrioTale.Config;
 using TrioTale.Match.Level;
 
 namespace TrioTale.Tests.Match;

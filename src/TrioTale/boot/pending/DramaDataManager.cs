@@ -7,8 +7,10 @@ public sealed class DramaDataManager : TrioTale.Boot.SingletonObject<DramaDataMa
     {
     }
 
+    // With no story yet there is never anything to show: the dress interface comes up at once.
     public void CheckAndSetDrama()
     {
+        TrioTale.Ui.UIManager.Instance?.SetSceneMainUI(true);
     }
 
     /// <summary>Identifier of the current chapter (1 when no story is loaded).</summary>

@@ -1,3 +1,4 @@
+using TrioTale.Config;
 using TrioTale.Player;
 
 namespace TrioTale.Match;

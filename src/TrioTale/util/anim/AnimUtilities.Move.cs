@@ -22,7 +22,11 @@ public static partial class AnimUtilities
     {
         Vector3 original = node.LocalPosition;
         node.LocalPosition = target;
-        return Run(MoveCore(node, original, duration, ease, false));
+        IEnumerator inner = MoveCore(node, original, duration, ease, false);
+        while (inner.MoveNext())
+        {
+            yield return inner.Current;
+        }
     }
 
     public static IEnumerator MoveFrom(Node node, Vector3 target, float duration, AnimEaseType ease) => MoveFrom(node, target, duration, AnimEase.FromType(ease));
@@ -74,7 +78,11 @@ public static partial class AnimUtilities
     {
         Vector3 original = node.LocalScale;
         node.LocalScale = target;
-        return Run(ScaleCore(node, original, duration, ease));
+        IEnumerator inner = ScaleCore(node, original, duration, ease);
+        while (inner.MoveNext())
+        {
+            yield return inner.Current;
+        }
     }
 
     public static IEnumerator ScaleFrom(Node node, Vector3 target, float duration, AnimEaseType ease) => ScaleFrom(node, target, duration, AnimEase.FromType(ease));
@@ -109,7 +117,11 @@ public static partial class AnimUtilities
     {
         Vector3 original = node.LocalPosition;
         node.LocalPosition = start;
-        return Run(CurveCore(node, control, original, duration, ease, false));
+        IEnumerator inner = CurveCore(node, control, original, duration, ease, false);
+        while (inner.MoveNext())
+        {
+            yield return inner.Current;
+        }
     }
 
     public static IEnumerator CurveFrom(Node node, Vector3 control, Vector3 start, float duration, AnimEaseType ease) => CurveFrom(node, control, start, duration, AnimEase.FromType(ease));

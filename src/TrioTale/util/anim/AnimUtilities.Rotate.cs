@@ -22,7 +22,11 @@ public static partial class AnimUtilities
     {
         float original = node.LocalRotation;
         node.LocalRotation = ZAngleOf(target);
-        return Run(RotateCore(node, ZRotation(original), original, duration, ease));
+        IEnumerator inner = RotateCore(node, ZRotation(original), original, duration, ease);
+        while (inner.MoveNext())
+        {
+            yield return inner.Current;
+        }
     }
 
     public static IEnumerator RotateFrom(Node node, Quaternion target, float duration, AnimEaseType ease) => RotateFrom(node, target, duration, AnimEase.FromType(ease));

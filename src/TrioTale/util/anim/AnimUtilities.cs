@@ -23,15 +23,6 @@ public static partial class AnimUtilities
         return next >= duration ? duration : next;
     }
 
-    /// <summary>Runs an inner frame task step by step as part of this one.</summary>
-    private static IEnumerator Run(IEnumerator inner)
-    {
-        while (inner.MoveNext())
-        {
-            yield return inner.Current;
-        }
-    }
-
     // ---------- waiting ----------
 
     /// <summary>Waits while the remaining duration is above 0, taking one frame time off per frame.</summary>

@@ -156,6 +156,19 @@ public class FrameTaskTests
     }
 
     [Fact]
+    public void A_task_can_be_started_from_Awake_and_OnEnable()
+    {
+        var world = new TestWorld();
+        using var log = new LogCapture();
+        var node = new Node("n", world.Engine);
+        var starter = new StartsInAwake();
+        node.AttachComponent(starter);
+        world.Step(2);
+        Assert.Equal(0, log.Count(LogType.Warning));
+        Assert.Equal(new[] { "awake 0", "enable 0", "awake 1", "enable 1", "awake 2", "enable 2" }, starter.Journal);
+    }
+
+    [Fact]
     public void A_task_cannot_be_started_on_an_inactive_owner()
     {
         (TestWorld world, Owner owner) = Setup();
@@ -258,6 +271,24 @@ public class FrameTaskTests
         yield return null;
         yield return WaitForEndOfFrame.Instance;
         journal.Add("end of frame @" + engine.Time.FrameCount);
+    }
+
+    private sealed class StartsInAwake : Component
+    {
+        public List<string> Journal { get; } = new();
+
+        protected override void Awake() => StartTask(Count("awake"));
+
+        protected override void OnEnable() => StartTask(Count("enable"));
+
+        private IEnumerator Count(string name)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                Journal.Add(name + " " + Engine.Time.FrameCount);
+                yield return null;
+            }
+        }
     }
 
     private sealed class Owner : Component

@@ -38,9 +38,9 @@ public class DrawOrderTests
     {
         var world = new TestWorld();
         new Node("cam", world.Engine).AddComponent<Camera>();
-        foreach (string spec in sprites.Split(','))
+        foreach (string entry in sprites.Split(','))
         {
-            string[] p = spec.Split(':');
+            string[] p = entry.Split(':');
             Sprite(world, p[0], int.Parse(p[1]), int.Parse(p[2]));
         }
         Assert.Equal(expected, string.Join(",", Draw(world)));

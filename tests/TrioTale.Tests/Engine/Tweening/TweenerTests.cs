@@ -357,6 +357,13 @@ public class TweenerTests
         Assert.Equal(0, callbacks);
         Assert.Equal(frozen, value);
         Assert.Equal(0, m_World.Engine.Tweens.ActiveCount);
+
+        Node pausedNode = m_World.NewNode();
+        Tweener paused = Tweens.LocalMoveX(pausedNode, 1f, 1f);
+        paused.Pause();
+        pausedNode.Destroy();
+        m_World.Step(2);
+        Assert.False(paused.IsActive);
     }
 
     [Fact]

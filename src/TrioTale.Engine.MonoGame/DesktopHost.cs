@@ -1,0 +1,447 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using XnaGameTime = Microsoft.Xna.Framework.GameTime;
+
+namespace TrioTale.Engine.MonoGame;
+
+/// <summary>
+/// The desktop window: a MonoGame game that owns one engine, feeds it frames, window size, focus and
+/// input, and draws it. <see cref="Run(DesktopHostOptions)"/> is the whole entry point.
+/// </summary>
+public sealed class DesktopHost : Game
+{
+    public const int ExitCrashed = 1;
+    public const int ExitNoDisplay = 3;
+
+    private readonly DesktopHostOptions m_Options;
+    private readonly GraphicsDeviceManager m_GraphicsManager;
+    private readonly Stopwatch m_Clock = Stopwatch.StartNew();
+    private readonly DesktopInput m_Input;
+    private MonoGameGraphics? m_Graphics;
+    private MonoGameRenderer? m_Renderer;
+    private MonoGameAudio? m_Audio;
+    private Engine? m_Engine;
+    private int m_AppliedFrameRate = int.MinValue;
+    private bool m_ResizePending;
+    private bool m_ApplyingSize;
+    private bool m_ShutDown;
+    private bool m_ExitRequested;
+    private bool m_ScreenshotDone;
+    private string? m_RequestedScreenshot;
+    private volatile bool m_ExitSignalled;
+    private int m_WindowedWidth;
+    private int m_WindowedHeight;
+
+    public DesktopHost(DesktopHostOptions options)
+    {
+        m_Options = options;
+        m_WindowedWidth = Math.Max(1, options.WindowWidth);
+        m_WindowedHeight = Math.Max(1, options.WindowHeight);
+        m_GraphicsManager = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = m_WindowedWidth,
+            PreferredBackBufferHeight = m_WindowedHeight,
+            SynchronizeWithVerticalRetrace = options.VSync,
+            HardwareModeSwitch = false,
+            IsFullScreen = false,
+            PreferMultiSampling = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        IsMouseVisible = true;
+        Window.Title = options.Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        m_Input = new DesktopInput(Window);
+    }
+
+    public Engine? Engine => m_Engine;
+    public MonoGameRenderer? Renderer => m_Renderer;
+    public MonoGameAudio? Audio => m_Audio;
+
+    /// <summary>True once the graphics device exists (a display was found).</summary>
+    public bool HasDevice { get; private set; }
+
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>The process exit code the run ends with.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Saves the next drawn frame as a PNG at the path.</summary>
+    public void RequestScreenshot(string path) => m_RequestedScreenshot = path;
+
+    /// <summary>
+    /// Opens the window and runs the game until it quits or the window closes. Returns the exit code:
+    /// the game's own, <see cref="ExitNoDisplay"/> when no display could be used, <see cref="ExitCrashed"/>
+    /// when the run stopped on an error.
+    /// </summary>
+    public static int Run(DesktopHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(options);
+        }
+        catch (Exception ex)
+        {
+            return ReportNoDisplay(Innermost(ex).Message);
+        }
+        string? invisible = InvisibleDriverReason();
+        if (invisible != null)
+        {
+            DisposeQuietly(host);
+            return ReportNoDisplay(invisible);
+        }
+        // Ctrl+C and a session's end close the game like its close button (a second Ctrl+C kills it)
+        using PosixSignalRegistration sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, host.OnExitSignal);
+        using PosixSignalRegistration sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, host.OnExitSignal);
+        try
+        {
+            host.Run();
+            return host.ExitCode;
+        }
+        catch (Exception ex) when (!host.HasDevice)
+        {
+            return ReportNoDisplay(DeviceFailureReason(ex));
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex);
+            Console.Error.WriteLine("TrioTale stopped on an error: " + OneLine(ex));
+            host.ShutdownEngine();
+            return ExitCrashed;
+        }
+        finally
+        {
+            DisposeQuietly(host);
+        }
+    }
+
+    protected override void LoadContent()
+    {
+        base.LoadContent();
+        HasDevice = true;
+        GraphicsDevice device = GraphicsDevice;
+        m_Graphics = new MonoGameGraphics(device);
+        m_Renderer = new MonoGameRenderer(device);
+        m_Audio = new MonoGameAudio(m_Options.EnableAudio);
+        PresentationParameters pp = device.PresentationParameters;
+        EngineOptions engineOptions = m_Options.EngineOptions ?? new EngineOptions();
+        engineOptions.Graphics = m_Graphics;
+        engineOptions.Audio = m_Audio;
+        engineOptions.ScreenWidth = pp.BackBufferWidth;
+        engineOptions.ScreenHeight = pp.BackBufferHeight;
+        m_Engine = new Engine(engineOptions);
+        SyncScreen();
+        if (m_Options.IconPath != null)
+        {
+            SdlWindowIcon.TrySet(Window.Handle, device, m_Options.IconPath);
+        }
+        Log.Info("Window " + pp.BackBufferWidth + "x" + pp.BackBufferHeight + " on " + device.Adapter.Description + (m_Audio.IsAvailable ? ", sound on" : ", sound off"));
+        m_Options.OnCreated?.Invoke(m_Engine);
+        m_Options.Boot?.Invoke(m_Engine);
+        if (m_Options.FullScreen)
+        {
+            SetFullScreen(true);
+        }
+    }
+
+    protected override void Update(XnaGameTime gameTime)
+    {
+        if (m_ExitSignalled)
+        {
+            RequestExit(ExitCode);
+        }
+        Engine? engine = m_Engine;
+        if (engine != null && !m_ShutDown)
+        {
+            if (m_ResizePending)
+            {
+                ApplyWindowSize();
+            }
+            ApplyFrameRate(engine.Time.TargetFrameRate);
+            m_Input.Poll(engine.Input, Window);
+            if (m_Input.FullScreenToggleRequested)
+            {
+                SetFullScreen(!m_GraphicsManager.IsFullScreen);
+            }
+            engine.Tick(gameTime.ElapsedGameTime.TotalSeconds, m_Clock.Elapsed.TotalSeconds);
+            if (engine.QuitRequested)
+            {
+                RequestExit(engine.ExitCode);
+            }
+        }
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(XnaGameTime gameTime)
+    {
+        if (m_Engine != null && m_Renderer != null && !m_ShutDown)
+        {
+            m_Engine.Draw(m_Renderer);
+            FramesDrawn++;
+            if (m_RequestedScreenshot != null)
+            {
+                ScreenshotWriter.Save(GraphicsDevice, m_RequestedScreenshot);
+                m_RequestedScreenshot = null;
+            }
+            if (m_Options.ScreenshotPath != null && !m_ScreenshotDone && FramesDrawn >= m_Options.ScreenshotFrame)
+            {
+                m_ScreenshotDone = true;
+                bool saved = ScreenshotWriter.Save(GraphicsDevice, m_Options.ScreenshotPath);
+                if (m_Options.ExitAfterScreenshot)
+                {
+                    RequestExit(saved ? ExitCode : ExitCrashed);
+                }
+            }
+            if (m_Options.MaxFrames > 0 && FramesDrawn >= m_Options.MaxFrames)
+            {
+                RequestExit(ExitCode);
+            }
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        m_Engine?.SetPaused(false);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        m_Engine?.SetPaused(true);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        ShutdownEngine();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        ShutdownEngine();
+        m_Audio?.Dispose();
+        m_Renderer?.Dispose();
+        base.UnloadContent();
+    }
+
+    /// <summary>Ends the engine's world once: every component hears the quit, then it is torn down.</summary>
+    private void ShutdownEngine()
+    {
+        if (m_ShutDown || m_Engine == null)
+        {
+            return;
+        }
+        m_ShutDown = true;
+        try
+        {
+            m_Engine.Shutdown();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex);
+        }
+    }
+
+    private void OnExitSignal(PosixSignalContext context)
+    {
+        if (m_ExitSignalled)
+        {
+            return;
+        }
+        context.Cancel = true;
+        m_ExitSignalled = true;
+    }
+
+    private void RequestExit(int code)
+    {
+        if (m_ExitRequested)
+        {
+            return;
+        }
+        m_ExitRequested = true;
+        ExitCode = code;
+        Exit();
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (!m_ApplyingSize)
+        {
+            m_ResizePending = true;
+        }
+    }
+
+    private void ApplyWindowSize()
+    {
+        m_ResizePending = false;
+        Rectangle client = Window.ClientBounds;
+        if (client.Width <= 0 || client.Height <= 0)
+        {
+            // minimised: keep the last size
+            return;
+        }
+        if (!m_GraphicsManager.IsFullScreen)
+        {
+            m_WindowedWidth = client.Width;
+            m_WindowedHeight = client.Height;
+        }
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth != client.Width || pp.BackBufferHeight != client.Height)
+        {
+            m_GraphicsManager.PreferredBackBufferWidth = client.Width;
+            m_GraphicsManager.PreferredBackBufferHeight = client.Height;
+            ApplyGraphicsChanges();
+        }
+        SyncScreen();
+    }
+
+    private void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen == m_GraphicsManager.IsFullScreen)
+        {
+            return;
+        }
+        if (fullScreen)
+        {
+            Rectangle client = Window.ClientBounds;
+            if (client.Width > 0 && client.Height > 0)
+            {
+                m_WindowedWidth = client.Width;
+                m_WindowedHeight = client.Height;
+            }
+            DisplayMode mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            m_GraphicsManager.PreferredBackBufferWidth = mode.Width;
+            m_GraphicsManager.PreferredBackBufferHeight = mode.Height;
+        }
+        else
+        {
+            m_GraphicsManager.PreferredBackBufferWidth = m_WindowedWidth;
+            m_GraphicsManager.PreferredBackBufferHeight = m_WindowedHeight;
+        }
+        m_GraphicsManager.IsFullScreen = fullScreen;
+        ApplyGraphicsChanges();
+        SyncScreen();
+        Log.Info(fullScreen ? "Full screen" : "Windowed");
+    }
+
+    private void ApplyGraphicsChanges()
+    {
+        m_ApplyingSize = true;
+        try
+        {
+            m_GraphicsManager.ApplyChanges();
+        }
+        finally
+        {
+            m_ApplyingSize = false;
+        }
+    }
+
+    /// <summary>Tells the engine the drawable size and the window size pointers are reported in.</summary>
+    private void SyncScreen()
+    {
+        if (m_Engine == null)
+        {
+            return;
+        }
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        m_Engine.Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        Rectangle client = Window.ClientBounds;
+        m_Engine.Input.WindowWidth = client.Width > 0 ? client.Width : pp.BackBufferWidth;
+        m_Engine.Input.WindowHeight = client.Height > 0 ? client.Height : pp.BackBufferHeight;
+    }
+
+    private void ApplyFrameRate(int rate)
+    {
+        if (rate == m_AppliedFrameRate)
+        {
+            return;
+        }
+        m_AppliedFrameRate = rate;
+        if (rate <= 0)
+        {
+            // no target: frames follow the display's refresh
+            IsFixedTimeStep = false;
+            return;
+        }
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromTicks(Math.Max(1L, TimeSpan.TicksPerSecond / Math.Min(rate, 1000)));
+    }
+
+    /// <summary>
+    /// Without a window system SDL may fall back to a driver that draws into memory: the game would
+    /// run with no window to see. That counts as no display unless the driver was asked for by name.
+    /// </summary>
+    private static string? InvisibleDriverReason()
+    {
+        string? driver = SdlNative.CurrentVideoDriver();
+        if (driver != "offscreen" && driver != "dummy" && driver != "evdev")
+        {
+            return null;
+        }
+        string? asked = Environment.GetEnvironmentVariable("SDL_VIDEODRIVER");
+        if (asked != null && asked.Contains(driver, StringComparison.OrdinalIgnoreCase))
+        {
+            return null;
+        }
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        return string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland)
+            ? "no window system found (DISPLAY is not set)"
+            : "no window system could be opened (only the '" + driver + "' video driver worked)";
+    }
+
+    private static string DeviceFailureReason(Exception ex)
+    {
+        Exception inner = Innermost(ex);
+        if (inner is NoSuitableGraphicsDeviceException && inner.Message.Length > 0)
+        {
+            return inner.Message;
+        }
+        // the framework's own failures here are often bare null references: SDL knows more
+        string? sdl = SdlNative.LastError();
+        return "OpenGL could not be started (" + (sdl ?? inner.GetType().Name + ": " + inner.Message) + ")";
+    }
+
+    private static int ReportNoDisplay(string reason)
+    {
+        string r = reason.Replace('\r', ' ').Replace('\n', ' ').Trim().TrimEnd('.');
+        Console.Error.WriteLine("TrioTale needs a display: " + (r.Length == 0 ? "the window could not be opened" : r) + ". Use --headless to run without a window.");
+        return ExitNoDisplay;
+    }
+
+    private static void DisposeQuietly(DesktopHost host)
+    {
+        try
+        {
+            host.Dispose();
+        }
+        catch (Exception ex)
+        {
+            Log.Warning("Closing the window failed: " + ex.Message);
+        }
+    }
+
+    private static Exception Innermost(Exception ex)
+    {
+        while (ex.InnerException != null)
+        {
+            ex = ex.InnerException;
+        }
+        return ex;
+    }
+
+    private static string OneLine(Exception ex)
+    {
+        string m = ex.Message.Replace('\r', ' ').Replace('\n', ' ').Trim().TrimEnd('.');
+        return m.Length == 0 ? ex.GetType().Name : m;
+    }
+}

@@ -1,0 +1,146 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using TrioTale.Engine.Input;
+
+namespace TrioTale.Engine.MonoGame;
+
+/// <summary>
+/// Hands the window's input to the engine once per frame: the left mouse button as pointer 0 and
+/// touches as pointers 1 and up (both polled, so a press and release between two frames is not
+/// seen), and key presses (from the window's key events, one per press, repeats ignored).
+/// </summary>
+public sealed class DesktopInput
+{
+    private static readonly Keys[] s_WatchedKeys = { Keys.Escape, Keys.F11, Keys.Enter, Keys.Space };
+    private static readonly Key[] s_EngineKeys = { Key.Escape, Key.F11, Key.Enter, Key.Space };
+
+    private readonly bool[] m_KeyHeld = new bool[s_WatchedKeys.Length];
+    private readonly bool[] m_KeyPressed = new bool[s_WatchedKeys.Length];
+    private bool m_MouseDown;
+    private int m_MouseX = int.MinValue;
+    private int m_MouseY = int.MinValue;
+    private int m_TouchesDown;
+
+    public DesktopInput(GameWindow window)
+    {
+        window.KeyDown += OnKeyDown;
+        window.KeyUp += OnKeyUp;
+    }
+
+    /// <summary>Set in the frame F11 went down.</summary>
+    public bool FullScreenToggleRequested { get; private set; }
+
+    /// <summary>Reads the devices and queues what changed since the last call.</summary>
+    public void Poll(InputSystem input, GameWindow window)
+    {
+        bool touched = PollTouch(input);
+        PollMouse(input, window, touched || m_TouchesDown > 0);
+        PollKeys(input);
+    }
+
+    private bool PollTouch(InputSystem input)
+    {
+        if (!TouchPanel.GetCapabilities().IsConnected)
+        {
+            return false;
+        }
+        TouchCollection touches = TouchPanel.GetState();
+        bool any = false;
+        for (int i = 0; i < touches.Count; i++)
+        {
+            TouchLocation t = touches[i];
+            PointerPhase phase;
+            switch (t.State)
+            {
+                case TouchLocationState.Pressed:
+                    phase = PointerPhase.Down;
+                    m_TouchesDown++;
+                    break;
+                case TouchLocationState.Moved:
+                    phase = PointerPhase.Move;
+                    break;
+                case TouchLocationState.Released:
+                    phase = PointerPhase.Up;
+                    m_TouchesDown = Math.Max(0, m_TouchesDown - 1);
+                    break;
+                default:
+                    continue;
+            }
+            any = true;
+            input.Enqueue(new PointerInput(phase, t.Position.X, t.Position.Y, 1 + (t.Id & 0xFFFF)));
+        }
+        return any;
+    }
+
+    private void PollMouse(InputSystem input, GameWindow window, bool touchActive)
+    {
+        MouseState ms = Mouse.GetState(window);
+        bool down = ms.LeftButton == ButtonState.Pressed;
+        int x = ms.X, y = ms.Y;
+        if (touchActive)
+        {
+            // the system also turns touches into mouse events: one report per contact is enough
+            m_MouseDown = down;
+            m_MouseX = x;
+            m_MouseY = y;
+            return;
+        }
+        Rectangle client = window.ClientBounds;
+        bool inside = x >= 0 && y >= 0 && x < client.Width && y < client.Height;
+        bool moved = x != m_MouseX || y != m_MouseY;
+        m_MouseX = x;
+        m_MouseY = y;
+        if (moved && (inside || m_MouseDown))
+        {
+            input.Enqueue(new PointerInput(PointerPhase.Move, x, y, 0));
+        }
+        if (down != m_MouseDown)
+        {
+            if (down && !inside)
+            {
+                return;
+            }
+            m_MouseDown = down;
+            input.Enqueue(new PointerInput(down ? PointerPhase.Down : PointerPhase.Up, x, y, 0));
+        }
+    }
+
+    private void PollKeys(InputSystem input)
+    {
+        FullScreenToggleRequested = false;
+        for (int i = 0; i < m_KeyPressed.Length; i++)
+        {
+            if (!m_KeyPressed[i])
+            {
+                continue;
+            }
+            m_KeyPressed[i] = false;
+            input.EnqueueKey(s_EngineKeys[i]);
+            if (s_EngineKeys[i] == Key.F11)
+            {
+                FullScreenToggleRequested = true;
+            }
+        }
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        int i = Array.IndexOf(s_WatchedKeys, e.Key);
+        if (i >= 0 && !m_KeyHeld[i])
+        {
+            // held keys repeat their down events; only the first one counts
+            m_KeyHeld[i] = true;
+            m_KeyPressed[i] = true;
+        }
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        int i = Array.IndexOf(s_WatchedKeys, e.Key);
+        if (i >= 0)
+        {
+            m_KeyHeld[i] = false;
+        }
+    }
+}

@@ -1,0 +1,156 @@
+using System.Text;
+using FontStashSharp;
+using FontStashSharp.Interfaces;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
+using TrioTale.Engine.Rendering;
+
+namespace TrioTale.Engine.MonoGame;
+
+/// <summary>
+/// A TrueType font rasterised on demand into glyph atlases. A size is the em size in pixels (a
+/// square ideograph is about one size wide). Widths and line heights are measured at one reference
+/// size and scaled, so metrics are linear in the size as the layout expects.
+/// </summary>
+public sealed class MonoGameFont : IFont, IDisposable
+{
+    public const int MinPixelSize = 4;
+    public const int MaxPixelSize = 300;
+    private const int MeasureSize = 100;
+
+    private readonly FontSystem m_System;
+    private readonly IFontSource m_Source;
+    private readonly DynamicSpriteFont?[] m_Sized = new DynamicSpriteFont?[MaxPixelSize + 1];
+    private readonly StringBuilder m_Scratch = new(256);
+    private readonly float m_LineHeightPerUnit;
+    private readonly float m_RasterPerEm;
+
+    private MonoGameFont(FontSystem system, IFontSource source, string name, float rasterPerEm)
+    {
+        m_System = system;
+        m_Source = source;
+        Name = name;
+        m_RasterPerEm = rasterPerEm;
+        m_LineHeightPerUnit = GetSized(MeasureSize).LineHeight / (float)MeasureSize * rasterPerEm;
+    }
+
+    public string Name { get; }
+
+    public FontSystem FontSystem => m_System;
+
+    /// <summary>
+    /// The rasteriser's size for one em: it sizes glyphs by ascender-to-descender height, the
+    /// layout by the em.
+    /// </summary>
+    public float RasterPerEm => m_RasterPerEm;
+
+    /// <summary>Reads a TrueType or OpenType file; null (and a logged error) when it cannot be used.</summary>
+    public static MonoGameFont? Load(byte[] ttfBytes, string name, int atlasSize = 2048)
+    {
+        if (ttfBytes == null || ttfBytes.Length < 12)
+        {
+            Log.Error("Cannot load font " + name + ": the file is empty or too short");
+            return null;
+        }
+        if (ttfBytes[0] == (byte)'t' && ttfBytes[1] == (byte)'t' && ttfBytes[2] == (byte)'c' && ttfBytes[3] == (byte)'f')
+        {
+            Log.Error("Cannot load font " + name + ": font collections (.ttc) are not supported, use a single .ttf");
+            return null;
+        }
+        bool trueType = ttfBytes[0] == 0 && ttfBytes[1] == 1 && ttfBytes[2] == 0 && ttfBytes[3] == 0;
+        bool openType = ttfBytes[0] == (byte)'O' && ttfBytes[1] == (byte)'T' && ttfBytes[2] == (byte)'T' && ttfBytes[3] == (byte)'O';
+        bool apple = ttfBytes[0] == (byte)'t' && ttfBytes[1] == (byte)'r' && ttfBytes[2] == (byte)'u' && ttfBytes[3] == (byte)'e';
+        if (!trueType && !openType && !apple)
+        {
+            Log.Error("Cannot load font " + name + ": not a TrueType or OpenType file");
+            return null;
+        }
+        FontSystem? system = null;
+        try
+        {
+            IFontLoader inner = FontSystemDefaults.FontLoader
+                ?? new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings { KernelWidth = 0, KernelHeight = 0, UseOldRasterizer = FontSystemDefaults.StbTrueTypeUseOldRasterizer });
+            var loader = new CapturingFontLoader(inner);
+            var settings = new FontSystemSettings
+            {
+                TextureWidth = atlasSize,
+                TextureHeight = atlasSize,
+                PremultiplyAlpha = true,
+                KernelWidth = 0,
+                KernelHeight = 0,
+                FontResolutionFactor = 1f,
+                FontLoader = loader,
+            };
+            system = new FontSystem(settings) { UseKernings = true };
+            system.AddFont(ttfBytes);
+            if (loader.Source == null)
+            {
+                throw new InvalidDataException("the font loader returned no font");
+            }
+            if (!FontTables.TryGetHeightPerEm(ttfBytes, out float rasterPerEm) || rasterPerEm < 0.5f || rasterPerEm > 3f)
+            {
+                Log.Warning("Font " + name + ": unusual size tables, sizes follow the ascender-to-descender height");
+                rasterPerEm = 1f;
+            }
+            return new MonoGameFont(system, loader.Source, name, rasterPerEm);
+        }
+        catch (Exception ex)
+        {
+            system?.Dispose();
+            Log.Error("Cannot load font " + name + ": " + ex.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The font at a whole rasteriser size (clamped to the supported range), cached.</summary>
+    public DynamicSpriteFont GetSized(int pixelSize)
+    {
+        int s = Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
+        return m_Sized[s] ??= m_System.GetFont(s);
+    }
+
+    /// <summary>The rasteriser's size for an em size in pixels, unrounded.</summary>
+    public float RasterSizeExact(float emPixels) => emPixels * m_RasterPerEm;
+
+    /// <summary>The whole rasteriser size text of an em size is drawn at.</summary>
+    public int RasterSize(float emPixels)
+    {
+        float exact = RasterSizeExact(emPixels);
+        if (float.IsNaN(exact))
+        {
+            return MinPixelSize;
+        }
+        return (int)Math.Clamp(MathF.Round(exact), MinPixelSize, MaxPixelSize);
+    }
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float size)
+    {
+        if (text.IsEmpty || !(size > 0f))
+        {
+            return 0f;
+        }
+        m_Scratch.Clear();
+        m_Scratch.Append(text);
+        float w = GetSized(MeasureSize).MeasureString(m_Scratch).X;
+        return w * size * m_RasterPerEm / MeasureSize;
+    }
+
+    public float LineHeight(float size) => m_LineHeightPerUnit * size;
+
+    public bool HasGlyph(int codePoint)
+    {
+        if (codePoint < 0)
+        {
+            return false;
+        }
+        try
+        {
+            return m_Source.GetGlyphId(codePoint) != null;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    public void Dispose() => m_System.Dispose();
+}

@@ -1,0 +1,258 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using TrioTale.Engine.Rendering;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaMatrix = Microsoft.Xna.Framework.Matrix;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace TrioTale.Engine.MonoGame;
+
+/// <summary>
+/// Draws the engine's quads and texts in call order through one batch of textured quads
+/// (premultiplied alpha, linear clamp sampling). The batch is flushed when the texture or the clip
+/// changes, when it is full and at the end of the frame. Steady frames allocate nothing.
+/// </summary>
+public sealed class MonoGameRenderer : IRenderer, IDisposable
+{
+    public const int MaxQuadsPerBatch = 2048;
+
+    private readonly BasicEffect m_Effect;
+    private readonly DynamicVertexBuffer m_VertexBuffer;
+    private readonly IndexBuffer m_IndexBuffer;
+    private readonly VertexPositionColorTexture[] m_Vertices = new VertexPositionColorTexture[MaxQuadsPerBatch * 4];
+    private readonly Texture2D m_White;
+    private readonly FontQuadSink m_TextSink;
+    private readonly RasterizerState m_Plain;
+    private readonly RasterizerState m_Scissored;
+    private Texture2D? m_BatchTexture;
+    private int m_QuadCount;
+    private RectInt? m_Clip;
+    private int m_FrameWidth;
+    private int m_FrameHeight;
+    private int m_DrawCalls;
+    private bool m_WarnedForeignTexture;
+    private bool m_WarnedForeignFont;
+
+    public MonoGameRenderer(GraphicsDevice device)
+    {
+        Device = device;
+        m_Effect = new BasicEffect(device)
+        {
+            TextureEnabled = true,
+            VertexColorEnabled = true,
+            LightingEnabled = false,
+            FogEnabled = false,
+            World = XnaMatrix.Identity,
+            View = XnaMatrix.Identity,
+        };
+        m_VertexBuffer = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, m_Vertices.Length, BufferUsage.WriteOnly);
+        var indices = new short[MaxQuadsPerBatch * 6];
+        for (int q = 0; q < MaxQuadsPerBatch; q++)
+        {
+            int v = q * 4;
+            int i = q * 6;
+            // corners: 0 top-left, 1 top-right, 2 bottom-left, 3 bottom-right
+            indices[i] = (short)v;
+            indices[i + 1] = (short)(v + 1);
+            indices[i + 2] = (short)(v + 2);
+            indices[i + 3] = (short)(v + 1);
+            indices[i + 4] = (short)(v + 3);
+            indices[i + 5] = (short)(v + 2);
+        }
+        m_IndexBuffer = new IndexBuffer(device, IndexElementSize.SixteenBits, indices.Length, BufferUsage.WriteOnly);
+        m_IndexBuffer.SetData(indices);
+        m_White = new Texture2D(device, 1, 1, false, SurfaceFormat.Color) { Name = "white" };
+        m_White.SetData(new[] { XnaColor.White });
+        m_Plain = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = false, Name = "plain" };
+        m_Scissored = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = true, Name = "scissored" };
+        m_TextSink = new FontQuadSink(this);
+    }
+
+    public GraphicsDevice Device { get; }
+
+    /// <summary>Draw calls of the last finished frame.</summary>
+    public int LastFrameDrawCalls { get; private set; }
+
+    public void BeginFrame(int width, int height, Color clearColor)
+    {
+        m_FrameWidth = Math.Max(1, width);
+        m_FrameHeight = Math.Max(1, height);
+        m_QuadCount = 0;
+        m_BatchTexture = null;
+        m_DrawCalls = 0;
+        m_Clip = null;
+        PresentationParameters pp = Device.PresentationParameters;
+        Device.SetRenderTarget(null);
+        Device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        Device.Clear(PixelOps.ToVertexColor(clearColor, false));
+        Device.BlendState = BlendState.AlphaBlend;
+        Device.DepthStencilState = DepthStencilState.None;
+        Device.RasterizerState = m_Plain;
+        Device.SamplerStates[0] = SamplerState.LinearClamp;
+        m_Effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, m_FrameWidth, m_FrameHeight, 0, 0, -1);
+    }
+
+    public void DrawQuad(ITexture? texture, in Quad quad, Color color, bool gray)
+    {
+        if (color.A <= 0f)
+        {
+            return;
+        }
+        Texture2D tex = Resolve(texture, gray);
+        XnaColor c = PixelOps.ToVertexColor(color, gray);
+        int v = Reserve(tex);
+        ref VertexPositionColorTexture tl = ref m_Vertices[v];
+        tl.Position = new XnaVector3(quad.TopLeft.X, quad.TopLeft.Y, 0f);
+        tl.Color = c;
+        tl.TextureCoordinate = new XnaVector2(quad.UvMin.X, quad.UvMin.Y);
+        ref VertexPositionColorTexture tr = ref m_Vertices[v + 1];
+        tr.Position = new XnaVector3(quad.TopRight.X, quad.TopRight.Y, 0f);
+        tr.Color = c;
+        tr.TextureCoordinate = new XnaVector2(quad.UvMax.X, quad.UvMin.Y);
+        ref VertexPositionColorTexture bl = ref m_Vertices[v + 2];
+        bl.Position = new XnaVector3(quad.BottomLeft.X, quad.BottomLeft.Y, 0f);
+        bl.Color = c;
+        bl.TextureCoordinate = new XnaVector2(quad.UvMin.X, quad.UvMax.Y);
+        ref VertexPositionColorTexture br = ref m_Vertices[v + 3];
+        br.Position = new XnaVector3(quad.BottomRight.X, quad.BottomRight.Y, 0f);
+        br.Color = c;
+        br.TextureCoordinate = new XnaVector2(quad.UvMax.X, quad.UvMax.Y);
+    }
+
+    public void DrawText(IFont font, string text, float pixelSize, System.Numerics.Vector2 position, float scale, float rotationRadians, Color color)
+    {
+        if (string.IsNullOrEmpty(text) || color.A <= 0f || !(scale > 0f))
+        {
+            return;
+        }
+        if (font is not MonoGameFont mf)
+        {
+            if (!m_WarnedForeignFont)
+            {
+                m_WarnedForeignFont = true;
+                Log.Warning("Text skipped: font " + font.Name + " was not made by this graphics backend");
+            }
+            return;
+        }
+        int size = mf.RasterSize(pixelSize);
+        DynamicSpriteFont sized = mf.GetSized(size);
+        float s = scale * mf.RasterSizeExact(pixelSize) / size;
+        float x = position.X, y = position.Y;
+        if (rotationRadians == 0f && MathF.Abs(s - 1f) < 0.02f)
+        {
+            // unscaled, unrotated text lands on whole pixels, texel for texel: crisp
+            s = 1f;
+            x = MathF.Round(x);
+            y = MathF.Round(y);
+        }
+        XnaColor c = PixelOps.ToVertexColor(color, false);
+        sized.DrawText(m_TextSink, text, new XnaVector2(x, y), c, rotation: rotationRadians, origin: XnaVector2.Zero, scale: new XnaVector2(s, s));
+    }
+
+    public void SetClip(RectInt? clip)
+    {
+        if (clip == m_Clip)
+        {
+            return;
+        }
+        Flush();
+        m_Clip = clip;
+        if (clip is not RectInt r)
+        {
+            Device.RasterizerState = m_Plain;
+            return;
+        }
+        PresentationParameters pp = Device.PresentationParameters;
+        int bw = pp.BackBufferWidth, bh = pp.BackBufferHeight;
+        // the frame size normally equals the back buffer; scale the clip when they differ
+        float kx = (float)bw / m_FrameWidth, ky = (float)bh / m_FrameHeight;
+        int x0 = Math.Clamp((int)MathF.Floor(r.X * kx), 0, bw);
+        int y0 = Math.Clamp((int)MathF.Floor(r.Y * ky), 0, bh);
+        int x1 = Math.Clamp((int)MathF.Ceiling((r.X + Math.Max(0, r.Width)) * kx), 0, bw);
+        int y1 = Math.Clamp((int)MathF.Ceiling((r.Y + Math.Max(0, r.Height)) * ky), 0, bh);
+        Device.ScissorRectangle = new XnaRectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        Device.RasterizerState = m_Scissored;
+    }
+
+    public void EndFrame()
+    {
+        Flush();
+        if (m_Clip != null)
+        {
+            m_Clip = null;
+            Device.RasterizerState = m_Plain;
+        }
+        LastFrameDrawCalls = m_DrawCalls;
+    }
+
+    /// <summary>Adds one quad of ready vertices (screen pixels, premultiplied colour).</summary>
+    internal void AddQuad(Texture2D texture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight, in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)
+    {
+        int v = Reserve(texture);
+        m_Vertices[v] = topLeft;
+        m_Vertices[v + 1] = topRight;
+        m_Vertices[v + 2] = bottomLeft;
+        m_Vertices[v + 3] = bottomRight;
+    }
+
+    private Texture2D Resolve(ITexture? texture, bool gray)
+    {
+        if (texture == null)
+        {
+            return m_White;
+        }
+        if (texture is MonoGameTexture mt)
+        {
+            return gray ? mt.Gray : mt.Texture;
+        }
+        if (!m_WarnedForeignTexture)
+        {
+            m_WarnedForeignTexture = true;
+            Log.Warning("Texture " + texture.Name + " was not made by this graphics backend; drawn as plain colour");
+        }
+        return m_White;
+    }
+
+    /// <summary>Room for one quad with this texture; returns the index of its first vertex.</summary>
+    private int Reserve(Texture2D texture)
+    {
+        if (!ReferenceEquals(texture, m_BatchTexture) || m_QuadCount == MaxQuadsPerBatch)
+        {
+            Flush();
+            m_BatchTexture = texture;
+        }
+        int v = m_QuadCount * 4;
+        m_QuadCount++;
+        return v;
+    }
+
+    private void Flush()
+    {
+        if (m_QuadCount == 0 || m_BatchTexture == null)
+        {
+            m_QuadCount = 0;
+            return;
+        }
+        m_VertexBuffer.SetData(m_Vertices, 0, m_QuadCount * 4, SetDataOptions.Discard);
+        Device.SetVertexBuffer(m_VertexBuffer);
+        Device.Indices = m_IndexBuffer;
+        m_Effect.Texture = m_BatchTexture;
+        m_Effect.CurrentTechnique.Passes[0].Apply();
+        Device.SamplerStates[0] = SamplerState.LinearClamp;
+        Device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, m_QuadCount * 2);
+        m_DrawCalls++;
+        m_QuadCount = 0;
+    }
+
+    public void Dispose()
+    {
+        m_Effect.Dispose();
+        m_VertexBuffer.Dispose();
+        m_IndexBuffer.Dispose();
+        m_White.Dispose();
+        m_Plain.Dispose();
+        m_Scissored.Dispose();
+    }
+}

@@ -1,0 +1,109 @@
+using System.Runtime.InteropServices;
+
+namespace TrioTale.Engine.MonoGame;
+
+/// <summary>The few SDL calls the framework does not expose, made on the SDL library it already loaded.</summary>
+internal static unsafe class SdlNative
+{
+    private static readonly string[] s_LibraryNames = { "libSDL2-2.0.so.0", "libSDL2-2.0.so", "SDL2.dll", "SDL2", "libSDL2-2.0.0.dylib", "libSDL2.dylib" };
+    private static IntPtr s_Library;
+    private static bool s_Searched;
+
+    /// <summary>The SDL library handle; zero when it cannot be found.</summary>
+    public static IntPtr Library
+    {
+        get
+        {
+            if (!s_Searched)
+            {
+                s_Searched = true;
+                s_Library = Open();
+            }
+            return s_Library;
+        }
+    }
+
+    /// <summary>Name of the video driver SDL runs on ("x11", "wayland", "offscreen", ...); null when unknown.</summary>
+    public static string? CurrentVideoDriver()
+    {
+        try
+        {
+            if (Library == IntPtr.Zero || !NativeLibrary.TryGetExport(Library, "SDL_GetCurrentVideoDriver", out IntPtr fn))
+            {
+                return null;
+            }
+            IntPtr name = ((delegate* unmanaged[Cdecl]<IntPtr>)fn)();
+            return name == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(name);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>SDL's last error text; null when there is none.</summary>
+    public static string? LastError()
+    {
+        try
+        {
+            if (Library == IntPtr.Zero || !NativeLibrary.TryGetExport(Library, "SDL_GetError", out IntPtr fn))
+            {
+                return null;
+            }
+            IntPtr text = ((delegate* unmanaged[Cdecl]<IntPtr>)fn)();
+            string? s = text == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(text);
+            return string.IsNullOrWhiteSpace(s) ? null : s;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Sets a window icon from tightly packed straight-alpha RGBA bytes. False when SDL refused.</summary>
+    public static bool SetWindowIcon(IntPtr window, byte* rgba, int width, int height)
+    {
+        IntPtr lib = Library;
+        if (lib == IntPtr.Zero
+            || !NativeLibrary.TryGetExport(lib, "SDL_CreateRGBSurfaceFrom", out IntPtr create)
+            || !NativeLibrary.TryGetExport(lib, "SDL_SetWindowIcon", out IntPtr setIcon)
+            || !NativeLibrary.TryGetExport(lib, "SDL_FreeSurface", out IntPtr free))
+        {
+            return false;
+        }
+        // bytes are R, G, B, A in memory, so the masks depend on the byte order
+        bool little = BitConverter.IsLittleEndian;
+        uint rMask = little ? 0x000000FFu : 0xFF000000u;
+        uint gMask = little ? 0x0000FF00u : 0x00FF0000u;
+        uint bMask = little ? 0x00FF0000u : 0x0000FF00u;
+        uint aMask = little ? 0xFF000000u : 0x000000FFu;
+        var createFn = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, uint, uint, uint, uint, IntPtr>)create;
+        IntPtr surface = createFn((IntPtr)rgba, width, height, 32, width * 4, rMask, gMask, bMask, aMask);
+        if (surface == IntPtr.Zero)
+        {
+            return false;
+        }
+        // SDL keeps its own copy of the icon
+        ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void>)setIcon)(window, surface);
+        ((delegate* unmanaged[Cdecl]<IntPtr, void>)free)(surface);
+        return true;
+    }
+
+    private static IntPtr Open()
+    {
+        // the same file the framework opened gives back the same library, never a second copy
+        string baseDir = AppContext.BaseDirectory;
+        string nativeDir = Path.Combine(baseDir, "runtimes", RuntimeInformation.RuntimeIdentifier, "native");
+        for (int i = 0; i < s_LibraryNames.Length; i++)
+        {
+            string name = s_LibraryNames[i];
+            if (NativeLibrary.TryLoad(Path.Combine(baseDir, name), out IntPtr h)
+                || NativeLibrary.TryLoad(Path.Combine(nativeDir, name), out h)
+                || NativeLibrary.TryLoad(name, out h))
+            {
+                return h;
+            }
+        }
+        return IntPtr.Zero;
+    }
+}

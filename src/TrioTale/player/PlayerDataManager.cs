@@ -1,0 +1,250 @@
+using TrioTale.Boot;
+using TrioTale.Engine;
+
+namespace TrioTale.Player;
+
+/// <summary>
+/// Owns the player's record: loads it once per run, hands out its live parts and writes the whole file after
+/// every change. Steps the life refill timer and the autosave timer every frame. What it needs of parts built
+/// elsewhere (the interface's notifications, the story, the ornament model, the league's day, the scene state)
+/// comes through the settable sources below; until they are set it talks to harmless stand-ins.
+/// </summary>
+public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManager>
+{
+    public const string FSM_TILE_STATE_NAME = "FSM_Tile";
+
+    private const string LOG_PREFIX = "[PlayerData] ";
+
+    private PlayerData? m_PlayerData;
+    private PlayerData? m_Placeholder;
+    private Clockwork? m_AutoSavePlayData;
+    private Clockwork? m_AutoAddLife;
+    private bool m_IsInitilaize;
+    private bool m_IsQuestChange;
+    private PlayerSaveFile? m_SaveFile;
+    private PlayerSaveSource m_LoadSource;
+    private string? m_LoadFailure;
+    private bool m_WarnedWriteRefused;
+    private IEconomyNotifier m_Notifier = NoEconomyNotifier.Instance;
+    private IStoryProgressSource m_StoryProgress = NoStoryProgress.Instance;
+    private IOrnamentSource m_Ornaments = NoOrnamentSource.Instance;
+    private ILeagueDaySource m_LeagueDay = ClockDaySource.Instance;
+
+    // ---------- sources and listeners set by other parts ----------
+
+    /// <summary>Told of every currency, item and life timer change (the UI manager).</summary>
+    public IEconomyNotifier Notifier
+    {
+        get => m_Notifier;
+        set => m_Notifier = value ?? NoEconomyNotifier.Instance;
+    }
+
+    /// <summary>The story's current chapter and executing quest (the story manager).</summary>
+    public IStoryProgressSource StoryProgress
+    {
+        get => m_StoryProgress;
+        set => m_StoryProgress = value ?? NoStoryProgress.Instance;
+    }
+
+    /// <summary>The ornament model of the loaded dress scene.</summary>
+    public IOrnamentSource Ornaments
+    {
+        get => m_Ornaments;
+        set => m_Ornaments = value ?? NoOrnamentSource.Instance;
+    }
+
+    /// <summary>The league's day stamp; the wall clock's UTC+8 midnight until the league sets itself.</summary>
+    public ILeagueDaySource LeagueDay
+    {
+        get => m_LeagueDay;
+        set => m_LeagueDay = value ?? ClockDaySource.Instance;
+    }
+
+    /// <summary>The scene state machine; while none is set the autosave writes in every state.</summary>
+    public ISceneStateSource? SceneStates { get; set; }
+
+    // ---------- state ----------
+
+    public bool IsInitilaize => m_IsInitilaize;
+
+    /// <summary>True once a record is held (loaded or made).</summary>
+    public bool IsLoaded => m_PlayerData != null;
+
+    public PlayerSaveSource LoadSource => m_LoadSource;
+
+    /// <summary>True when the save exists but could not be read: the boot shows <see cref="LoadFailure"/> and quits; nothing is written.</summary>
+    public bool HasFatalLoadError => m_LoadFailure != null;
+
+    /// <summary>Why the save could not be read, or null.</summary>
+    public string? LoadFailure => m_LoadFailure;
+
+    /// <summary>Full path of the save file.</summary>
+    public string SaveFilePath => SaveFile.FilePath;
+
+    /// <summary>The life refill timer (null before <see cref="Initilaize"/>).</summary>
+    public Clockwork? LifeTimer => m_AutoAddLife;
+
+    /// <summary>The autosave timer (null before <see cref="Initilaize"/>).</summary>
+    public Clockwork? AutoSaveTimer => m_AutoSavePlayData;
+
+    private PlayerSaveFile SaveFile => m_SaveFile ??= new PlayerSaveFile(Path.Combine(Engine.DataPath, Constants.GAMESAVE_PATH), () => Engine.Clock.UtcNow);
+
+    /// <summary>The held record; before loading, an unsaved stand-in so that early readers never see null.</summary>
+    private PlayerData Record
+    {
+        get
+        {
+            if (m_PlayerData != null)
+            {
+                return m_PlayerData;
+            }
+
+            if (m_Placeholder == null)
+            {
+                Log.Warning(LOG_PREFIX + "The player data was used before it was loaded; a stand-in is used and nothing is saved.");
+                m_Placeholder = NewPlayerData.Create(Engine.Clock, Engine.Device);
+            }
+
+            return m_Placeholder;
+        }
+    }
+
+    // ---------- life cycle ----------
+
+    /// <summary>Loads the record, then starts the autosave and the life refill (counting the time since the last life change).</summary>
+    public void Initilaize()
+    {
+        if (m_IsInitilaize)
+        {
+            Log.Warning(LOG_PREFIX + "Initilaize was called again; ignored.");
+            return;
+        }
+
+        LoadPlayerData();
+        m_IsInitilaize = true;
+        m_AutoSavePlayData = new Clockwork((float)Constants.AUTOSAVE_INTERVAL, AutoSaveCheck, true);
+        m_AutoSavePlayData.TurnOn(0f, 0);
+        m_AutoAddLife = new Clockwork((float)Constants.LIFE_ADD_INTERVAL, LifeRefillCheck, false);
+        m_AutoAddLife.OnRemainSecondsChange = OnLifeRemainSecondsChange;
+        m_AutoAddLife.TurnOn(SecondsSinceLastLifeChange(), 0);
+    }
+
+    /// <summary>
+    /// Reads the save. No file: a new player, written at once. A damaged file is kept aside and the backup (or a
+    /// new record) is used and written. A file that cannot be read at all is reported and never written over.
+    /// </summary>
+    public void LoadPlayerData()
+    {
+        PlayerSaveLoadResult result = SaveFile.Load();
+        PlayerData fresh = NewPlayerData.Create(Engine.Clock, Engine.Device);
+        m_LoadSource = result.Source;
+        if (result.Source == PlayerSaveSource.Failed)
+        {
+            m_LoadFailure = result.Failure;
+            m_PlayerData = fresh;
+            return;
+        }
+
+        PlayerData data = result.Data ?? fresh;
+        if (result.Data != null)
+        {
+            PlayerDataRepair.Repair(data, fresh, Engine.Clock.UtcNow.Ticks);
+            if (string.IsNullOrEmpty(data.Region))
+            {
+                data.Region = Engine.Device.RegionCode;
+            }
+        }
+
+        m_PlayerData = data;
+        Log.Info(LOG_PREFIX + "Loaded (" + result.Source + ") from " + SaveFile.FilePath);
+        if (result.NeedsWrite)
+        {
+            WritePlayerData();
+        }
+    }
+
+    /// <summary>Writes the whole record at once (atomically). Refused before loading and after a failed load.</summary>
+    public void WritePlayerData()
+    {
+        if (m_PlayerData == null || m_LoadFailure != null)
+        {
+            if (!m_WarnedWriteRefused)
+            {
+                m_WarnedWriteRefused = true;
+                Log.Warning(LOG_PREFIX + (m_LoadFailure != null
+                    ? "The save is not written in this run because it could not be read."
+                    : "The save is not written before it is loaded."));
+            }
+
+            return;
+        }
+
+        if (!SaveFile.Write(m_PlayerData, out string? error))
+        {
+            Log.Error(LOG_PREFIX + "The save was not written: " + error);
+        }
+    }
+
+    /// <summary>Writes the record; called whenever a scene state is left.</summary>
+    public void UpdatePlayerData() => WritePlayerData();
+
+    protected override void Update()
+    {
+        if (!m_IsInitilaize)
+        {
+            return;
+        }
+
+        m_AutoAddLife?.Step();
+        m_AutoSavePlayData?.Step();
+    }
+
+    private bool AutoSaveCheck(float passedSeconds, int count)
+    {
+        if (SceneStates == null)
+        {
+            WritePlayerData();
+            return true;
+        }
+
+        string? state = SceneStates.CurrentStateName;
+        if (state != null && state != FSM_TILE_STATE_NAME)
+        {
+            WritePlayerData();
+        }
+
+        return true;
+    }
+
+    // ---------- accessors (live objects) ----------
+
+    public LevelSave GetLevelSave() => Record.LevelSave!;
+
+    public DramaSaveData GetQuestSaveData() => Record.DramaSave!;
+
+    public OrnamentSaveData GetOrnamentSavaData() => Record.OrnamentSave!;
+
+    public int[] GetGuideSteps() => Record.GuideSteps!;
+
+    public string GetRegion() => Record.Region ?? string.Empty;
+
+    public string GetUserID() => Record.UserID ?? string.Empty;
+
+    public DateTime GetRegistTime() => Record.RegistTime;
+
+    public int GetTotalPurchase() => Record.TotalPurchase;
+
+    public int GetAnalysisCount() => Record.AnalysisCount;
+
+    /// <summary>Counts one analytics event in the record and writes it.</summary>
+    public void IncreaseAnalysisCount()
+    {
+        if (m_PlayerData == null)
+        {
+            return;
+        }
+
+        m_PlayerData.AnalysisCount++;
+        WritePlayerData();
+    }
+}

@@ -1,0 +1,75 @@
+using TrioTale.Boot;
+using TrioTale.Config;
+using TrioTale.Engine;
+using TrioTale.Engine.MonoGame;
+using TrioTale.Player;
+using TrioTale.Ui;
+
+namespace TrioTale.Tools.ScreenTour;
+
+/// <summary>
+/// Screenshots of the game's screens in a real window, for looking at them:
+/// ScreenTour OUT_DIR [English|Chinese]. Run under a display (xvfb-run works).
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string outDir = Path.GetFullPath(args.Length > 0 ? args[0] : "screens");
+        string language = args.Length > 1 ? args[1] : "English";
+        Directory.CreateDirectory(outDir);
+        string data = Path.Combine(Path.GetTempPath(), "triotale-tour-" + Guid.NewGuid().ToString("N"));
+        var launch = new LaunchOptions { DataDir = data, Language = language };
+        DesktopHost? host = null;
+        var options = new DesktopHostOptions
+        {
+            Title = "TrioTale tour",
+            EngineOptions = GameLauncher.CreateOptions(launch),
+            EnableAudio = false,
+            Boot = engine =>
+            {
+                GameApp.Start(engine);
+                var node = new Node("Tour", engine);
+                engine.Scenes.DontDestroyOnLoad(node);
+                Tour tour = node.AddComponent<Tour>();
+                tour.Host = host;
+                tour.OutDir = outDir;
+                tour.Prefix = language.ToLowerInvariant() + "-";
+                tour.Steps.AddRange(Steps(engine));
+            },
+        };
+        host = new DesktopHost(options);
+        host.Run();
+        return host.ExitCode;
+    }
+
+    private static IEnumerable<TourStep> Steps(Engine.Engine engine)
+    {
+        yield return new TourStep("consent", () => { }, 30);
+        yield return new TourStep("dress", () => UIManager.Instance?.GDPRDialog?.OnClickConfirmButton(), 150);
+        yield return new TourStep("lives", () =>
+        {
+            PlayerDataManager.Instance?.UpdateCurrency(CurrencyType.Life, -3, "tour");
+            UIManager.Instance?.SetAndShowLifePanel(false);
+        }, 60);
+        yield return new TourStep("lives-full", () =>
+        {
+            UIManager.Instance?.StartUITask(UIManager.Instance.CloseAllPanels_Co(), false, null);
+            PlayerDataManager.Instance?.UpdateCurrency(CurrencyType.Life, 5, "tour");
+        }, 10);
+        yield return new TourStep("lives-full-panel", () => UIManager.Instance?.SetAndShowLifePanel(false), 60);
+        yield return new TourStep("daily-reward", () =>
+        {
+            UIManager.Instance?.StartUITask(UIManager.Instance.CloseAllPanels_Co(), false, null);
+            UIManager.Instance?.SetAndShowDailyRewardPanel(false);
+        }, 60);
+        yield return new TourStep("pop-message", () =>
+        {
+            UIManager.Instance?.StartUITask(UIManager.Instance.CloseAllPanels_Co(), false, null);
+            UIManager.Instance?.PopMessage(LocalizationManager.Instance?.GetText("Not_Enough_Gem") ?? "");
+        }, 20);
+        yield return new TourStep("tile-scene", () => SceneFSMManager.Instance?.ChangeFSM(SceneFSM_TileMatch.NAME, false), 200);
+        yield return new TourStep("mask", () => SceneFSMManager.Instance?.ChangeFSM(SceneFSM_Dress.NAME, false), 20);
+        yield return new TourStep("activity-scene", () => SceneFSMManager.Instance?.ChangeFSM(SceneFSM_Activity.NAME, false), 250);
+    }
+}
