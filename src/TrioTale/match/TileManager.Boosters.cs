@@ -18,12 +18,6 @@ public sealed partial class TileManager
     private int m_FakeShuffleAmount;
     private Dictionary<InventoryItemType, int> m_UsedBoosterRecord = new();
 
-    /// <summary>
-    /// A daily-challenge booster granted by an advertisement was used up (its task ran). The booster
-    /// button greys on this, not on the tap: a tap that is ignored keeps the grant.
-    /// </summary>
-    public event Action<InventoryItemType>? OnBoosterGrantUsed;
-
     /// <summary>Boosters used in the current level, in the order they were first used.</summary>
     public IReadOnlyDictionary<InventoryItemType, int> UsedBoosterRecord => m_UsedBoosterRecord;
 
@@ -58,11 +52,7 @@ public sealed partial class TileManager
             if (GetGrant(itemType) <= 0)
             {
                 InventoryItemType granted = itemType;
-                UIManager.Instance?.SetAndShowBuyBoosterPanel(false, ConfigManager.Instance?.GetCosumableConfig(itemType), () =>
-                {
-                    MainUI()?.UpdateBoosterFakeCount(granted);
-                    SetGrant(granted, 1);
-                });
+                UIManager.Instance?.SetAndShowBuyBoosterPanel(false, ConfigManager.Instance?.GetCosumableConfig(itemType), () => OnBoosterGrantedByAds(granted));
                 yield break;
             }
             if (itemType == InventoryItemType.Undo && !map.IsTilesAvailableToUndo())
@@ -80,8 +70,9 @@ public sealed partial class TileManager
             }
             if (map.LastBoosterActed)
             {
+                // the grant is used up only by a booster that ran; the button greys now, not at the tap
                 SetGrant(itemType, 0);
-                OnBoosterGrantUsed?.Invoke(itemType);
+                MainUI()?.UpdateBoosterFakeUsed(itemType);
             }
             EnableOperate(true);
             RecordUsedBooster(itemType, 1);
@@ -93,11 +84,7 @@ public sealed partial class TileManager
         if (stock <= 0)
         {
             InventoryItemType bought = itemType;
-            UIManager.Instance?.SetAndShowBuyBoosterPanel(false, ConfigManager.Instance?.GetCosumableConfig(itemType), () =>
-            {
-                PlayerDataManager.Instance?.UpdateInventoryItem(bought, 1, BOOSTER_BUY_REASON);
-                OnUseBooster(bought);
-            });
+            UIManager.Instance?.SetAndShowBuyBoosterPanel(false, ConfigManager.Instance?.GetCosumableConfig(itemType), () => OnBoosterBought(bought));
             yield break;
         }
         if (itemType == InventoryItemType.Undo && !map.IsTilesAvailableToUndo())
@@ -115,6 +102,20 @@ public sealed partial class TileManager
         }
         RecordUsedBooster(itemType, 1);
         EnableOperate(true);
+    }
+
+    /// <summary>The buy offer's success in a normal level (the gems are paid): one item comes in and the booster runs.</summary>
+    public void OnBoosterBought(InventoryItemType type)
+    {
+        PlayerDataManager.Instance?.UpdateInventoryItem(type, 1, BOOSTER_BUY_REASON);
+        OnUseBooster(type);
+    }
+
+    /// <summary>The advertisement offer's reward in the daily challenge: the booster is granted for one use.</summary>
+    public void OnBoosterGrantedByAds(InventoryItemType type)
+    {
+        MainUI()?.UpdateBoosterFakeCount(type);
+        SetGrant(type, 1);
     }
 
     private static IEnumerator? RunBooster(TileMap map, InventoryItemType type, bool isUpdateInventoryItem)

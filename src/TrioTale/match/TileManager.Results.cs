@@ -153,6 +153,7 @@ public sealed partial class TileManager
     /// <summary>The revive after a loss (paid or watched on the lose panel).</summary>
     public void PlayOnLose()
     {
+        PlayOnLoseCount++;
         StartTask(PlayOnLose_Co());
     }
 
@@ -184,6 +185,7 @@ public sealed partial class TileManager
     /// <summary>Leaves the level for the dress scene (panels and the home button).</summary>
     public void OnExit()
     {
+        OnExitCount++;
         AdsManager? ads = AdsManager.Instance;
         if (ads != null)
         {

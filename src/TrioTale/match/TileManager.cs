@@ -69,6 +69,15 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
 
     public bool IsGameEnd() => IsMatchGameWin || IsMatchGameLose;
 
+    /// <summary>Whether the board takes taps: the last value given to <see cref="EnableOperate"/>.</summary>
+    public bool IsOperateEnabled { get; private set; }
+
+    /// <summary>How often the player left a level of this scene (<see cref="OnExit"/>).</summary>
+    public int OnExitCount { get; private set; }
+
+    /// <summary>How often a lost level of this scene was revived (<see cref="PlayOnLose"/>).</summary>
+    public int PlayOnLoseCount { get; private set; }
+
     protected override void Awake()
     {
         TileMap ??= Engine.Scenes.FindObjectOfType<TileMap>();
@@ -315,6 +324,7 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
     /// <summary>Switches the board tiles' touch areas and the interface's input together.</summary>
     public void EnableOperate(bool isEnable)
     {
+        IsOperateEnabled = isEnable;
         TileMap?.SetAllTileColliderOnMatch(isEnable);
         UIManager.IsUIClickable = isEnable;
     }

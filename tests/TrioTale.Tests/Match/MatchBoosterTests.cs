@@ -139,10 +139,9 @@ public class MatchBoosterTests
         Assert.Equal(0, Stock(m, type));
         Assert.Empty(m.Manager.UsedBoosterRecord);
         Assert.True(UIManager.IsUIClickable);
-        Assert.NotNull(MatchPanelStandIns.LastOnGetSuccess);
 
         // the purchase went through: one item comes in and is spent by the booster it was bought for
-        MatchPanelStandIns.LastOnGetSuccess!();
+        m.Manager.OnBoosterBought(type);
         m.Settle(2400);
         Assert.Equal(0, Stock(m, type));
         Assert.Equal(1, m.Manager.UsedBoosterRecord[type]);

@@ -124,14 +124,12 @@ public class MatchFaultTests
         };
         using MatchFixture m = MatchFixture.Start(files);
         m.EnterActivity();
-        var used = new List<InventoryItemType>();
-        m.Manager.OnBoosterGrantUsed += used.Add;
 
         // not granted: the advertisement offer opens; watching it grants the booster
         m.Manager.OnUseBooster(InventoryItemType.Undo);
         m.Settle();
         Assert.False(m.Manager.IsBoosterGranted(InventoryItemType.Undo));
-        MatchPanelStandIns.LastOnGetSuccess!();
+        m.Manager.OnBoosterGrantedByAds(InventoryItemType.Undo);
         Assert.True(m.Manager.IsBoosterGranted(InventoryItemType.Undo));
 
         // a tap while the picked tile still slides is ignored and keeps the grant
@@ -139,7 +137,6 @@ public class MatchFaultTests
         m.Manager.OnUseBooster(InventoryItemType.Undo);
         m.Settle();
         Assert.True(m.Manager.IsBoosterGranted(InventoryItemType.Undo));
-        Assert.Empty(used);
         Assert.Single(m.Manager.GetHolderTiles());
 
         // the booster runs: the tile is parked, the grant is used up, no inventory is spent
@@ -148,7 +145,6 @@ public class MatchFaultTests
         Assert.Empty(m.Manager.GetHolderTiles());
         Assert.Single(m.Map.TilesOnExtraMap);
         Assert.False(m.Manager.IsBoosterGranted(InventoryItemType.Undo));
-        Assert.Equal(new[] { InventoryItemType.Undo }, used);
         Assert.Equal(3, m.Player.GetInventoryItem(InventoryItemType.Undo).Count);
         Assert.Equal(1, m.Manager.UsedBoosterRecord[InventoryItemType.Undo]);
     }

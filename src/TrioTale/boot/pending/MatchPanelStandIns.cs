@@ -20,16 +20,9 @@ public static class MatchPanelStandIns
         UIManager.IsUIClickable = true;
     }
 
-    [ThreadStatic]
-    private static Action? t_LastOnGetSuccess;
-
-    /// <summary>What the last booster offer would run once bought or watched (the panel is not built yet).</summary>
-    public static Action? LastOnGetSuccess => t_LastOnGetSuccess;
-
     public static void SetAndShowBuyBoosterPanel(this UIManager ui, bool isCheckClickable, ConsumableConfig? booster, Action? onGet)
     {
         Log.Info("[stand-in] buy booster panel");
-        t_LastOnGetSuccess = onGet;
         UIManager.IsUIClickable = true;
     }
 }

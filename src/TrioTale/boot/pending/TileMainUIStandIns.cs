@@ -14,4 +14,8 @@ public static class TileMainUIStandIns
     public static void UpdateBoosterFakeCount(this TileMainUI ui, InventoryItemType type)
     {
     }
+
+    public static void UpdateBoosterFakeUsed(this TileMainUI ui, InventoryItemType type)
+    {
+    }
 }
