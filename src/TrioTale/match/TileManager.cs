@@ -117,6 +117,8 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
         m_Initialized = false;
         m_GuideStep = 0;
         m_IsActivity = isActivity;
+        // the board fits between the interface's bars, whose places are known once this frame's layout has run
+        yield return WaitForEndOfFrame.Instance;
         if (TileMap == null)
         {
             Log.Error("TileManager has no TileMap in this scene; no level is played.");

@@ -101,6 +101,7 @@ public sealed partial class TileMap
             return;
         }
         m_TilesOnExtraMap.RemoveAt(index);
+        RefreshExtraRowBoard();
         for (int c = 0; c < m_ExtraMapTiles.Count; c++)
         {
             if (m_ExtraMapTiles[c].Index == t.InExtraMapIndex)
@@ -330,6 +331,7 @@ public sealed partial class TileMap
         {
             Tile tile = tiles[i];
             m_TilesOnExtraMap.Add(tile);
+            RefreshExtraRowBoard();
             m_MoveOrder++;
             RemoveFromMatch(tile);
             TilesOnExtraMap column = EmptiestColumn();
@@ -351,6 +353,12 @@ public sealed partial class TileMap
                 tile.SetColliderEnabled(true);
             }
         }
+    }
+
+    /// <summary>The extra row's board shows while tiles are parked in it (an empty row would only crowd the board).</summary>
+    private void RefreshExtraRowBoard()
+    {
+        ExtraTileHolderBoard?.Node.SetActive(m_TilesOnExtraMap.Count > 0);
     }
 
     /// <summary>The column with the fewest tiles, the lowest index first.</summary>

@@ -248,6 +248,7 @@ public sealed partial class TileMap : Component
         m_TilesOnMatch.Clear();
         m_TilesOnHolder.Clear();
         m_TilesOnExtraMap.Clear();
+        RefreshExtraRowBoard();
         ResetExtraPlaces();
         ClearDisappearScratch();
         ReleaseFaceGroups();
