@@ -101,6 +101,7 @@ public static class GameScenes
         Engine.Engine engine = EngineContext.Current;
         Node canvas = BuildCommon(engine, true);
         TileMainUI main = TileMainUI.Build(canvas, "Scene_TileMatch");
+        TileMapBuilder.Build(engine);
         TileMatchScene controller = new Node("TileMatchScene", engine).AddComponent<TileMatchScene>();
         controller.TileMainUI = main;
     }
@@ -110,6 +111,7 @@ public static class GameScenes
         Engine.Engine engine = EngineContext.Current;
         Node canvas = BuildCommon(engine, true);
         TileMainUI main = TileMainUI.Build(canvas, "Scene_Activity");
+        TileMapBuilder.Build(engine);
         ActivityScene controller = new Node("ActivityScene", engine).AddComponent<ActivityScene>();
         controller.TileMainUI = main;
         Image tip = UiFactory.FullImage(canvas, "ActivityTip", new Color(0.2f, 0.05f, 0.2f, 0.6f));

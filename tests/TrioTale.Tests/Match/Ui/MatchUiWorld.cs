@@ -43,9 +43,14 @@ internal sealed class MatchUiWorld : IDisposable
         Ads.Start();
         Player.Notifier = new UiNotifier();
         prepare?.Invoke(Player);
+        if (activity)
+        {
+            Player.JoinActivity();
+        }
         string state = activity ? SceneFSM_Activity.NAME : SceneFSM_TileMatch.NAME;
         SceneFSMManager.Instance!.ChangeFSM(state, false);
         Assert.True(Game.WaitForState(state));
+        Assert.True(Game.StepUntil(() => TileManager.HasInstance && !Tiles.IsBusy, 1200), "the level did not start");
     }
 
     public GameHarness Game { get; }
@@ -70,11 +75,11 @@ internal sealed class MatchUiWorld : IDisposable
         return UI.GetUI<T>()!;
     }
 
-    /// <summary>Steps until the panel has closed and taps are taken again.</summary>
+    /// <summary>Steps until the panel has closed and taps are taken again (after a revive's moves, too).</summary>
     public void WaitHidden<T>() where T : PanelBase
     {
         Assert.True(Game.StepUntil(() => UI.GetUI<T>() is not T p || !p.Node.ActiveSelf, 600), typeof(T).Name + " did not close");
-        Assert.True(Game.StepUntil(() => UIManager.IsUIClickable, 120));
+        Assert.True(Game.StepUntil(() => UIManager.IsUIClickable && !Tiles.IsTilesMove, 900), "input did not come back");
     }
 
     public void SetCurrency(CurrencyType type, int amount) => Player.UpdateCurrency(type, amount - Player.GetCurrency(type), "test");

@@ -15,9 +15,10 @@ public class TextFitTests
     [InlineData("Chinese", true)]
     public void EveryShownTextFitsItsBoxInBothLanguages(string language, bool activity)
     {
-        using var world = new MatchUiWorld(activity, pd => pd.GetLevelSave().CurrentIndex = 4998, language);
+        using var world = new MatchUiWorld(activity, pd => pd.GetLevelSave().CurrentIndex = 118, language);
         Assert.Equal(language, LocalizationManager.SelectedLanguage);
         var misfits = new List<string>();
+        world.MainUI.UpdataLevelNumber(4998);
         world.Tap(MatchUiWorld.Top + "/SettingFoldButton");
         Collect(world.MainUI.Node, misfits);
 

@@ -12,7 +12,7 @@ public class TileMainUITests
     [Theory]
     [InlineData(0, "1")]
     [InlineData(11, "12")]
-    [InlineData(4999, "5000")]
+    [InlineData(119, "120")]
     public void TheLevelTitleShowsTheSavedLevelNumber(int savedIndex, string shown)
     {
         using var world = new MatchUiWorld(prepare: pd => pd.GetLevelSave().CurrentIndex = savedIndex);

@@ -1,0 +1,378 @@
+using System.Collections;
+using System.Numerics;
+using TrioTale.Boot;
+using TrioTale.Engine;
+using TrioTale.Engine.Tasks;
+using TrioTale.Engine.Tweening;
+using TrioTale.Services;
+
+namespace TrioTale.Match;
+
+// The holder of seven places, matching, the extra row and the per-frame holder check.
+public sealed partial class TileMap
+{
+    private readonly List<Tile> m_TilesOnHolder = new(16);
+    private readonly List<HolderFaceGroup> m_SameSpriteTilesOnHolder = new(8);
+    private readonly List<HolderFaceGroup> m_TilesToDissapear = new(8);
+    private readonly Stack<HolderFaceGroup> m_FaceGroupPool = new();
+    private readonly List<Tile> m_TilesOnExtraMap = new(16);
+    private readonly List<TilesOnExtraMap> m_ExtraMapTiles = new(Constants.MAX_COUNT_IN_HOLDER);
+    private readonly Stack<int> m_LastClickHistory = new();
+    private readonly List<Tile> m_PickScratch = new(1);
+
+    /// <summary>Tiles in the holder, in place order.</summary>
+    public IReadOnlyList<Tile> TilesOnHolder => m_TilesOnHolder;
+
+    /// <summary>Tiles parked in the extra row.</summary>
+    public IReadOnlyList<Tile> TilesOnExtraMap => m_TilesOnExtraMap;
+
+    /// <summary>The seven columns of the extra row.</summary>
+    public IReadOnlyList<TilesOnExtraMap> ExtraMapTiles => m_ExtraMapTiles;
+
+    /// <summary>Faces of the picks, newest on top.</summary>
+    public IReadOnlyCollection<int> LastClickHistory => m_LastClickHistory;
+
+    /// <summary>Holder tiles grouped by face, faces in the order they entered.</summary>
+    public IReadOnlyList<HolderFaceGroup> SameSpriteTilesOnHolder => m_SameSpriteTilesOnHolder;
+
+    /// <summary>The holder is not empty.</summary>
+    public bool IsTilesAvailableToUndo() => m_TilesOnHolder.Count > 0;
+
+    /// <summary>A tile's tap: the level's first pick is reported, the tutorial hand hides, the tile goes to the holder.</summary>
+    public void OnClickTile(Tile clickedTile)
+    {
+        TileManager? manager = Manager;
+        if (manager != null && manager.IsFirstSelectCardClick)
+        {
+            Analysis.Instance?.TrackLevelBegin3(manager.GetAnalyticsLevelId());
+            manager.IsFirstSelectCardClick = false;
+        }
+        HideGuide();
+        m_PickScratch.Clear();
+        m_PickScratch.Add(clickedTile);
+        SetTilesToHolder(m_PickScratch);
+        m_PickScratch.Clear();
+    }
+
+    /// <summary>Moves tiles into the holder beside their equals (picks and Hint).</summary>
+    public void SetTilesToHolder(IReadOnlyList<Tile>? tiles)
+    {
+        if (tiles == null || tiles.Count == 0)
+        {
+            Log.Error("no tiles !!!!");
+            return;
+        }
+        int face = tiles[0].SpriteIndex;
+        m_LastClickHistory.Push(face);
+        int p = m_TilesOnHolder.Count;
+        for (int i = m_TilesOnHolder.Count - 1; i >= 0; i--)
+        {
+            if (m_TilesOnHolder[i].SpriteIndex == face)
+            {
+                p = i + 1;
+                break;
+            }
+        }
+        for (int k = 0; k < tiles.Count; k++)
+        {
+            Tile t = tiles[k];
+            m_TilesOnHolder.Insert(p + k, t);
+            m_MoveOrder++;
+            RemoveFromMatch(t);
+            RemoveFromExtraRow(t);
+            GetFaceGroup(t.SpriteIndex).Tiles.Add(t);
+            if (TileRootOnHolder != null)
+            {
+                t.SetToHolder(TileRootOnHolder);
+            }
+        }
+        SetGameResult(out bool isLose, out bool isWin);
+        if (isLose || isWin)
+        {
+            Manager?.EnableOperate(false);
+        }
+    }
+
+    private void RemoveFromExtraRow(Tile t)
+    {
+        int index = m_TilesOnExtraMap.IndexOf(t);
+        if (index < 0)
+        {
+            return;
+        }
+        m_TilesOnExtraMap.RemoveAt(index);
+        RefreshExtraRowBoard();
+        for (int c = 0; c < m_ExtraMapTiles.Count; c++)
+        {
+            if (m_ExtraMapTiles[c].Index == t.InExtraMapIndex)
+            {
+                m_ExtraMapTiles[c].Count--;
+                break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lost when the tiles that cannot complete a triple fill the holder's places; won when board,
+    /// extra row and holder are all empty.
+    /// </summary>
+    public void SetGameResult(out bool isLose, out bool isWin)
+    {
+        int open = 0;
+        for (int i = 0; i < m_SameSpriteTilesOnHolder.Count; i++)
+        {
+            open += m_SameSpriteTilesOnHolder[i].Tiles.Count % Constants.COUNT_TO_DISAPPEAR;
+        }
+        isLose = open >= m_MaxTileAmountInHolder;
+        isWin = m_TilesOnMatch.Count == 0 && m_TilesOnExtraMap.Count == 0 && m_TilesOnHolder.Count == 0;
+    }
+
+    // ---------- face groups (no allocation once warmed up) ----------
+
+    private HolderFaceGroup GetFaceGroup(int face)
+    {
+        for (int i = 0; i < m_SameSpriteTilesOnHolder.Count; i++)
+        {
+            if (m_SameSpriteTilesOnHolder[i].Face == face)
+            {
+                return m_SameSpriteTilesOnHolder[i];
+            }
+        }
+        HolderFaceGroup group = TakeGroup(face);
+        m_SameSpriteTilesOnHolder.Add(group);
+        return group;
+    }
+
+    private void RemoveFromFaceGroup(Tile tile)
+    {
+        for (int i = 0; i < m_SameSpriteTilesOnHolder.Count; i++)
+        {
+            HolderFaceGroup group = m_SameSpriteTilesOnHolder[i];
+            if (group.Face != tile.SpriteIndex)
+            {
+                continue;
+            }
+            group.Tiles.Remove(tile);
+            if (group.Tiles.Count == 0)
+            {
+                m_SameSpriteTilesOnHolder.RemoveAt(i);
+                m_FaceGroupPool.Push(group);
+            }
+            return;
+        }
+    }
+
+    private HolderFaceGroup TakeGroup(int face)
+    {
+        HolderFaceGroup group = m_FaceGroupPool.Count > 0 ? m_FaceGroupPool.Pop() : new HolderFaceGroup();
+        group.Face = face;
+        group.Tiles.Clear();
+        return group;
+    }
+
+    private void ReleaseFaceGroups()
+    {
+        for (int i = 0; i < m_SameSpriteTilesOnHolder.Count; i++)
+        {
+            m_SameSpriteTilesOnHolder[i].Tiles.Clear();
+            m_FaceGroupPool.Push(m_SameSpriteTilesOnHolder[i]);
+        }
+        m_SameSpriteTilesOnHolder.Clear();
+    }
+
+    private void ClearDisappearScratch()
+    {
+        for (int i = 0; i < m_TilesToDissapear.Count; i++)
+        {
+            m_TilesToDissapear[i].Tiles.Clear();
+            m_FaceGroupPool.Push(m_TilesToDissapear[i]);
+        }
+        m_TilesToDissapear.Clear();
+    }
+
+    private void AddToDisappear(Tile tile)
+    {
+        for (int i = 0; i < m_TilesToDissapear.Count; i++)
+        {
+            if (m_TilesToDissapear[i].Face == tile.SpriteIndex)
+            {
+                m_TilesToDissapear[i].Tiles.Add(tile);
+                return;
+            }
+        }
+        HolderFaceGroup group = TakeGroup(tile.SpriteIndex);
+        group.Tiles.Add(tile);
+        m_TilesToDissapear.Add(group);
+    }
+
+    // ---------- the holder check ----------
+
+    /// <summary>One step of the holder check as a frame task (the match controller's loop calls <see cref="HolderCheckStep"/> directly).</summary>
+    public IEnumerator HolderCheck_Co()
+    {
+        FrameTask? switching = HolderCheckStep(Engine.Time.DeltaTime);
+        if (switching != null)
+        {
+            yield return switching;
+        }
+    }
+
+    /// <summary>
+    /// One holder check: slides the holder tiles towards their places, starts the vanish of every
+    /// triple that rests in place, and evaluates the result once nothing moves. Returns the level
+    /// switch of the daily challenge when its first level was won (the caller waits for it).
+    /// Allocates nothing unless a triple starts vanishing.
+    /// </summary>
+    public FrameTask? HolderCheckStep(float dt)
+    {
+        ClearDisappearScratch();
+        bool moving = false;
+        float step = dt * Constants.TILE_MOVE_HOLDER_SPEED;
+        for (int i = 0; i < m_TilesOnHolder.Count; i++)
+        {
+            Tile tile = m_TilesOnHolder[i];
+            if (tile.IsDissapear)
+            {
+                moving = true;
+                continue;
+            }
+            Vector3 target = GetPosInHolder(i);
+            Vector3 pos = tile.Node.Position;
+            float d = Vector3.Distance(pos, target);
+            if (step < d)
+            {
+                tile.Node.Position = pos + (target - pos) * Math.Clamp(step / d, 0f, 1f);
+                moving = true;
+            }
+            else
+            {
+                tile.Node.Position = target;
+                AddToDisappear(tile);
+            }
+        }
+        TileManager? manager = Manager;
+        if (manager != null)
+        {
+            manager.IsTilesMove = moving;
+        }
+        for (int i = 0; i < m_TilesToDissapear.Count; i++)
+        {
+            List<Tile> inPlace = m_TilesToDissapear[i].Tiles;
+            if (inPlace.Count >= Constants.COUNT_TO_DISAPPEAR)
+            {
+                StartVanish(inPlace[0], inPlace[1], inPlace[2]);
+            }
+        }
+        if (moving || manager == null)
+        {
+            return null;
+        }
+        return EvaluateResult(manager);
+    }
+
+    private FrameTask? EvaluateResult(TileManager manager)
+    {
+        SetGameResult(out bool isLose, out bool isWin);
+        if (manager.IsActivityLevel && manager.IsPlayingLevel1)
+        {
+            if (isLose)
+            {
+                manager.IsMatchGameLose = true;
+                manager.IsMatchGameWin = false;
+                manager.OnMatchLose();
+            }
+            else if (isWin)
+            {
+                return manager.SwitchActivityLevel2();
+            }
+            return null;
+        }
+        manager.IsMatchGameLose = isLose;
+        manager.IsMatchGameWin = isWin;
+        if (manager.IsMatchGameLose)
+        {
+            manager.OnMatchLose();
+        }
+        else if (manager.IsMatchGameWin)
+        {
+            manager.OnMatchWin();
+        }
+        return null;
+    }
+
+    private void StartVanish(Tile a, Tile b, Tile c)
+    {
+        var group = new VanishingTriple(this, a, b, c);
+        Sequence seq = Tweens.Sequence();
+        seq.Join(a.GetDissapearTween());
+        seq.Join(b.GetDissapearTween());
+        seq.Join(c.GetDissapearTween());
+        seq.OnComplete(group.Remove);
+    }
+
+    /// <summary>Takes a vanished tile out of the holder.</summary>
+    internal void RemoveVanished(Tile tile)
+    {
+        m_TilesOnHolder.Remove(tile);
+        RemoveFromFaceGroup(tile);
+    }
+
+    // ---------- the extra row ----------
+
+    /// <summary>Parks tiles in the extra row one after the other, each in the emptiest column, and waits until they arrive.</summary>
+    public IEnumerator SetTilesToExtraMap_Co(List<Tile>? tiles, bool isFromMap)
+    {
+        if (tiles == null || tiles.Count == 0)
+        {
+            Log.Error("no tiles !!!!");
+            yield break;
+        }
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            Tile tile = tiles[i];
+            m_TilesOnExtraMap.Add(tile);
+            RefreshExtraRowBoard();
+            m_MoveOrder++;
+            RemoveFromMatch(tile);
+            TilesOnExtraMap column = EmptiestColumn();
+            column.Count++;
+            if (ExtraTileRootOnHolder != null)
+            {
+                tile.SetToExtraMap(ExtraTileRootOnHolder, column.Index);
+            }
+            tile.SetSortOrder(GetSortingOrder(true, column.Index) * 10);
+            tile.IsInExtraHolder = true;
+            bool arrived = false;
+            tile.MoveByTween(GetPosInExtraHolder(column.Index), () => arrived = true);
+            while (!arrived && !tile.IsDestroyed)
+            {
+                yield return null;
+            }
+            if (!tile.IsDestroyed && m_TilesOnExtraMap.Contains(tile))
+            {
+                tile.SetColliderEnabled(true);
+            }
+        }
+    }
+
+    /// <summary>The extra row's board shows while tiles are parked in it (an empty row would only crowd the board).</summary>
+    private void RefreshExtraRowBoard()
+    {
+        ExtraTileHolderBoard?.Node.SetActive(m_TilesOnExtraMap.Count > 0);
+    }
+
+    /// <summary>The column with the fewest tiles, the lowest index first.</summary>
+    private TilesOnExtraMap EmptiestColumn()
+    {
+        TilesOnExtraMap best = m_ExtraMapTiles[0];
+        for (int i = 1; i < m_ExtraMapTiles.Count; i++)
+        {
+            TilesOnExtraMap c = m_ExtraMapTiles[i];
+            if (c.Count < best.Count || (c.Count == best.Count && c.Index < best.Index))
+            {
+                best = c;
+            }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,432 @@
+using System.Numerics;
+using TrioTale.Boot;
+using TrioTale.Engine;
+using TrioTale.Engine.Rendering;
+using TrioTale.Match.Level;
+using TrioTale.Services;
+
+namespace TrioTale.Match;
+
+/// <summary>
+/// The board of the tile-match and activity scenes: it turns a level record into tiles, keeps which
+/// of them are covered, fits board, holder and extra row between the interface's bars, and runs the
+/// holder, the extra row and the booster tasks.
+/// </summary>
+public sealed partial class TileMap : Component
+{
+    public const int SORTING_LAYER_BACKGROUND = -10;
+    public const int SORTING_LAYER_BOARDS = 0;
+    public const int SORTING_LAYER_TILES = 1;
+    public const int SORTING_LAYER_EFFECTS = 2;
+    public const int SORTING_LAYER_GUIDE = 3;
+    public const int MAX_TWEENS = 10000;
+    public const int MAX_SEQUENCES = 10000;
+
+    // scene references
+    public SpriteRenderer? Background;
+    public AdaptationCamera2D? MatchCamera;
+    public Node? TileRootOnMatch;
+    public Node? GuideHand;
+    public GuideHandAnimation? GuideAnim;
+    public Node? TileHolder;
+    public SpriteRenderer? HolderBoard;
+    public Node? TileRootOnHolder;
+    public HolderLockTile? HolderLock;
+    public Sprite? HolderTileBack;
+    public Node? ExtraTileHolder;
+    public SpriteRenderer? ExtraTileHolderBoard;
+    public Node? ExtraTileRootOnHolder;
+    public List<Sprite> TileIconTheme1 = new();
+    public List<Sprite> TileIconTheme2 = new();
+    public List<Sprite> TileIconTheme3 = new();
+
+    /// <summary>The match controller of the scene.</summary>
+    public TileManager? Manager;
+
+    private List<Sprite> m_TileSprites = new();
+    private Vector2 m_PixelTileSize = new(TileArt.TILE_PIXEL_WIDTH, TileArt.TILE_PIXEL_HEIGHT);
+    private Vector2 m_TileSize;
+    private Vector2 m_CellOffset;
+    private int m_MinCellX, m_MinCellY, m_MaxCellX, m_MaxCellY;
+    private int m_MinCellZ, m_MaxCellZ;
+    private int m_MapRow, m_MapCol;
+    private Vector2 m_DownLeftCellPos;
+    private float m_HolderWidth, m_HolderHeight;
+    private float m_ExtraTileHolderWidth, m_ExtraTileHolderHeight;
+    private int m_MaxTileAmountInHolder;
+    private int m_MaxExtraTileAmountInHolder;
+    private readonly List<Tile> m_AllTiles = new();
+    private readonly Dictionary<int, List<Tile>> m_TilesOnMatch = new();
+    private float m_PixcelScale = 1f;
+    private int m_MoveOrder = 1;
+    private readonly List<Node> m_HolderMarkers = new();
+
+    private BoardLayout? m_Layout;
+    private BoardCoverState? m_Cover;
+    private BoardLayoutSettings m_Settings = BoardLayoutSettings.CreateDefault();
+
+    // shared by every tile (one delegate each, not one per tile)
+    private Action<Tile> m_OnClickTile = null!;
+    private Func<bool, int, int> m_GetSortingOrder = null!;
+    private Func<int, Sprite?> m_GetTileIconSprite = null!;
+    private Func<int, int, int, bool, Vector3> m_GetTileLocalPos = null!;
+    private Func<int, bool> m_IsPosBackTile = null!;
+
+    public Vector2 CellOffset => m_CellOffset;
+    public Vector2 TileSize => m_TileSize;
+    public float PixcelScale => m_PixcelScale;
+    public int MoveOrder => m_MoveOrder;
+    public float HolderWidth => m_HolderWidth;
+    public float HolderHeight => m_HolderHeight;
+    public float ExtraTileHolderWidth => m_ExtraTileHolderWidth;
+    public float ExtraTileHolderHeight => m_ExtraTileHolderHeight;
+    public int MaxTileAmountInHolder => m_MaxTileAmountInHolder;
+    public int MinCellX => m_MinCellX;
+    public int MinCellY => m_MinCellY;
+    public int MaxCellZ => m_MaxCellZ;
+
+    /// <summary>Every tile of the level in board order (index = <see cref="Tile.OrderIndex"/>).</summary>
+    public IReadOnlyList<Tile> AllTiles => m_AllTiles;
+
+    /// <summary>The pictures of the current level's icon theme.</summary>
+    public IReadOnlyList<Sprite> TileSprites => m_TileSprites;
+
+    /// <summary>The built board of the current level, or null.</summary>
+    public BoardLayout? Layout => m_Layout;
+
+    /// <summary>Tiles still on the board.</summary>
+    public int TilesOnMatchCount => m_Cover?.RemainingCount ?? 0;
+
+    /// <summary>Layers that still hold tiles.</summary>
+    public int LayersOnMatch => m_TilesOnMatch.Count;
+
+    protected override void Awake()
+    {
+        HolderLock?.Hide();
+        Engine.Tweens.SetCapacity(MAX_TWEENS, MAX_SEQUENCES);
+        m_OnClickTile = OnClickTile;
+        m_GetSortingOrder = GetSortingOrder;
+        m_GetTileIconSprite = GetTileIconSprite;
+        m_GetTileLocalPos = GetTileLocalPos;
+        m_IsPosBackTile = IsPosBackTile;
+        Sprite? board = TileArt.For(Engine)?.TileBoard;
+        if (board != null)
+        {
+            m_PixelTileSize = new Vector2(board.Texture.Width, board.Texture.Height);
+        }
+        m_TileSize = m_PixelTileSize / Constants.PIXEL_PER_UNIT;
+        m_CellOffset = (m_TileSize * 0.5f - new Vector2(0.05f)) * 2f;
+        m_Settings.TilePixelWidth = m_PixelTileSize.X;
+        m_Settings.TilePixelHeight = m_PixelTileSize.Y;
+        m_TileSprites = ResourceManager.Instance?.TileIconTheme == 2 ? TileIconTheme2 : TileIconTheme1;
+        ResetExtraPlaces();
+    }
+
+    // ---------- building a level ----------
+
+    /// <summary>
+    /// Builds the level. False when the record could not be built (the reason is logged): nothing of it
+    /// is on the board then, and it must not be played.
+    /// </summary>
+    public bool CreateByLevelInfo(TileLevelInfo? levelInfo)
+    {
+        HideGuide();
+        ResetForCreating();
+        m_Settings.ThemeSizes = new[] { TileIconTheme1.Count, TileIconTheme2.Count, TileIconTheme3.Count };
+        BoardBuildResult result = BoardLayoutModel.Build(levelInfo, m_Settings, new SharedFaceRandom(Engine.Device.Random), Log.Error);
+        if (!result.Success || result.Layout == null)
+        {
+            return false;
+        }
+        BoardLayout layout = result.Layout;
+        m_Layout = layout;
+        m_Cover = new BoardCoverState(layout);
+        BoardGeometry g = layout.Geometry;
+        m_MinCellX = g.MinCellX;
+        m_MinCellY = g.MinCellY;
+        m_MaxCellX = g.MaxCellX;
+        m_MaxCellY = g.MaxCellY;
+        m_MinCellZ = g.MinCellZ;
+        m_MaxCellZ = g.MaxCellZ;
+        m_MapRow = g.MapRow;
+        m_MapCol = g.MapCol;
+        m_DownLeftCellPos = g.DownLeftCellPos;
+        m_TileSprites = layout.IconTheme switch
+        {
+            2 => TileIconTheme2,
+            1 => TileIconTheme1,
+            _ => TileIconTheme3,
+        };
+
+        float lowest = CreateTiles(layout);
+        for (int i = 0; i < m_AllTiles.Count; i++)
+        {
+            m_AllTiles[i].SetMaskShown(m_Cover.IsTileBlocked(i));
+        }
+        ResizeTileHolder(true, Constants.MAX_COUNT_IN_HOLDER);
+        ResizeExtraTileHolder(true, Constants.MAX_COUNT_IN_HOLDER);
+        FitToScreen(layout, lowest);
+        return true;
+    }
+
+    private float CreateTiles(BoardLayout layout)
+    {
+        Node root = TileRootOnMatch!;
+        root.LocalPosition = Vector3.Zero;
+        root.LocalScale = Vector3.One;
+        TileArt? art = TileArt.For(Engine);
+        float lowest = float.MaxValue;
+        IReadOnlyList<BoardTile> tiles = layout.Tiles;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            BoardTile bt = tiles[i];
+            Tile tile = TileFactory.Create(root, bt.Name, art);
+            tile.CellX = bt.CellX;
+            tile.CellY = bt.CellY;
+            tile.CellZ = bt.CellZ;
+            tile.SpriteIndex = bt.SpriteIndex;
+            tile.OrderIndex = i;
+            tile.SetColliderEnabled(false);
+            tile.OnClicked = m_OnClickTile;
+            tile.GetSortingOrder = m_GetSortingOrder;
+            tile.GetIconSpirte = m_GetTileIconSprite;
+            tile.GetLocalPosOnMatch = m_GetTileLocalPos;
+            tile.CheckIsPosBackTile = m_IsPosBackTile;
+            m_AllTiles.Add(tile);
+            AddToLayer(tile);
+        }
+        for (int i = 0; i < m_AllTiles.Count; i++)
+        {
+            Tile tile = m_AllTiles[i];
+            tile.UpdateIconSpirte();
+            tile.UpdateLocalPosOnMatch(true);
+            tile.UpdateTileSortOrderAndSize(false);
+            lowest = Math.Min(lowest, tile.LocalPosOnMatch.Y);
+        }
+        return lowest == float.MaxValue ? 0f : lowest;
+    }
+
+    private void AddToLayer(Tile tile)
+    {
+        if (!m_TilesOnMatch.TryGetValue(tile.CellZ, out List<Tile>? layer))
+        {
+            layer = new List<Tile>();
+            m_TilesOnMatch.Add(tile.CellZ, layer);
+        }
+        tile.LayerSlot = layer.Count;
+        layer.Add(tile);
+    }
+
+    /// <summary>Takes a tile off the board (if it is there) and refreshes the cover marks of the tiles it covered.</summary>
+    private void RemoveFromMatch(Tile tile)
+    {
+        if (m_Cover == null || !m_Cover.IsOnBoard(tile.OrderIndex))
+        {
+            return;
+        }
+        if (m_TilesOnMatch.TryGetValue(tile.CellZ, out List<Tile>? layer) && tile.LayerSlot >= 0 && tile.LayerSlot < layer.Count)
+        {
+            int last = layer.Count - 1;
+            Tile moved = layer[last];
+            layer[tile.LayerSlot] = moved;
+            moved.LayerSlot = tile.LayerSlot;
+            layer.RemoveAt(last);
+            if (layer.Count == 0)
+            {
+                m_TilesOnMatch.Remove(tile.CellZ);
+            }
+        }
+        tile.LayerSlot = -1;
+        m_Cover.Remove(tile.OrderIndex);
+        SetTileBlockBelow(tile);
+    }
+
+    /// <summary>Clears everything of the previous level.</summary>
+    public void ResetForCreating()
+    {
+        m_MoveOrder = 1;
+        m_TilesOnMatch.Clear();
+        m_TilesOnHolder.Clear();
+        m_TilesOnExtraMap.Clear();
+        RefreshExtraRowBoard();
+        ResetExtraPlaces();
+        ClearDisappearScratch();
+        ReleaseFaceGroups();
+        m_LastClickHistory.Clear();
+        for (int i = m_AllTiles.Count - 1; i >= 0; i--)
+        {
+            Tile tile = m_AllTiles[i];
+            if (!tile.IsDestroyed)
+            {
+                tile.Node.Destroy();
+            }
+        }
+        m_AllTiles.Clear();
+        for (int i = 0; i < m_HolderMarkers.Count; i++)
+        {
+            m_HolderMarkers[i].Destroy();
+        }
+        m_HolderMarkers.Clear();
+        m_Layout = null;
+        m_Cover = null;
+        Engine.Tweens.KillAll(false);
+        if (Manager != null)
+        {
+            Manager.IsMatchGameWin = false;
+            Manager.IsMatchGameLose = false;
+        }
+    }
+
+    private void ResetExtraPlaces()
+    {
+        m_ExtraMapTiles.Clear();
+        for (int i = 0; i < Constants.MAX_COUNT_IN_HOLDER; i++)
+        {
+            m_ExtraMapTiles.Add(new TilesOnExtraMap { Index = i, Count = 0 });
+        }
+    }
+
+    // ---------- cells, covering and order ----------
+
+    /// <summary>Local position of a cell on the board root.</summary>
+    public Vector3 GetTileLocalPos(int cellX, int cellY, int cellZ, bool isPosBackTile)
+    {
+        return m_Layout?.Geometry.GetTileLocalPos(cellX, cellY, cellZ, isPosBackTile) ?? Vector3.Zero;
+    }
+
+    /// <summary>Whether a row belongs to the back stacks of the current level.</summary>
+    public bool IsPosBackTile(int cellY)
+    {
+        return m_Layout != null && m_Layout.Geometry.IsPosBackTile(cellY);
+    }
+
+    /// <summary>Whether a tile of a higher layer still on the board covers <paramref name="tile"/>.</summary>
+    public bool IsTileBlocked(Tile tile)
+    {
+        return m_Cover != null && tile.OrderIndex < m_Cover.TileCount && m_Cover.IsTileBlocked(tile.OrderIndex);
+    }
+
+    /// <summary>Refreshes the cover marks of the tiles below <paramref name="tile"/> (it has left the board).</summary>
+    public void SetTileBlockBelow(Tile tile)
+    {
+        if (m_Layout == null || m_Cover == null)
+        {
+            return;
+        }
+        ReadOnlySpan<int> below = m_Layout.Cover.GetCovers(tile.OrderIndex);
+        for (int i = 0; i < below.Length; i++)
+        {
+            int t = below[i];
+            if (m_Cover.IsOnBoard(t))
+            {
+                m_AllTiles[t].SetMaskShown(m_Cover.IsTileBlocked(t));
+            }
+        }
+    }
+
+    /// <summary>Draw order of the board (higher layers, lower rows and right columns on top), or above all when asked.</summary>
+    public int GetSortingOrder(bool isGetMax, int tileOrderIndex)
+    {
+        return isGetMax ? m_AllTiles.Count + m_MoveOrder : m_AllTiles.Count - tileOrderIndex;
+    }
+
+    /// <summary>Picture <paramref name="spriteIndex"/> of the level's theme, or null (logged).</summary>
+    public Sprite? GetTileIconSprite(int spriteIndex)
+    {
+        if (spriteIndex < 0 || spriteIndex >= m_TileSprites.Count)
+        {
+            Log.Error(LevelMessages.SPRITE_NOT_FOUND + spriteIndex);
+            return null;
+        }
+        return m_TileSprites[spriteIndex];
+    }
+
+    /// <summary>
+    /// <paramref name="randomCount"/> random pictures of the theme, avoiding <paramref name="excludeSprites"/>
+    /// while there are enough others.
+    /// </summary>
+    public List<Sprite> GetRandomTileIconSprite(int randomCount, IReadOnlyList<Sprite?>? excludeSprites)
+    {
+        var copy = new List<Sprite>(m_TileSprites);
+        if (randomCount <= 0)
+        {
+            return new List<Sprite>();
+        }
+        if (excludeSprites != null)
+        {
+            for (int i = 0; i < excludeSprites.Count; i++)
+            {
+                if (excludeSprites[i] != null)
+                {
+                    copy.Remove(excludeSprites[i]!);
+                }
+            }
+        }
+        int k = copy.Count;
+        if (k == 0)
+        {
+            return copy;
+        }
+        while (copy.Count < randomCount)
+        {
+            copy.Add(copy[Engine.Device.Range(0, k)]);
+        }
+        int size = copy.Count;
+        for (int a = size; a >= size - randomCount + 1; a--)
+        {
+            int b = Engine.Device.Range(0, a);
+            (copy[a - 1], copy[b]) = (copy[b], copy[a - 1]);
+        }
+        return copy.GetRange(size - randomCount, randomCount);
+    }
+
+    /// <summary>Switches the touch areas of the tiles on the board (holder and extra-row tiles keep theirs).</summary>
+    public void SetAllTileColliderOnMatch(bool isEnable)
+    {
+        for (int i = 0; i < m_AllTiles.Count; i++)
+        {
+            Tile tile = m_AllTiles[i];
+            if (tile.Node.Parent == TileRootOnMatch)
+            {
+                tile.SetColliderEnabled(isEnable);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The tiles a tap can pick now: free board tiles and the top tile of each extra-row column whose
+    /// touch area is on. Returns the number added to <paramref name="result"/>.
+    /// </summary>
+    public int GetPickableTiles(List<Tile> result)
+    {
+        int before = result.Count;
+        if (m_Cover != null)
+        {
+            for (int i = 0; i < m_AllTiles.Count; i++)
+            {
+                Tile tile = m_AllTiles[i];
+                if (m_Cover.IsOnBoard(i) && !tile.IsMaskShown && tile.IsColliderEnabled)
+                {
+                    result.Add(tile);
+                }
+            }
+        }
+        for (int c = 0; c < m_ExtraMapTiles.Count; c++)
+        {
+            Tile? top = null;
+            for (int i = 0; i < m_TilesOnExtraMap.Count; i++)
+            {
+                Tile tile = m_TilesOnExtraMap[i];
+                if (tile.InExtraMapIndex == c && (top == null || tile.BaseOrder > top.BaseOrder))
+                {
+                    top = tile;
+                }
+            }
+            if (top != null && top.IsColliderEnabled)
+            {
+                result.Add(top);
+            }
+        }
+        return result.Count - before;
+    }
+}
