@@ -85,6 +85,28 @@ public static class Program
             UIManager.Instance?.StartUITask(UIManager.Instance.CloseAllPanels_Co(), false, null);
             SceneFSMManager.Instance?.ChangeFSM(SceneFSM_TileMatch.NAME, false);
         }, 200);
+        yield return new TourStep("tile-level-60", () =>
+        {
+            PlayerDataManager? pd = PlayerDataManager.Instance;
+            if (pd != null)
+            {
+                LevelSave save = pd.GetLevelSave();
+                save.CurrentIndex = 59;
+                pd.UpdateLevelData(save);
+            }
+            SceneFSMManager.Instance?.ChangeFSM(SceneFSM_TileMatch.NAME, true);
+        }, 240);
+        yield return new TourStep("tile-level-110", () =>
+        {
+            PlayerDataManager? pd = PlayerDataManager.Instance;
+            if (pd != null)
+            {
+                LevelSave save = pd.GetLevelSave();
+                save.CurrentIndex = 109;
+                pd.UpdateLevelData(save);
+            }
+            SceneFSMManager.Instance?.ChangeFSM(SceneFSM_TileMatch.NAME, true);
+        }, 240);
         yield return new TourStep("mask", () => SceneFSMManager.Instance?.ChangeFSM(SceneFSM_Dress.NAME, false), 20);
         yield return new TourStep("activity-scene", () => SceneFSMManager.Instance?.ChangeFSM(SceneFSM_Activity.NAME, false), 250);
     }
