@@ -1,4 +1,3 @@
-using TrioTale.Engine;
 
 namespace TrioTale.Match;
 
