@@ -1,4 +1,3 @@
-
 namespace TrioTale.Match;
 
 /// <summary>Holder tiles of one face, in the order they arrived (entries are reused, never dropped).</summary>
