@@ -68,7 +68,23 @@ public static class Program
             UIManager.Instance?.StartUITask(UIManager.Instance.CloseAllPanels_Co(), false, null);
             UIManager.Instance?.PopMessage(LocalizationManager.Instance?.GetText("Not_Enough_Gem") ?? "");
         }, 20);
-        yield return new TourStep("tile-scene", () => SceneFSMManager.Instance?.ChangeFSM(SceneFSM_TileMatch.NAME, false), 200);
+        yield return new TourStep("rolling-text", () => UIManager.Instance?.ShowRollingText("US is leading the league today! Join the daily challenge."), 60);
+        yield return new TourStep("daily-challenge", () =>
+        {
+            PlayerDataManager.Instance?.JoinActivity();
+            UIManager.Instance?.ShowDailyChallengePanel(false);
+        }, 60);
+        yield return new TourStep("league", () => UIManager.Instance?.GetUI<TrioTale.Events.DailyChallengePanel>()?.OnClickLeaderboardButton(), 60);
+        yield return new TourStep("daily-info", () =>
+        {
+            UIManager.Instance?.GetUI<TrioTale.Events.DailyChallengePanel>()?.OnClickLeaderboardButton();
+            UIManager.Instance?.GetUI<TrioTale.Events.DailyChallengePanel>()?.OnClickInfoButton();
+        }, 40);
+        yield return new TourStep("tile-scene", () =>
+        {
+            UIManager.Instance?.StartUITask(UIManager.Instance.CloseAllPanels_Co(), false, null);
+            SceneFSMManager.Instance?.ChangeFSM(SceneFSM_TileMatch.NAME, false);
+        }, 200);
         yield return new TourStep("mask", () => SceneFSMManager.Instance?.ChangeFSM(SceneFSM_Dress.NAME, false), 20);
         yield return new TourStep("activity-scene", () => SceneFSMManager.Instance?.ChangeFSM(SceneFSM_Activity.NAME, false), 250);
     }
