@@ -92,8 +92,26 @@ public sealed class Bot : Component
         }
         if (state == SceneFSM_TileMatch.NAME || state == SceneFSM_Activity.NAME)
         {
-            m_LevelsPlayed++;
-            Tap(FindPath("UIRoot/Canvas/TileMainUI/BackButton"));
+            // leave through the level's own way out: settings, home, then quit on the lose panel
+            Node? quit = FindPath("UIRoot/Canvas/LosePanel/ScaleRoot/Board/ExitButton");
+            Node? home = FindPath("UIRoot/Canvas/TileMainUI/TopSide/SettingFoldBoard/HomeButton");
+            if (quit != null && quit.ActiveInHierarchy)
+            {
+                m_LevelsPlayed++;
+                Tap(quit);
+            }
+            else if (home != null && home.ActiveInHierarchy)
+            {
+                if (state == SceneFSM_Activity.NAME)
+                {
+                    m_LevelsPlayed++;
+                }
+                Tap(home);
+            }
+            else
+            {
+                Tap(FindPath("UIRoot/Canvas/TileMainUI/TopSide/SettingFoldButton"));
+            }
         }
     }
 

@@ -14,6 +14,7 @@ public static class GameApp
         LoadFont(engine);
         GameScenes.Register(engine);
         TrioTale.Player.PlayerPanelTemplates.RegisterAll();
+        TrioTale.Match.MatchPanelTemplates.RegisterAll();
         TrioTale.Events.EventPanelTemplates.RegisterAll();
         engine.Scenes.LoadSceneNow((int)Constants.GameScene.GameStart);
     }

@@ -16,6 +16,7 @@ public static class UIManagerTemplate
     {
         var root = new Node("UIManager", engine);
         UIManager ui = root.AddComponent<UIManager>();
+        root.AddComponent<EscapeCloser>();
         var canvasNode = new Node("UIManagerCanvas", engine);
         canvasNode.SetParent(root);
         Canvas canvas = canvasNode.AddComponent<Canvas>();

@@ -28,7 +28,7 @@ public class SceneFlowTests
         Assert.Null(game.Find("DressScene"));
         Assert.Equal(SceneFSM_Dress.NAME, fsm.GetPreviousFSM()!.StateName);
 
-        game.Tap("UIRoot/Canvas/TileMainUI/BackButton");
+        game.LeaveLevel();
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
         Assert.Same(fsm.GetFSMByName(SceneFSM_TileMatch.NAME), fsm.GetPreviousFSM());
 

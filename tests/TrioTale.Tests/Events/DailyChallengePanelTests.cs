@@ -104,7 +104,7 @@ public class DailyChallengePanelTests
         Assert.True(game.WaitForState(SceneFSM_Activity.NAME));
         // what the match controller does when the second level is won
         PlayerDataManager.Instance!.UpdateActivity();
-        game.Tap("UIRoot/Canvas/TileMainUI/BackButton");
+        game.LeaveLevel();
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
 
         DailyChallengePanel passed = OpenPanel(game);

@@ -131,6 +131,9 @@ public class MatchFaultTests
         Assert.False(m.Manager.IsBoosterGranted(InventoryItemType.Undo));
         m.Manager.OnBoosterGrantedByAds(InventoryItemType.Undo);
         Assert.True(m.Manager.IsBoosterGranted(InventoryItemType.Undo));
+        // the offer closes as it does when the video has paid
+        Assert.True(m.Game.StepUntil(() => UIManager.Instance!.GetUI<BuyBoosterPanel>()?.Node.ActiveSelf == true && UIManager.IsUIClickable, 300));
+        UIManager.Instance!.GetUI<BuyBoosterPanel>()!.DeactiveUI();
 
         // a tap while the picked tile still slides is ignored and keeps the grant
         m.Tap(m.TileAt(0, 0, 0));

@@ -46,6 +46,9 @@ public class MatchFlowTests
     public void ReviveParksTheLastThreePicksShufflesAndPlaysOn()
     {
         using MatchFixture m = Lost();
+        // the lose panel closes first, as its continue button does before the revive
+        Assert.True(m.Game.StepUntil(() => UIManager.Instance!.GetUI<LosePanel>()?.Node.ActiveSelf == true && UIManager.IsUIClickable, 300));
+        UIManager.Instance!.GetUI<LosePanel>()!.DeactiveUI();
         m.Manager.PlayOnLose();
         m.Settle(2400);
         m.Game.StepUntil(() => !m.Manager.IsBusy, 600);

@@ -101,6 +101,22 @@ public sealed class GameHarness : IDisposable
         Assert.True(Host.Tap(node), "could not tap " + path);
     }
 
+    /// <summary>
+    /// Leaves the level through its own way out: the settings strip's home button, then, in a normal
+    /// level, quit on the lose panel's exit form (the daily challenge leaves at once).
+    /// </summary>
+    public void LeaveLevel()
+    {
+        Tap("UIRoot/Canvas/TileMainUI/TopSide/SettingFoldButton");
+        Tap("UIRoot/Canvas/TileMainUI/TopSide/SettingFoldBoard/HomeButton");
+        if (CurrentState != SceneFSM_TileMatch.NAME)
+        {
+            return;
+        }
+        Assert.True(StepUntil(() => UIManager.Instance!.TopPanel is { } top && top.Node.Name == "LosePanel" && UIManager.IsUIClickable, 300), "the quit question did not show");
+        Tap("UIRoot/Canvas/LosePanel/ScaleRoot/Board/ExitButton");
+    }
+
     public void Dispose()
     {
         Engine.MakeCurrent();

@@ -104,7 +104,7 @@ public class EconomyPanelFlowTests
 
         game.Tap(Main + "/PlayButton");
         Assert.True(game.WaitForState(SceneFSM_TileMatch.NAME));
-        game.Tap("UIRoot/Canvas/TileMainUI/BackButton");
+        game.LeaveLevel();
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
         Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<DailyRewardPanel>()?.Node.ActiveSelf == true && UIManager.IsUIClickable, 300));
         DailyRewardPanel panel = UIManager.Instance!.GetUI<DailyRewardPanel>()!;
@@ -130,7 +130,7 @@ public class EconomyPanelFlowTests
         // back from another level the same day: no pop-up, no button
         game.Tap(Main + "/PlayButton");
         Assert.True(game.WaitForState(SceneFSM_TileMatch.NAME));
-        game.Tap("UIRoot/Canvas/TileMainUI/BackButton");
+        game.LeaveLevel();
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
         game.Step(30);
         Assert.False(UIManager.Instance.GetUI<DailyRewardPanel>()?.Node.ActiveSelf ?? false);

@@ -1,0 +1,202 @@
+using System.Collections;
+using TrioTale.Boot;
+using TrioTale.Config;
+using TrioTale.Engine;
+using TrioTale.Engine.UI;
+using TrioTale.Player;
+using TrioTale.Services;
+using TrioTale.Ui;
+
+namespace TrioTale.Match;
+
+/// <summary>
+/// Sells a booster for gems in normal levels, or grants it for a rewarded video in the daily
+/// challenge. The opener sets <see cref="ToBuyConsumable"/> and <see cref="OnGetSuccess"/> first.
+/// </summary>
+public sealed class BuyBoosterPanel : PanelBase
+{
+    public const string BUY_REASON_PREFIX = "BuyBoosterInLevel_";
+
+    public ReactiveButton? CloseButton;
+    public ReactiveButton? BuyButton;
+    public ReactiveButton? AdGetButton;
+    public CurrencyCount? CurrencyCount;
+    public Text? Title;
+    public Text? Info;
+    public Image? Icon;
+    public Image? BuyCostIcon;
+
+    public ImageNumber? BuyCost;
+    public ConsumableConfig? ToBuyConsumable;
+    public Action? OnGetSuccess;
+
+    private bool m_AdsLoadedSubscribed;
+    private bool m_AdsRewardedSubscribed;
+    private System.Numerics.Vector2 m_IconSize = new(300, 300);
+
+    public override void InitializeUI()
+    {
+        base.InitializeUI();
+        CloseButton?.SetClick(() => UIManager.Instance?.StartUITask(HideUI_Co(), true, null), CloseButton.Node, true);
+        BuyButton?.SetClick(() => UIManager.Instance?.StartUITask(BuyItem_Co(false), true, null), BuyButton.Node, true);
+        AdGetButton?.SetClick(ShowRewardAds, AdGetButton.Node, true);
+        if (Icon != null)
+        {
+            m_IconSize = Icon.RectTransform.SizeDelta;
+        }
+        ScaleRootToZero();
+    }
+
+    public override void ReadyForShow()
+    {
+        SubscribeAdsLoaded();
+        CurrencyCount?.SetFromPlayerData();
+        ConsumableConfig? record = ToBuyConsumable;
+        if (record != null)
+        {
+            if (Title != null)
+            {
+                Title.Value = MatchWidgets.T(record.NameKey ?? string.Empty);
+            }
+            if (Info != null)
+            {
+                Info.Value = MatchWidgets.T(record.DescKey ?? string.Empty);
+            }
+            if (Icon != null)
+            {
+                ResourceManager.Instance?.LaodConsumableImage(record.Icon ?? string.Empty, Icon);
+                // the board has a fixed place for the picture
+                Icon.RectTransform.SizeDelta = m_IconSize;
+                Icon.Node.LocalScale = System.Numerics.Vector3.One;
+            }
+            SetCostText(record.Cost);
+        }
+        bool isActivity = SceneFSMManager.HasInstance && SceneFSMManager.Instance!.GetCurrentFSMName() == SceneFSM_Activity.NAME;
+        BuyButton?.Node.SetActive(!isActivity);
+        SetAdButtonGray(!IsRewardAdReady());
+        ScaleRootToZero();
+    }
+
+    public override IEnumerator PerformShow_Co()
+    {
+        yield return ScaleForShowOrHide_Seq(true);
+        // the canvas lays the bar out every frame; the price is refreshed here
+        SetCostText(ToBuyConsumable?.Cost ?? 0);
+    }
+
+    /// <summary>Pays the gem price and hands the booster over. The argument is not used.</summary>
+    public IEnumerator BuyItem_Co(bool isBuy)
+    {
+        ConsumableConfig? record = ToBuyConsumable;
+        if (record == null)
+        {
+            Log.Error("wrong unlock ornamentItem !");
+            yield return HideUI_Co();
+            yield break;
+        }
+        PlayerDataManager? pd = PlayerDataManager.Instance;
+        if (pd == null)
+        {
+            yield break;
+        }
+        if (pd.GetCurrency(CurrencyType.Gem) < record.Cost)
+        {
+            UIManager.Instance?.PopMessage(MatchWidgets.T("Not_Enough_Gem"));
+            yield break;
+        }
+        if (record.Cost > 0)
+        {
+            AudioManager.Instance?.PlaySound(AudioDefine.CostGem, false);
+            pd.UpdateCurrency(CurrencyType.Gem, -record.Cost, BuyReason(record));
+        }
+        yield return HideUI_Co();
+        OnGetSuccess?.Invoke();
+    }
+
+    /// <summary>"BuyBoosterInLevel_" and the booster's name, for example "BuyBoosterInLevel_Hint".</summary>
+    public static string BuyReason(ConsumableConfig record) => BUY_REASON_PREFIX + ConsumableConfig.IDToInventoryItemType(record.ID);
+
+    /// <summary>The video stage of the booster on sale: its item name, for example "Hint".</summary>
+    public string RewardStage => ToBuyConsumable != null ? ConsumableConfig.IDToInventoryItemType(ToBuyConsumable.ID).ToString() : string.Empty;
+
+    public void ShowRewardAds()
+    {
+        AdsManager? ads = AdsManager.Instance;
+        if (ads == null || !ads.IsReawardAdsReady())
+        {
+            UIManager.Instance?.PopMessage(MatchWidgets.T("No_ADS_TEMP"));
+            return;
+        }
+        ads.OnRewardAdsRewarded -= OnAdsRewarded;
+        ads.OnRewardAdsRewarded += OnAdsRewarded;
+        m_AdsRewardedSubscribed = true;
+        ads.ShowRewardAds(RewardStage);
+    }
+
+    public void OnAdsRewarded(string stage)
+    {
+        if (stage != RewardStage || ToBuyConsumable == null)
+        {
+            return;
+        }
+        UnsubscribeRewarded();
+        StartTask(HideUI_Co());
+        OnGetSuccess?.Invoke();
+    }
+
+    public void OnRewardAdsLoaded() => SetAdButtonGray(!IsRewardAdReady());
+
+    protected override void OnDisable()
+    {
+        UnsubscribeRewarded();
+        UnsubscribeLoaded();
+    }
+
+    protected override void OnDestroy()
+    {
+        UnsubscribeRewarded();
+        UnsubscribeLoaded();
+    }
+
+    private void SetCostText(int cost) => BuyCost?.SetNumber(cost);
+
+    private void SetAdButtonGray(bool gray)
+    {
+        if (AdGetButton != null && AdGetButton.TargetGraphic is Image face)
+        {
+            face.Gray = gray;
+        }
+    }
+
+    private static bool IsRewardAdReady() => AdsManager.HasInstance && AdsManager.Instance!.IsReawardAdsReady();
+
+    private void SubscribeAdsLoaded()
+    {
+        AdsManager? ads = AdsManager.Instance;
+        if (ads == null)
+        {
+            return;
+        }
+        ads.OnRewardedAdLoaded -= OnRewardAdsLoaded;
+        ads.OnRewardedAdLoaded += OnRewardAdsLoaded;
+        m_AdsLoadedSubscribed = true;
+    }
+
+    private void UnsubscribeLoaded()
+    {
+        if (m_AdsLoadedSubscribed && AdsManager.HasInstance)
+        {
+            AdsManager.Instance!.OnRewardedAdLoaded -= OnRewardAdsLoaded;
+        }
+        m_AdsLoadedSubscribed = false;
+    }
+
+    private void UnsubscribeRewarded()
+    {
+        if (m_AdsRewardedSubscribed && AdsManager.HasInstance)
+        {
+            AdsManager.Instance!.OnRewardAdsRewarded -= OnAdsRewarded;
+        }
+        m_AdsRewardedSubscribed = false;
+    }
+}

@@ -1,0 +1,75 @@
+using TrioTale.Boot;
+using TrioTale.Config;
+using TrioTale.Match;
+using TrioTale.Ui;
+
+namespace TrioTale.Tests.Match.Ui;
+
+public class EscapeCloserTests
+{
+    private static BuyBoosterPanel OpenShop(MatchUiWorld world)
+    {
+        world.UI.SetAndShowBuyBoosterPanel(false, ConfigManager.Instance!.GetCosumableConfig(InventoryItemType.Hint), null);
+        return world.WaitShown<BuyBoosterPanel>();
+    }
+
+    [Fact]
+    public void EscapeClosesTheShopOnlyWhenItsCloseWouldBeAccepted()
+    {
+        using var world = new MatchUiWorld();
+        int gems = world.Player.GetCurrency(CurrencyType.Gem);
+        BuyBoosterPanel shop = OpenShop(world);
+
+        // another interface task holds the flag: a tap on close would be refused, so is the key
+        UIManager.IsUIClickable = false;
+        world.PressEscape();
+        world.Step(30);
+        Assert.Same(shop, world.UI.TopPanel);
+        Assert.True(shop.Node.ActiveSelf);
+
+        UIManager.IsUIClickable = true;
+        world.PressEscape();
+        world.WaitHidden<BuyBoosterPanel>();
+        Assert.Null(world.UI.TopPanel);
+        Assert.Equal(gems, world.Player.GetCurrency(CurrencyType.Gem));
+    }
+
+    [Fact]
+    public void EscapeClosesOnlyThePanelOnTop()
+    {
+        using var world = new MatchUiWorld();
+        world.Tap(MatchUiWorld.Top + "/SettingFoldButton");
+        world.Tap(MatchUiWorld.Strip + "/HomeButton");
+        LosePanel lose = world.WaitShown<LosePanel>();
+        TileManager tiles = world.Tiles;
+        OpenShop(world);
+
+        world.PressEscape();
+        world.WaitHidden<BuyBoosterPanel>();
+        Assert.Same(lose, world.UI.TopPanel);
+        Assert.True(lose.Node.ActiveSelf);
+        Assert.Equal(SceneFSM_TileMatch.NAME, world.Game.CurrentState);
+
+        // the lose panel's close is its quit
+        world.PressEscape();
+        Assert.True(world.Game.WaitForState(SceneFSM_Dress.NAME));
+        Assert.Equal(1, tiles.OnExitCount);
+    }
+
+    [Fact]
+    public void EscapeDoesNothingWithoutACloseButtonOnTop()
+    {
+        using var world = new MatchUiWorld();
+        world.PressEscape();
+        world.Step(10);
+        Assert.Null(world.UI.TopPanel);
+
+        world.UI.SetWinPanel();
+        WinPanel win = world.WaitShown<WinPanel>();
+        Assert.Null(EscapeCloser.FindCloseButton(win.Node));
+        world.PressEscape();
+        world.Step(30);
+        Assert.Same(win, world.UI.TopPanel);
+        Assert.Equal(SceneFSM_TileMatch.NAME, world.Game.CurrentState);
+    }
+}
