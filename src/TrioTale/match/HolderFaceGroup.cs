@@ -1,5 +1,3 @@
-using TrioTale.Engine;
-
 namespace TrioTale.Match;
 
 /// <summary>Holder tiles of one face, in the order they arrived (entries are reused, never dropped).</summary>

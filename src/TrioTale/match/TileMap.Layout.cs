@@ -29,7 +29,7 @@ public sealed partial class TileMap
         Vector2 size = HolderBoard?.Size ?? Vector2.Zero;
         m_HolderWidth = size.X + BoardLayoutConstants.HOLDER_WIDTH_MARGIN;
         m_HolderHeight = size.Y + BoardLayoutConstants.HOLDER_HEIGHT_MARGIN;
-        CentrePlaces(TileRootOnHolder, m_HolderWidth, m_MaxTileAmountInHolder);
+        CentrePlaces(TileRootOnHolder, m_HolderWidth, m_MaxTileAmountInHolder, m_PixcelScale);
     }
 
     /// <summary>Sizes the extra row: as wide as the holder's places, no height margin.</summary>
@@ -49,7 +49,7 @@ public sealed partial class TileMap
         Vector2 size = ExtraTileHolderBoard?.Size ?? Vector2.Zero;
         m_ExtraTileHolderWidth = size.X + BoardLayoutConstants.HOLDER_WIDTH_MARGIN;
         m_ExtraTileHolderHeight = size.Y;
-        CentrePlaces(ExtraTileRootOnHolder, m_ExtraTileHolderWidth, m_MaxTileAmountInHolder);
+        CentrePlaces(ExtraTileRootOnHolder, m_ExtraTileHolderWidth, m_MaxTileAmountInHolder, m_PixcelScale);
     }
 
     private static void SetBoardSize(SpriteRenderer? board, Vector2 size)
@@ -62,16 +62,16 @@ public sealed partial class TileMap
     }
 
     /// <summary>
-    /// Places the tile root of a board so that its places sit in the middle of the board picture (the
-    /// place formula counts from the left edge of the board with its margin).
+    /// Places the tile root of a board (scaled by <paramref name="scale"/>) so that its places sit in the
+    /// middle of the board picture: the place formula counts from the left edge of the board with its margin.
     /// </summary>
-    private void CentrePlaces(Node? root, float width, int places)
+    private void CentrePlaces(Node? root, float width, int places, float scale)
     {
-        if (root == null)
+        if (root == null || scale <= 0f)
         {
             return;
         }
-        float offset = (width * 0.5f - 0.03f) - m_CellOffset.X * (places + 1) * 0.5f;
+        float offset = (width * 0.5f - 0.03f / scale) - m_CellOffset.X * (places + 1) * 0.5f;
         root.LocalPosition = new Vector3(offset, 0f, 0f);
     }
 
@@ -125,6 +125,8 @@ public sealed partial class TileMap
         {
             ExtraTileHolder.Position = new Vector3(0f, bottom + l * 0.5f + s * m_ExtraTileHolderHeight, 0f);
         }
+        CentrePlaces(TileRootOnHolder, m_HolderWidth, m_MaxTileAmountInHolder, s);
+        CentrePlaces(ExtraTileRootOnHolder, m_ExtraTileHolderWidth, m_MaxTileAmountInHolder, s);
         float boardY = (pad * s + top + bottom + l) * 0.5f;
         root.Position = new Vector3(0f, boardY, 0f);
 
