@@ -2,7 +2,10 @@ using System.Numerics;
 using TrioTale.Engine;
 using TrioTale.Engine.Headless;
 using TrioTale.Engine.Input;
+using TrioTale.Engine.Rendering;
 using TrioTale.Engine.UI;
+using TrioTale.Match;
+using TrioTale.Match.Level;
 using TrioTale.Ui;
 
 namespace TrioTale.Boot;
@@ -19,6 +22,10 @@ public sealed class Bot : Component
     private int m_Cooldown;
     private Vector2? m_PendingUp;
     private int m_IdleFrames;
+    private bool m_WinCounted;
+    private readonly List<Tile> m_Pickable = new();
+    private IReadOnlyList<int>? m_Plan;
+    private BoardLayout? m_PlanLayout;
 
     public bool IsFinished { get; private set; }
     public bool Failed { get; private set; }
@@ -92,30 +99,156 @@ public sealed class Bot : Component
         }
         if (state == SceneFSM_TileMatch.NAME || state == SceneFSM_Activity.NAME)
         {
-            // leave through the level's own way out: settings, home, then quit on the lose panel
-            Node? quit = FindPath("UIRoot/Canvas/LosePanel/ScaleRoot/Board/ExitButton");
-            Node? home = FindPath("UIRoot/Canvas/TileMainUI/TopSide/SettingFoldBoard/HomeButton");
-            if (quit != null && quit.ActiveInHierarchy)
-            {
-                m_LevelsPlayed++;
-                Tap(quit);
-            }
-            else if (home != null && home.ActiveInHierarchy)
-            {
-                if (state == SceneFSM_Activity.NAME)
-                {
-                    m_LevelsPlayed++;
-                }
-                Tap(home);
-            }
-            else
-            {
-                Tap(FindPath("UIRoot/Canvas/TileMainUI/TopSide/SettingFoldButton"));
-            }
+            PlayLevel(ui!);
         }
     }
 
+    /// <summary>In a level: answer the win and lose panels, otherwise tap the next tile of the plan.</summary>
+    private void PlayLevel(UIManager ui)
+    {
+        WinPanel? win = ui.GetUI<WinPanel>();
+        if (win != null && win.Node.ActiveInHierarchy)
+        {
+            if (!m_WinCounted)
+            {
+                m_WinCounted = true;
+                m_LevelsPlayed++;
+                Log.Info("[Bot] won level " + m_LevelsPlayed + " of " + m_LevelsWanted);
+            }
+            bool more = m_LevelsPlayed < m_LevelsWanted && win.NextButton != null && win.NextButton.Node.ActiveInHierarchy;
+            Tap(more ? win.NextButton!.Node : win.ClickReactive?.Node);
+            return;
+        }
+        m_WinCounted = false;
+        LosePanel? lose = ui.GetUI<LosePanel>();
+        if (lose != null && lose.Node.ActiveInHierarchy)
+        {
+            Log.Info("[Bot] lost a level; leaving it");
+            Tap(lose.ExitButton?.Node);
+            return;
+        }
+        TileManager? tiles = TileManager.Instance;
+        if (tiles == null || tiles.IsBusy || tiles.TileMap == null)
+        {
+            return;
+        }
+        Tile? next = ChooseTile(tiles);
+        if (next != null)
+        {
+            TapWorld(next.Node, next.MainBoard);
+        }
+    }
+
+    /// <summary>The next pick of the solver's plan for this board; a greedy choice when there is no plan.</summary>
+    private Tile? ChooseTile(TileManager tiles)
+    {
+        TileMap map = tiles.TileMap!;
+        m_Pickable.Clear();
+        tiles.GetPickableTiles(m_Pickable);
+        if (m_Pickable.Count == 0)
+        {
+            return null;
+        }
+        BoardLayout? layout = map.Layout;
+        if (!ReferenceEquals(layout, m_PlanLayout))
+        {
+            m_PlanLayout = layout;
+            m_Plan = null;
+            if (layout != null)
+            {
+                SolveResult result = new LevelSolver(layout, 400_000).Solve();
+                if (result.Status == SolveStatus.Solved)
+                {
+                    m_Plan = result.Picks;
+                }
+                Log.Info("[Bot] planned level with " + layout.Tiles.Count + " tiles: " + result.Status + " (" + result.Nodes + " nodes)");
+            }
+        }
+        if (m_Plan != null)
+        {
+            IReadOnlyList<Tile> all = map.AllTiles;
+            for (int i = 0; i < m_Plan.Count; i++)
+            {
+                int index = m_Plan[i];
+                if (index < 0 || index >= all.Count)
+                {
+                    break;
+                }
+                Tile t = all[index];
+                if (t.IsInHolder || t.IsDissapear || t.IsInExtraHolder)
+                {
+                    continue;
+                }
+                if (m_Pickable.Contains(t))
+                {
+                    return t;
+                }
+                break;
+            }
+        }
+        return Greedy(tiles);
+    }
+
+    /// <summary>Complete a triple, then a pair, then the face with the most free copies, never filling the holder for nothing.</summary>
+    private Tile? Greedy(TileManager tiles)
+    {
+        IReadOnlyList<Tile> holder = tiles.GetHolderTiles();
+        Tile? best = null;
+        int bestScore = int.MinValue;
+        for (int i = 0; i < m_Pickable.Count; i++)
+        {
+            Tile t = m_Pickable[i];
+            int inHolder = 0;
+            for (int h = 0; h < holder.Count; h++)
+            {
+                if (holder[h].SpriteIndex == t.SpriteIndex && !holder[h].IsDissapear)
+                {
+                    inHolder++;
+                }
+            }
+            int free = 0;
+            for (int k = 0; k < m_Pickable.Count; k++)
+            {
+                if (m_Pickable[k].SpriteIndex == t.SpriteIndex)
+                {
+                    free++;
+                }
+            }
+            int score = inHolder * 100 + Math.Min(free, 3) * 10 + t.CellZ;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = t;
+            }
+        }
+        return best;
+    }
+
     private Node? FindPath(string path) => Engine.Scenes.Find(path);
+
+    /// <summary>Taps a world sprite through the camera that draws it.</summary>
+    private void TapWorld(Node node, SpriteRenderer? sprite)
+    {
+        sprite ??= node.GetComponent<SpriteRenderer>();
+        if (sprite == null)
+        {
+            return;
+        }
+        sprite.GetLocalRect(out Vector2 min, out Vector2 max);
+        Vector2 world = sprite.Node.TransformPoint((min + max) * 0.5f);
+        IReadOnlyList<Camera> cams = Engine.Render.Cameras;
+        for (int i = cams.Count - 1; i >= 0; i--)
+        {
+            if ((cams[i].CullingMask & (1 << sprite.Layer)) != 0)
+            {
+                Vector2 window = ScreenToWindow(cams[i].WorldToScreenPoint(world, Engine.Screen));
+                Engine.Input.Enqueue(new PointerInput(PointerPhase.Down, window.X, window.Y, 0));
+                m_PendingUp = window;
+                m_IdleFrames = 0;
+                return;
+            }
+        }
+    }
 
     private void Tap(Node? node)
     {
