@@ -30,6 +30,7 @@ public sealed class BuyBoosterPanel : PanelBase
     public ConsumableConfig? ToBuyConsumable;
     public Action? OnGetSuccess;
 
+    private bool m_IsGot;
     private bool m_AdsLoadedSubscribed;
     private bool m_AdsRewardedSubscribed;
     private System.Numerics.Vector2 m_IconSize = new(300, 300);
@@ -38,7 +39,7 @@ public sealed class BuyBoosterPanel : PanelBase
     {
         base.InitializeUI();
         CloseButton?.SetClick(() => UIManager.Instance?.StartUITask(HideUI_Co(), true, null), CloseButton.Node, true);
-        BuyButton?.SetClick(() => UIManager.Instance?.StartUITask(BuyItem_Co(false), true, null), BuyButton.Node, true);
+        BuyButton?.SetClick(() => UIManager.Instance?.StartUITask(BuyItem_Co(false), true, HandOver), BuyButton.Node, true);
         AdGetButton?.SetClick(ShowRewardAds, AdGetButton.Node, true);
         if (Icon != null)
         {
@@ -84,7 +85,12 @@ public sealed class BuyBoosterPanel : PanelBase
         SetCostText(ToBuyConsumable?.Cost ?? 0);
     }
 
-    /// <summary>Pays the gem price and hands the booster over. The argument is not used.</summary>
+    /// <summary>
+    /// Pays the gem price and closes the panel. The booster is handed over (<see cref="OnGetSuccess"/>)
+    /// by the buy button's finish step, once the guarded task has given input back: handed over
+    /// inside the task, the booster would start and the task's end would then unblock input while
+    /// the booster still runs. The argument is not used.
+    /// </summary>
     public IEnumerator BuyItem_Co(bool isBuy)
     {
         ConsumableConfig? record = ToBuyConsumable;
@@ -110,6 +116,16 @@ public sealed class BuyBoosterPanel : PanelBase
             pd.UpdateCurrency(CurrencyType.Gem, -record.Cost, BuyReason(record));
         }
         yield return HideUI_Co();
+        m_IsGot = true;
+    }
+
+    private void HandOver()
+    {
+        if (!m_IsGot)
+        {
+            return;
+        }
+        m_IsGot = false;
         OnGetSuccess?.Invoke();
     }
 
@@ -140,8 +156,16 @@ public sealed class BuyBoosterPanel : PanelBase
             return;
         }
         UnsubscribeRewarded();
-        StartTask(HideUI_Co());
-        OnGetSuccess?.Invoke();
+        // run by the manager: the panel's own tasks end when its node is switched off
+        UIManager.Instance?.StartUITask(HideThenHandOver_Co(), false, null);
+    }
+
+    /// <summary>The panel's hide gives input back at its end, so the booster is handed over after it.</summary>
+    private IEnumerator HideThenHandOver_Co()
+    {
+        yield return HideUI_Co();
+        m_IsGot = true;
+        HandOver();
     }
 
     public void OnRewardAdsLoaded() => SetAdButtonGray(!IsRewardAdReady());

@@ -57,6 +57,37 @@ public class BoosterPurchaseTests
         Assert.Null(world.UI.TopPanel);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABoosterGotFromTheShopRunsWithInputHeldUntilItEnds(bool byVideo)
+    {
+        using MatchUiWorld world = WithoutStock(InventoryItemType.Shuffle, 100);
+        if (byVideo)
+        {
+            world.LoadVideo();
+        }
+        world.Tap(MatchUiWorld.BoosterFace(InventoryItemType.Shuffle));
+        BuyBoosterPanel shop = world.WaitShown<BuyBoosterPanel>();
+        if (byVideo)
+        {
+            world.Tap("UIRoot/Canvas/BuyBoosterPanel/ScaleRoot/Board/AdGetButton");
+            world.Ads.WatchToTheEnd();
+        }
+        else
+        {
+            world.Tap("UIRoot/Canvas/BuyBoosterPanel/ScaleRoot/Board/BuyButton");
+        }
+        Assert.True(world.Game.StepUntil(() => !shop.Node.ActiveSelf, 300));
+
+        // the shuffle swirls for about three seconds: no other tap may start meanwhile
+        world.Step(10);
+        Assert.False(UIManager.IsUIClickable);
+        Assert.True(world.Game.StepUntil(() => UIManager.IsUIClickable, 600));
+        Assert.Equal(0, world.Player.GetInventoryItem(InventoryItemType.Shuffle).Count);
+        Assert.Equal(byVideo ? 100 : 85, world.Player.GetCurrency(CurrencyType.Gem));
+    }
+
     [Fact]
     public void BuyingWithTooFewGemsSaysSoAndKeepsTheShopOpen()
     {

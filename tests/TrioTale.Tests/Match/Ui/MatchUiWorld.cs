@@ -13,8 +13,7 @@ namespace TrioTale.Tests.Match.Ui;
 
 /// <summary>
 /// The whole game on the headless host, entered into a level (or the daily challenge), with a
-/// scripted ad network, offline analytics (events stay in the cache to be read) and the player
-/// data's notices relayed to the UI manager.
+/// scripted ad network and offline analytics (events stay in the cache to be read).
 /// </summary>
 internal sealed class MatchUiWorld : IDisposable
 {
@@ -41,7 +40,6 @@ internal sealed class MatchUiWorld : IDisposable
         AdsManager.Instance!.Provider = Ads;
         Assert.True(Game.WaitForState(SceneFSM_Dress.NAME));
         Ads.Start();
-        Player.Notifier = new UiNotifier();
         prepare?.Invoke(Player);
         if (activity)
         {
