@@ -85,6 +85,29 @@ public static class Program
             UIManager.Instance?.StartUITask(UIManager.Instance.CloseAllPanels_Co(), false, null);
             SceneFSMManager.Instance?.ChangeFSM(SceneFSM_TileMatch.NAME, false);
         }, 200);
+        yield return new TourStep("tile-play", () =>
+        {
+            var pick = new List<TrioTale.Match.Tile>();
+            TrioTale.Match.TileManager.Instance?.GetPickableTiles(pick);
+            for (int i = 0; i < Math.Min(4, pick.Count); i++)
+            {
+                pick[i].OnClicked?.Invoke(pick[i]);
+            }
+        }, 40);
+        yield return new TourStep("buy-booster", () =>
+        {
+            UIManager.Instance?.SetAndShowBuyBoosterPanel(false, ConfigManager.Instance?.GetCosumableConfig(InventoryItemType.Hint), null);
+        }, 60);
+        yield return new TourStep("lose-panel", () =>
+        {
+            UIManager.Instance?.StartUITask(UIManager.Instance.CloseAllPanels_Co(), false, null);
+            TrioTale.Match.TileManager.Instance?.OnMatchLose();
+        }, 90);
+        yield return new TourStep("win-panel", () =>
+        {
+            UIManager.Instance?.StartUITask(UIManager.Instance.CloseAllPanels_Co(), false, null);
+            TrioTale.Match.TileManager.Instance?.OnMatchWin();
+        }, 120);
         yield return new TourStep("tile-level-60", () =>
         {
             PlayerDataManager? pd = PlayerDataManager.Instance;
@@ -94,6 +117,7 @@ public static class Program
                 save.CurrentIndex = 59;
                 pd.UpdateLevelData(save);
             }
+            UIManager.Instance?.StartUITask(UIManager.Instance.CloseAllPanels_Co(), false, null);
             SceneFSMManager.Instance?.ChangeFSM(SceneFSM_TileMatch.NAME, true);
         }, 240);
         yield return new TourStep("tile-level-110", () =>
