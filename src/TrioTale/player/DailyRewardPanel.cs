@@ -18,7 +18,9 @@ public sealed class DailyRewardPanel : PanelBase
     public CurrencyCount? CurrencyCount;
     public List<DailyRewardItem> m_DisplayItems = new();
     private bool m_HasReward;
-    private bool m_Subscribed;
+    private RewardedAdListener? m_AdListener;
+
+    private RewardedAdListener AdListener => m_AdListener ??= new RewardedAdListener(OnRewardAdsRewarded, OnRewardAdsClosed, OnRewardAdsLoaded);
 
     /// <summary>How many times this opening has paid (at most once).</summary>
     public int PaidCount { get; private set; }
@@ -55,7 +57,7 @@ public sealed class DailyRewardPanel : PanelBase
 
     public override void ReadyForShow()
     {
-        Subscribe();
+        AdListener.Subscribe();
         PaidCount = 0;
         CurrencyCount?.SetFromPlayerData();
         RefreshClaimButton();
@@ -115,7 +117,7 @@ public sealed class DailyRewardPanel : PanelBase
 
     public override IEnumerator HideUI_Co()
     {
-        Unsubscribe();
+        m_AdListener?.Unsubscribe();
         DeactiveUI();
         ResetUI();
         if (m_HasReward)
@@ -166,39 +168,9 @@ public sealed class DailyRewardPanel : PanelBase
         yield return all;
     }
 
-    private void Subscribe()
-    {
-        Unsubscribe();
-        AdsManager? ads = AdsManager.Instance;
-        if (ads == null)
-        {
-            return;
-        }
-        ads.OnRewardAdsRewarded += OnRewardAdsRewarded;
-        ads.OnRewardAdsClosed += OnRewardAdsClosed;
-        ads.OnRewardedAdLoaded += OnRewardAdsLoaded;
-        m_Subscribed = true;
-    }
-
-    private void Unsubscribe()
-    {
-        if (!m_Subscribed)
-        {
-            return;
-        }
-        AdsManager? ads = AdsManager.HasInstance ? AdsManager.Instance : null;
-        if (ads != null)
-        {
-            ads.OnRewardAdsRewarded -= OnRewardAdsRewarded;
-            ads.OnRewardAdsClosed -= OnRewardAdsClosed;
-            ads.OnRewardedAdLoaded -= OnRewardAdsLoaded;
-        }
-        m_Subscribed = false;
-    }
-
     protected override void OnDestroy()
     {
-        Unsubscribe();
+        m_AdListener?.Unsubscribe();
         base.OnDestroy();
     }
 }

@@ -31,7 +31,9 @@ public sealed class LifePanel : PanelBase
     public ImageNumber? LifeAmount;
     public ReactiveButton? GetButton;
     public int BuyLifeCost;
-    private bool m_Subscribed;
+    private RewardedAdListener? m_AdListener;
+
+    private RewardedAdListener AdListener => m_AdListener ??= new RewardedAdListener(OnRewardAdsRewarded, OnRewardAdsClosed, OnRewardAdsLoaded);
 
     public override void InitializeUI()
     {
@@ -95,7 +97,7 @@ public sealed class LifePanel : PanelBase
 
     public override void ReadyForShow()
     {
-        Subscribe();
+        AdListener.Subscribe();
         CurrencyCount?.SetFromPlayerData();
         LifeAmount?.SetNumber(PlayerDataManager.Instance?.GetCurrency(CurrencyType.Life) ?? 0);
         SetByLifeAmount();
@@ -112,7 +114,7 @@ public sealed class LifePanel : PanelBase
 
     public override IEnumerator HideUI_Co()
     {
-        Unsubscribe();
+        m_AdListener?.Unsubscribe();
         yield return base.HideUI_Co();
     }
 
@@ -200,39 +202,9 @@ public sealed class LifePanel : PanelBase
         yield return HideUI_Co();
     }
 
-    private void Subscribe()
-    {
-        Unsubscribe();
-        AdsManager? ads = AdsManager.Instance;
-        if (ads == null)
-        {
-            return;
-        }
-        ads.OnRewardAdsRewarded += OnRewardAdsRewarded;
-        ads.OnRewardAdsClosed += OnRewardAdsClosed;
-        ads.OnRewardedAdLoaded += OnRewardAdsLoaded;
-        m_Subscribed = true;
-    }
-
-    private void Unsubscribe()
-    {
-        if (!m_Subscribed)
-        {
-            return;
-        }
-        AdsManager? ads = AdsManager.HasInstance ? AdsManager.Instance : null;
-        if (ads != null)
-        {
-            ads.OnRewardAdsRewarded -= OnRewardAdsRewarded;
-            ads.OnRewardAdsClosed -= OnRewardAdsClosed;
-            ads.OnRewardedAdLoaded -= OnRewardAdsLoaded;
-        }
-        m_Subscribed = false;
-    }
-
     protected override void OnDestroy()
     {
-        Unsubscribe();
+        m_AdListener?.Unsubscribe();
         base.OnDestroy();
     }
 }
