@@ -47,9 +47,10 @@ public static class Program
     {
         yield return new TourStep("consent", () => { }, 30);
         yield return new TourStep("dress", () => UIManager.Instance?.GDPRDialog?.OnClickConfirmButton(), 150);
+        yield return new TourStep("dress-countdown", () => PlayerDataManager.Instance?.UpdateCurrency(CurrencyType.Life, -2, "tour"), 90);
         yield return new TourStep("lives", () =>
         {
-            PlayerDataManager.Instance?.UpdateCurrency(CurrencyType.Life, -3, "tour");
+            PlayerDataManager.Instance?.UpdateCurrency(CurrencyType.Life, -1, "tour");
             UIManager.Instance?.SetAndShowLifePanel(false);
         }, 60);
         yield return new TourStep("lives-full", () =>

@@ -84,6 +84,11 @@ public sealed class LifePanel : PanelBase
         }
         bool full = PlayerDataManager.Instance?.IsLifeFull() ?? true;
         AddLifeCDText.Value = full ? FullText() : BaseUtilities.FormatTime(seconds + 1);
+        // the panel's own bar shows the same countdown (it would otherwise keep its placeholder time)
+        if (CurrencyCount?.LifeText != null && !full)
+        {
+            CurrencyCount.LifeText.Value = AddLifeCDText.Value;
+        }
     }
 
     private static string FullText() => LocalizationManager.Instance?.GetText("Life_Full") is { Length: > 0 } t ? t : "Full";

@@ -152,12 +152,12 @@ public static class UIManagerTemplate
 
     private static void BuildRollingText(Node canvas, UIManager ui)
     {
-        RectTransform strip = UiFactory.Rect(canvas, "RollingText", UiFactory.Top, new Vector2(0, -330), new Vector2(1440, 90));
+        RectTransform strip = UiFactory.Rect(canvas, "RollingText", UiFactory.Top, new Vector2(0, -222), new Vector2(1440, 76));
         Image back = strip.Node.AddComponent<Image>();
         back.Color = new Color(0.35f, 0.15f, 0.35f, 0.45f);
         back.RaycastTarget = false;
         var mask = strip.Node.AddComponent<RectMask>();
-        Text text = UiFactory.Text(strip.Node, "ShowText", UiFactory.Center, Vector2.Zero, new Vector2(4000, 80), string.Empty, 50f, Color.White, TextAnchor.MiddleLeft);
+        Text text = UiFactory.Text(strip.Node, "ShowText", UiFactory.Center, Vector2.Zero, new Vector2(4000, 70), string.Empty, 46f, Color.White, TextAnchor.MiddleLeft);
         text.BestFit = false;
         text.Wrap = false;
         text.RectTransform.Pivot = new Vector2(0f, 0.5f);
