@@ -158,6 +158,7 @@ public class EconomyPanelFlowTests
         game.Step(2);
         string countdown = panel.AddLifeCDText!.Value;
         Assert.True(System.Text.RegularExpressions.Regex.IsMatch(countdown, @"^1[45]:\d\d$"), "countdown shows " + countdown);
+        Assert.Equal(countdown, panel.CurrencyCount!.LifeText!.Value);
         game.Step(20);
         game.Tap("UIRoot/Canvas/LifePanel/ScaleRoot/Board/CloseButton");
         Assert.True(game.StepUntil(() => !panel.Node.ActiveSelf, 60), "clicks=" + panel.CloseButton!.ClickCount + " stack=" + UIManager.Instance.PanelStackCount + " active=" + panel.Node.ActiveSelf + " clickable=" + UIManager.IsUIClickable + " hit=" + game.Engine.Input.HitTest(game.Host.ScreenPointOf(game.Find("UIRoot/Canvas/LifePanel/ScaleRoot/Board/CloseButton")!)!.Value)?.GetPath());
