@@ -257,8 +257,8 @@ public sealed partial class UIManager : SingletonObject<UIManager>, TrioTale.Pla
         bubble.Node.SetActive(true);
         yield return WaitForEndOfFrame.Instance;
         float w = Math.Min(text.PreferredWidth, 1200f);
-        text.RectTransform.SizeDelta = new Vector2(w, text.RectTransform.SizeDelta.Y);
-        bubble.RectTransform.SizeDelta = new Vector2(w + 40f + 80f, text.PreferredHeight + 40f + 40f);
+        text.RectTransform.SizeDelta = new Vector2(w, text.PreferredHeight);
+        bubble.RectTransform.SizeDelta = new Vector2(w + 40f, text.PreferredHeight + 40f);
         yield return WaitForEndOfFrame.Instance;
         text.Rebuild();
         float hold = 1.0f;
