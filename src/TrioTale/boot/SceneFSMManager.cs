@@ -59,6 +59,7 @@ public sealed class SceneFSMManager : SingletonObject<SceneFSMManager>, TrioTale
             Engine.Tweens.KillAll(false);
             controller.StopAllTasks();
             controller.LoadingCompleted = false;
+            ui?.HideFlyEffects();
         }
         if (ui != null)
         {

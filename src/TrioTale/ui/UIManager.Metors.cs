@@ -47,4 +47,24 @@ public sealed partial class UIManager
     }
 
     public void ShowRollingText(string text) => RollingText?.Show(text);
+
+    /// <summary>
+    /// Parks every fly effect. A scene change kills the running tweens, and a flight killed
+    /// half-way would otherwise stay on screen over the next scene.
+    /// </summary>
+    public void HideFlyEffects()
+    {
+        for (int i = 0; i < CurrencyMetors.Count; i++)
+        {
+            if (CurrencyMetors[i].Node.ActiveSelf)
+            {
+                CurrencyMetors[i].HideAtOnce();
+            }
+        }
+        if (GiftMetor != null && GiftMetor.Node.ActiveSelf)
+        {
+            GiftMetor.Node.Position = GiftMetor.OriginalPos;
+            GiftMetor.Node.SetActive(false);
+        }
+    }
 }

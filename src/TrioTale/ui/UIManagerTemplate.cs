@@ -169,7 +169,7 @@ public static class UIManagerTemplate
 
     private static void BuildPopBubble(Node canvas, UIManager ui)
     {
-        Image bubble = UiFactory.Image(canvas, "PopMessageBubble", UiFactory.Center, new Vector2(0, 200), new Vector2(800, 140), Color.Black, UiSkin.RoundedBoard(Color.White, 44));
+        Image bubble = UiFactory.Image(canvas, "PopMessageBubble", UiFactory.Center, new Vector2(0, 200), new Vector2(800, 140), Color.Black, UiSkin.RoundedBoard(Color.White, 20));
         bubble.RaycastTarget = false;
         Text text = UiFactory.Text(bubble.Node, "PopMessageText", UiFactory.Center, Vector2.Zero, new Vector2(1100, 100), string.Empty, 56f, Color.White);
         text.BestFit = false;

@@ -169,4 +169,18 @@ public class WidgetTests
         Assert.True(count.LifeAdd.ActiveSelf);
         Assert.False(count.LifeFullText.Node.ActiveSelf);
     }
+
+    [Fact]
+    public void AFlightCutShortByASceneChangeDoesNotStayOnScreen()
+    {
+        using GameHarness game = AtDress();
+        CurrencyMetor metor = UIManager.Instance!.GetCurrencyMetor(CurrencyType.Gem)!;
+        metor.Perform(CurrencyType.Gem, new Vector3(0, 0, 0), new Vector3(300, 900, 0));
+        game.Step(5);
+        Assert.True(metor.Node.ActiveSelf);
+        SceneFSMManager.Instance!.ChangeFSM(SceneFSM_Dress.NAME, true);
+        Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
+        Assert.False(metor.Node.ActiveSelf);
+        Assert.Equal(CurrencyMetor.OriginalPos, metor.Node.Position);
+    }
 }
