@@ -30,9 +30,10 @@ public class SingletonTests
         TrioTale.Engine.Engine engine = NewEngine();
         Assert.NotNull(SDKManager.Instance);
         var lines = new List<string>();
+        int thread = Environment.CurrentManagedThreadId;
         void Capture(string m, string s, LogType t)
         {
-            if (t == LogType.Warning)
+            if (t == LogType.Warning && Environment.CurrentManagedThreadId == thread)
             {
                 lines.Add(m);
             }

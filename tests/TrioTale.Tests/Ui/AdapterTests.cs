@@ -69,7 +69,14 @@ public class AdapterTests
     {
         (var engine, HeadlessHost host, Node canvas) = World(1000, 1000);
         var lines = new List<string>();
-        void Capture(string m, string s, LogType t) => lines.Add(m);
+        int thread = Environment.CurrentManagedThreadId;
+        void Capture(string m, string s, LogType t)
+        {
+            if (Environment.CurrentManagedThreadId == thread)
+            {
+                lines.Add(m);
+            }
+        }
         Log.MessageReceived += Capture;
         try
         {

@@ -35,7 +35,15 @@ public class AssetNameTests
         File.WriteAllText(Path.Combine(baseDir, "Config", "B.json"), "base-b");
         File.WriteAllText(Path.Combine(overlay, "Config", "B.json"), "mod-b");
         var lines = new List<string>();
-        void Capture(string m, string s, LogType t) => lines.Add(m);
+        int thread = Environment.CurrentManagedThreadId;
+        void Capture(string m, string s, LogType t)
+        {
+            // other tests log from their own threads at the same time
+            if (Environment.CurrentManagedThreadId == thread)
+            {
+                lines.Add(m);
+            }
+        }
         Log.MessageReceived += Capture;
         try
         {
