@@ -20,7 +20,7 @@ public sealed class CurrencyMetor : Component
     public UiParticleBurst? LightEffect;
     public Image? Icon;
 
-    /// <summary>How long the arrival light shows.</summary>
+    /// <summary>How long the arrival light shows when the light effect has no duration of its own.</summary>
     public float LightDuration = 0.35f;
 
     public Sequence Perform(CurrencyType currencyType, Vector3 startPos, Vector3 endPos)
@@ -30,7 +30,7 @@ public sealed class CurrencyMetor : Component
         SetEffect(CoinTrailEffect, false);
         SetEffect(DiamondTrailEffect, false);
         SetEffect(LightEffect, false);
-        float light = LightDuration;
+        float light = LightEffect != null && LightEffect.Duration > 0f ? LightEffect.Duration : LightDuration;
         if (currencyType == CurrencyType.Gem)
         {
             SetEffect(DiamondTrailEffect, true);

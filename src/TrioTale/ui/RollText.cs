@@ -20,7 +20,8 @@ public sealed class RollText : Component
             return;
         }
         ShowText.Value = ShowText.Value + "     " + text;
-        m_CurrentPosX = ShowText.Node.LocalPosition.X;
+        // the text's x lives in its anchored position (the layout pass skips the banner while it is off)
+        m_CurrentPosX = ShowText.RectTransform.AnchoredPosition.X;
         Node.SetActive(true);
     }
 

@@ -70,6 +70,47 @@ public sealed partial class UIManager
             return ShowPanel_Co(p);
         }, isCheckClickable, first, onGet);
 
+    /// <summary>
+    /// The chapter-complete reward: the quest panel's chapter performance, the gift background,
+    /// then the reward panel with the gift's clap. Each panel is a story panel; without one the
+    /// flow ends with its message.
+    /// </summary>
+    public IEnumerator PerformChapterCompleteReward(Dictionary<CurrencyType, int> rewardsBeforeComplete, Action? onRewardPanelClose)
+    {
+        DramaTaskPanel? task = null;
+        yield return GetUI<DramaTaskPanel>(p => task = p);
+        if (task == null)
+        {
+            Log.Error("Can not find DramaTaskPanel");
+            yield break;
+        }
+        IEnumerator? performance = (object)task is IChapterCompletePerformer taskPerformer ? taskPerformer.PerformChapterComplete_Co(rewardsBeforeComplete) : null;
+        if (performance != null)
+        {
+            yield return performance;
+        }
+        yield return task.HideUI_Co();
+        yield return SetGiftMetorBackground_Co(true);
+        yield return SetGiftMetorBackground_Co(false);
+        ChapterRewardPanel? reward = null;
+        yield return GetUI<ChapterRewardPanel>(p => reward = p);
+        if (reward == null)
+        {
+            Log.Error("Can not find chapterRewardPanel");
+            yield break;
+        }
+        if ((object)reward is IChapterCompletePerformer rewardPerformer)
+        {
+            rewardPerformer.OnClose = onRewardPanelClose;
+            GiftMetor?.ClapToEnd();
+            yield return rewardPerformer.PerformChapterComplete_Co(rewardsBeforeComplete);
+        }
+        else
+        {
+            GiftMetor?.ClapToEnd();
+        }
+    }
+
     /// <summary>Closes the panels, then takes a life and enters a level, or opens the lives panel when none is left.</summary>
     public void CheckLifeAndSwithToTileScene(bool isReduceLife)
     {

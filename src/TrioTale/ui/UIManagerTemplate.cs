@@ -163,6 +163,7 @@ public static class UIManagerTemplate
         text.RectTransform.Pivot = new Vector2(0f, 0.5f);
         RollText roll = strip.Node.AddComponent<RollText>();
         roll.ShowText = text;
+        roll.Reset();
         ui.RollingText = roll;
         _ = mask;
     }

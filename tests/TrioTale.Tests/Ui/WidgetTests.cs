@@ -183,4 +183,35 @@ public class WidgetTests
         Assert.False(metor.Node.ActiveSelf);
         Assert.Equal(CurrencyMetor.OriginalPos, metor.Node.Position);
     }
+
+    [Fact]
+    public void TheBannerStartsAtTheRightEdgeAndShowsTheNextMessageAfterOneScrolledOut()
+    {
+        using GameHarness game = AtDress();
+        UIManager ui = UIManager.Instance!;
+        RollText roll = ui.RollingText!;
+        float start = game.Engine.Screen.Width / 2;
+        ui.ShowRollingText("Hello league");
+        game.Step();
+        Assert.True(roll.Node.ActiveSelf);
+        Assert.InRange(roll.ShowText!.RectTransform.AnchoredPosition.X, start - 10f, start);
+        Assert.True(game.StepUntil(() => !roll.Node.ActiveSelf, 60 * 60));
+        ui.ShowRollingText("Hi");
+        game.Step(3);
+        Assert.True(roll.Node.ActiveSelf);
+        Assert.Contains("Hi", roll.ShowText.Value);
+        Assert.InRange(roll.ShowText.RectTransform.AnchoredPosition.X, start - 20f, start);
+    }
+
+    [Fact]
+    public void TheChapterRewardFlowEndsWithItsMessageWithoutTheQuestPanel()
+    {
+        using GameHarness game = AtDress();
+        UIManager ui = UIManager.Instance!;
+        var task = ui.StartTask(ui.PerformChapterCompleteReward(new Dictionary<CurrencyType, int>(), null))!;
+        game.StepUntil(() => task.IsDone, 60);
+        Assert.True(task.IsDone);
+        Assert.True(game.HasLog("Can not find DramaTaskPanel"));
+        Assert.False(ui.GiftMetor!.Node.ActiveSelf);
+    }
 }
