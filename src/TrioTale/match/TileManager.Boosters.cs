@@ -74,7 +74,7 @@ public sealed partial class TileManager
                 SetGrant(itemType, 0);
                 MainUI()?.UpdateBoosterFakeUsed(itemType);
             }
-            EnableOperate(true);
+            EnableOperateUnlessDecided(map);
             RecordUsedBooster(itemType, 1);
             yield break;
         }
@@ -101,7 +101,20 @@ public sealed partial class TileManager
             }
         }
         RecordUsedBooster(itemType, 1);
-        EnableOperate(true);
+        EnableOperateUnlessDecided(map);
+    }
+
+    /// <summary>
+    /// Input comes back after a booster only while the level is undecided: a Hint that filled the
+    /// holder has already lost it, and the holder check must see that before any other pick.
+    /// </summary>
+    private void EnableOperateUnlessDecided(TileMap map)
+    {
+        map.SetGameResult(out bool isLose, out bool isWin);
+        if (!isLose && !isWin)
+        {
+            EnableOperate(true);
+        }
     }
 
     /// <summary>The buy offer's success in a normal level (the gems are paid): one item comes in and the booster runs.</summary>

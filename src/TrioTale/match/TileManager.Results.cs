@@ -72,6 +72,12 @@ public sealed partial class TileManager
         {
             ads.OnInterstitialClosed -= OnInterstitialClose;
         }
+        // An ad that never took the foreground (it failed to show, or none was loaded) brings no
+        // return to the foreground, which is where the win completes: complete it here instead.
+        if (!Engine.IsPaused && IsMatchGameWin && !m_WinCompleted)
+        {
+            StartTask(Win_Co());
+        }
     }
 
     private IEnumerator Win_Co()

@@ -251,17 +251,21 @@ public sealed partial class TileMap
             }
         }
         TileManager? manager = Manager;
-        if (manager != null)
-        {
-            manager.IsTilesMove = moving;
-        }
+        bool vanishStarted = false;
         for (int i = 0; i < m_TilesToDissapear.Count; i++)
         {
             List<Tile> inPlace = m_TilesToDissapear[i].Tiles;
             if (inPlace.Count >= Constants.COUNT_TO_DISAPPEAR)
             {
                 StartVanish(inPlace[0], inPlace[1], inPlace[2]);
+                vanishStarted = true;
             }
+        }
+        if (manager != null)
+        {
+            // a triple that starts vanishing in this step counts as moving too, so no booster
+            // (an Undo taking a vanishing tile) slips into the frame before its vanish is seen
+            manager.IsTilesMove = moving || vanishStarted;
         }
         if (moving || manager == null)
         {

@@ -308,7 +308,8 @@ public sealed class TileMainUI : SceneMainUIBase
     private void OnClickHome()
     {
         TileManager? tiles = TileManager.Instance;
-        if (tiles == null)
+        // refused while another interface task, a booster or the board's own animation holds input
+        if (tiles == null || !UIManager.IsUIClickable || tiles.IsTilesMove || !tiles.IsOperateEnabled)
         {
             return;
         }
