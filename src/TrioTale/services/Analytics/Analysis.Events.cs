@@ -68,8 +68,9 @@ public sealed partial class Analysis
     /// <summary>Whole seconds (truncated) since the last "levelBegin".</summary>
     public string SecondsSinceLevelBegin() => Text((long)(Engine.Clock.UtcNow - StartMatchInDecorationTime).TotalSeconds);
 
-    private static string[] LevelEndParameters(string level, int reviveCount, int boosterCount, string boosterList) =>
-        new[] { level, Text(reviveCount), Text(boosterCount), boosterList ?? string.Empty };
+    /// <summary>Level number, seconds since "levelBegin", revives, boosters used (count and list).</summary>
+    private string[] LevelEndParameters(string level, int reviveCount, int boosterCount, string boosterList) =>
+        new[] { level, SecondsSinceLevelBegin(), Text(reviveCount), Text(boosterCount), boosterList ?? string.Empty };
 
     private void NotifyMediators(MediatorCall call)
     {

@@ -95,7 +95,7 @@ public class AnalysisCacheTests
         var events = SaveSeed.EventsSince(world, 1);
         Assert.Equal("levelBegin3", events[0].Name);
         Assert.Equal(new[] { "4", "12" }, events[0].Parameters);
-        Assert.Equal(new[] { "4", "1", "3", "Undo:2|Hint:1" }, events[1].Parameters);
+        Assert.Equal(new[] { "4", "12", "1", "3", "Undo:2|Hint:1" }, events[1].Parameters);
     }
 
     [Fact]
