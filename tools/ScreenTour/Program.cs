@@ -134,5 +134,11 @@ public static class Program
         }, 240);
         yield return new TourStep("mask", () => SceneFSMManager.Instance?.ChangeFSM(SceneFSM_Dress.NAME, false), 20);
         yield return new TourStep("activity-scene", () => SceneFSMManager.Instance?.ChangeFSM(SceneFSM_Activity.NAME, false), 250);
+        yield return new TourStep("activity-tip", () => engine.Scenes.FindObjectOfType<ActivityScene>()?.ShowTip(), 20);
+        yield return new TourStep("activity-exit-form", () =>
+        {
+            engine.Scenes.FindObjectOfType<ActivityScene>()?.HideTip();
+            UIManager.Instance?.SetLosePanel(false, false);
+        }, 60);
     }
 }
