@@ -208,16 +208,7 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
             LeaveUnplayableLevel(LEVEL_MISSING_KEY, true);
             yield break;
         }
-        if (isHideTransitionUI)
-        {
-            UIManager? ui = UIManager.Instance;
-            if (ui != null)
-            {
-                yield return ui.HideTransitionUI_Co();
-            }
-        }
-        yield return TileMap.PerfromLevelStartAnimation_Co();
-        LaunchMatchGame();
+        yield return StartBuiltLevel_Co(TileMap, isHideTransitionUI);
         m_GuideCheckTime = Engine.Time.RealtimeSinceStartup;
         m_GuideStep = 0;
     }
@@ -282,6 +273,12 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
             LeaveUnplayableLevel(LEVEL_MISSING_KEY, false);
             yield break;
         }
+        yield return StartBuiltLevel_Co(TileMap, isHideTransitionUI);
+    }
+
+    /// <summary>A built board: uncover the screen when asked, play the start animation, then start play.</summary>
+    private IEnumerator StartBuiltLevel_Co(TileMap map, bool isHideTransitionUI)
+    {
         if (isHideTransitionUI)
         {
             UIManager? ui = UIManager.Instance;
@@ -290,7 +287,7 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
                 yield return ui.HideTransitionUI_Co();
             }
         }
-        yield return TileMap.PerfromLevelStartAnimation_Co();
+        yield return map.PerfromLevelStartAnimation_Co();
         LaunchMatchGame();
     }
 

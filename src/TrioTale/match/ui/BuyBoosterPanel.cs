@@ -31,8 +31,9 @@ public sealed class BuyBoosterPanel : PanelBase
     public Action? OnGetSuccess;
 
     private bool m_IsGot;
-    private bool m_AdsLoadedSubscribed;
-    private bool m_AdsRewardedSubscribed;
+    private RewardedAdListener? m_AdListener;
+
+    private RewardedAdListener AdListener => m_AdListener ??= new RewardedAdListener(OnAdsRewarded, null, OnRewardAdsLoaded);
     private System.Numerics.Vector2 m_IconSize = new(300, 300);
 
     public override void InitializeUI()
@@ -50,7 +51,7 @@ public sealed class BuyBoosterPanel : PanelBase
 
     public override void ReadyForShow()
     {
-        SubscribeAdsLoaded();
+        AdListener.SubscribeLoaded();
         CurrencyCount?.SetFromPlayerData();
         ConsumableConfig? record = ToBuyConsumable;
         if (record != null)
@@ -143,9 +144,7 @@ public sealed class BuyBoosterPanel : PanelBase
             UIManager.Instance?.PopMessage(MatchWidgets.T("No_ADS_TEMP"));
             return;
         }
-        ads.OnRewardAdsRewarded -= OnAdsRewarded;
-        ads.OnRewardAdsRewarded += OnAdsRewarded;
-        m_AdsRewardedSubscribed = true;
+        AdListener.SubscribeRewarded();
         ads.ShowRewardAds(RewardStage);
     }
 
@@ -155,7 +154,7 @@ public sealed class BuyBoosterPanel : PanelBase
         {
             return;
         }
-        UnsubscribeRewarded();
+        m_AdListener?.UnsubscribeRewarded();
         // run by the manager: the panel's own tasks end when its node is switched off
         UIManager.Instance?.StartUITask(HideThenHandOver_Co(), false, null);
     }
@@ -172,14 +171,14 @@ public sealed class BuyBoosterPanel : PanelBase
 
     protected override void OnDisable()
     {
-        UnsubscribeRewarded();
-        UnsubscribeLoaded();
+        m_AdListener?.UnsubscribeRewarded();
+        m_AdListener?.UnsubscribeLoaded();
     }
 
     protected override void OnDestroy()
     {
-        UnsubscribeRewarded();
-        UnsubscribeLoaded();
+        m_AdListener?.UnsubscribeRewarded();
+        m_AdListener?.UnsubscribeLoaded();
     }
 
     private void SetCostText(int cost) => BuyCost?.SetNumber(cost);
@@ -193,34 +192,4 @@ public sealed class BuyBoosterPanel : PanelBase
     }
 
     private static bool IsRewardAdReady() => AdsManager.HasInstance && AdsManager.Instance!.IsReawardAdsReady();
-
-    private void SubscribeAdsLoaded()
-    {
-        AdsManager? ads = AdsManager.Instance;
-        if (ads == null)
-        {
-            return;
-        }
-        ads.OnRewardedAdLoaded -= OnRewardAdsLoaded;
-        ads.OnRewardedAdLoaded += OnRewardAdsLoaded;
-        m_AdsLoadedSubscribed = true;
-    }
-
-    private void UnsubscribeLoaded()
-    {
-        if (m_AdsLoadedSubscribed && AdsManager.HasInstance)
-        {
-            AdsManager.Instance!.OnRewardedAdLoaded -= OnRewardAdsLoaded;
-        }
-        m_AdsLoadedSubscribed = false;
-    }
-
-    private void UnsubscribeRewarded()
-    {
-        if (m_AdsRewardedSubscribed && AdsManager.HasInstance)
-        {
-            AdsManager.Instance!.OnRewardAdsRewarded -= OnAdsRewarded;
-        }
-        m_AdsRewardedSubscribed = false;
-    }
 }

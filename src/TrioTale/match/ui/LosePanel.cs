@@ -49,8 +49,9 @@ public sealed class LosePanel : PanelBase
     public bool IsLose;
 
     private bool m_IsAdsReady;
-    private bool m_AdsLoadedSubscribed;
-    private bool m_AdsRewardedSubscribed;
+    private RewardedAdListener? m_AdListener;
+
+    private RewardedAdListener AdListener => m_AdListener ??= new RewardedAdListener(OnAdsRewarded, null, OnRewardAdsLoaded);
 
     public bool IsAdsReady => m_IsAdsReady;
 
@@ -66,7 +67,7 @@ public sealed class LosePanel : PanelBase
 
     public override void ReadyForShow()
     {
-        SubscribeAdsLoaded();
+        AdListener.SubscribeLoaded();
         TileManager? tiles = TileManager.Instance;
         if (tiles?.IsActivity() ?? false)
         {
@@ -121,7 +122,7 @@ public sealed class LosePanel : PanelBase
 
     public override IEnumerator PerformHide_Co()
     {
-        UnsubscribeLoaded();
+        m_AdListener?.UnsubscribeLoaded();
         yield return base.PerformHide_Co();
     }
 
@@ -218,7 +219,7 @@ public sealed class LosePanel : PanelBase
         {
             return;
         }
-        UnsubscribeRewarded();
+        m_AdListener?.UnsubscribeRewarded();
         if (rewardStage == STAGE_ACTIVITY_RESUME)
         {
             TileManager.Instance?.UpdateFakeResumeCount();
@@ -233,18 +234,16 @@ public sealed class LosePanel : PanelBase
         {
             return;
         }
-        ads.OnRewardAdsRewarded -= OnAdsRewarded;
-        ads.OnRewardAdsRewarded += OnAdsRewarded;
-        m_AdsRewardedSubscribed = true;
+        AdListener.SubscribeRewarded();
         ads.ShowRewardAds(stage);
     }
 
-    protected override void OnDisable() => UnsubscribeRewarded();
+    protected override void OnDisable() => m_AdListener?.UnsubscribeRewarded();
 
     protected override void OnDestroy()
     {
-        UnsubscribeRewarded();
-        UnsubscribeLoaded();
+        m_AdListener?.UnsubscribeRewarded();
+        m_AdListener?.UnsubscribeLoaded();
     }
 
     private static ConsumableConfig? ReviveRecord() => ConfigManager.Instance?.GetCosumableConfig(InventoryItemType.Revive1);
@@ -265,35 +264,5 @@ public sealed class LosePanel : PanelBase
         {
             face.Gray = gray;
         }
-    }
-
-    private void SubscribeAdsLoaded()
-    {
-        AdsManager? ads = AdsManager.Instance;
-        if (ads == null)
-        {
-            return;
-        }
-        ads.OnRewardedAdLoaded -= OnRewardAdsLoaded;
-        ads.OnRewardedAdLoaded += OnRewardAdsLoaded;
-        m_AdsLoadedSubscribed = true;
-    }
-
-    private void UnsubscribeLoaded()
-    {
-        if (m_AdsLoadedSubscribed && AdsManager.HasInstance)
-        {
-            AdsManager.Instance!.OnRewardedAdLoaded -= OnRewardAdsLoaded;
-        }
-        m_AdsLoadedSubscribed = false;
-    }
-
-    private void UnsubscribeRewarded()
-    {
-        if (m_AdsRewardedSubscribed && AdsManager.HasInstance)
-        {
-            AdsManager.Instance!.OnRewardAdsRewarded -= OnAdsRewarded;
-        }
-        m_AdsRewardedSubscribed = false;
     }
 }
