@@ -35,6 +35,7 @@ public sealed class Engine
         Clock = options.Clock;
         Device = options.Device ?? new DeviceInfo(options.Clock);
         Prefs = options.Prefs ?? new MemoryKeyValueStore();
+        Services = new ServiceRegistry();
         EngineContext.Set(this);
     }
 
@@ -52,6 +53,9 @@ public sealed class Engine
     public string DataPath { get; }
     public IClock Clock { get; set; }
     public DeviceInfo Device { get; }
+
+    /// <summary>The managers and run-wide state of this run (the game's singletons resolve here).</summary>
+    public ServiceRegistry Services { get; }
 
     /// <summary>The key-value store of small settings.</summary>
     public IKeyValueStore Prefs { get; }

@@ -5,56 +5,47 @@ namespace TrioTale.Boot;
 /// <summary>
 /// Base of the long-lived managers: one instance per run, found in the scenes or created on first
 /// use, kept across scene loads. Once the app quits or an instance is destroyed the type is closing
-/// and <see cref="Instance"/> yields null.
+/// and <see cref="Instance"/> yields null. The instance lives in the running engine's services, so
+/// every engine (every run, every test) has its own.
 /// </summary>
 public abstract class SingletonObject<T> : Component where T : SingletonObject<T>, new()
 {
-    // One set per closed type and per thread; a new engine on the thread starts a new run.
-    [ThreadStatic]
-    private static T? m_Instance;
-
-    [ThreadStatic]
-    private static bool m_IsInClosing;
-
-    [ThreadStatic]
-    private static Engine.Engine? m_RunEngine;
-
     private static readonly object m_Lock = new();
 
     public static T? Instance
     {
         get
         {
-            ResetIfNewRun();
-            if (m_IsInClosing)
+            Engine.Engine? engine = EngineContext.CurrentOrNull;
+            if (engine == null)
+            {
+                return null;
+            }
+            SingletonSlot<T> slot = engine.Services.GetOrCreate<SingletonSlot<T>>();
+            if (slot.IsInClosing)
             {
                 Log.Warning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed. Returning null.");
                 return null;
             }
             lock (m_Lock)
             {
-                if (m_Instance == null || m_Instance.IsDestroyed)
+                if (slot.Instance == null || slot.Instance.IsDestroyed)
                 {
-                    m_Instance = null;
-                    Engine.Engine? engine = EngineContext.CurrentOrNull;
-                    if (engine == null)
-                    {
-                        return null;
-                    }
+                    slot.Instance = null;
                     T? found = engine.Scenes.FindObjectOfType<T>();
                     if (found != null)
                     {
-                        m_Instance = found;
+                        slot.Instance = found;
                         engine.Scenes.DontDestroyOnLoad(found.Node);
                     }
                     else
                     {
                         var node = new Node(typeof(T).Name + " (Singleton)", engine);
-                        m_Instance = node.AddComponent<T>();
+                        slot.Instance = node.AddComponent<T>();
                         engine.Scenes.DontDestroyOnLoad(node);
                     }
                 }
-                return m_Instance;
+                return slot.Instance;
             }
         }
     }
@@ -64,19 +55,8 @@ public abstract class SingletonObject<T> : Component where T : SingletonObject<T
     {
         get
         {
-            ResetIfNewRun();
-            return m_Instance != null && !m_Instance.IsDestroyed && !m_IsInClosing;
-        }
-    }
-
-    private static void ResetIfNewRun()
-    {
-        Engine.Engine? current = EngineContext.CurrentOrNull;
-        if (!ReferenceEquals(current, m_RunEngine))
-        {
-            m_RunEngine = current;
-            m_Instance = null;
-            m_IsInClosing = false;
+            SingletonSlot<T>? slot = EngineContext.CurrentOrNull?.Services.Get<SingletonSlot<T>>();
+            return slot != null && slot.Instance != null && !slot.Instance.IsDestroyed && !slot.IsInClosing;
         }
     }
 
@@ -87,13 +67,11 @@ public abstract class SingletonObject<T> : Component where T : SingletonObject<T
 
     public override void OnApplicationQuit()
     {
-        ResetIfNewRun();
-        m_IsInClosing = true;
+        Engine.Services.GetOrCreate<SingletonSlot<T>>().IsInClosing = true;
     }
 
     protected override void OnDestroy()
     {
-        ResetIfNewRun();
-        m_IsInClosing = true;
+        Engine.Services.GetOrCreate<SingletonSlot<T>>().IsInClosing = true;
     }
 }

@@ -4,16 +4,11 @@ namespace TrioTale.Boot;
 
 /// <summary>
 /// Base of the managers that belong to one scene: found in the loaded scenes or created on first
-/// use in the active scene, and gone with it; a later lookup searches again.
+/// use in the active scene, and gone with it; a later lookup searches again. Like the long-lived
+/// managers, the instance is held by the running engine.
 /// </summary>
 public abstract class SingletonObjectInScene<T> : Component where T : SingletonObjectInScene<T>, new()
 {
-    [ThreadStatic]
-    private static T? m_Instance;
-
-    [ThreadStatic]
-    private static Engine.Engine? m_RunEngine;
-
     private static readonly object m_Lock = new();
 
     public static T? Instance
@@ -21,31 +16,34 @@ public abstract class SingletonObjectInScene<T> : Component where T : SingletonO
         get
         {
             Engine.Engine? engine = EngineContext.CurrentOrNull;
-            if (!ReferenceEquals(engine, m_RunEngine))
-            {
-                m_RunEngine = engine;
-                m_Instance = null;
-            }
             if (engine == null)
             {
                 return null;
             }
+            SingletonSlot<T> slot = engine.Services.GetOrCreate<SingletonSlot<T>>();
             lock (m_Lock)
             {
-                if (m_Instance == null || m_Instance.IsDestroyed)
+                if (slot.Instance == null || slot.Instance.IsDestroyed)
                 {
-                    m_Instance = engine.Scenes.FindObjectOfType<T>();
-                    if (m_Instance == null)
+                    slot.Instance = engine.Scenes.FindObjectOfType<T>();
+                    if (slot.Instance == null)
                     {
                         var node = new Node(typeof(T).Name + " (Singleton)", engine);
-                        m_Instance = node.AddComponent<T>();
+                        slot.Instance = node.AddComponent<T>();
                     }
                 }
-                return m_Instance;
+                return slot.Instance;
             }
         }
     }
 
     /// <summary>True when a live instance is held (no lookup, no creation).</summary>
-    public static bool HasInstance => m_Instance != null && !m_Instance.IsDestroyed && ReferenceEquals(m_RunEngine, EngineContext.CurrentOrNull);
+    public static bool HasInstance
+    {
+        get
+        {
+            SingletonSlot<T>? slot = EngineContext.CurrentOrNull?.Services.Get<SingletonSlot<T>>();
+            return slot != null && slot.Instance != null && !slot.Instance.IsDestroyed;
+        }
+    }
 }

@@ -16,14 +16,25 @@ namespace TrioTale.Ui;
 /// </summary>
 public sealed partial class UIManager : SingletonObject<UIManager>, TrioTale.Player.IEconomyNotifier
 {
-    [ThreadStatic]
-    private static bool t_IsUIClickable;
-
-    /// <summary>The global clickability flag; starts false until the first scene has loaded.</summary>
+    /// <summary>
+    /// The global clickability flag of the running game; starts false until the first scene has
+    /// loaded. Without a running engine nothing is clickable.
+    /// </summary>
     public static bool IsUIClickable
     {
-        get => t_IsUIClickable;
-        set => t_IsUIClickable = value;
+        get
+        {
+            UIClickState? state = EngineContext.CurrentOrNull?.Services.Get<UIClickState>();
+            return state != null && state.IsUIClickable;
+        }
+        set
+        {
+            TrioTale.Engine.Engine? engine = EngineContext.CurrentOrNull;
+            if (engine != null)
+            {
+                engine.Services.GetOrCreate<UIClickState>().IsUIClickable = value;
+            }
+        }
     }
 
     public Canvas? UIManagerCanvas;

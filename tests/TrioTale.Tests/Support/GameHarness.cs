@@ -71,9 +71,20 @@ public sealed class GameHarness : IDisposable
         }
     }
 
-    public void Step(int frames = 1) => Host.Step(frames);
+    /// <summary>Makes this game the running one of the thread (tests may step several games in turn).</summary>
+    public void MakeCurrent() => Engine.MakeCurrent();
 
-    public bool StepUntil(Func<bool> condition, int maxFrames = 3600) => Host.StepUntil(condition, maxFrames);
+    public void Step(int frames = 1)
+    {
+        Engine.MakeCurrent();
+        Host.Step(frames);
+    }
+
+    public bool StepUntil(Func<bool> condition, int maxFrames = 3600)
+    {
+        Engine.MakeCurrent();
+        return Host.StepUntil(condition, maxFrames);
+    }
 
     public string CurrentState => SceneFSMManager.HasInstance ? SceneFSMManager.Instance!.GetCurrentFSMName() : string.Empty;
 
@@ -96,6 +107,7 @@ public sealed class GameHarness : IDisposable
     /// <summary>Taps the node at a path; fails the test when it is not there.</summary>
     public void Tap(string path)
     {
+        Engine.MakeCurrent();
         Node? node = Find(path);
         Assert.True(node != null, "no node at " + path);
         Assert.True(Host.Tap(node), "could not tap " + path);
