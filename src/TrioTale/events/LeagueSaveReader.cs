@@ -9,8 +9,7 @@ namespace TrioTale.Events;
 /// </summary>
 public static class LeagueSaveReader
 {
-    public const int DAY_SECONDS = 86400;
-    public const int DAY_OFFSET_SECONDS = 28800;
+    public const int DAY_SECONDS = (int)BaseUtilities.SECONDS_PER_DAY;
 
     /// <summary>Most draws one member can get in a day: every minute, plus the first update's extra hour.</summary>
     public const int MAX_DAY_DRAWS = 1440 + ActivityManager.FIRST_UPDATE_EXTRA_MINUTES;
@@ -19,7 +18,7 @@ public static class LeagueSaveReader
     public const int MAX_SCORE = 100 + ActivityManager.MAX_INCREMENT * MAX_DAY_DRAWS;
 
     /// <summary>Unix seconds of the midnight (UTC+8) that starts the day of a time.</summary>
-    public static long DayStartOf(long unixSeconds) => BaseUtilities.GetDayIndexUtc8(unixSeconds) * DAY_SECONDS - DAY_OFFSET_SECONDS;
+    public static long DayStartOf(long unixSeconds) => BaseUtilities.GetDayStartUtc8(unixSeconds);
 
     /// <summary>
     /// Reads a stored text. <paramref name="data"/> is set only for today's league; <paramref name="problem"/>

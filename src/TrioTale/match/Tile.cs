@@ -216,14 +216,6 @@ public sealed partial class Tile : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
-    /// <summary>The cover test: both axis distances of the board positions below 0.9.</summary>
-    public bool IsInCoverArea(Tile aboveTile)
-    {
-        IsCovered = MathF.Abs(aboveTile.LocalPosOnMatch.X - LocalPosOnMatch.X) < Match.Level.BoardLayoutConstants.COVER_DISTANCE
-            && MathF.Abs(aboveTile.LocalPosOnMatch.Y - LocalPosOnMatch.Y) < Match.Level.BoardLayoutConstants.COVER_DISTANCE;
-        return IsCovered;
-    }
-
     /// <summary>The cell numbers joined by "_" (3_4_1).</summary>
     public string GetName()
     {
@@ -253,18 +245,6 @@ public sealed partial class Tile : Component, IPointerDownHandler, IPointerUpHan
             return CellY.CompareTo(other.CellY);
         }
         return other.CellX.CompareTo(CellX);
-    }
-
-    /// <summary>Two tiles on the same cell and layer.</summary>
-    public bool IsSameCell(Tile other)
-    {
-        return CellX == other.CellX && CellY == other.CellY && CellZ == other.CellZ;
-    }
-
-    /// <summary>Hash of the cell: node name, then X × 1000000 + Y × 1000 + Z.</summary>
-    public int GetCellHash()
-    {
-        return unchecked(Node.Name.GetHashCode(StringComparison.Ordinal) + CellX * 1000000 + CellY * 1000 + CellZ);
     }
 
     // ---------- leaving the board ----------

@@ -18,7 +18,7 @@ namespace TrioTale.Match;
 /// </summary>
 public sealed partial class TileManager : SingletonObjectInScene<TileManager>
 {
-    public static int MAX_ACTIVITY_RESUMECOUNT = 3;
+    public const int MAX_ACTIVITY_RESUMECOUNT = 3;
     public const string ACTIVITY_LEVEL1_ID = "100001";
     public const string ACTIVITY_LEVEL2_ID = "100002";
 

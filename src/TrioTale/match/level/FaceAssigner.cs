@@ -1,3 +1,4 @@
+using TrioTale.Util;
 namespace TrioTale.Match.Level;
 
 /// <summary>Gives every queued tile its picture from the fixed faces and the element groups.</summary>
@@ -74,7 +75,12 @@ internal sealed class FaceAssigner
         {
             return Fail(LevelMessages.NOT_THREES + groupId);
         }
-        List<int> drawn = WeightedDraw.Draw(items, count / 3, m_Random.CreateWeightedGenerator());
+        var weights = new List<KeyValuePair<int, int>>(items.Count);
+        foreach (KeyValuePair<int, long> item in items)
+        {
+            weights.Add(new KeyValuePair<int, int>(item.Key, (int)Math.Clamp(item.Value, int.MinValue, int.MaxValue)));
+        }
+        List<int> drawn = RandomHelper.GetRandomResultsByWeight(weights, count / 3, m_Random.CreateWeightedGenerator());
         int next = 0;
         foreach (int id in drawn)
         {

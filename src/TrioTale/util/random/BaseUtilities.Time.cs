@@ -5,8 +5,11 @@ namespace TrioTale.Util;
 
 public static partial class BaseUtilities
 {
-    private const long SECONDS_PER_DAY = 86400;
-    private const long UTC8_OFFSET_SECONDS = 28800;
+    /// <summary>Seconds in a day.</summary>
+    public const long SECONDS_PER_DAY = 86400;
+
+    /// <summary>The daily fields and the league turn their days over at midnight UTC+8.</summary>
+    public const long UTC8_OFFSET_SECONDS = 28800;
 
     /// <summary>1970-01-01 00:00 UTC as a local time.</summary>
     public static DateTime LocalEpoch => DateTime.UnixEpoch.ToLocalTime();
@@ -64,6 +67,12 @@ public static partial class BaseUtilities
         }
         return day;
     }
+
+    /// <summary>Unix seconds of the midnight (UTC+8) that starts the day of <paramref name="unixSeconds"/>.</summary>
+    public static long GetDayStartUtc8(long unixSeconds) => GetDayIndexUtc8(unixSeconds) * SECONDS_PER_DAY - UTC8_OFFSET_SECONDS;
+
+    /// <summary>Two Unix times on the same UTC+8 day.</summary>
+    public static bool IsSameDayUtc8(long a, long b) => GetDayIndexUtc8(a) == GetDayIndexUtc8(b);
 
     /// <summary>Whole Unix seconds (rounded down) of a UTC time; a local time is converted, an unspecified one taken as UTC.</summary>
     public static long GetUnixSeconds(DateTime utc)

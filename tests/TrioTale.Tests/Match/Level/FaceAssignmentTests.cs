@@ -1,3 +1,4 @@
+using TrioTale.Util;
 using TrioTale.Match.Level;
 
 namespace TrioTale.Tests.Match.Level;
@@ -94,10 +95,10 @@ public class FaceAssignmentTests
     [Fact]
     public void WeightedDrawTakesEveryKeyOnceThenRepeatsInMapOrder()
     {
-        var pairs = new List<KeyValuePair<int, long>> { new(1, 1), new(2, 1), new(3, 1) };
+        var pairs = new List<KeyValuePair<int, int>> { new(1, 1), new(2, 1), new(3, 1) };
         for (int seed = 0; seed < 30; seed++)
         {
-            List<int> drawn = WeightedDraw.Draw(pairs, 5, new Random(seed));
+            List<int> drawn = RandomHelper.GetRandomResultsByWeight(pairs, 5, new Random(seed));
 
             Assert.Equal(new[] { 1, 2, 3 }, drawn.Take(3).OrderBy(k => k));
             Assert.Equal(new[] { 1, 2 }, drawn.Skip(3));
@@ -108,12 +109,12 @@ public class FaceAssignmentTests
     public void WeightedDrawFavoursTheFirstKeyByOne()
     {
         // {A: 0, B: 10}: A wins with chance 1/11 (a draw of 0 takes the first key).
-        var pairs = new List<KeyValuePair<int, long>> { new(1, 0), new(2, 10) };
+        var pairs = new List<KeyValuePair<int, int>> { new(1, 0), new(2, 10) };
         var random = new Random(11);
         int firsts = 0;
         for (int n = 0; n < 11_000; n++)
         {
-            firsts += WeightedDraw.Draw(pairs, 1, random)[0] == 1 ? 1 : 0;
+            firsts += RandomHelper.GetRandomResultsByWeight(pairs, 1, random)[0] == 1 ? 1 : 0;
         }
 
         Assert.InRange(firsts, 800, 1200);
