@@ -6,7 +6,8 @@ namespace TrioTale.Engine.Input;
 /// <summary>
 /// Turns the host's pointer reports into pointer events on nodes. The hit test walks what the last
 /// frame drew, front to back; the first graphic or sprite under the pointer wins and its nearest
-/// handler (the node or one of its parents) receives down, up and click.
+/// handler (the node or one of its parents) receives down, up and click. Every pointer (each finger
+/// of a touch screen, or the mouse) keeps its own press.
 /// </summary>
 public sealed class InputSystem
 {
@@ -14,14 +15,8 @@ public sealed class InputSystem
     private readonly Queue<PointerInput> m_Pending = new();
     private readonly HashSet<Key> m_KeysDown = new();
     private readonly List<Key> m_PendingKeys = new();
-    private readonly PointerEventData m_Data = new();
-    private Component? m_PressDown;
-    private Component? m_PressClick;
-    private Component? m_PressUp;
-    private Node? m_PressedNode;
-    private Component? m_PressExit;
-    private Component? m_PressEnter;
-    private bool m_PressInside;
+    // one press per pointer id, kept for reuse: touches that overlap each click their own target
+    private readonly List<PointerPress> m_Presses = new();
 
     internal InputSystem(Engine engine)
     {
@@ -34,7 +29,22 @@ public sealed class InputSystem
 
     /// <summary>Last pointer position in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
-    public bool IsPointerDown { get; private set; }
+
+    /// <summary>True while any pointer is down.</summary>
+    public bool IsPointerDown
+    {
+        get
+        {
+            for (int i = 0; i < m_Presses.Count; i++)
+            {
+                if (m_Presses[i].IsDown)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
 
     /// <summary>When false, pointer reports are dropped (for example while the app is paused).</summary>
     public bool Enabled { get; set; } = true;
@@ -72,85 +82,99 @@ public sealed class InputSystem
             }
             Vector2 screen = WindowToScreen(p.WindowX, p.WindowY);
             PointerPosition = screen;
-            m_Data.Position = screen;
-            m_Data.PointerId = p.PointerId;
+            PointerPress press = PressOf(p.PointerId);
+            press.Data.Position = screen;
+            press.Data.PointerId = p.PointerId;
             switch (p.Phase)
             {
                 case PointerPhase.Down:
-                    HandleDown(screen);
+                    HandleDown(press, screen);
                     break;
                 case PointerPhase.Up:
-                    HandleUp(screen);
+                    HandleUp(press, screen);
                     break;
                 case PointerPhase.Move:
-                    HandleMove(screen);
+                    HandleMove(press, screen);
                     break;
             }
         }
     }
 
-    private void HandleDown(Vector2 screen)
+    private PointerPress PressOf(int pointerId)
     {
-        IsPointerDown = true;
-        Node? hit = HitTest(screen);
-        m_PressedNode = hit;
-        m_Data.PressPosition = screen;
-        m_Data.PressedNode = hit;
-        m_PressDown = FindHandler<IPointerDownHandler>(hit);
-        m_PressUp = FindHandler<IPointerUpHandler>(hit);
-        m_PressClick = FindHandler<IPointerClickHandler>(hit);
-        m_PressExit = FindHandler<IPointerExitHandler>(hit);
-        m_PressEnter = FindHandler<IPointerEnterHandler>(hit);
-        m_PressInside = true;
-        if (m_PressDown is IPointerDownHandler d)
+        for (int i = 0; i < m_Presses.Count; i++)
         {
-            Safe(() => d.OnPointerDown(m_Data));
+            if (m_Presses[i].PointerId == pointerId)
+            {
+                return m_Presses[i];
+            }
+        }
+        var press = new PointerPress { PointerId = pointerId };
+        m_Presses.Add(press);
+        return press;
+    }
+
+    private void HandleDown(PointerPress press, Vector2 screen)
+    {
+        press.IsDown = true;
+        Node? hit = HitTest(screen);
+        press.PressedNode = hit;
+        press.Data.PressPosition = screen;
+        press.Data.PressedNode = hit;
+        press.Down = FindHandler<IPointerDownHandler>(hit);
+        press.Up = FindHandler<IPointerUpHandler>(hit);
+        press.Click = FindHandler<IPointerClickHandler>(hit);
+        press.Exit = FindHandler<IPointerExitHandler>(hit);
+        press.Enter = FindHandler<IPointerEnterHandler>(hit);
+        press.Inside = true;
+        if (press.Down is IPointerDownHandler d)
+        {
+            Safe(() => d.OnPointerDown(press.Data));
         }
     }
 
-    private void HandleUp(Vector2 screen)
+    private void HandleUp(PointerPress press, Vector2 screen)
     {
-        IsPointerDown = false;
-        m_Data.PressedNode = m_PressedNode;
-        if (m_PressUp is IPointerUpHandler u && !m_PressUp.IsDestroyed)
+        if (!press.IsDown)
         {
-            Safe(() => u.OnPointerUp(m_Data));
+            return;
+        }
+        press.Data.PressedNode = press.PressedNode;
+        if (press.Up is IPointerUpHandler u && !press.Up.IsDestroyed)
+        {
+            Safe(() => u.OnPointerUp(press.Data));
         }
         Node? hit = HitTest(screen);
         Component? click = FindHandler<IPointerClickHandler>(hit);
-        if (click != null && click == m_PressClick && click is IPointerClickHandler c && click.IsActiveAndEnabled)
+        if (click != null && click == press.Click && click is IPointerClickHandler c && click.IsActiveAndEnabled)
         {
-            Safe(() => c.OnPointerClick(m_Data));
+            Safe(() => c.OnPointerClick(press.Data));
         }
-        m_PressDown = null;
-        m_PressUp = null;
-        m_PressClick = null;
-        m_PressExit = null;
-        m_PressEnter = null;
-        m_PressedNode = null;
+        press.Clear();
     }
 
-    private void HandleMove(Vector2 screen)
+    private void HandleMove(PointerPress press, Vector2 screen)
     {
-        if (!IsPointerDown || (m_PressExit == null && m_PressEnter == null))
+        if (!press.IsDown || (press.Exit == null && press.Enter == null))
         {
             return;
         }
         Node? hit = HitTest(screen);
-        Node? owner = (m_PressExit ?? m_PressEnter)!.HasNode ? (m_PressExit ?? m_PressEnter)!.Node : null;
-        bool inside = hit != null && owner != null && (hit == owner || hit.IsDescendantOf(owner));
-        if (inside == m_PressInside)
+        Component owner = (press.Exit ?? press.Enter)!;
+        Node? ownerNode = owner.HasNode ? owner.Node : null;
+        bool inside = hit != null && ownerNode != null && (hit == ownerNode || hit.IsDescendantOf(ownerNode));
+        if (inside == press.Inside)
         {
             return;
         }
-        m_PressInside = inside;
-        if (!inside && m_PressExit is IPointerExitHandler ex && m_PressExit.IsActiveAndEnabled)
+        press.Inside = inside;
+        if (!inside && press.Exit is IPointerExitHandler ex && press.Exit.IsActiveAndEnabled)
         {
-            Safe(() => ex.OnPointerExit(m_Data));
+            Safe(() => ex.OnPointerExit(press.Data));
         }
-        else if (inside && m_PressEnter is IPointerEnterHandler en && m_PressEnter.IsActiveAndEnabled)
+        else if (inside && press.Enter is IPointerEnterHandler en && press.Enter.IsActiveAndEnabled)
         {
-            Safe(() => en.OnPointerEnter(m_Data));
+            Safe(() => en.OnPointerEnter(press.Data));
         }
     }
 
