@@ -52,11 +52,12 @@ CH1 = {
                 (M, "You're up early! Come here, let me look at you.", "起这么早呀！过来，让妈看看。"),
                 (P, "Mom, what do people even wear on a first day?", "妈，上班第一天到底该穿什么啊？"),
                 (M, "Something neat. Let them remember your work, not your shirt.", "穿得利落点。要让人记住你的作品，不是你的衣服。"),
-                (P, "But it's a design studio. Shouldn't I stand out?", "可那是设计工作室，不该亮眼一点吗？", [
-                    ("A little, yes", "亮一点吧", [
+                (P, "But it's a design studio. Shouldn't I stand out?", "可那是设计工作室，不该亮眼一点吗？"),
+                (M, "So how brave are you feeling today?", "那你今天想走哪种路线？", [
+                    ("A little bold", "亮眼一点", [
                         (M, "Then one bright piece. Just one. Promise me.", "那就一件亮色的，就一件，答应我。"),
                     ]),
-                    ("Keep it simple", "还是简单点", [
+                    ("Keep it simple", "简单大方", [
                         (M, "Good girl. Simple never goes wrong.", "这就对了。简单永远不会出错。"),
                     ]),
                 ]),
@@ -647,7 +648,7 @@ CH5 = {
     "start": ("chat", "talkbg_stage", [
         (U, "Three weeks from now: your first collection, on our stage.", "三周后，你的第一个系列，登上我们的舞台。"),
         (P, "I still can't believe you said yes.", "我到现在都不敢相信您答应了。"),
-        (U, "I didn't say yes. Your work did. Again.", "答应的不是我，是你的作品。又一次。"),
+        (U, "I didn't say yes. Your work did, just like last time.", "答应你的不是我，是你的作品——这次也一样。"),
         (D, "I made a countdown. It's on your desk. And your phone.", "我做了倒计时表，贴你桌上了，手机里也有。"),
         (U, "One more thing. Who walks your final look?", "最后一个问题：压轴那套，谁来穿？", [
             ("A model", "请模特", [
