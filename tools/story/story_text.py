@@ -124,6 +124,9 @@ CH1 = {
                     ("Then teach me?", "那你教教我？", [
                         (X, "Bold. I'll think about it.", "胆子不小。我考虑一下。"),
                     ]),
+                    ("Next time, then", "下次一定行", [
+                        (X, "I don't need cheering up. But... thanks.", "用不着你安慰。不过……谢了。"),
+                    ]),
                 ]),
                 (X, "Sketches are due Friday. Mine are already done.", "周五交草图。我的已经画完了。"),
             ]),
@@ -210,6 +213,9 @@ CH2 = {
             ]),
             ("I knew it!", "我就知道！", [
                 (Y, "You did not! Okay, maybe you did.", "你才不知道！好吧，可能你早猜到了。"),
+            ]),
+            ("Finally!", "终于！", [
+                (Y, "Right? Six years! I was about to ask him myself.", "对吧？整整六年！我都准备自己开口了。"),
             ]),
         ]),
         (Y, "And you're my maid of honour. No is not an option.", "你来当我的伴娘。不许说不。"),
@@ -442,6 +448,9 @@ CH3 = {
                     ("Myself", "我自己", [
                         (D, "Best answer. Do whatever makes you smile.", "最佳答案。怎么开心怎么来。"),
                     ]),
+                    ("Aaron, maybe", "也许是艾伦", [
+                        (D, "Ha! Then bold. Definitely bold.", "哈！那就大胆点，一定要大胆。"),
+                    ]),
                 ]),
             ]),
             ("replace", "Makeup|2"),
@@ -534,6 +543,9 @@ CH4 = {
                     ]),
                     ("Coral", "珊瑚红", [
                         (A, "Warm and bright, like the sunsets here.", "温暖明亮，像这里的夕阳。"),
+                    ]),
+                    ("Lemon yellow", "柠檬黄", [
+                        (A, "Bright and brave. The whole street will smile.", "明亮又大胆，整条街都会跟着笑。"),
                     ]),
                 ]),
             ]),
@@ -806,6 +818,9 @@ CH5 = {
             ]),
             ("With everyone", "叫上大家", [
                 (A, "Everyone it is. But dessert is just us.", "那就叫上大家。甜点只有我们俩。"),
+            ]),
+            ("Ask me tomorrow", "明天再问我", [
+                (A, "Tomorrow, then. And the day after, if I must.", "那就明天。不行的话，后天我再问。"),
             ]),
         ]),
         (U, "Well done. This is only the beginning.", "做得好。这只是个开始。"),
