@@ -273,10 +273,46 @@ def economy(b):
     lines.append("")
     lines.append("Whole story: %d coins of quests, about %d won levels." % (total_coins, total_levels))
     lines.append("")
+    lines.append("A player who takes a quest whenever the coins suffice and otherwise wins a level (the story bot's"
+                 " rule), starting from a new save:")
+    lines.append("")
+    lines.append("| Chapter | Levels won in the chapter | Levels won so far | Coins left at the chapter's end (after its reward) |")
+    lines.append("|---|---|---|---|")
+    for n, played, so_far, left in simulate(b):
+        lines.append("| %d | %d | %d | %d |" % (n, played, so_far, left))
+    lines.append("")
     lines.append("Gems: a level pays %d; the ornaments with a gem price cost 10 to 60, so a player who plays every"
                  " level unlocks some of them, not all." % LEVEL_GEMS)
     lines.append("")
     return "\n".join(lines)
+
+
+def simulate(b):
+    """Plays the story by the takeable rule: finished previews open a quest; the first open quest in table
+    order is taken when affordable, else a level is won."""
+    coins = START_COINS
+    total = 0
+    rows = []
+    for ch in b.chapters:
+        quests = [q for q in b.quests if q["ChapterID"] == ch["ChapterID"]]
+        done = set()
+        played = 0
+        while len(done) < len(quests):
+            open_ = [q for q in quests if q["QuestID"] not in done
+                     and all(p in done for p in q["PreviewQuests"].split("|") if q["PreviewQuests"])]
+            if not open_:
+                raise SystemExit("chapter %d: no quest can be taken" % ch["ChapterID"])
+            q = min(open_, key=lambda x: x["Cost"])
+            if q["Cost"] <= coins:
+                coins -= q["Cost"]
+                done.add(q["QuestID"])
+            else:
+                coins += LEVEL_COINS
+                played += 1
+        coins += ch["CompleteReward"]["Currency_002"]
+        total += played
+        rows.append((ch["ChapterID"], played, total, coins))
+    return rows
 
 
 def check_texts(b):
