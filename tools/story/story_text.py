@@ -85,7 +85,7 @@ CH1 = {
                 (P, "Fine, fine. You win this one.", "好好好，这次算你赢。"),
             ]),
         ]},
-        {"id": "T1_3", "name": ("Wash and Style", "洗头吹发"), "icon": "quest_hair", "cost": 150, "pre": ["T1_2"], "actions": [
+        {"id": "T1_3", "name": ("Wash and Style", "洗头吹发"), "icon": "quest_hair", "cost": 100, "pre": ["T1_2"], "actions": [
             ("chat", "talkbg_home", [
                 (P, "Twenty minutes left and my hair is a mess!", "只剩二十分钟了，头发乱成一团！"),
                 (M, "Wash it, quick. I'll get the hair dryer.", "赶紧洗一下，我去拿吹风机。"),
