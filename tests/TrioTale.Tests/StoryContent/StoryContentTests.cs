@@ -216,6 +216,12 @@ public sealed class StoryContentTests
         Assert.Equal("T1_1", first[1].PreviewQuests);
         Assert.Equal("T1_2", first[2].PreviewQuests);
         Assert.Equal(0, first[0].Cost);
+        // a new save pays for the second quest; the third needs the coins of exactly one won level, so the
+        // guide leads through "not enough coins", the how-to-play panel and one level
+        int coinsAfterTwo = TrioTale.Boot.Constants.START_COIN - first[1].Cost;
+        Assert.InRange(coinsAfterTwo, 0, TrioTale.Boot.Constants.START_COIN);
+        Assert.True(first[2].Cost > coinsAfterTwo && first[2].Cost <= coinsAfterTwo + TrioTale.Boot.Constants.LEVEL_COIN_REWARD,
+            "T1_3 costs " + first[2].Cost + " with " + coinsAfterTwo + " coins left");
         // the first quest lets the player choose an ornament
         Assert.Contains(Story.Chain(first[0].StartAction, out _), a => a.ActionType == "OrnamentChoose");
         // the guide points at the next quest when a dialogue ends, so the first two quests end on one
