@@ -199,7 +199,8 @@ class Builder:
     def chapter(self, ch):
         n = ch["id"]
         start = self.action_chain("A_C%d_Start" % n, [ch["start"]])
-        end = self.action_chain("A_C%d_End" % n, [("reveal",), ch["end"]])
+        # the look is revealed as the last quest's last action, so the chapter's end is only the closing scene
+        end = self.action_chain("A_C%d_End" % n, [ch["end"]])
         self.chapters.append({
             "ChapterID": n,
             "MainChar": PLAYER,
@@ -213,8 +214,14 @@ class Builder:
             "ActionOnEnd": end,
             "CompleteReward": {"Currency_002": ch["reward"][0], "Currency_003": ch["reward"][1]},
         })
+        needed = set(p for q in ch["quests"] for p in q.get("pre", []))
+        finals = [q["id"] for q in ch["quests"] if q["id"] not in needed]
+        if len(finals) != 1:
+            raise SystemExit("chapter %d must end in exactly one quest, not %s" % (n, finals))
         for q in ch["quests"]:
             qid = q["id"]
+            if qid == finals[0]:
+                q = dict(q, actions=list(q["actions"]) + [("reveal",)])
             name_en, name_cn = q["name"]
             self.text(name_en, name_en, name_cn)
             self.quests.append({
@@ -235,7 +242,8 @@ def dump_rows(rows):
 def write_text_table(path, texts, own_keys):
     with open(path, encoding="utf-8-sig") as fh:
         rows = json.load(fh)
-    kept = [r for r in rows if r["KeyID"] not in own_keys]
+    # every "Story_" key is ours: lines renamed or dropped since the last run go too
+    kept = [r for r in rows if r["KeyID"] not in own_keys and not r["KeyID"].startswith("Story_")]
     kept += [{"KeyID": k, "Text": v} for k, v in texts.items()]
     with open(path, "w", encoding="utf-8") as fh:
         fh.write(dump_rows(kept))

@@ -171,7 +171,7 @@ CH1 = {
                 (U, "Never leave the story at home.", "有故事的东西，别留在家里。"),
             ]),
         ]},
-        {"id": "Q1_8", "name": ("A Hallway Crash", "走廊上的偶遇"), "icon": "quest_camera", "cost": 200, "pre": ["Q1_6"], "actions": [
+        {"id": "Q1_8", "name": ("A Hallway Crash", "走廊上的偶遇"), "icon": "quest_camera", "cost": 200, "pre": ["Q1_7"], "actions": [
             ("chat", "talkbg_office", [
                 (A, "Careful! Sorry, I nearly dropped the lens on you.", "小心！抱歉，镜头差点砸到你。"),
                 (P, "It's fine! Are you the photographer?", "没事！你是摄影师？"),

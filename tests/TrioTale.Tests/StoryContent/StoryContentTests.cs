@@ -114,7 +114,7 @@ public sealed class StoryContentTests
     }
 
     [Fact]
-    public void EachChapterStartsWithADialogueAndEndsWithOneRevealThenARoleChat()
+    public void EachChapterStartsWithADialogueAndEndsWithItsFinalQuestsRevealThenARoleChat()
     {
         foreach (ChapterConfig c in Story.Chapters)
         {
@@ -122,12 +122,28 @@ public sealed class StoryContentTests
             Assert.NotEmpty(start);
             Assert.True(StoryTables.IsDialogue(start[0].ActionType), "chapter " + c.ChapterID + " opens with " + start[0].ActionType);
 
+            // the chapter's end runs one action and waits for the role chat it shows
             List<DramaActionConfig> end = Story.Chain(c.ActionOnEnd, out _);
-            Assert.Equal(new[] { "Reveal", StoryTables.ROLE_CHAT }, end.Select(a => a.ActionType));
+            Assert.Equal(new[] { StoryTables.ROLE_CHAT }, end.Select(a => a.ActionType));
 
-            var inQuests = Story.Quests.Where(q => q.ChapterID == c.ChapterID).SelectMany(q => Story.Chain(q.StartAction, out _)).ToList();
-            Assert.DoesNotContain(inQuests, a => a.ActionType == "Reveal");
-            Assert.DoesNotContain(inQuests, a => a.ActionType == "SetChapter");
+            // every quest leads to one final quest, whose last action reveals the look
+            var quests = Story.Quests.Where(q => q.ChapterID == c.ChapterID).ToList();
+            var needed = quests.SelectMany(q => (q.PreviewQuests ?? string.Empty).Split('|', StringSplitOptions.RemoveEmptyEntries)).ToHashSet();
+            QuestConfig final = Assert.Single(quests, q => !needed.Contains(q.QuestID ?? string.Empty));
+            foreach (QuestConfig q in quests)
+            {
+                List<DramaActionConfig> chain = Story.Chain(q.StartAction, out _);
+                Assert.DoesNotContain(chain, a => a.ActionType == "SetChapter");
+                if (q == final)
+                {
+                    Assert.Equal("Reveal", chain[^1].ActionType);
+                    Assert.Single(chain, a => a.ActionType == "Reveal");
+                }
+                else
+                {
+                    Assert.DoesNotContain(chain, a => a.ActionType == "Reveal");
+                }
+            }
         }
     }
 
