@@ -45,8 +45,8 @@ export function winkLayer() {
     return `<path d="M${x(-44)} 404C${x(-22)} 428 ${x(22)} 428 ${x(44)} 402" stroke="#4B2422" stroke-width="7" fill="none"/>` +
       `<path d="M${x(-40)} 412L${x(-54)} 422M${x(-26)} 420L${x(-34)} 434M${x(-8)} 424L${x(-10)} 438" stroke="#4B2422" stroke-width="4.5" fill="none"/>`;
   };
-  return `<ellipse cx="${EYE_L[0]}" cy="404" rx="56" ry="40" fill="${SKIN}"/>` +
-    `<ellipse cx="${EYE_R[0]}" cy="404" rx="56" ry="40" fill="${SKIN}"/>` +
+  return `<ellipse cx="${EYE_L[0]}" cy="405" rx="55" ry="39" fill="${SKIN}"/>` +
+    `<ellipse cx="${EYE_R[0]}" cy="405" rx="55" ry="39" fill="${SKIN}"/>` +
     lid(EYE_L[0], 1) + lid(EYE_R[0], -1);
 }
 
@@ -132,13 +132,14 @@ export function washLayer(o) {
   const id = uid('wm');
   const defs = radGrad(id, [[0, o.light], [0.75, o.color], [1, o.edge]], 0.5, 0.45, 0.6);
   const face = smooth([[384, 226], [470, 240], [530, 300], [540, 390], [526, 470], [496, 540], [440, 582], [384, 592], [328, 582], [272, 540], [242, 470], [228, 390], [238, 300], [298, 240]]);
-  const hole = (cx) => `M${cx - 46} 406C${cx - 46} 382 ${cx + 46} 382 ${cx + 46} 406C${cx + 46} 430 ${cx - 46} 430 ${cx - 46} 406Z`;
+  // eye holes wider than the closed-eye layer's skin, so a blink never shows skin on the mask
+  const hole = (cx) => `M${cx - 60} 405C${cx - 60} 348 ${cx + 60} 348 ${cx + 60} 405C${cx + 60} 462 ${cx - 60} 462 ${cx - 60} 405Z`;
   const mouth = `M350 507C350 490 418 490 418 507C418 528 350 528 350 507Z`;
   let s = `<path d="${face} ${hole(EYE_L[0])} ${hole(EYE_R[0])} ${mouth}" fill="url(#${id})" fill-rule="evenodd" stroke="${o.edge}" stroke-width="3"/>`;
   const r = rng(11);
   for (let i = 0; i < 26; i++) {
     const px = 260 + r() * 250, py = 250 + r() * 320;
-    if (Math.hypot(px - EYE_L[0], py - 406) < 60 || Math.hypot(px - EYE_R[0], py - 406) < 60 || Math.hypot(px - 384, py - 507) < 45) continue;
+    if (Math.hypot(px - EYE_L[0], py - 406) < 74 || Math.hypot(px - EYE_R[0], py - 406) < 74 || Math.hypot(px - 384, py - 507) < 45) continue;
     s += `<circle cx="${f(px)}" cy="${f(py)}" r="${f(3 + r() * 5)}" fill="white" fill-opacity="0.45"/>`;
   }
   if (o.slices) {

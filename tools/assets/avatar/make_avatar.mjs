@@ -117,6 +117,29 @@ const iconJobs = later.map((it) => {
 });
 await renderAll(iconJobs);
 const total = jobs.length + iconJobs.length;
+
+// Every name the dress-up tables rely on, with its size.
+const ORDERS = { Hair: 6, Makeup: 4, WashFace: 1, Clothes: 5, Accessory: 4, Earrings: 3 };
+const expect = [];
+for (let n = 1; n <= 5; n++) {
+  for (const b of ['Body', 'Face', 'Wink']) expect.push([`Avatar/dress_${n}/${b}_${n}.png`, 512, 512]);
+  for (const [slot, k] of Object.entries(ORDERS)) for (let o = 1; o <= k; o++) {
+    for (const p of SLOT_PARTS[slot]) expect.push([`Avatar/dress_${n}/${p}_${n}_${o}.png`, 512, 512]);
+    expect.push([`AvatarIcon/dress_icon_${n}/Icon_${slot}_${n}_${o}.png`, 128, 128]);
+  }
+  expect.push([`Bundle/UI/background/dressbg_${n}/dressbg_${n}.png`, 1080, 1920], [`Bundle/UI/background/tilebg_${n}/tilebg_${n}.png`, 1080, 1920]);
+}
+for (const g of ['Tab_Clothing', 'Tab_Makeup', 'Lock', 'Tick', 'Gem', 'Ad']) expect.push([`AvatarIcon/global/${g}.png`, 128, 128]);
+for (const t of ['tool_wateringpot', 'tool_hairdryer', 'tool_fenpu', 'tool_hair_3_5']) expect.push([`Avatar/tools/${t}.png`, 256, 256]);
+for (const e of ['fx_select', 'fx_get', 'fx_wash', 'fx_powder', 'fx_loop', 'fx_reveal_light', 'fx_closet_light', 'fx_sparkle']) expect.push([`Avatar/effects/${e}.png`, 0, 0]);
+for (const [rel, w, h] of expect) {
+  const p = path.join(resDir, rel);
+  if (!fs.existsSync(p)) { failed++; console.error(`missing ${rel}`); continue; }
+  const b = fs.readFileSync(p);
+  const pw = b.readUInt32BE(16), ph = b.readUInt32BE(20);
+  if (w && (pw !== w || ph !== h)) { failed++; console.error(`${rel} is ${pw}x${ph}, expected ${w}x${h}`); }
+}
+console.log(`checked ${expect.length} names`);
 fs.writeFileSync(path.join(scratch, 'manifest.json'), JSON.stringify(manifest, null, 1));
 console.log(`rendered ${total - failed} pictures${failed ? `, ${failed} FAILED` : ''}`);
 process.exit(failed ? 1 : 0);

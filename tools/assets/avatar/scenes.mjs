@@ -29,10 +29,18 @@ function office() {
     `<path d="M130 1100h820v30H130Z" fill="#efe2d8"/>`;
   const plant = `<path d="M120 1460h150l-20 180h-110Z" fill="#e88f7c"/>` + [[-60, -200], [-10, -260], [40, -210], [70, -150], [-90, -130]].map(([dx, dy], i) =>
     `<path d="M195 1460C${195 + dx / 2} ${1460 + dy / 2} ${195 + dx} ${1460 + dy} ${195 + dx * 1.1} ${1460 + dy}C${195 + dx * 0.5} ${1460 + dy * 0.7} ${195} ${1460 + dy * 0.3} 195 1460Z" fill="${i % 2 ? '#6cbf84' : '#4fa56d'}"/>`).join('');
+  // a pendant lamp, framed pictures, a clock and a desk with a laptop and a mug
+  const lamp = `<path d="M540 0V150" stroke="#b08a70" stroke-width="6"/><path d="M470 200Q540 120 610 200Z" fill="#f7c6cf"/><ellipse cx="540" cy="204" rx="26" ry="10" fill="#fff6d6"/>`;
+  const frames = `${rect(40, 540, 80, 110, '#ffffff', 'rx="8"')}${rect(52, 552, 56, 86, '#cfe6f5')}<circle cx="80" cy="600" r="18" fill="#f7c6cf"/>` +
+    `${rect(966, 420, 90, 90, '#ffffff', 'rx="45"')}<circle cx="1011" cy="465" r="36" fill="#fdf6f0"/><path d="M1011 465V440M1011 465L1030 474" stroke="#8a6a5a" stroke-width="5" stroke-linecap="round"/>` +
+    `${rect(960, 600, 90, 120, '#ffffff', 'rx="8"')}${rect(972, 612, 66, 96, '#fbe0b8')}<path d="M980 700l18 -40 14 24 10 -14 16 30z" fill="#9fd0a8"/>`;
+  const desk = `${rect(700, 1500, 380, 28, '#b98663')}${rect(720, 1528, 24, 200, '#a0704f')}${rect(1040, 1528, 24, 200, '#a0704f')}` +
+    `<path d="M780 1500L800 1420H940L960 1500Z" fill="#cfd6e6"/><path d="M800 1420H940L930 1440H810Z" fill="#e8eef8"/>${rect(760, 1496, 220, 8, '#9aa6c0', 'rx="4"')}` +
+    `${rect(1000, 1454, 40, 46, '#ffffff', 'rx="8"')}<path d="M1040 1466q18 0 18 14t-18 14" stroke="#ffffff" stroke-width="7" fill="none"/><path d="M1012 1440q6 -12 0 -22M1026 1440q6 -12 0 -22" stroke="#ffffff" stroke-width="4" stroke-opacity="0.8" fill="none"/>`;
   const shelf = `${rect(780, 1180, 240, 20, '#c79b78')}${rect(800, 1100, 40, 80, '#f4a9a8')}${rect(846, 1120, 30, 60, '#9fc5e8')}${rect(882, 1090, 36, 90, '#f6d186')}<circle cx="970" cy="1150" r="30" fill="#b9e4c9"/>`;
   return { defs: d, body: rect(0, 0, WD, HT, 'url(#o_wall)') + win + rect(0, 1380, WD, 540, 'url(#o_floor)') +
     `<path d="M0 1380h1080v24H0Z" fill="#f7e9df"/><ellipse cx="540" cy="1700" rx="460" ry="120" fill="#f7c6cf" fill-opacity="0.8"/>` + plant + shelf +
-    `<path d="M880 140c0 60 0 60 0 0" stroke="#d8c0b0"/>` + bokeh(8, 14, '#ffffff', 10, 36, 0, 1380, 0.35) };
+    lamp + frames + desk + bokeh(8, 14, '#ffffff', 10, 36, 0, 1380, 0.35) };
 }
 
 // 2: a wedding garden with a flower arch
