@@ -33,6 +33,9 @@ const EYE_L = [302, 406], EYE_R = [466, 406];
 
 export function faceLayer() {
   return tc('head', 'head', {}) + tc('eyes', 'happy', {}) + tc('eyebrows', 'neutral', { hair: BROW }) +
+    // catchlights in the pupils
+    `<circle cx="324" cy="397" r="7.5" fill="white"/><circle cx="306" cy="418" r="3.2" fill="white" fill-opacity="0.85"/>` +
+    `<circle cx="463" cy="397" r="7.5" fill="white"/><circle cx="445" cy="418" r="3.2" fill="white" fill-opacity="0.85"/>` +
     // a soft blush the make-up sits on
     `<ellipse cx="292" cy="470" rx="30" ry="14" fill="#f08a8a" fill-opacity="0.18"/>` +
     `<ellipse cx="476" cy="470" rx="30" ry="14" fill="#f08a8a" fill-opacity="0.18"/>`;
@@ -162,7 +165,7 @@ export const FRONTS = {
   curtain: (p) => {
     const d = smooth([[208, 440], [200, 330], [226, 234], [284, 162], [384, 124], [484, 162], [542, 234], [568, 330], [560, 440],
       [540, 420], [532, 350], [500, 272], [444, 214], [392, 176], [384, 190], [376, 176], [324, 214], [268, 272], [236, 350], [228, 420]]);
-    return `<path d="${d}" fill="${p}" stroke="black"/>` + locks(p, 640) +
+    return locks(p, 640) + `<path d="${d}" fill="${p}" stroke="black"/>` +
       `<path d="M384 140C380 160 382 176 384 190" stroke="black" stroke-opacity="0.5" fill="none"/>`;
   },
   // blunt fringe
@@ -171,15 +174,15 @@ export const FRONTS = {
     const edge = [];
     for (let i = 0; i <= 8; i++) { const x = 516 - i * 33, y = 310 + (i % 2 ? 12 : 0) - Math.sin((i / 8) * Math.PI) * 14; edge.push([x, y]); }
     const d = smooth([...top, ...edge.slice(1), [240, 360], [234, 420]], true, 0.8);
-    return `<path d="${d}" fill="${p}" stroke="black"/>` + locks(p, 600) +
+    return locks(p, 600) + `<path d="${d}" fill="${p}" stroke="black"/>` +
       [300, 350, 418, 468].map((x) => `<path d="M${x} 230Q${x + 6} 270 ${x + 2} 306" stroke="black" stroke-opacity="0.35" fill="none"/>`).join('');
   },
   // side parting swept to one side, covering the top of the right ear
   sweep: (p) => {
     const d = smooth([[206, 440], [198, 330], [224, 232], [286, 158], [384, 120], [490, 150], [552, 222], [574, 320], [568, 450], [556, 540],
       [540, 470], [532, 380], [506, 300], [456, 262], [380, 246], [316, 256], [262, 300], [236, 360], [230, 430]]);
-    return `<path d="${d}" fill="${p}" stroke="black"/>` +
-      `<path d="M300 170C360 200 430 236 500 300M340 150C420 180 480 220 530 300" stroke="black" stroke-opacity="0.3" fill="none"/>` + locks(p, 620, true);
+    return locks(p, 620, true) + `<path d="${d}" fill="${p}" stroke="black"/>` +
+      `<path d="M300 170C360 200 430 236 500 300M340 150C420 180 480 220 530 300" stroke="black" stroke-opacity="0.3" fill="none"/>`;
   },
   // smooth hair pulled back (for ponytails and updos): hairline well back, no fringe
   sleek: (p) => {
@@ -192,9 +195,8 @@ export const FRONTS = {
   wet: (p) => {
     const d = smooth([[208, 432], [200, 330], [222, 232], [284, 160], [384, 126], [484, 160], [546, 232], [568, 330], [560, 432],
       [534, 420], [528, 350], [504, 290], [470, 262], [440, 300], [424, 262], [390, 250], [360, 292], [338, 256], [300, 270], [262, 310], [240, 360], [234, 420]]);
-    return `<path d="${d}" fill="${p}" stroke="black"/>` +
-      `<path d="M300 200C330 230 340 260 338 256M380 170C390 210 392 240 390 250M460 200C460 240 444 270 440 300" stroke="black" stroke-opacity="0.35" fill="none"/>` +
-      locks(p, 660, false, true);
+    return locks(p, 660, false, true) + `<path d="${d}" fill="${p}" stroke="black"/>` +
+      `<path d="M300 200C330 230 340 260 338 256M380 170C390 210 392 240 390 250M460 200C460 240 444 270 440 300" stroke="black" stroke-opacity="0.35" fill="none"/>`;
   },
 };
 
@@ -203,7 +205,8 @@ function locks(p, len, rightOnly = false, thin = false) {
   const w = thin ? 14 : 22;
   const one = (s) => {
     const x = (v) => f(s > 0 ? v : W - v);
-    return `<path d="M${x(230)} 400C${x(220)} ${470} ${x(228)} ${len - 90} ${x(206)} ${len}C${x(206 + w)} ${len - 40} ${x(230 + w)} ${len - 100} ${x(236 + w)} ${520}C${x(240 + w)} 470 ${x(240 + w / 2)} 430 ${x(246)} 400Z" fill="${p}" stroke="black"/>`;
+    // the top of the lock is tucked under the cap's lower edge
+    return `<path d="M${x(214)} 396C${x(218)} ${470} ${x(228)} ${len - 90} ${x(206)} ${len}C${x(206 + w)} ${len - 40} ${x(230 + w)} ${len - 100} ${x(236 + w)} ${520}C${x(240 + w)} 470 ${x(232)} 430 ${x(230)} 396Z" fill="${p}" stroke="black"/>`;
   };
   return (rightOnly ? '' : one(1)) + one(-1);
 }
