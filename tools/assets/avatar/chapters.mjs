@@ -44,7 +44,7 @@ const ear = (fn) => () => ({ Earrings: P(fn()) });
 
 // Icon framing (viewBox in avatar units) for each slot; accessories and earrings say their own.
 export const ICON_BOX = {
-  Hair: [44, -20, 680, 680],
+  Hair: [34, -36, 700, 700],
   Makeup: [238, 318, 292, 230],
   WashFace: [196, 200, 376, 410],
   Clothes: [100, 560, 568, 320],
