@@ -316,10 +316,13 @@ export function top({ neck = 'crew', t0 = 0.06, out = 4, fill, details = '', ove
   const d = topOutline(NECK[neck], t0, out);
   const cid = uid('gc');
   const defs = `<clipPath id="${cid}"><path d="${d}"/></clipPath>`;
+  // a soft shade along the neckline, inside the garment
+  const r = edgeR(t0, out), l = [W - r[0], r[1]];
+  const shade = `<path d="M${f(l[0])} ${f(l[1])}${NECK[neck](l, r)}" stroke="black" stroke-opacity="0.13" stroke-width="26" fill="none"/>`;
   return {
     defs,
     body: `<path d="${d}" fill="${fill}" stroke="black"/>` +
-      (details ? (clipDetails ? `<g clip-path="url(#${cid})">${details}</g>` : details) : '') +
+      `<g clip-path="url(#${cid})">${details && clipDetails ? details : ''}${shade}</g>` + (details && !clipDetails ? details : '') +
       `<path d="${d}" stroke="black" fill="none"/>` + over,
   };
 }

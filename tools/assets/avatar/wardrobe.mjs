@@ -44,7 +44,7 @@ export function bodice({ neck = 'sweetheart', y = 730, fill, details = '', extra
   }
   if (straps) {
     // shoulder straps from the collarbone line down into the bodice
-    const one = (m) => { const X = (x) => f(m ? W - x : x); return `<path d="M${X(458)} 634C${X(466)} 660 ${X(474)} 700 ${X(478)} ${y + 44}L${X(502)} ${y + 40}C${X(498)} 700 ${X(490)} 660 ${X(484)} 638Z" fill="${straps}" stroke="black"/>`; };
+    const one = (m) => { const X = (x) => f(m ? W - x : x); return `<path d="M${X(468)} 636C${X(474)} 670 ${X(480)} 720 ${X(482)} ${y + 100}L${X(508)} ${y + 96}C${X(506)} 720 ${X(500)} 670 ${X(494)} 641Z" fill="${straps}" stroke="black"/>`; };
     s += one(false) + one(true);
   }
   let r = '';
