@@ -40,6 +40,7 @@ mkdir -p "$root"
 add_papers() {  # the licences, the credits and the changes, beside the game
   cp -r licenses "$1/licenses"
   cp CREDITS.md CHANGELOG.md "$1/"
+  /usr/bin/python3 tools/release/software_licenses.py "$work/publish" "$1/licenses/software" "$rid"
 }
 
 case "$rid" in

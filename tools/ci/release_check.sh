@@ -25,12 +25,12 @@ done
 linux="artifacts/TrioTale-$version-linux-x64.tar.gz"
 list=$(tar tzf "$linux")
 for f in TrioTale libSDL2-2.0.so.0 libopenal.so libcoreclr.so TrioTale.png TrioTale.desktop install-desktop-entry.sh \
-         CREDITS.md CHANGELOG.md licenses/ resources/Config/ConsumableConfig.json resources/Settings/operator.json; do
+         CREDITS.md CHANGELOG.md licenses/ licenses/software/SOFTWARE.md resources/Config/ConsumableConfig.json resources/Settings/operator.json; do
   grep -qx "TrioTale-$version-linux-x64/$f" <<<"$list" || fail "$linux lacks $f"
 done
 win="artifacts/TrioTale-$version-win-x64.zip"
 list=$(unzip -Z1 "$win")
-for f in TrioTale.exe SDL2.dll openal.dll coreclr.dll CREDITS.md licenses/ resources/Config/ConsumableConfig.json; do
+for f in TrioTale.exe SDL2.dll openal.dll coreclr.dll CREDITS.md licenses/software/SOFTWARE.md resources/Config/ConsumableConfig.json; do
   grep -qx "TrioTale-$version-win-x64/$f" <<<"$list" || fail "$win lacks $f"
 done
 for rid in osx-x64 osx-arm64; do
@@ -38,7 +38,7 @@ for rid in osx-x64 osx-arm64; do
   list=$(tar tzf "$mac")
   for f in TrioTale.app/Contents/Info.plist TrioTale.app/Contents/Resources/TrioTale.icns TrioTale.app/Contents/MacOS/TrioTale \
            TrioTale.app/Contents/MacOS/libSDL2-2.0.0.dylib TrioTale.app/Contents/MacOS/libopenal.dylib \
-           TrioTale.app/Contents/MacOS/libcoreclr.dylib TrioTale.app/Contents/MacOS/resources/Config/ConsumableConfig.json CREDITS.md licenses/; do
+           TrioTale.app/Contents/MacOS/libcoreclr.dylib TrioTale.app/Contents/MacOS/resources/Config/ConsumableConfig.json CREDITS.md licenses/software/SOFTWARE.md; do
     grep -qx "TrioTale-$version-$rid/$f" <<<"$list" || fail "$mac lacks $f"
   done
 done
