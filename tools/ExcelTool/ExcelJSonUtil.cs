@@ -18,6 +18,7 @@ public static class ExcelJSonUtil
     public const string SHEET_NAME = "Sheet1";
     public const string ANNOTATION_MARK = "_Annotation";
     public const string FULL_PATH_LOG = " FullPath : ";
+    public const string TABLE_SUFFIX = "Config";
 
     /// <summary>The extension of the tables the tool writes: the one the game loads.</summary>
     public const string JSON_FILE_EXTENSION = ConfigTables.TABLE_EXTENSION;
@@ -75,10 +76,18 @@ public static class ExcelJSonUtil
         return path;
     }
 
-    /// <summary>The record type of a table name ("QuestConfig", or a file name such as "QuestConfig.json"), or null.</summary>
+    /// <summary>
+    /// The record type of a table name ("QuestConfig", or a file name such as "QuestConfig.json"), or null. Tables
+    /// are the record types of the game's config namespace named "…Config"; the text tables (LocalizationConfig)
+    /// have commands of their own.
+    /// </summary>
     public static Type? TableType(string name)
     {
         string plain = Path.GetFileNameWithoutExtension(name);
+        if (!plain.EndsWith(TABLE_SUFFIX, StringComparison.Ordinal) || plain == nameof(LocalizationConfig))
+        {
+            return null;
+        }
         Type? type = typeof(ConfigTables).Assembly.GetType(typeof(ConfigTables).Namespace + "." + plain, throwOnError: false);
         if (type == null || !type.IsClass || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) == null || TableField.FieldsOf(type).Count == 0)
         {

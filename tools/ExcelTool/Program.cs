@@ -17,7 +17,7 @@ public static class Program
           import-all                        every workbook of the --xlsx folder named after a table -> the --json folder
           export-all                        every table of the --json folder -> a workbook in the --xlsx folder
           texts-to-workbook [WORKBOOK]      the Chinese and English text tables of the --texts folder -> one
-                                            translation workbook (default: the --xlsx folder, LocalizationConfig.xlsx)
+                                            translation workbook (default: the --xlsx folder, Texts.xlsx)
           workbook-to-texts WORKBOOK        a translation workbook -> the two text tables of the --texts folder
           split-talk WORKBOOK FOLDER        a dialogue workbook -> SceneNNNN_TalkContentConfig.xlsx and
                                             TalkOptionConfig.xlsx in FOLDER
@@ -107,7 +107,7 @@ public static class Program
                     return Usage("texts-to-workbook [WORKBOOK]");
                 }
                 return Result(ExcelJSonUtil.ConvertLocalizationJsonToExcel(ExcelJSonUtil.LOCALIZATION_CONFIG_JSON_FOLDER_PATH,
-                    rest.Count == 1 ? rest[0] : Path.Combine(ExcelJSonUtil.CONFIG_XLSX_FOLDER_PATH, "LocalizationConfig.xlsx")));
+                    rest.Count == 1 ? rest[0] : Path.Combine(ExcelJSonUtil.CONFIG_XLSX_FOLDER_PATH, "Texts.xlsx")));
             case "workbook-to-texts":
                 return rest.Count == 1
                     ? Result(ExcelJSonUtil.ConvertLocalizationExcelToJson(rest[0], ExcelJSonUtil.LOCALIZATION_CONFIG_JSON_FOLDER_PATH))

@@ -38,6 +38,7 @@ public static class TableExporter
             {
                 row[Key(i)] = CellCodec.ToCell(fields[i], fields[i].Field.GetValue(record));
             }
+            WarnAboutLostText(tableFile, r, fields, record);
             if (CellCodec.CellText(row[Key(0)]).Trim().Length == 0)
             {
                 throw new WorkbookException("Table " + tableFile + ": record " + r + " has an empty " + fields[0].Name
@@ -66,6 +67,20 @@ public static class TableExporter
         catch (JsonFormatException e)
         {
             throw new WorkbookException("Table " + tableFile + " cannot be read as an array of " + type.Name + ": " + e.Message, e);
+        }
+    }
+
+    /// <summary>A text that the "String" conversion would change on the way back (surrounding blanks, line breaks, "----").</summary>
+    private static void WarnAboutLostText(string tableFile, int r, IReadOnlyList<TableField> fields, object record)
+    {
+        foreach (TableField field in fields)
+        {
+            if (field.Kind == FieldKind.Text && field.Field.GetValue(record) is string text
+                && (text.Trim().Length != text.Length || text.Contains('\n') || text.Contains('\r') || text == ExcelJSonUtil.FIELD_CONTENT_EMPTY))
+            {
+                Log.Warning("Table " + tableFile + ": record " + r + ", " + field.Name + " \"" + text.Replace("\n", "\\n")
+                    + "\" will come back without its surrounding blanks and line breaks (or as no text for ----)");
+            }
         }
     }
 

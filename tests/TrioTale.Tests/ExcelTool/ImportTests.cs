@@ -219,6 +219,20 @@ public class ImportTests
         Assert.Equal(new[] { " FullPath : " + path, " FullPath : " + path }, log.Messages(LogType.Log));
     }
 
+    [Theory]
+    [InlineData("QuestConfig", typeof(QuestConfig))]
+    [InlineData("resources/Config/WatchViewConfig.json", typeof(WatchViewConfig))]
+    [InlineData("design/SlotConfig.xlsx", typeof(SlotConfig))]
+    [InlineData("LocalizationConfig", null)]
+    [InlineData("ItemInPack", null)]
+    [InlineData("ConfigManager", null)]
+    [InlineData("NoSuchConfig", null)]
+    [InlineData("questconfig", null)]
+    public void Tables_are_the_config_records_named_after_their_file(string name, Type? expected)
+    {
+        Assert.Equal(expected, ExcelJSonUtil.TableType(name));
+    }
+
     private static object?[] Row(params object?[] cells) => cells;
 
     private static T[] Read<T>(WorkbookFolder folder) =>
