@@ -10,7 +10,7 @@ public static class DesktopLauncher
     {
         var options = new DesktopHostOptions
         {
-            Title = "TrioTale",
+            Title = GameVersion.Title,
             IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "Textures", "AppIcon.png"),
             EngineOptions = GameLauncher.CreateOptions(launch),
             ScreenshotPath = launch.ScreenshotPath,

@@ -7,6 +7,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Log.Info(GameVersion.LogLine);
+        TrioTale.Util.LogHandler.FileHeader = GameVersion.LogLine;
         LaunchOptions launch = LaunchOptions.Parse(args);
         if (launch.Errors.Count > 0)
         {

@@ -22,6 +22,7 @@ public sealed class GameMain : Component
     private IEnumerator Start_Co()
     {
         Engine.Time.TargetFrameRate = 60;
+        OperatorSettings.Load(Engine.Resources).Apply(Analysis.Instance?.Settings, AdsManager.Instance?.Settings, ResourceManager.Instance);
         Analysis.Instance?.Initialize();
         ResourceManager.Instance?.Initialize();
         ConfigManager.Instance?.Initialize();

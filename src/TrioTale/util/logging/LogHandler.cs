@@ -38,6 +38,9 @@ public sealed class LogHandler : SingletonObject<LogHandler>
         m_Handler = HandleLog;
     }
 
+    /// <summary>A line written first into every new log file (the game's version, set by the executable); none when null.</summary>
+    public static string? FileHeader { get; set; }
+
     /// <summary>True while the current file is open for writing.</summary>
     public bool IsLoggingToFile => m_Inited;
 
@@ -98,6 +101,10 @@ public sealed class LogHandler : SingletonObject<LogHandler>
                 m_LogStreamWriter = OpenWriter(current);
                 m_CurrentLogPath = current;
                 m_Inited = true;
+                if (FileHeader != null)
+                {
+                    HandleLog(FileHeader, string.Empty, LogType.Log);
+                }
             }
             catch (Exception ex)
             {
