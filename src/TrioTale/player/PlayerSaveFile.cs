@@ -37,7 +37,10 @@ public sealed class PlayerSaveFile
     public static string Serialize(PlayerData data) => JsonCodec.Serialize(data);
 
     /// <summary>Writes the record atomically; false (with the reason) when the disk refused it.</summary>
-    public bool Write(PlayerData data, out string? error) => AtomicFile.TryWrite(FilePath, Serialize(data), out error);
+    public bool Write(PlayerData data, out string? error) => WriteText(Serialize(data), out error);
+
+    /// <summary>Writes a record's JSON atomically; false (with the reason) when the disk refused it.</summary>
+    public bool WriteText(string json, out string? error) => AtomicFile.TryWrite(FilePath, json, out error);
 
     public PlayerSaveLoadResult Load()
     {
