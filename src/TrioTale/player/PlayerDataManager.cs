@@ -143,7 +143,7 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
     /// </summary>
     public void LoadPlayerData()
     {
-        PlayerSaveLoadResult result = SaveFile.Load();
+        PlayerSaveLoadResult result = SaveFile.Load(() => NewPlayerData.Create(Engine.Clock, Engine.Device));
         PlayerData fresh = NewPlayerData.Create(Engine.Clock, Engine.Device);
         m_LoadSource = result.Source;
         if (result.Source == PlayerSaveSource.Failed)
@@ -224,7 +224,8 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
     public void FlushPlayerData() => Flush(false);
 
     /// <summary>
-    /// Writes the record unless the file already holds it. A record that differs only in the analytics count is
+    /// Writes the record unless the file already holds it (and a backup stands beside it). A record that differs
+    /// only in the analytics count is
     /// not written either (the count rides along with the next real change), except when <paramref name="withCount"/>.
     /// </summary>
     private void Flush(bool withCount)
@@ -243,12 +244,12 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
             data.AnalysisCount = m_LastWrittenAnalysisCount;
             string probe = PlayerSaveFile.Serialize(data);
             data.AnalysisCount = count;
-            if (string.Equals(probe, m_LastWrittenText, StringComparison.Ordinal))
+            if (string.Equals(probe, m_LastWrittenText, StringComparison.Ordinal) && SaveFile.HoldsLastWrite())
             {
                 return;
             }
         }
-        else if (string.Equals(text, m_LastWrittenText, StringComparison.Ordinal))
+        else if (string.Equals(text, m_LastWrittenText, StringComparison.Ordinal) && SaveFile.HoldsLastWrite())
         {
             return;
         }

@@ -77,12 +77,12 @@ public class AnalysisCacheTests
         world.Analysis.TrackLevelBegin("1");
         world.Analysis.TrackLevelFail("1", 0, 0, string.Empty);
 
-        // the count costs no write of its own; it goes to the disk with the next write
+        // the count costs no write of its own; it goes to the disk with the next change, or when the game quits
         Assert.Equal(count + 2, player.GetAnalysisCount());
         Assert.Equal(writes, player.SaveWriteCount);
-        player.UpdatePlayerData();
-        Assert.Contains("\"AnalysisCount\":" + (count + 2) + ",", world.ReadSave());
         Assert.Equal(online ? 0 : 2, world.Analysis.CachedLogs.Count);
+        world.Restart();
+        Assert.Contains("\"AnalysisCount\":" + (count + 2) + ",", world.ReadSave());
     }
 
     [Fact]
