@@ -30,6 +30,7 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
     private int m_SaveWriteCount;
     private string? m_LastWriteError;
     private string? m_LastWrittenText;
+    private readonly LifeClock m_LifeClock = new();
     private int m_LastWrittenAnalysisCount;
     private Engine.Engine? m_FrameEndEngine;
     private Action? m_OnFrameEnded;
@@ -237,6 +238,9 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
             return;
         }
 
+        long wall = Engine.Clock.UtcNow.Ticks;
+        m_LifeClock.Track(wall, Engine.Time.RealtimeSinceStartup);
+        m_LifeClock.Persist(wall);
         string text = PlayerSaveFile.Serialize(data);
         if (m_LastWrittenText != null && !withCount && !string.Equals(text, m_LastWrittenText, StringComparison.Ordinal))
         {
