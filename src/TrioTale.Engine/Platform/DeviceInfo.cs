@@ -69,10 +69,21 @@ public class DeviceInfo
 
     public static int CryptoSeed() => BitConverter.ToInt32(RandomNumberGenerator.GetBytes(4), 0);
 
-    /// <summary>Vibration: desktops have none, so it only leaves a debug line.</summary>
+    /// <summary>Vibrations asked for in this run.</summary>
+    public int VibrationCount { get; private set; }
+
+    /// <summary>Length of the last vibration asked for, in milliseconds.</summary>
+    public long LastVibrationMilliseconds { get; private set; }
+
+    /// <summary>Vibration: desktops have none. The first request of a run leaves one line in the log; the rest are only counted.</summary>
     public virtual void Vibrate(long milliseconds)
     {
-        Log.Info("[Device] vibrate " + milliseconds + " ms (no vibration on this device)");
+        VibrationCount++;
+        LastVibrationMilliseconds = milliseconds;
+        if (VibrationCount == 1)
+        {
+            Log.Info("[Device] vibrate " + milliseconds + " ms (no vibration on this device; further requests are not logged)");
+        }
     }
 
     private static string ResolveRegion(CultureInfo culture)
