@@ -48,6 +48,11 @@ public sealed class Tour : Component
                 {
                     yield return null;
                 }
+                if (!step.Before())
+                {
+                    Missed.Add(step.Name + " (before)");
+                    Log.Warning("[Tour] " + step.Name + " could not start from its state in " + MAX_WAIT_FRAMES + " frames.");
+                }
             }
             try
             {

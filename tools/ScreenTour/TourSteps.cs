@@ -55,7 +55,7 @@ public static class TourSteps
         {
             CloseAll();
             SceneFSMManager.Instance?.ChangeFSM(SceneFSM_TileMatch.NAME, false);
-        }, () => TourStates.BoardReady(SceneFSM_TileMatch.NAME), 20, TourStates.NoPanel);
+        }, () => TourStates.BoardReady(SceneFSM_TileMatch.NAME), 20);
         yield return new TourStep("tile-play", () =>
         {
             var pick = new List<Tile>();
@@ -73,14 +73,14 @@ public static class TourSteps
         {
             CloseAll();
             TileManager.Instance?.OnMatchLose();
-        }, TourStates.PanelOnTop<LosePanel>, 30, TourStates.NoPanel);
+        }, TourStates.PanelOnTop<LosePanel>, 30);
         yield return new TourStep("win-panel", () =>
         {
             CloseAll();
             TileManager.Instance?.OnMatchWin();
-        }, TourStates.PanelOnTop<WinPanel>, 60, TourStates.NoPanel);
+        }, TourStates.PanelOnTop<WinPanel>, 60);
         yield return new TourStep("tile-level-60", () => StartLevel(60, true),
-            () => TourStates.BoardReady(SceneFSM_TileMatch.NAME) && TileManager.Instance!.CurrentLevel == 60, 20, TourStates.NoPanel);
+            () => TourStates.BoardReady(SceneFSM_TileMatch.NAME) && TileManager.Instance!.CurrentLevel == 60, 20);
         yield return new TourStep("tile-level-110", () => StartLevel(110, false),
             () => TourStates.BoardReady(SceneFSM_TileMatch.NAME) && TileManager.Instance!.CurrentLevel == 110, 20);
         // this one photographs the mask on purpose

@@ -27,6 +27,7 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
     private bool m_WarnedWriteRefused;
     private bool m_WritePending;
     private bool m_WriteFailureShown;
+    private bool m_WriteFailureNoticePending;
     private int m_SaveWriteCount;
     private string? m_LastWriteError;
     private string? m_LastWrittenText;
@@ -281,7 +282,9 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
         m_LastWriteError = error;
         if (!m_WriteFailureShown)
         {
-            m_WriteFailureShown = SaveWriteFailureNotice.Show();
+            // told once per run, as soon as the screen is not covered by a transition
+            m_WriteFailureShown = true;
+            m_WriteFailureNoticePending = !SaveWriteFailureNotice.TryShow();
         }
     }
 
@@ -334,6 +337,10 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
 
         m_AutoAddLife?.Step();
         m_AutoSavePlayData?.Step();
+        if (m_WriteFailureNoticePending && SaveWriteFailureNotice.TryShow())
+        {
+            m_WriteFailureNoticePending = false;
+        }
     }
 
     private bool AutoSaveCheck(float passedSeconds, int count)

@@ -1,3 +1,4 @@
+using TrioTale.Boot;
 using TrioTale.Config;
 using TrioTale.Ui;
 
@@ -8,8 +9,11 @@ public static class SaveWriteFailureNotice
 {
     public const string TEXT_KEY = "Tip_SaveWriteFailed";
 
-    /// <summary>Shows the notice; false when there is no interface yet to show it on.</summary>
-    public static bool Show()
+    /// <summary>
+    /// Shows the notice; false when it cannot be seen now (no interface yet, or the transition mask covers the
+    /// screen during a scene change), so that the caller tries again a frame later.
+    /// </summary>
+    public static bool TryShow()
     {
         if (!UIManager.HasInstance)
         {
@@ -17,7 +21,12 @@ public static class SaveWriteFailureNotice
         }
 
         UIManager? ui = UIManager.Instance;
-        if (ui == null || !ui.IsInitialized)
+        if (ui == null || !ui.IsInitialized || ui.SplashMaskUI?.Node.ActiveSelf == true)
+        {
+            return false;
+        }
+
+        if (SceneFSMManager.HasInstance && SceneFSMManager.Instance!.IsChangingFSM())
         {
             return false;
         }
