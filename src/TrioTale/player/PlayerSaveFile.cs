@@ -6,10 +6,11 @@ using TrioTale.Engine.Storage;
 namespace TrioTale.Player;
 
 /// <summary>
-/// The save file and its backup. Writes are atomic (a flushed temp file beside it, then a rename; the previous
-/// file stays as "ps.bak"). A save that cannot be parsed is never overwritten: it is renamed to
-/// "ps.corrupt-&lt;UTC time&gt;" and the backup is read instead. A save that exists but cannot be read at all is
-/// reported as a failure and left alone.
+/// The save file and its backup. Writes are atomic (a flushed temp file beside it, then a rename and a flush of
+/// the folder; the previous file stays as "ps.bak"). A save that cannot be parsed is never overwritten: it is
+/// renamed to "ps.corrupt-&lt;UTC time&gt;" and the backup is read instead; when the backup is no whole record either,
+/// a file that is still JSON is read member by member (only the members that cannot be converted take the new
+/// player's values). A save that exists but cannot be read at all is reported as a failure and left alone.
 /// </summary>
 public sealed class PlayerSaveFile
 {
