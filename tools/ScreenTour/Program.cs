@@ -32,7 +32,12 @@ public static class Program
                 var node = new Node("Tour", engine);
                 engine.Scenes.DontDestroyOnLoad(node);
                 Tour tour = node.AddComponent<Tour>();
-                tour.Screenshot = path => host?.RequestScreenshot(path);
+                tour.Screenshot = path =>
+                {
+                    File.Delete(path);
+                    host?.RequestScreenshot(path);
+                };
+                tour.ShotDone = File.Exists;
                 tour.OutDir = outDir;
                 tour.Prefix = language.ToLowerInvariant() + "-";
                 tour.Steps.AddRange(TourSteps.All(engine));

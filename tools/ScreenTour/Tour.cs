@@ -17,6 +17,9 @@ public sealed class Tour : Component
 
     /// <summary>Takes a screenshot to the path (the window's, or a recorder in tests).</summary>
     public Action<string>? Screenshot;
+
+    /// <summary>Whether the picture asked for is written; the tour waits for it (a window may skip drawing a frame).</summary>
+    public Func<string, bool>? ShotDone;
     public List<TourStep> Steps = new();
     public string OutDir = ".";
     public string Prefix = string.Empty;
@@ -83,6 +86,10 @@ public sealed class Tour : Component
             Screenshot?.Invoke(path);
             yield return null;
             yield return null;
+            for (int i = 0; ShotDone != null && !ShotDone(path) && i < MAX_WAIT_FRAMES; i++)
+            {
+                yield return null;
+            }
             Log.Info("[Tour] " + path);
         }
         Finished = true;
