@@ -1,4 +1,7 @@
 namespace TrioTale.Tools.ScreenTour;
 
-/// <summary>One stop of the tour: something to do, frames to let it settle, and the picture to take.</summary>
-public sealed record TourStep(string Name, Action Act, int SettleFrames);
+/// <summary>
+/// One stop of the tour: the state to wait for first (if any), something to do, the state to wait for then (the
+/// screen it photographs, however slow the machine), a few frames for the last animation to rest, and the picture.
+/// </summary>
+public sealed record TourStep(string Name, Action Act, Func<bool> Ready, int SettleFrames = 10, Func<bool>? Before = null);

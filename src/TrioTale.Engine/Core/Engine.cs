@@ -61,6 +61,12 @@ public sealed class Engine
     public IKeyValueStore Prefs { get; }
 
     public bool IsPaused { get; private set; }
+
+    /// <summary>True while <see cref="Tick"/> runs: work asked for now can wait for <see cref="FrameEnded"/>.</summary>
+    public bool IsInFrame { get; private set; }
+
+    /// <summary>Raised at the very end of every <see cref="Tick"/>, after everything else of the frame (joined writes).</summary>
+    public event Action? FrameEnded;
     public bool IsQuitting { get; private set; }
 
     /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
@@ -74,6 +80,7 @@ public sealed class Engine
     public void Tick(double frameSeconds, double realtimeSinceStartup)
     {
         EngineContext.Set(this);
+        IsInFrame = true;
         Time.Advance(frameSeconds, realtimeSinceStartup);
         Input.Process();
         Scenes.StepLoads();
@@ -87,6 +94,8 @@ public sealed class Engine
         Scenes.SweepDestroyed();
         Scenes.CompactBehaviours();
         Audio.Update();
+        IsInFrame = false;
+        FrameEnded?.Invoke();
     }
 
     /// <summary>Draws the frame into a renderer.</summary>

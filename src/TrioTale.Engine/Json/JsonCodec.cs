@@ -93,6 +93,39 @@ public static class JsonCodec
         return error == null;
     }
 
+    /// <summary>
+    /// Reads a whole text into the record <paramref name="baseRecord"/> member by member: a member whose value cannot
+    /// be converted keeps the base's value, and each such member adds one line to <paramref name="repairs"/>. False
+    /// (with <paramref name="error"/>) only when the text is not JSON at all or is not an object. Never throws.
+    /// </summary>
+    public static bool TryDeserializeTolerant<T>(string? text, T baseRecord, List<string> repairs, out string? error)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(baseRecord);
+        ArgumentNullException.ThrowIfNull(repairs);
+        if (!JsonValue.TryParse(text, out JsonValue? tree, out error))
+        {
+            return false;
+        }
+
+        if (tree.Kind != JsonValueKind.Object)
+        {
+            error = "The text holds " + tree.Kind + ", not an object";
+            return false;
+        }
+
+        try
+        {
+            JsonTolerantReader.Read(tree, JsonTypeInfo.Get(baseRecord.GetType()), baseRecord, string.Empty, repairs);
+            return true;
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException or MissingMethodException)
+        {
+            error = "Could not read " + typeof(T).Name + ": " + e.Message;
+            return false;
+        }
+    }
+
     /// <summary>Never throws. On failure <paramref name="result"/> is null and <paramref name="error"/> says what and where.</summary>
     public static bool TryDeserialize(string? text, Type? type, out object? result, out string? error)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net.NetworkInformation;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 
 namespace TrioTale.Engine.Platform;
@@ -25,12 +26,30 @@ public class DeviceInfo
     /// <summary>The OS language as an English name: "English", "Chinese", "ChineseSimplified", ...</summary>
     public string SystemLanguage { get; set; }
 
-    public virtual string DeviceModel => Environment.OSVersion.Platform + " " + (Environment.Is64BitOperatingSystem ? "x64" : "x86") + " " + Environment.MachineName;
+    /// <summary>
+    /// The kind of machine: its operating system and processor architecture ("Linux x64"). Never the machine's
+    /// name, which is often a person's.
+    /// </summary>
+    public virtual string DeviceModel => OsFamily() + " " + RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant();
 
-    public virtual string OperatingSystem => System.Runtime.InteropServices.RuntimeInformation.OSDescription;
+    public virtual string OperatingSystem => RuntimeInformation.OSDescription;
 
     /// <summary>When set, answers reachability instead of the network interfaces (tests, settings).</summary>
     public bool? ReachabilityOverride { get; set; }
+
+    /// <summary>The network interfaces are asked at most once in this many milliseconds; between, the last answer stands.</summary>
+    public const long REACHABILITY_CACHE_MILLISECONDS = 5000;
+
+    /// <summary>A monotonic millisecond count (the system's tick count unless set: tests).</summary>
+    public Func<long> MonotonicMilliseconds { get; set; } = static () => Environment.TickCount64;
+
+    /// <summary>How many times the network interfaces were asked.</summary>
+    public int ReachabilityProbeCount => m_ProbeCount;
+
+    private bool m_Reachable;
+    private bool m_HasProbed;
+    private long m_ProbedAt;
+    private int m_ProbeCount;
 
     public virtual bool IsInternetReachable
     {
@@ -40,15 +59,54 @@ public class DeviceInfo
             {
                 return ReachabilityOverride.Value;
             }
-            try
+            long now = MonotonicMilliseconds();
+            if (!m_HasProbed || now - m_ProbedAt >= REACHABILITY_CACHE_MILLISECONDS || now < m_ProbedAt)
             {
-                return NetworkInterface.GetIsNetworkAvailable();
+                m_HasProbed = true;
+                m_ProbedAt = now;
+                m_ProbeCount++;
+                m_Reachable = ProbeNetwork();
             }
-            catch (NetworkInformationException)
-            {
-                return false;
-            }
+            return m_Reachable;
         }
+    }
+
+    /// <summary>Asks the network interfaces whether any is up (allocates; see <see cref="IsInternetReachable"/>).</summary>
+    protected virtual bool ProbeNetwork()
+    {
+        try
+        {
+            return NetworkInterface.GetIsNetworkAvailable();
+        }
+        catch (NetworkInformationException)
+        {
+            return false;
+        }
+    }
+
+    private static string OsFamily()
+    {
+        if (System.OperatingSystem.IsLinux())
+        {
+            return "Linux";
+        }
+        if (System.OperatingSystem.IsWindows())
+        {
+            return "Windows";
+        }
+        if (System.OperatingSystem.IsMacOS())
+        {
+            return "macOS";
+        }
+        if (System.OperatingSystem.IsAndroid())
+        {
+            return "Android";
+        }
+        if (System.OperatingSystem.IsIOS())
+        {
+            return "iOS";
+        }
+        return Environment.OSVersion.Platform.ToString();
     }
 
     public string NewGuid() => Guid.NewGuid().ToString();
@@ -69,10 +127,21 @@ public class DeviceInfo
 
     public static int CryptoSeed() => BitConverter.ToInt32(RandomNumberGenerator.GetBytes(4), 0);
 
-    /// <summary>Vibration: desktops have none, so it only leaves a debug line.</summary>
+    /// <summary>Vibrations asked for in this run.</summary>
+    public int VibrationCount { get; private set; }
+
+    /// <summary>Length of the last vibration asked for, in milliseconds.</summary>
+    public long LastVibrationMilliseconds { get; private set; }
+
+    /// <summary>Vibration: desktops have none. The first request of a run leaves one line in the log; the rest are only counted.</summary>
     public virtual void Vibrate(long milliseconds)
     {
-        Log.Info("[Device] vibrate " + milliseconds + " ms (no vibration on this device)");
+        VibrationCount++;
+        LastVibrationMilliseconds = milliseconds;
+        if (VibrationCount == 1)
+        {
+            Log.Info("[Device] vibrate " + milliseconds + " ms (no vibration on this device; further requests are not logged)");
+        }
     }
 
     private static string ResolveRegion(CultureInfo culture)

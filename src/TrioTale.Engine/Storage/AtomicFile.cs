@@ -6,7 +6,8 @@ namespace TrioTale.Engine.Storage;
 /// Whole-file writes that a crash cannot tear. The new content goes to "path.tmp" and is flushed to the disk,
 /// then swapped in by a rename; the previous file is kept as "path.bak". At any moment the path holds either
 /// the old or the new content, possibly beside a stray ".tmp", which the next write simply overwrites.
-/// Text is UTF-8 without a byte order mark.
+/// Text is UTF-8 without a byte order mark. After the rename the folder itself is flushed (where the system
+/// allows it), so the new name survives a power loss.
 /// </summary>
 public static class AtomicFile
 {
@@ -53,6 +54,13 @@ public static class AtomicFile
         else
         {
             File.Move(tempPath, fullPath, overwrite: true);
+        }
+
+        // The rename lives in the folder's own entries: flush them too, so that a power loss right after
+        // the write cannot bring the old file back.
+        if (!string.IsNullOrEmpty(folder))
+        {
+            FolderSync.Flush(folder);
         }
     }
 

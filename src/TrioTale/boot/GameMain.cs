@@ -36,6 +36,11 @@ public sealed class GameMain : Component
             {
                 yield return null;
             }
+            if (!Engine.Prefs.HasKey(Constants.GDPR_PREF))
+            {
+                // declined: the game quits with nothing written and nothing started
+                yield break;
+            }
         }
         AudioManager? audio = AudioManager.Instance;
         audio?.InitializeAudios();

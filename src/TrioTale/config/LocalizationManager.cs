@@ -71,7 +71,8 @@ public sealed class LocalizationManager : SingletonObject<LocalizationManager>
         {
             language = LANGUAGE_ENGLISH;
         }
-        SelectAndLoad(language);
+        // before the player has consented nothing is written: the consent's confirm saves the store
+        SelectAndLoad(language, prefs.HasKey(Constants.GDPR_PREF));
     }
 
     /// <summary>
@@ -178,13 +179,16 @@ public sealed class LocalizationManager : SingletonObject<LocalizationManager>
         }
     }
 
-    private void SelectAndLoad(string language)
+    private void SelectAndLoad(string language, bool save = true)
     {
         m_IsLoaded = true;
         m_SelectedLanguage = language;
         IKeyValueStore prefs = Prefs;
         prefs.SetString(Constants.GAME_LANGUAGE, language);
-        prefs.Save();
+        if (save)
+        {
+            prefs.Save();
+        }
         Log.Info("LocalizationSettings: Active language is " + language);
         SetLocalizationConfig(out m_LocalizationConfigs, string.Format(CONFIG_NAME_FORMAT, CONFIG_NAME, GetLanFileSuffix()));
     }

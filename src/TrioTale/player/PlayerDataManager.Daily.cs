@@ -10,8 +10,9 @@ public sealed partial class PlayerDataManager
 
     /// <summary>
     /// Draws the challenge days on the first join, moves to the next day's pair on the first join of a later day
-    /// (drawing anew after the last), and changes nothing on the same day; writes in every case. Days drawn from a
-    /// table of another length (or lost) are drawn anew.
+    /// (drawing anew after the last), and changes nothing on the same day; writes in every case. A day earlier
+    /// than the one last joined (a clock set back) counts as that same day, so a day passed stays passed. Days
+    /// drawn from a table of another length (or lost) are drawn anew.
     /// </summary>
     public void JoinActivity()
     {
@@ -26,7 +27,7 @@ public sealed partial class PlayerDataManager
             data.PassDailyLevel = 0;
             data.DailyLevels = DrawDays(table);
         }
-        else if (data.DailyChallengeTime != stamp)
+        else if (stamp > data.DailyChallengeTime)
         {
             data.DailyChallengeTime = stamp;
             data.PassDailyLevel = 0;
@@ -105,7 +106,10 @@ public sealed partial class PlayerDataManager
 
     // ---------- daily reward ----------
 
-    /// <summary>The day check: makes the gift claimable on the first check ever and on the first check of a later day (UTC+8).</summary>
+    /// <summary>
+    /// The day check: makes the gift claimable on the first check ever and on the first check of a later day (UTC+8).
+    /// A claim (or an opening by itself) stamped later than now, after the clock was set back, counts as today's.
+    /// </summary>
     public void CheckCurrentTimeIsSecondDay()
     {
         PlayerData data = Record;
@@ -116,14 +120,14 @@ public sealed partial class PlayerDataManager
             data.IsJumpOnceDaily = true;
             data.LastGetRewardTime = now;
         }
-        else if (PlayerTime.IsSameDay(data.LastGetRewardTime, now))
+        else if (IsTodayOrLater(data.LastGetRewardTime, now))
         {
             return;
         }
         else
         {
             data.CanGetDailyReward = 1;
-            if (!PlayerTime.IsSameDay(data.LastDailyWindowJumpTime, now))
+            if (!IsTodayOrLater(data.LastDailyWindowJumpTime, now))
             {
                 data.IsJumpOnceDaily = true;
             }
@@ -161,4 +165,7 @@ public sealed partial class PlayerDataManager
     }
 
     private long UnixNow() => PlayerTime.ToUnixSeconds(Engine.Clock.UtcNow);
+
+    /// <summary>True when <paramref name="stamp"/> is on the day of <paramref name="now"/> or later (a clock set back).</summary>
+    private static bool IsTodayOrLater(long stamp, long now) => stamp > now || PlayerTime.IsSameDay(stamp, now);
 }

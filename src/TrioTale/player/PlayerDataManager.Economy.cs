@@ -10,6 +10,7 @@ namespace TrioTale.Player;
 public sealed partial class PlayerDataManager
 {
     public const string REFILL_REASON = "refill";
+
     private const string CURRENCY_CONSUMABLE_TYPE = "1";
 
     /// <summary>The amount of a currency; 0 for anything but Life, Coin and Gem.</summary>
@@ -52,7 +53,7 @@ public sealed partial class PlayerDataManager
         amounts[index] = newAmount;
         if (type == CurrencyType.Life)
         {
-            Record.LastChangeLifeTime = Engine.Clock.UtcNow.Ticks;
+            Record.LastChangeLifeTime = LifeChangeNow();
             WritePlayerData();
             m_AutoAddLife?.TurnOn(m_AutoAddLife.GetPassedTime(), 0);
         }
@@ -181,7 +182,7 @@ public sealed partial class PlayerDataManager
         Record.CurrencyData![CurrencyConfig.CurrencyIndexInPlayerData(CurrencyType.Life)] = number;
         if (count > 0)
         {
-            Record.LastChangeLifeTime = Engine.Clock.UtcNow.Ticks;
+            Record.LastChangeLifeTime = LifeChangeNow();
             WritePlayerData();
         }
 
@@ -194,21 +195,33 @@ public sealed partial class PlayerDataManager
     private void OnLifeRemainSecondsChange(float remainSeconds) => m_Notifier.NotifyOnAddLifeCDChange(remainSeconds);
 
     /// <summary>
-    /// Seconds of wall-clock time since the last life change. A clock set back before that moment counts as no
-    /// time, and the moment moves to the present so that the next start does not wait for the clock to catch up.
+    /// Seconds since the last life change, at start, in true time (<see cref="LifeClock"/>). A clock set back before
+    /// that moment counts as no time and opens a debt, so setting it forward again later gives back only the time
+    /// that really passed; the time already waited is kept.
     /// </summary>
     private float SecondsSinceLastLifeChange()
     {
-        long now = Engine.Clock.UtcNow.Ticks;
+        long wall = Engine.Clock.UtcNow.Ticks;
         PlayerData data = Record;
+        m_LifeClock.Start(wall, Engine.Time.RealtimeSinceStartup, Engine.Prefs);
+        long now = m_LifeClock.TrueNow(wall);
         if (data.LastChangeLifeTime > now)
         {
-            Log.Warning(LOG_PREFIX + "The clock is earlier than the last life change; the life timer counts from now.");
-            data.LastChangeLifeTime = now;
+            Log.Warning(LOG_PREFIX + "The clock is earlier than the last life change; no time is counted until it catches up.");
+            m_LifeClock.AddDebt(data.LastChangeLifeTime - now);
+            m_LifeClock.Persist(wall);
             return 0f;
         }
 
         return (float)((now - data.LastChangeLifeTime) / PlayerTime.TICKS_PER_SECOND);
+    }
+
+    /// <summary>The moment of a life change, in true time.</summary>
+    private long LifeChangeNow()
+    {
+        long wall = Engine.Clock.UtcNow.Ticks;
+        m_LifeClock.Track(wall, Engine.Time.RealtimeSinceStartup);
+        return m_LifeClock.TrueNow(wall);
     }
 
     private string LevelNumberText() => ((long)GetLevelSave().CurrentIndex + 1).ToString(CultureInfo.InvariantCulture);

@@ -25,6 +25,16 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
     private PlayerSaveSource m_LoadSource;
     private string? m_LoadFailure;
     private bool m_WarnedWriteRefused;
+    private bool m_WritePending;
+    private bool m_WriteFailureShown;
+    private bool m_WriteFailureNoticePending;
+    private int m_SaveWriteCount;
+    private string? m_LastWriteError;
+    private string? m_LastWrittenText;
+    private readonly LifeClock m_LifeClock = new();
+    private int m_LastWrittenAnalysisCount;
+    private Engine.Engine? m_FrameEndEngine;
+    private Action? m_OnFrameEnded;
     private IEconomyNotifier m_Notifier = NoEconomyNotifier.Instance;
     private IStoryProgressSource m_StoryProgress = NoStoryProgress.Instance;
     private IOrnamentSource m_Ornaments = NoOrnamentSource.Instance;
@@ -135,7 +145,7 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
     /// </summary>
     public void LoadPlayerData()
     {
-        PlayerSaveLoadResult result = SaveFile.Load();
+        PlayerSaveLoadResult result = SaveFile.Load(() => NewPlayerData.Create(Engine.Clock, Engine.Device));
         PlayerData fresh = NewPlayerData.Create(Engine.Clock, Engine.Device);
         m_LoadSource = result.Source;
         if (result.Source == PlayerSaveSource.Failed)
@@ -163,7 +173,11 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
         }
     }
 
-    /// <summary>Writes the whole record at once (atomically). Refused before loading and after a failed load.</summary>
+    /// <summary>
+    /// Asks for the whole record to be written. Inside a frame the writes of that frame are joined into one,
+    /// made at the frame's very end (so the change is on the disk before the next frame shows it); outside a
+    /// frame the record is written at once. Refused before loading and after a failed load.
+    /// </summary>
     public void WritePlayerData()
     {
         if (m_PlayerData == null || m_LoadFailure != null)
@@ -179,10 +193,136 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
             return;
         }
 
-        if (!SaveFile.Write(m_PlayerData, out string? error))
+        Engine.Engine engine = Engine;
+        if (!engine.IsInFrame || engine.IsQuitting)
         {
-            Log.Error(LOG_PREFIX + "The save was not written: " + error);
+            FlushPlayerData();
+            return;
         }
+
+        m_WritePending = true;
+        if (m_FrameEndEngine != engine)
+        {
+            UnhookFrameEnd();
+            m_OnFrameEnded ??= OnFrameEnded;
+            engine.FrameEnded += m_OnFrameEnded;
+            m_FrameEndEngine = engine;
+        }
+    }
+
+    /// <summary>True while a write asked for in this frame has not been made yet.</summary>
+    public bool IsWritePending => m_WritePending;
+
+    /// <summary>Writes made (or tried) in this run.</summary>
+    public int SaveWriteCount => m_SaveWriteCount;
+
+    /// <summary>Why the last write failed, or null when the save on disk is current.</summary>
+    public string? LastWriteError => m_LastWriteError;
+
+    /// <summary>
+    /// Writes the record now (atomically). A write the disk refuses keeps the state in memory, says why in the
+    /// log, tells the player once per run, and is tried again at the next change.
+    /// </summary>
+    public void FlushPlayerData() => Flush(false);
+
+    /// <summary>
+    /// Writes the record unless the file already holds it (and a backup stands beside it). A record that differs
+    /// only in the analytics count is
+    /// not written either (the count rides along with the next real change), except when <paramref name="withCount"/>.
+    /// </summary>
+    private void Flush(bool withCount)
+    {
+        m_WritePending = false;
+        PlayerData? data = m_PlayerData;
+        if (data == null || m_LoadFailure != null)
+        {
+            return;
+        }
+
+        long wall = Engine.Clock.UtcNow.Ticks;
+        m_LifeClock.Track(wall, Engine.Time.RealtimeSinceStartup);
+        m_LifeClock.Persist(wall);
+        string text = PlayerSaveFile.Serialize(data);
+        if (m_LastWrittenText != null && !withCount && !string.Equals(text, m_LastWrittenText, StringComparison.Ordinal))
+        {
+            int count = data.AnalysisCount;
+            data.AnalysisCount = m_LastWrittenAnalysisCount;
+            string probe = PlayerSaveFile.Serialize(data);
+            data.AnalysisCount = count;
+            if (string.Equals(probe, m_LastWrittenText, StringComparison.Ordinal) && SaveFile.HoldsLastWrite())
+            {
+                return;
+            }
+        }
+        else if (string.Equals(text, m_LastWrittenText, StringComparison.Ordinal) && SaveFile.HoldsLastWrite())
+        {
+            return;
+        }
+
+        m_SaveWriteCount++;
+        if (SaveFile.WriteText(text, out string? error))
+        {
+            m_LastWrittenText = text;
+            m_LastWrittenAnalysisCount = data.AnalysisCount;
+            if (m_LastWriteError != null)
+            {
+                Log.Info(LOG_PREFIX + "The save is written again.");
+                m_LastWriteError = null;
+            }
+
+            return;
+        }
+
+        error ??= "unknown error";
+        if (error != m_LastWriteError)
+        {
+            Log.Error(LOG_PREFIX + "The save was not written; the progress is kept in memory and written at the next change: " + error);
+        }
+
+        m_LastWriteError = error;
+        if (!m_WriteFailureShown)
+        {
+            // told once per run, as soon as the screen is not covered by a transition
+            m_WriteFailureShown = true;
+            m_WriteFailureNoticePending = !SaveWriteFailureNotice.TryShow();
+        }
+    }
+
+    private void OnFrameEnded()
+    {
+        if (m_WritePending)
+        {
+            FlushPlayerData();
+        }
+    }
+
+    private void UnhookFrameEnd()
+    {
+        if (m_FrameEndEngine != null && m_OnFrameEnded != null)
+        {
+            m_FrameEndEngine.FrameEnded -= m_OnFrameEnded;
+        }
+
+        m_FrameEndEngine = null;
+    }
+
+    public override void OnApplicationQuit()
+    {
+        // the last write of the run also keeps the analytics count
+        Flush(true);
+
+        base.OnApplicationQuit();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_WritePending)
+        {
+            FlushPlayerData();
+        }
+
+        UnhookFrameEnd();
+        base.OnDestroy();
     }
 
     /// <summary>Writes the record; called whenever a scene state is left.</summary>
@@ -197,6 +337,10 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
 
         m_AutoAddLife?.Step();
         m_AutoSavePlayData?.Step();
+        if (m_WriteFailureNoticePending && SaveWriteFailureNotice.TryShow())
+        {
+            m_WriteFailureNoticePending = false;
+        }
     }
 
     private bool AutoSaveCheck(float passedSeconds, int count)
@@ -236,7 +380,10 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
 
     public int GetAnalysisCount() => Record.AnalysisCount;
 
-    /// <summary>Counts one analytics event in the record and writes it.</summary>
+    /// <summary>
+    /// Counts one analytics event in the record. The count costs no write of its own: it reaches the disk with
+    /// the next write (the change that raised the event, or the autosave).
+    /// </summary>
     public void IncreaseAnalysisCount()
     {
         if (m_PlayerData == null)
@@ -245,6 +392,5 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
         }
 
         m_PlayerData.AnalysisCount++;
-        WritePlayerData();
     }
 }

@@ -6,10 +6,11 @@ using TrioTale.Engine.Storage;
 namespace TrioTale.Player;
 
 /// <summary>
-/// The save file and its backup. Writes are atomic (a flushed temp file beside it, then a rename; the previous
-/// file stays as "ps.bak"). A save that cannot be parsed is never overwritten: it is renamed to
-/// "ps.corrupt-&lt;UTC time&gt;" and the backup is read instead. A save that exists but cannot be read at all is
-/// reported as a failure and left alone.
+/// The save file and its backup. Writes are atomic (a flushed temp file beside it, then a rename and a flush of
+/// the folder; the previous file stays as "ps.bak"). A save that cannot be parsed is never overwritten: it is
+/// renamed to "ps.corrupt-&lt;UTC time&gt;" and the backup is read instead; when the backup is no whole record either,
+/// a file that is still JSON is read member by member (only the members that cannot be converted take the new
+/// player's values). A save that exists but cannot be read at all is reported as a failure and left alone.
 /// </summary>
 public sealed class PlayerSaveFile
 {
@@ -21,6 +22,7 @@ public sealed class PlayerSaveFile
     private const string LOG_PREFIX = "[PlayerData] ";
 
     private readonly Func<DateTime> m_UtcNow;
+    private Func<PlayerData> m_MakeBase = () => new PlayerData();
 
     public PlayerSaveFile(string path, Func<DateTime>? utcNow = null)
     {
@@ -37,10 +39,32 @@ public sealed class PlayerSaveFile
     public static string Serialize(PlayerData data) => JsonCodec.Serialize(data);
 
     /// <summary>Writes the record atomically; false (with the reason) when the disk refused it.</summary>
-    public bool Write(PlayerData data, out string? error) => AtomicFile.TryWrite(FilePath, Serialize(data), out error);
+    public bool Write(PlayerData data, out string? error) => WriteText(Serialize(data), out error);
 
-    public PlayerSaveLoadResult Load()
+    /// <summary>True when the save and its backup are both on disk, so a write of unchanged content can be left out.</summary>
+    public bool HoldsLastWrite()
     {
+        try
+        {
+            return File.Exists(FilePath) && File.Exists(BackupPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Writes a record's JSON atomically; false (with the reason) when the disk refused it.</summary>
+    public bool WriteText(string json, out string? error) => AtomicFile.TryWrite(FilePath, json, out error);
+
+    /// <summary>
+    /// Reads the save (or its backup). A file that is JSON but holds a value of the wrong kind in some members is
+    /// salvaged member by member onto a record made by <paramref name="makeBase"/> (a new player's record), when no
+    /// whole backup is at hand: only the members that cannot be converted take the new player's values.
+    /// </summary>
+    public PlayerSaveLoadResult Load(Func<PlayerData>? makeBase = null)
+    {
+        m_MakeBase = makeBase ?? (() => new PlayerData());
         PlayerSaveReadStatus status = TryReadRecord(FilePath, out PlayerData? data, out string? message);
         switch (status)
         {
@@ -66,12 +90,13 @@ public sealed class PlayerSaveFile
             case PlayerSaveReadStatus.Unreadable:
                 return Fail(message!);
             case PlayerSaveReadStatus.Damaged:
+                PlayerData? salvaged = TrySalvage(BackupPath, out List<string>? repairs);
                 if (!TrySetAside(BackupPath, message!, out string? failure))
                 {
                     return Fail(failure!);
                 }
 
-                return new PlayerSaveLoadResult(null, PlayerSaveSource.NewAfterDamage, null);
+                return salvaged != null ? Repaired(salvaged, repairs!, BackupPath) : new PlayerSaveLoadResult(null, PlayerSaveSource.NewAfterDamage, null);
             default:
                 return new PlayerSaveLoadResult(null, PlayerSaveSource.NewPlayer, null);
         }
@@ -79,6 +104,7 @@ public sealed class PlayerSaveFile
 
     private PlayerSaveLoadResult LoadBackupAfterDamage(string reason)
     {
+        PlayerData? salvaged = TrySalvage(FilePath, out List<string>? repairs);
         if (!TrySetAside(FilePath, reason, out string? failure))
         {
             return Fail(failure!);
@@ -93,6 +119,20 @@ public sealed class PlayerSaveFile
             case PlayerSaveReadStatus.Unreadable:
                 return Fail(message!);
             case PlayerSaveReadStatus.Damaged:
+                if (salvaged == null)
+                {
+                    salvaged = TrySalvage(BackupPath, out repairs);
+                    if (salvaged != null)
+                    {
+                        if (!TrySetAside(BackupPath, message!, out failure))
+                        {
+                            return Fail(failure!);
+                        }
+
+                        return Repaired(salvaged, repairs!, BackupPath);
+                    }
+                }
+
                 if (!TrySetAside(BackupPath, message!, out failure))
                 {
                     return Fail(failure!);
@@ -101,8 +141,48 @@ public sealed class PlayerSaveFile
                 break;
         }
 
+        if (salvaged != null)
+        {
+            return Repaired(salvaged, repairs!, FilePath);
+        }
+
         Log.Warning(LOG_PREFIX + "No usable backup of the save was found; a new record is made.");
         return new PlayerSaveLoadResult(null, PlayerSaveSource.NewAfterDamage, null);
+    }
+
+    /// <summary>
+    /// The record of a file that is JSON but not a valid record, read member by member onto a new player's record;
+    /// null when the file is not JSON at all (or not an object).
+    /// </summary>
+    private PlayerData? TrySalvage(string path, out List<string>? repairs)
+    {
+        repairs = null;
+        if (!AtomicFile.TryRead(path, out string? text, out _, out _))
+        {
+            return null;
+        }
+
+        var found = new List<string>();
+        PlayerData data = m_MakeBase();
+        if (!JsonCodec.TryDeserializeTolerant(text, data, found, out _))
+        {
+            return null;
+        }
+
+        repairs = found;
+        return data;
+    }
+
+    private static PlayerSaveLoadResult Repaired(PlayerData data, List<string> repairs, string path)
+    {
+        for (int i = 0; i < repairs.Count; i++)
+        {
+            Log.Warning(PlayerDataRepair.LOG_PREFIX + repairs[i] + ".");
+        }
+
+        Log.Warning(LOG_PREFIX + "\"" + path + "\" was read member by member: " + repairs.Count.ToString(CultureInfo.InvariantCulture)
+            + " member(s) could not be read and took the new player's values; everything else is kept.");
+        return new PlayerSaveLoadResult(data, PlayerSaveSource.Repaired, null);
     }
 
     private static PlayerSaveLoadResult Fail(string message)

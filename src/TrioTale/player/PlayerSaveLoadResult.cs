@@ -19,5 +19,5 @@ public sealed class PlayerSaveLoadResult
     public string? Failure { get; }
 
     /// <summary>True when the file on disk does not hold this record yet and should be written at once.</summary>
-    public bool NeedsWrite => Source is PlayerSaveSource.NewPlayer or PlayerSaveSource.Backup or PlayerSaveSource.NewAfterDamage;
+    public bool NeedsWrite => Source is PlayerSaveSource.NewPlayer or PlayerSaveSource.Backup or PlayerSaveSource.NewAfterDamage or PlayerSaveSource.Repaired;
 }

@@ -13,6 +13,8 @@ public enum PlayerSaveSource
     Backup,
     /// <summary>The save was damaged and no usable backup existed: a new record was made.</summary>
     NewAfterDamage,
+    /// <summary>The save held values of the wrong kind and no whole backup existed: it was read member by member.</summary>
+    Repaired,
     /// <summary>The save could not be read (permissions, a device fault): nothing may be written this run.</summary>
     Failed,
 }

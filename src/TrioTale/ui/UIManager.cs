@@ -60,6 +60,7 @@ public sealed partial class UIManager : SingletonObject<UIManager>, TrioTale.Pla
         InitializeListeners();
         SplashMaskUI?.Init();
         AsideUI?.Init();
+        UIManagerTemplate.ApplyTexts(Node);
         m_Initialized = true;
     }
 

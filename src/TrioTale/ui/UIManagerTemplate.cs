@@ -33,6 +33,34 @@ public static class UIManagerTemplate
         return ui;
     }
 
+    /// <summary>Tags a text with its key; <see cref="ApplyTexts"/> fills it once the language's table is read.</summary>
+    private static Text Localized(Text text, string key)
+    {
+        text.Node.AddComponent<LocalizationText>().LocalizationKey = key;
+        return text;
+    }
+
+    /// <summary>Sets every tagged text of the persistent layer from the loaded table (texts without a row keep their built-in words).</summary>
+    public static void ApplyTexts(Node root)
+    {
+        LocalizationManager? loc = LocalizationManager.Instance;
+        if (loc == null)
+        {
+            return;
+        }
+
+        var tagged = new List<LocalizationText>();
+        root.GetComponentsInChildren(tagged, includeInactive: true);
+        for (int i = 0; i < tagged.Count; i++)
+        {
+            Text? label = tagged[i].Label;
+            if (label != null && tagged[i].LocalizationKey.Length > 0 && loc.TryGetText(tagged[i].LocalizationKey, out string text))
+            {
+                label.Value = text;
+            }
+        }
+    }
+
     private static AsideUI BuildAside(Node canvas)
     {
         RectTransform rt = UiFactory.Stretch(canvas, "AsideUI");
@@ -51,7 +79,6 @@ public static class UIManagerTemplate
         Image back = rt.Node.AddComponent<Image>();
         back.Sprite = UiSkin.Gradient(UiPalette.BackTop, UiPalette.BackBottom);
         back.Color = Color.White;
-        LocalizationManager? loc = LocalizationManager.Instance;
 
         // transition view: the chapter's pictures (the story provides them) over the gradient
         RectTransform transition = UiFactory.Stretch(rt.Node, "TransitionRoot");
@@ -59,19 +86,19 @@ public static class UIManagerTemplate
         mask.LoadBackCircle = UiFactory.Image(transition.Node, "LoadBackCircle", UiFactory.Center, new Vector2(0, 180), new Vector2(900, 900), new Color(1, 1, 1, 0.35f), UiSkin.RoundedBoard(Color.White, 120));
         mask.LoadImage = UiFactory.Image(transition.Node, "LoadImage", UiFactory.Center, new Vector2(0, 180), new Vector2(640, 640), new Color(1, 1, 1, 0));
         mask.LoadName = UiFactory.Image(transition.Node, "LoadName", UiFactory.Center, new Vector2(0, -420), new Vector2(800, 160), new Color(1, 1, 1, 0));
-        Text tTitle = UiFactory.Text(transition.Node, "Title", UiFactory.Center, new Vector2(0, 180), new Vector2(1200, 240), loc?.GetText("Game_Title") ?? "TrioTale", 150f, UiPalette.PinkDeep);
+        Text tTitle = Localized(UiFactory.Text(transition.Node, "Title", UiFactory.Center, new Vector2(0, 180), new Vector2(1200, 240), "TrioTale", 150f, UiPalette.PinkDeep), "Game_Title");
         tTitle.OutlineColor = Color.White;
         tTitle.OutlineWidth = 8f;
         mask.TransitionRoot = transition.Node;
 
         // loading view: the boot's plain look
         RectTransform loading = UiFactory.Stretch(rt.Node, "LaodingRoot");
-        Text lTitle = UiFactory.Text(loading.Node, "Title", UiFactory.Center, new Vector2(0, 300), new Vector2(1300, 300), loc?.GetText("Game_Title") ?? "TrioTale", 190f, UiPalette.PinkDeep);
+        Text lTitle = Localized(UiFactory.Text(loading.Node, "Title", UiFactory.Center, new Vector2(0, 300), new Vector2(1300, 300), "TrioTale", 190f, UiPalette.PinkDeep), "Game_Title");
         lTitle.OutlineColor = Color.White;
         lTitle.OutlineWidth = 10f;
         lTitle.ShadowColor = new Color(0.5f, 0.2f, 0.4f, 0.25f);
         lTitle.ShadowOffset = new Vector2(0, -10);
-        UiFactory.Text(loading.Node, "Subtitle", UiFactory.Center, new Vector2(0, 110), new Vector2(1200, 120), loc?.GetText("Loading") ?? "Loading...", 64f, UiPalette.Ink);
+        Localized(UiFactory.Text(loading.Node, "Subtitle", UiFactory.Center, new Vector2(0, 110), new Vector2(1200, 120), "Loading...", 64f, UiPalette.Ink), "Loading");
         mask.LaodingRoot = loading.Node;
 
         // the progress bar, shared by both views
@@ -97,9 +124,11 @@ public static class UIManagerTemplate
         dialog.TitleText = UiFactory.Text(board.Node, "Title", UiFactory.Top, new Vector2(0, -130), new Vector2(1040, 150), string.Empty, 80f, UiPalette.PinkDeep);
         dialog.ContentText = UiFactory.Text(board.Node, "Content", UiFactory.Center, new Vector2(0, 60), new Vector2(1020, 600), string.Empty, 54f, UiPalette.Ink, TextAnchor.UpperLeft);
         dialog.ContentText.LineSpacing = 1.15f;
-        LocalizationManager? loc = LocalizationManager.Instance;
-        dialog.ConfirmButton = UiButtons.Labeled(board.Node, "ConfirmButton", UiFactory.Bottom, new Vector2(250, 160), new Vector2(440, 160), UiPalette.Pink, loc?.GetText("Privacy_Agree") ?? "Agree", 64f);
-        dialog.CancelButton = UiButtons.Labeled(board.Node, "CancelButton", UiFactory.Bottom, new Vector2(-250, 160), new Vector2(440, 160), UiPalette.InkSoft, loc?.GetText("Privacy_Disagree") ?? "Disagree", 64f);
+        // the labels are set from the text table once the boot has read it (UIManager.Initalize)
+        dialog.ConfirmButton = UiButtons.Labeled(board.Node, "ConfirmButton", UiFactory.Bottom, new Vector2(250, 160), new Vector2(440, 160), UiPalette.Pink, "Agree", 64f);
+        Localized(dialog.ConfirmButton.Node.GetComponentInChildren<Text>()!, "Privacy_Agree");
+        dialog.CancelButton = UiButtons.Labeled(board.Node, "CancelButton", UiFactory.Bottom, new Vector2(-250, 160), new Vector2(440, 160), UiPalette.InkSoft, "Disagree", 64f);
+        Localized(dialog.CancelButton.Node.GetComponentInChildren<Text>()!, "Privacy_Disagree");
         rt.Node.SetActive(false);
         return dialog;
     }

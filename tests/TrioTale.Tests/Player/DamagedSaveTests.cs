@@ -7,16 +7,27 @@ namespace TrioTale.Tests.Player;
 
 public class DamagedSaveTests
 {
-    public static TheoryData<string, string> BadSaves => new()
+    /// <summary>Files that are no JSON record at all.</summary>
+    public static TheoryData<string, string> UnparsableSaves => new()
     {
         { "truncated", "{\"UserID\":\"abc\",\"LevelSave\":{\"CurrentIndex\":4" },
         { "garbage", "\u0001\u0002 not a save at all ]]" },
         { "empty", "" },
         { "null", "null" },
         { "an array", "[1,2,3]" },
-        { "wrong types", "{\"UserID\":17,\"CurrencyData\":\"lots\",\"InventoryItems\":[true]}" },
-        { "number out of range", "{\"AnalysisCount\":99999999999999999999}" },
     };
+
+    /// <summary>The unparsable ones and JSON objects with values of the wrong kind (without a backup those are read member by member, see SalvagedSaveTests).</summary>
+    public static TheoryData<string, string> BadSaves
+    {
+        get
+        {
+            TheoryData<string, string> data = UnparsableSaves;
+            data.Add("wrong types", "{\"UserID\":17,\"CurrencyData\":\"lots\",\"InventoryItems\":[true]}");
+            data.Add("number out of range", "{\"AnalysisCount\":99999999999999999999}");
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(BadSaves))]
@@ -44,7 +55,7 @@ public class DamagedSaveTests
     }
 
     [Theory]
-    [MemberData(nameof(BadSaves))]
+    [MemberData(nameof(UnparsableSaves))]
     public void A_damaged_save_without_a_backup_starts_a_new_record_and_is_still_on_disk(string kind, string content)
     {
         using var world = new GameWorld();

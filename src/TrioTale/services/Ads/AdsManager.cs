@@ -116,7 +116,8 @@ public sealed class AdsManager : SingletonObject<AdsManager>
     {
         if (!m_BannerLoaded || Provider == null)
         {
-            Log.Error("[Ads] no banner is loaded; it will show once one has loaded.");
+            // the usual case right after the start: not a fault
+            Log.Info("[Ads] no banner is loaded yet; it will show once one has loaded.");
             m_BannerShowPending = true;
             return;
         }
@@ -302,7 +303,7 @@ public sealed class AdsManager : SingletonObject<AdsManager>
         }
         else if (format == AdFormat.Rewarded)
         {
-            Log.Error("reward ads closed");
+            Log.Info("reward ads closed");
             m_ShowRewardAdsTime = RealTime;
             Load(AdFormat.Rewarded);
             QueueRewardClosed();
@@ -321,7 +322,7 @@ public sealed class AdsManager : SingletonObject<AdsManager>
             Log.Warning("[Ads] a second reward for the same rewarded ad is ignored.");
             return;
         }
-        Log.Error("reward ads rewarded");
+        Log.Info("reward ads rewarded");
         m_IsRewarded = true;
         WatchReardAdsDuration = SecondsWatched();
         OnRewardAdsRewarded?.Invoke(m_CurrentRewardStage);

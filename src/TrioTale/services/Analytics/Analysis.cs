@@ -30,6 +30,7 @@ public sealed partial class Analysis : SingletonObject<Analysis>
     private double m_NextFlushTime;
     private bool m_FlushAllowed;
     private bool m_FailureLogged;
+    private bool m_CacheUnreadable;
 
     /// <summary>UTC time of the last "levelBegin".</summary>
     public DateTime StartMatchInDecorationTime;
@@ -59,7 +60,7 @@ public sealed partial class Analysis : SingletonObject<Analysis>
             return;
         }
 
-        m_CachedLogs.AddRange(AnalyticsCacheFile.Load(CacheFilePath, m_Settings.MaxCachedEvents, Engine.Clock.UtcNow));
+        m_CachedLogs.AddRange(AnalyticsCacheFile.Load(CacheFilePath, m_Settings.MaxCachedEvents, Engine.Clock.UtcNow, out m_CacheUnreadable));
         m_Mediators = new List<AnalysisMediator>();
         m_Initiliazed = true;
     }
@@ -123,8 +124,38 @@ public sealed partial class Analysis : SingletonObject<Analysis>
     {
         if (m_Initiliazed)
         {
+            if (m_CacheUnreadable && !TakeBackUnreadableCache())
+            {
+                return;
+            }
+
             AnalyticsCacheFile.Save(CacheFilePath, m_CachedLogs);
         }
+    }
+
+    /// <summary>
+    /// The cache file could not be read at start, so it was left alone. Reads it again: its events go before this
+    /// run's (true), or, while it still cannot be read, it stays as it is and this run's events are not kept (false).
+    /// </summary>
+    private bool TakeBackUnreadableCache()
+    {
+        List<CachedLogData> earlier = AnalyticsCacheFile.Load(CacheFilePath, m_Settings.MaxCachedEvents, Engine.Clock.UtcNow, out bool stillUnreadable);
+        if (stillUnreadable)
+        {
+            Log.Warning(LOG_PREFIX + "The analytics cache \"" + CacheFilePath + "\" still cannot be read; it is left alone and "
+                + m_CachedLogs.Count.ToString(CultureInfo.InvariantCulture) + " event(s) of this run are not kept.");
+            return false;
+        }
+
+        m_CacheUnreadable = false;
+        m_CachedLogs.InsertRange(0, earlier);
+        int excess = m_CachedLogs.Count - Math.Max(m_Settings.MaxCachedEvents, 1);
+        if (excess > 0)
+        {
+            m_CachedLogs.RemoveRange(0, excess);
+        }
+
+        return true;
     }
 
     public override void OnApplicationQuit()

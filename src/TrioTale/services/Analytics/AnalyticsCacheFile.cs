@@ -7,7 +7,8 @@ namespace TrioTale.Services;
 
 /// <summary>
 /// The file "cacheLog": events not yet delivered. Written atomically; a file that cannot be parsed is set aside as
-/// "cacheLog.corrupt-&lt;UTC time&gt;" and the cache starts empty.
+/// "cacheLog.corrupt-&lt;UTC time&gt;" and the cache starts empty. A file that exists but cannot be read is left
+/// alone: it is neither deleted nor written over while it stays unreadable.
 /// </summary>
 public static class AnalyticsCacheFile
 {
@@ -16,8 +17,12 @@ public static class AnalyticsCacheFile
     private const string LOG_PREFIX = "[Analysis] ";
 
     /// <summary>The cached events of the file, oldest first, at most <paramref name="maxEvents"/> (the newest are kept).</summary>
-    public static List<CachedLogData> Load(string path, int maxEvents, DateTime utcNow)
+    public static List<CachedLogData> Load(string path, int maxEvents, DateTime utcNow) => Load(path, maxEvents, utcNow, out _);
+
+    /// <summary>Like <see cref="Load(string, int, DateTime)"/>; <paramref name="unreadable"/> is true when the file exists but could not be read.</summary>
+    public static List<CachedLogData> Load(string path, int maxEvents, DateTime utcNow, out bool unreadable)
     {
+        unreadable = false;
         var logs = new List<CachedLogData>();
         try
         {
@@ -30,7 +35,8 @@ public static class AnalyticsCacheFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error(LOG_PREFIX + "The analytics cache could not be read: " + e.Message);
+            unreadable = true;
+            Log.Error(LOG_PREFIX + "The analytics cache could not be read: " + e.Message + "; it is left alone.");
             return logs;
         }
 
@@ -38,7 +44,8 @@ public static class AnalyticsCacheFile
         {
             if (error != AtomicReadError.Missing)
             {
-                Log.Error(LOG_PREFIX + message);
+                unreadable = true;
+                Log.Error(LOG_PREFIX + message + "; it is left alone.");
             }
 
             return logs;

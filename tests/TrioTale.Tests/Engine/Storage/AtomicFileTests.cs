@@ -94,6 +94,17 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void TheFolderIsFlushedAfterTheRename_WhereTheSystemAllowsIt()
+    {
+        // Linux and macOS open the folder and fsync it; elsewhere the flush is skipped quietly
+        bool supported = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS();
+        Assert.Equal(supported, FolderSync.Flush(m_Folder.Path));
+        Assert.False(FolderSync.Flush(m_Folder.File("no-such-folder")));
+        AtomicFile.Write(m_Folder.File("a.txt"), "x");
+        Assert.Equal("x", File.ReadAllText(m_Folder.File("a.txt")));
+    }
+
+    [Fact]
     public void ByteOrderMark_IsSkippedOnRead()
     {
         string path = m_Folder.File("table.json");

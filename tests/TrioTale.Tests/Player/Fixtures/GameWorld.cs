@@ -131,6 +131,8 @@ public sealed class GameWorld : IDisposable
             Clock = Clock,
             Device = device,
             Resources = new ResourceLibrary(ResourcesFolder),
+            // settings outlive a restart, as on a device
+            Prefs = new TrioTale.Engine.Storage.JsonFileKeyValueStore(Path.Combine(DataPath, "prefs.json"), null),
         });
         Host = new HeadlessHost(Engine);
     }

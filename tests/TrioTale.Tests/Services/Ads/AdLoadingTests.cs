@@ -65,7 +65,9 @@ public sealed class AdLoadingTests
         using var log = new LogCapture();
 
         world.Ads.ShowBanner();
-        Assert.True(log.Has(LogType.Error, "no banner is loaded"));
+        // a banner not loaded yet is the usual case after the start: a plain line, not an error
+        Assert.True(log.Has(LogType.Log, "no banner is loaded"));
+        Assert.False(log.Has(LogType.Error, "no banner is loaded"));
         Assert.False(world.Network.BannerView!.IsVisible);
 
         world.Pass(0.6);

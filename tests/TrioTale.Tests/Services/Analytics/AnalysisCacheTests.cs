@@ -72,13 +72,17 @@ public class AnalysisCacheTests
         PlayerDataManager player = world.Boot();
         world.Device.ReachabilityOverride = online;
         int count = player.GetAnalysisCount();
+        int writes = player.SaveWriteCount;
 
         world.Analysis.TrackLevelBegin("1");
         world.Analysis.TrackLevelFail("1", 0, 0, string.Empty);
 
+        // the count costs no write of its own; it goes to the disk with the next change, or when the game quits
         Assert.Equal(count + 2, player.GetAnalysisCount());
-        Assert.Contains("\"AnalysisCount\":" + (count + 2) + ",", world.ReadSave());
+        Assert.Equal(writes, player.SaveWriteCount);
         Assert.Equal(online ? 0 : 2, world.Analysis.CachedLogs.Count);
+        world.Restart();
+        Assert.Contains("\"AnalysisCount\":" + (count + 2) + ",", world.ReadSave());
     }
 
     [Fact]

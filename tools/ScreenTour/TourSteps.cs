@@ -1,0 +1,122 @@
+using TrioTale.Boot;
+using TrioTale.Config;
+using TrioTale.Events;
+using TrioTale.Match;
+using TrioTale.Player;
+using TrioTale.Ui;
+
+namespace TrioTale.Tools.ScreenTour;
+
+/// <summary>The tour's stops, each with the state it waits for before its picture.</summary>
+public static class TourSteps
+{
+    public static IEnumerable<TourStep> All(Engine.Engine engine)
+    {
+        yield return new TourStep("consent", () => { }, () => UIManager.Instance?.GDPRDialog?.IsShowing() == true);
+        yield return new TourStep("dress", () => UIManager.Instance?.GDPRDialog?.OnClickConfirmButton(), () => TourStates.InState(SceneFSM_Dress.NAME), 30);
+        yield return new TourStep("dress-countdown", () => PlayerDataManager.Instance?.UpdateCurrency(CurrencyType.Life, -2, "tour"), () => TourStates.InState(SceneFSM_Dress.NAME), 60);
+        yield return new TourStep("lives", () =>
+        {
+            PlayerDataManager.Instance?.UpdateCurrency(CurrencyType.Life, -1, "tour");
+            UIManager.Instance?.SetAndShowLifePanel(false);
+        }, TourStates.PanelOnTop<LifePanel>);
+        yield return new TourStep("lives-full", () =>
+        {
+            CloseAll();
+            PlayerDataManager.Instance?.UpdateCurrency(CurrencyType.Life, 5, "tour");
+        }, TourStates.NoPanel);
+        yield return new TourStep("lives-full-panel", () => UIManager.Instance?.SetAndShowLifePanel(false), TourStates.PanelOnTop<LifePanel>);
+        yield return new TourStep("daily-reward", () =>
+        {
+            CloseAll();
+            UIManager.Instance?.SetAndShowDailyRewardPanel(false);
+        }, TourStates.PanelOnTop<DailyRewardPanel>);
+        yield return new TourStep("pop-message", () =>
+        {
+            CloseAll();
+            UIManager.Instance?.PopMessage(Text("Not_Enough_Gem"));
+        }, () => TourStates.NoPanel() && UIManager.Instance!.CurrentPopMessage != null, 5);
+        // the banner shows a text of the tour's language
+        yield return new TourStep("rolling-text", () => UIManager.Instance?.ShowRollingText(Text("Activity_Info")),
+            () => TourStates.Settled() && UIManager.Instance!.RollingText?.Node.ActiveSelf == true, 60);
+        yield return new TourStep("daily-challenge", () =>
+        {
+            PlayerDataManager.Instance?.JoinActivity();
+            UIManager.Instance?.ShowDailyChallengePanel(false);
+        }, TourStates.PanelOnTop<DailyChallengePanel>);
+        yield return new TourStep("league", () => Challenge()?.OnClickLeaderboardButton(),
+            () => TourStates.PanelOnTop<DailyChallengePanel>() && Challenge()?.LeaderBoard?.Node.ActiveSelf == true, 30);
+        yield return new TourStep("daily-info", () =>
+        {
+            Challenge()?.OnClickLeaderboardButton();
+            Challenge()?.OnClickInfoButton();
+        }, () => TourStates.PanelOnTop<DailyChallengePanel>() && Challenge()?.InfoPop?.ActiveSelf == true);
+        yield return new TourStep("tile-scene", () =>
+        {
+            CloseAll();
+            SceneFSMManager.Instance?.ChangeFSM(SceneFSM_TileMatch.NAME, false);
+        }, () => TourStates.BoardReady(SceneFSM_TileMatch.NAME), 20);
+        yield return new TourStep("tile-play", () =>
+        {
+            var pick = new List<Tile>();
+            TileManager.Instance?.GetPickableTiles(pick);
+            for (int i = 0; i < Math.Min(4, pick.Count); i++)
+            {
+                pick[i].OnClicked?.Invoke(pick[i]);
+            }
+        }, () => TourStates.BoardReady(SceneFSM_TileMatch.NAME));
+        yield return new TourStep("buy-booster", () =>
+        {
+            UIManager.Instance?.SetAndShowBuyBoosterPanel(false, ConfigManager.Instance?.GetCosumableConfig(InventoryItemType.Hint), null);
+        }, TourStates.PanelOnTop<BuyBoosterPanel>);
+        yield return new TourStep("lose-panel", () =>
+        {
+            CloseAll();
+            TileManager.Instance?.OnMatchLose();
+        }, TourStates.PanelOnTop<LosePanel>, 30);
+        yield return new TourStep("win-panel", () =>
+        {
+            CloseAll();
+            TileManager.Instance?.OnMatchWin();
+        }, TourStates.PanelOnTop<WinPanel>, 60);
+        yield return new TourStep("tile-level-60", () => StartLevel(60, true),
+            () => TourStates.BoardReady(SceneFSM_TileMatch.NAME) && TileManager.Instance!.CurrentLevel == 60, 20);
+        yield return new TourStep("tile-level-110", () => StartLevel(110, false),
+            () => TourStates.BoardReady(SceneFSM_TileMatch.NAME) && TileManager.Instance!.CurrentLevel == 110, 20);
+        // this one photographs the mask on purpose
+        yield return new TourStep("mask", () => SceneFSMManager.Instance?.ChangeFSM(SceneFSM_Dress.NAME, false), TourStates.MaskShowing, 5);
+        yield return new TourStep("activity-scene", () => SceneFSMManager.Instance?.ChangeFSM(SceneFSM_Activity.NAME, false),
+            () => TourStates.BoardReady(SceneFSM_Activity.NAME), 20, () => TourStates.InState(SceneFSM_Dress.NAME));
+        yield return new TourStep("activity-tip", () => engine.Scenes.FindObjectOfType<ActivityScene>()?.ShowTip(),
+            () => TourStates.Settled() && engine.Scenes.FindObjectOfType<ActivityScene>()?.ActivityTip?.ActiveSelf == true);
+        yield return new TourStep("activity-exit-form", () =>
+        {
+            engine.Scenes.FindObjectOfType<ActivityScene>()?.HideTip();
+            UIManager.Instance?.SetLosePanel(false, false);
+        }, TourStates.PanelOnTop<LosePanel>, 30);
+    }
+
+    private static string Text(string key) => LocalizationManager.Instance?.GetText(key) ?? string.Empty;
+
+    private static DailyChallengePanel? Challenge() => UIManager.Instance?.GetUI<DailyChallengePanel>();
+
+    private static void CloseAll() => UIManager.Instance?.StartUITask(UIManager.Instance.CloseAllPanels_Co(), false, null);
+
+    private static void StartLevel(int level, bool closePanels)
+    {
+        PlayerDataManager? pd = PlayerDataManager.Instance;
+        if (pd != null)
+        {
+            LevelSave save = pd.GetLevelSave();
+            save.CurrentIndex = level - 1;
+            pd.UpdateLevelData(save);
+        }
+
+        if (closePanels)
+        {
+            CloseAll();
+        }
+
+        SceneFSMManager.Instance?.ChangeFSM(SceneFSM_TileMatch.NAME, true);
+    }
+}
