@@ -113,7 +113,7 @@ public class ClockChangeTests
 
         // the real next day (UTC+8) gives the next gift
         long now = PlayerTime.ToUnixSeconds(world.Clock.UtcNow);
-        world.Clock.UtcNow = DateTime.UnixEpoch.AddSeconds(PlayerTime.DayStartOf(now) + PlayerTime.DAY_SECONDS + 60);
+        world.Clock.UtcNow = DateTime.UnixEpoch.AddSeconds(PlayerTime.DayStartOf(now) + TrioTale.Util.BaseUtilities.SECONDS_PER_DAY + 60);
         player.CheckCurrentTimeIsSecondDay();
         Assert.True(player.GetDailyGettingStatus());
         Assert.True(player.GetIsJumpDailyWindow());
