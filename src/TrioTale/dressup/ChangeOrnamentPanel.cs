@@ -250,7 +250,7 @@ public sealed class ChangeOrnamentPanel : PanelBase
             DramaDataManager.Instance?.CurrentChapter?.ExecutingQuest.SetEquippedSlot(slot.SlotID, order);
             manager.MoveForView(manager.GetWatchViewID(true), 0.5f);
             UIManager.Instance?.StartUITask(HideUI_Co(), false, null);
-            DramaDataManager.Instance?.CheckAndSetDrama();
+            manager.ContinueStory();
         });
     }
 

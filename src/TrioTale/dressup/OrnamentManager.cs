@@ -451,7 +451,7 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
             }
             SetOrnament_Confirm(slot, confirmed, () =>
             {
-                DramaDataManager.Instance?.CurrentChapter?.ExecutingQuest.SetEquippedSlot(slot.SlotID, slot.CurrentSelect);
+                DramaDataManager.Instance?.CurrentChapter?.ExecutingQuest.SetEquippedSlot(slot.SlotID, confirmed);
                 ContinueStory();
                 MoveForView(m_ClothingWatchViewID, 0.5f);
             });
@@ -483,7 +483,11 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
         ContinueStory();
     }
 
-    private static void ContinueStory() => DramaDataManager.Instance?.CheckAndSetDrama();
+    /// <summary>The story's continue step (replaceable, so a test can count the calls).</summary>
+    public Action StoryContinue = static () => DramaDataManager.Instance?.CheckAndSetDrama();
+
+    /// <summary>Lets the story decide what runs next.</summary>
+    public void ContinueStory() => StoryContinue();
 
     private static void PlaySound(Services.AudioDefine sound) => Services.AudioManager.Instance?.PlaySound(sound, false);
 }
