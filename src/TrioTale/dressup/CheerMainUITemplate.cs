@@ -166,6 +166,7 @@ public static class CheerMainUITemplate
         {
             number.NumberSprites[d] = engine.Resources.LoadSprite("Textures/Digits/" + d + ".png");
         }
+        number.ImageElement.RaycastTarget = false;
         number.ImageElement.Node.SetActive(false);
         return number;
     }

@@ -146,6 +146,7 @@ public static class DressPanelTemplates
         {
             cost.NumberSprites[d] = engine.Resources.LoadSprite("Textures/Digits/" + d + ".png");
         }
+        cost.ImageElement.RaycastTarget = false;
         cost.ImageElement.Node.SetActive(false);
         panel.BuyCost = cost;
 
