@@ -67,10 +67,10 @@ NAMES = {
 
 # id: background scale, avatar root scale, avatar root position (world units; the camera shows 16 units top to bottom)
 VIEWS = [
-    ('Clothing_View', 0.86, 2.05, (0.0, -1.15)),
-    ('Makeup_View', 1.0, 3.3, (0.0, -1.9)),
-    ('Center_Far', 0.84, 2.0, (0.0, -1.0)),
-    ('Center_Near', 0.95, 2.8, (0.0, -1.6)),
+    ('Clothing_View', 0.86, 1.75, (0.0, -0.6)),
+    ('Makeup_View', 1.0, 3.0, (0.0, -2.0)),
+    ('Center_Far', 0.84, 1.7, (0.0, -0.4)),
+    ('Center_Near', 0.95, 2.6, (0.0, -1.6)),
 ]
 
 

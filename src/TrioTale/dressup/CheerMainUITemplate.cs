@@ -59,7 +59,7 @@ public static class CheerMainUITemplate
         ui.OrnamentsButton = LabeledIcon(left.Node, "OrnamentsButton", new Vector2(0, -290), UiPalette.Mint, engine.Resources.LoadSprite("Textures/Icons/hanger.png"), string.Empty);
 
         // bottom: the quests and the next level
-        RectTransform bottom = Side(root.Node, "BottomSide", UiFactory.Bottom, new Vector2(0, 230), new Vector2(1440, 460));
+        RectTransform bottom = Side(root.Node, "BottomSide", UiFactory.Bottom, new Vector2(0, 330), new Vector2(1440, 460));
         ui.BottomSide = bottom;
         ui.TaskButton = LabeledIcon(bottom.Node, "TaskButton", new Vector2(-520, 40), UiPalette.Sky, engine.Resources.LoadSprite("Textures/Icons/list.png"), T("Menu_Task", "Story"));
         Image hint = UiFactory.Image(ui.TaskButton.Node, "TaskHint", UiFactory.TopRight, new Vector2(-18, -18), new Vector2(56, 56), Color.White, UiSkin.RoundedBoard(Color.FromHex("#FF4D6D"), 28));
