@@ -24,7 +24,7 @@ DRIED = ('Blow-Dried', '吹干造型')
 BARE = ('Bare Glow', '素颜光泽')
 NAMES = {
     1: {
-        'Hair': [('Neat Ponytail', '利落马尾'), ('Low Bun', '低发髻'), ('Soft Waves', '柔美波浪'), ('Sleek Bob', '利落短发'), WASHED, DRIED],
+        'Hair': [('Neat Ponytail', '利落马尾'), ('Low Bun', '低盘发'), ('Soft Waves', '柔美波浪'), ('Sleek Bob', '利落短发'), WASHED, DRIED],
         'Makeup': [BARE, ('Office Rose', '职场玫瑰'), ('Peach Fresh', '蜜桃清新'), ('Bold Red', '正红气场')],
         'WashFace': [('Cream Mask', '保湿面膜')],
         'Clothes': [('White Blouse', '白衬衫'), ('Navy Suit', '藏青套装'), ('Knit Cardigan', '针织开衫'), ('Pink Blazer', '粉色西装'), ('Smart Dress', '干练连衣裙')],
@@ -40,23 +40,23 @@ NAMES = {
         'Earrings': [('Flower Studs', '花朵耳钉'), ('Leaf Drops', '叶片耳坠'), ('Pearl Chains', '珍珠流苏')],
     },
     3: {
-        'Hair': [('Classic Updo', '经典盘发'), ('Glam Waves', '复古大波浪'), ('High Bun', '高发髻'), ('Side Sweep', '侧分长发'), WASHED, DRIED],
+        'Hair': [('Classic Updo', '经典盘发'), ('Glam Waves', '复古大波浪'), ('High Bun', '高盘发'), ('Side Sweep', '侧分长发'), WASHED, DRIED],
         'Makeup': [BARE, ('Smoky Eyes', '烟熏眼妆'), ('Gold Shimmer', '金色微光'), ('Ruby Lips', '宝石红唇')],
         'WashFace': [('Gold Mask', '金箔面膜')],
         'Clothes': [('Black Gown', '黑色礼服'), ('Ruby Gown', '宝石红礼服'), ('Silver Sequins', '银色亮片裙'), ('Velvet Gown', '丝绒礼服'), ('Starlight Gown', '星光礼服')],
-        'Accessory': [('Crystal Pin', '水晶发簪'), ('Velvet Choker', '丝绒颈链'), ('Diamond Tiara', '钻石头冠'), ('Feather Clip', '羽毛发饰')],
+        'Accessory': [('Crystal Pin', '水晶发针'), ('Velvet Choker', '丝绒颈链'), ('Diamond Tiara', '钻石头冠'), ('Feather Clip', '羽毛发饰')],
         'Earrings': [('Crystal Studs', '水晶耳钉'), ('Chandelier Drops', '吊灯耳坠'), ('Diamond Drops', '钻石耳坠')],
     },
     4: {
         'Hair': [('Beach Waves', '海滩卷发'), ('Messy Bun', '随性丸子头'), ('Twin Braids', '双麻花辫'), ('Breezy Ponytail', '清爽高马尾'), WASHED, DRIED],
-        'Makeup': [BARE, ('Sun Kissed', '阳光小麦'), ('Coral Pop', '活力珊瑚'), ('Sunset Glow', '落日余晖')],
-        'WashFace': [('Aloe Mask', '芦荟面膜')],
+        'Makeup': [BARE, ('Sun Kissed', '阳光小麦'), ('Coral Pop', '活力珊瑚'), ('Sunset Glow', '夕阳红妆')],
+        'WashFace': [('Aloe Mask', '清凉面膜')],
         'Clothes': [('Striped Top', '条纹上衣'), ('Sundress', '吊带裙'), ('Linen Shirt', '亚麻衬衫'), ('Sailor Dress', '水手裙'), ('Ocean Maxi', '海洋长裙')],
         'Accessory': [('Straw Hat', '草帽'), ('Sunglasses', '太阳镜'), ('Shell Clip', '贝壳发夹'), ('Hibiscus', '扶桑花')],
         'Earrings': [('Shell Studs', '贝壳耳钉'), ('Starfish Drops', '海星耳坠'), ('Wave Hoops', '海浪耳环')],
     },
     5: {
-        'Hair': [('Star Ponytail', '明星马尾'), ('Glitter Bun', '闪亮发髻'), ('Big Curls', '蓬松大卷'), ('Sleek Long', '顺直长发'), WASHED, DRIED],
+        'Hair': [('Star Ponytail', '明星马尾'), ('Glitter Bun', '闪亮盘发'), ('Big Curls', '蓬松大卷'), ('Sleek Long', '顺直长发'), WASHED, DRIED],
         'Makeup': [BARE, ('Stage Glam', '舞台浓妆'), ('Star Shimmer', '星光闪粉'), ('Encore Red', '谢幕红唇')],
         'WashFace': [('Pearl Mask', '珍珠面膜')],
         'Clothes': [('Sparkle Top', '闪亮上衣'), ('Rose Jumpsuit', '玫瑰连体裤'), ('Gold Gown', '金色礼服'), ('Star Jacket', '星星夹克'), ('Finale Gown', '终场礼服')],

@@ -77,6 +77,11 @@ public sealed partial class CheerMainUI : SceneMainUIBase
 
     public bool IsShowNear => m_IsShowNear;
 
+    /// <summary>True while a side is still sliding in.</summary>
+    public bool IsSliding => IsTweening(TopSide) || IsTweening(LeftSide) || IsTweening(RightSide) || IsTweening(BottomSide);
+
+    private static bool IsTweening(RectTransform? side) => side != null && Tweens.IsTweening(side);
+
     public override void InitializeUI()
     {
         if (TopSide != null)
@@ -171,7 +176,10 @@ public sealed partial class CheerMainUI : SceneMainUIBase
                 side.AnchoredPosition = Parked(to);
                 side.Node.SetActive(true);
             }
-            Tweens.AnchorPos(side, to, SIDE_SLIDE).SetEase(Ease.OutBack);
+            if (side.AnchoredPosition != to)
+            {
+                Tweens.AnchorPos(side, to, SIDE_SLIDE).SetEase(Ease.OutBack);
+            }
         }
         else
         {

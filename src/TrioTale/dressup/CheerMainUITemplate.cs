@@ -61,7 +61,7 @@ public static class CheerMainUITemplate
         // bottom: the quests and the next level
         RectTransform bottom = Side(root.Node, "BottomSide", UiFactory.Bottom, new Vector2(0, 330), new Vector2(1440, 460));
         ui.BottomSide = bottom;
-        ui.TaskButton = LabeledIcon(bottom.Node, "TaskButton", new Vector2(-520, 40), UiPalette.Sky, engine.Resources.LoadSprite("Textures/Icons/list.png"), T("Menu_Task", "Story"));
+        ui.TaskButton = LabeledIcon(bottom.Node, "TaskButton", new Vector2(-520, 40), UiPalette.Sky, engine.Resources.LoadSprite("Textures/Icons/list.png"), T("Menu_Tasks", "Story"));
         Image hint = UiFactory.Image(ui.TaskButton.Node, "TaskHint", UiFactory.TopRight, new Vector2(-18, -18), new Vector2(56, 56), Color.White, UiSkin.RoundedBoard(Color.FromHex("#FF4D6D"), 28));
         hint.RaycastTarget = false;
         Text bang = UiFactory.FullText(hint.Node, "Mark", "!", 40f, Color.White);

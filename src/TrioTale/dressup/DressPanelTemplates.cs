@@ -67,7 +67,7 @@ public static class DressPanelTemplates
         Node template = BuildItem(panel.ItemContentRoot.Node, -1);
         template.SetActive(false);
         panel.OrnamentItemTemplete = template;
-        panel.CancelButton = PanelChrome.Button(panel.ItemScrollRect.Node, "CancelButton", UiFactory.Top, new Vector2(-300, 90), new Vector2(360, 150), UiPalette.InkSoft, T("Common_Cancel", "Cancel"), 58f, out _);
+        panel.CancelButton = PanelChrome.Button(panel.ItemScrollRect.Node, "CancelButton", UiFactory.Top, new Vector2(-300, 90), new Vector2(360, 150), UiPalette.InkSoft, T("Button_Cancel", "Cancel"), 58f, out _);
         panel.GetButton = PanelChrome.Button(panel.ItemScrollRect.Node, "GetButton", UiFactory.Top, new Vector2(0, 110), new Vector2(520, 180), UiPalette.Pink, T("Ornament_Get", "Wear it"), 70f, out Text getLabel);
         getLabel.RectTransform.OffsetMin = new Vector2(30, 8);
         Image getLock = UiFactory.Image(panel.GetButton.Node, "GetButtonLock", new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(90, 90), Color.White, Global(engine, "Lock", "Textures/Emoji/lock.png"));
