@@ -32,6 +32,7 @@ public static class DressSceneTemplate
         manager.SceneBackground = backSr;
         manager.PersonRoot = person;
         manager.RevealLight = reveal;
+        new Node("AvatarCamera", engine).AddComponent<AvatarPicture>().Setup(person);
         return CheerMainUITemplate.Build(canvas);
     }
 }

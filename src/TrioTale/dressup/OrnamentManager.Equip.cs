@@ -265,6 +265,11 @@ public sealed partial class OrnamentManager
             StopTask(m_WinkTask);
             m_WinkTask = null;
         }
+        // a wink cut short must not leave the eyes closed
+        if (m_WinkRenderer != null && !m_WinkRenderer.IsDestroyed)
+        {
+            m_WinkRenderer.Enabled = false;
+        }
     }
 
     private IEnumerator Wink_Co()

@@ -53,6 +53,27 @@ public class OrnamentModelTests
     }
 
     [Fact]
+    public void The_live_avatar_picture_is_the_texture_resource_Avatar_drawn_from_the_avatar_layers_only()
+    {
+        using GameHarness game = Boot();
+        TrioTale.Engine.Rendering.Sprite? picture = game.Engine.Resources.FindSprite("Avatar");
+        Assert.NotNull(picture);
+        Assert.Equal(512, picture!.Texture.Width);
+        TrioTale.Engine.Rendering.Camera cam = game.Find("AvatarCamera")!.GetComponent<TrioTale.Engine.Rendering.Camera>()!;
+        Assert.Same(picture.Texture, cam.TargetTexture);
+        Assert.Equal(0, cam.CullingMask & 1);
+        Assert.NotEqual(0, cam.CullingMask & (1 << OrnamentManager.AVATAR_RENDER_LAYER));
+        Assert.Equal(OrnamentManager.AVATAR_RENDER_LAYER, OrnamentManager.Instance!.GetSlotData("Clothes")!.Renderers["Clothes"].Layer);
+        // a later dress scene draws into the same picture
+        SceneFSMManager.Instance!.ChangeFSM(SceneFSM_TileMatch.NAME, true);
+        Assert.True(game.WaitForState(SceneFSM_TileMatch.NAME));
+        SceneFSMManager.Instance.ChangeFSM(SceneFSM_Dress.NAME, true);
+        Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
+        Assert.Same(picture, game.Engine.Resources.FindSprite("Avatar"));
+        Assert.Same(picture.Texture, game.Find("AvatarCamera")!.GetComponent<TrioTale.Engine.Rendering.Camera>()!.TargetTexture);
+    }
+
+    [Fact]
     public void Two_quick_previews_complete_and_kill_the_first_before_the_second_starts()
     {
         using GameHarness game = Boot();
@@ -273,8 +294,11 @@ public class OrnamentModelTests
     {
         using GameHarness game = Boot();
         OrnamentManager m = OrnamentManager.Instance!;
+        // restart the loop in the middle of a wink: the eyes open at once
+        Assert.True(game.StepUntil(() => m.WinkRenderer!.Enabled, 60 * 9));
         m.IsWinkable = false;
         m.StartWink();
+        Assert.False(m.WinkRenderer!.Enabled);
         for (int i = 0; i < 60 * 12; i++)
         {
             game.Step();
