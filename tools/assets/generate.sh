@@ -78,6 +78,9 @@ log "audio"
 "$PY" "$HERE/make_audio.py" "$RES/Audio"
 "$PY" "$HERE/check_audio.py" "$RES/Audio"
 
+log "dress-up art (heroine layers, icons, tools, effects, chapter backgrounds)"
+TRIOTALE_ASSET_WORK="$WORK" bash "$HERE/avatar/make_avatar.sh"
+
 # --- licences ---------------------------------------------------------------------
 log "licences"
 grep -q "Copyright 2018 The ZCOOL KuaiLe Project Authors" "$FONT_SRC/LICENSE"
