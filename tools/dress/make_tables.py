@@ -67,9 +67,9 @@ NAMES = {
 
 # id: background scale, avatar root scale, avatar root position (world units; the camera shows 16 units top to bottom)
 VIEWS = [
-    ('Clothing_View', 0.86, 1.75, (0.0, -0.6)),
+    ('Clothing_View', 0.86, 1.95, (0.0, -1.2)),
     ('Makeup_View', 1.0, 3.0, (0.0, -2.0)),
-    ('Center_Far', 0.84, 1.7, (0.0, -0.4)),
+    ('Center_Far', 0.84, 1.9, (0.0, -1.1)),
     ('Center_Near', 0.95, 2.6, (0.0, -1.6)),
 ]
 

@@ -20,8 +20,8 @@ public static class DressSceneTemplate
         backSr.SortingOrder = BACKGROUND_ORDER;
         var person = new Node("PersonRoot", engine);
         person.SetParent(world);
-        person.LocalPosition = new Vector3(0f, -0.4f, 0f);
-        person.LocalScale = new Vector3(1.7f, 1.7f, 1f);
+        person.LocalPosition = new Vector3(0f, -1.1f, 0f);
+        person.LocalScale = new Vector3(1.9f, 1.9f, 1f);
         var light = new Node("RevealLight", engine);
         light.SetParent(world);
         ParticleBurst reveal = light.AddComponent<ParticleBurst>();
