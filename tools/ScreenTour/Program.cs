@@ -9,7 +9,7 @@ namespace TrioTale.Tools.ScreenTour;
 
 /// <summary>
 /// Screenshots of the game's screens in a real window, for looking at them:
-/// ScreenTour OUT_DIR [English|Chinese]. Run under a display (xvfb-run works).
+/// ScreenTour OUT_DIR [English|Chinese] [RESOURCES_OVERLAY]. Run under a display (xvfb-run works).
 /// </summary>
 public static class Program
 {
@@ -20,6 +20,10 @@ public static class Program
         Directory.CreateDirectory(outDir);
         string data = Path.Combine(Path.GetTempPath(), "triotale-tour-" + Guid.NewGuid().ToString("N"));
         var launch = new LaunchOptions { DataDir = data, Language = language };
+        if (args.Length > 2)
+        {
+            launch.ResourceOverlays.Add(Path.GetFullPath(args[2]));
+        }
         DesktopHost? host = null;
         var options = new DesktopHostOptions
         {
@@ -47,6 +51,10 @@ public static class Program
     {
         yield return new TourStep("consent", () => { }, 30);
         yield return new TourStep("dress", () => UIManager.Instance?.GDPRDialog?.OnClickConfirmButton(), 150);
+        foreach (TourStep step in DressTour.Steps())
+        {
+            yield return step;
+        }
         yield return new TourStep("dress-countdown", () => PlayerDataManager.Instance?.UpdateCurrency(CurrencyType.Life, -2, "tour"), 90);
         yield return new TourStep("lives", () =>
         {

@@ -58,7 +58,7 @@ public static class DressPanelTemplates
         // the items: a board along the bottom, the Get button above it
         RectTransform select = UiFactory.Stretch(root, "ItemSelectRoot");
         panel.ItemSelectRoot = select.Node;
-        panel.ItemScrollRect = UiFactory.Rect(select.Node, "ItemScrollRect", UiFactory.Bottom, new Vector2(0, 290), new Vector2(1360, 480));
+        panel.ItemScrollRect = UiFactory.Rect(select.Node, "ItemScrollRect", UiFactory.Bottom, new Vector2(0, 420), new Vector2(1360, 480));
         Image boardShadow = UiFactory.Image(panel.ItemScrollRect.Node, "Shadow", UiFactory.Center, new Vector2(0, -14), new Vector2(1360, 480), UiPalette.Shadow, UiSkin.RoundedBoard(Color.White, 80));
         boardShadow.RaycastTarget = false;
         Image board = UiFactory.Image(panel.ItemScrollRect.Node, "Board", UiFactory.Center, Vector2.Zero, new Vector2(1360, 480), Color.White, UiSkin.RoundedBoard(UiPalette.Cream, 80));
@@ -101,6 +101,8 @@ public static class DressPanelTemplates
         Image icon = UiFactory.Image(back.Node, "Icon", UiFactory.Center, new Vector2(0, 10), new Vector2(256, 256), Color.White);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
+        // icons are set at their native 128 pixels; the entry shows them twice as large
+        icon.Node.LocalScale = new Vector3(2f, 2f, 1f);
         item.Icon = icon;
         Image iconFrame = UiFactory.Image(back.Node, "IconFit", UiFactory.Center, Vector2.Zero, new Vector2(ITEM_SIZE, ITEM_SIZE), new Color(1, 1, 1, 0));
         iconFrame.RaycastTarget = false;
