@@ -99,6 +99,25 @@ public class OrnamentPanelTests
     }
 
     [Fact]
+    public void The_confirmed_order_is_marked_on_opening_and_a_shorter_choice_hides_the_surplus_entries()
+    {
+        using GameHarness game = OrnamentModelTests.Boot();
+        ChangeOrnamentPanel panel = OpenChoice(game, "Clothes|1$2$3");
+        Assert.True(panel.OrnamentItems[0].IsSelected());
+        Assert.False(panel.OrnamentItems[1].IsSelected());
+        Assert.False(panel.GetButton!.Node.ActiveSelf);
+        OrnamentManager m = OrnamentManager.Instance!;
+        panel.StartTask(panel.SetOnClickSlotButton_Co(m.GetSlotData("Earrings")!, new List<int> { 3, 2 }));
+        game.Step(30);
+        Assert.Equal(new[] { 2, 3 }, panel.OrnamentItems.Where(i => i.Node.ActiveSelf).Select(i => i.OrnamentOrder));
+        Assert.False(panel.OrnamentItems[2].Node.ActiveSelf);
+        // both paid: 10 and 30 gems
+        Assert.True(panel.OrnamentItems[0].IsLock());
+        Assert.True(panel.OrnamentItems[1].IsLock());
+        Assert.True(panel.OrnamentItems[0].SpecialCrown!.ActiveSelf);
+    }
+
+    [Fact]
     public void Wrong_choice_parameters_leave_the_panel_open_with_no_entries()
     {
         using GameHarness game = OrnamentModelTests.Boot();
