@@ -73,11 +73,13 @@ public class DressBenchmarks
         m_Engine.MakeCurrent();
         m_Order = m_Order == 2 ? 3 : 2;
         m_Manager.SetOrnament_Selected(m_Clothes, m_Order, null);
+        // the frame that builds the presentation's sequence
+        m_Host.Step();
     }
 
     /// <summary>The frames of a Select presentation after its sequence was built (effect on, sprite set, effect off).</summary>
     [Benchmark]
-    public void EquipPresentationFrames() => m_Host.Step(45);
+    public void EquipPresentationFrames() => m_Host.Step(44);
 
     [Benchmark]
     public void SetUpChapter()
