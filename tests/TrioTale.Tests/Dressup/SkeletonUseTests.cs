@@ -41,3 +41,21 @@ public class SkeletonUseTests
         Assert.True(clip!.Duration > 0.5f);
     }
 }
+
+/// <summary>Chapter pictures through the background bundle: the transition's and the tile board's.</summary>
+public class ChapterPictureTests
+{
+    [Fact]
+    public void The_transition_and_the_tile_board_show_the_chapter_pictures()
+    {
+        using GameHarness game = OrnamentModelTests.Boot();
+        SceneFSMManager.Instance!.ChangeFSM(SceneFSM_TileMatch.NAME, true);
+        Assert.True(game.WaitForState(SceneFSM_TileMatch.NAME));
+        SplashMaskUI mask = UIManager.Instance!.SplashMaskUI!;
+        Assert.Equal(5, mask.LoadingBackSprites.Length);
+        Assert.Equal("dressbg_1", mask.LoadingBackSprites[0]!.Name);
+        Assert.Same(mask.LoadingBackSprites[0], mask._GetLoadingBackSpriteByChapter());
+        TrioTale.Match.TileMap map = TrioTale.Match.TileManager.Instance!.TileMap!;
+        Assert.True(game.StepUntil(() => map.Background!.Sprite?.Name == "tilebg_1", 120), "the tile board kept its default picture: " + map.Background!.Sprite?.Name);
+    }
+}
