@@ -138,8 +138,8 @@ public sealed class SplashMaskUI : Component
     }
 
     /// <summary>
-    /// The transition's chapter pictures, once: each chapter's dress background from the background
-    /// bundle, and its finished look (the completion clip's picture) when shipped.
+    /// The transition's chapter pictures, once: behind the view, each chapter's dress background from the
+    /// background bundle (the other pictures keep the view's own until a chapter ships its own).
     /// </summary>
     private void FillChapterPictures()
     {
@@ -149,21 +149,12 @@ public sealed class SplashMaskUI : Component
         }
         const int chapters = 5;
         LoadingBackSprites = new Sprite?[chapters];
-        if (LoadingSprites.Length == 0)
-        {
-            LoadingSprites = new Sprite?[chapters];
-        }
         for (int i = 0; i < chapters; i++)
         {
             string n = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             string bundle = Boot.Constants.AssetsBundlePath.Replace('\\', '/') + "/" + Boot.Constants.BundleFolder_Background + "/dressbg_" + n;
             Sprite[]? sprites = Engine.Resources.ListFiles(bundle, ".png").Count > 0 ? Services.AssetBundleManager.Instance?.FindAssetBundle(bundle)?.LoadAllSprites() : null;
             LoadingBackSprites[i] = sprites != null && sprites.Length > 0 ? sprites[0] : null;
-            string look = "Video/chapter_" + n + "/look.png";
-            if (i < LoadingSprites.Length && LoadingSprites[i] == null && Engine.Resources.Exists(look))
-            {
-                LoadingSprites[i] = Engine.Resources.LoadSprite(look);
-            }
         }
     }
 
