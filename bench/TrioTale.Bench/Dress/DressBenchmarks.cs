@@ -72,6 +72,8 @@ public class DressBenchmarks
     {
         m_Engine.MakeCurrent();
         m_Order = m_Order == 2 ? 3 : 2;
+        // no wink drawn during the measured frames: only the presentation is measured here
+        m_Manager.NextWinkCountdown = 60f;
         m_Manager.SetOrnament_Selected(m_Clothes, m_Order, null);
         // the frame that builds the presentation's sequence
         m_Host.Step();

@@ -25,6 +25,13 @@ public sealed partial class OrnamentManager
     private FrameTask? m_WinkTask;
     private readonly List<Node> m_QueuedEffects = new();
 
+    /// <summary>Seconds until the next wink is drawn.</summary>
+    public float NextWinkCountdown
+    {
+        get => m_NextWinkCD;
+        set => m_NextWinkCD = value;
+    }
+
     /// <summary>The closed-eye overlay.</summary>
     public SpriteRenderer? WinkRenderer => m_WinkRenderer;
 
