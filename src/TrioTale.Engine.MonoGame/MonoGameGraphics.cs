@@ -38,6 +38,20 @@ public sealed class MonoGameGraphics : IGraphics
         }
     }
 
+    public ITexture? CreateRenderTarget(int width, int height, string name)
+    {
+        try
+        {
+            var target = new RenderTarget2D(Device, Math.Max(1, width), Math.Max(1, height), false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents) { Name = name };
+            return new MonoGameTexture(target, name);
+        }
+        catch (Exception ex)
+        {
+            Log.Error("Render target " + name + " cannot be made: " + ex.Message);
+            return null;
+        }
+    }
+
     public ITexture CreateTexture(int width, int height, uint[] rgbaPixels, string name)
     {
         if (width <= 0 || height <= 0)

@@ -94,6 +94,34 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         m_Effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, m_FrameWidth, m_FrameHeight, 0, 0, -1);
     }
 
+    public void BeginTarget(ITexture target, Color clearColor)
+    {
+        if (target is not MonoGameTexture { Texture: RenderTarget2D rt })
+        {
+            return;
+        }
+        Flush();
+        m_QuadCount = 0;
+        m_BatchTexture = null;
+        m_Clip = null;
+        m_FrameWidth = rt.Width;
+        m_FrameHeight = rt.Height;
+        Device.SetRenderTarget(rt);
+        Device.Viewport = new Viewport(0, 0, rt.Width, rt.Height);
+        Device.Clear(PixelOps.ToVertexColor(clearColor, false));
+        Device.BlendState = BlendState.AlphaBlend;
+        Device.DepthStencilState = DepthStencilState.None;
+        Device.RasterizerState = m_Plain;
+        Device.SamplerStates[0] = SamplerState.LinearClamp;
+        m_Effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, rt.Width, rt.Height, 0, 0, -1);
+    }
+
+    public void EndTarget()
+    {
+        Flush();
+        Device.SetRenderTarget(null);
+    }
+
     public void DrawQuad(ITexture? texture, in Quad quad, Color color, bool gray)
     {
         if (color.A <= 0f)

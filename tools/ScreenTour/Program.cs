@@ -9,7 +9,7 @@ namespace TrioTale.Tools.ScreenTour;
 
 /// <summary>
 /// Screenshots of the game's screens in a real window, for looking at them:
-/// ScreenTour OUT_DIR [English|Chinese]. Run under a display (xvfb-run works).
+/// ScreenTour OUT_DIR [English|Chinese] [RESOURCES_OVERLAY]. Run under a display (xvfb-run works).
 /// </summary>
 public static class Program
 {
@@ -20,6 +20,10 @@ public static class Program
         Directory.CreateDirectory(outDir);
         string data = Path.Combine(Path.GetTempPath(), "triotale-tour-" + Guid.NewGuid().ToString("N"));
         var launch = new LaunchOptions { DataDir = data, Language = language };
+        if (args.Length > 2)
+        {
+            launch.ResourceOverlays.Add(Path.GetFullPath(args[2]));
+        }
         DesktopHost? host = null;
         var options = new DesktopHostOptions
         {

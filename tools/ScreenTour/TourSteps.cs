@@ -14,6 +14,10 @@ public static class TourSteps
     {
         yield return new TourStep("consent", () => { }, () => UIManager.Instance?.GDPRDialog?.IsShowing() == true);
         yield return new TourStep("dress", () => UIManager.Instance?.GDPRDialog?.OnClickConfirmButton(), () => TourStates.InState(SceneFSM_Dress.NAME), 30);
+        foreach (TourStep step in DressTour.Steps())
+        {
+            yield return step;
+        }
         yield return new TourStep("dress-countdown", () => PlayerDataManager.Instance?.UpdateCurrency(CurrencyType.Life, -2, "tour"), () => TourStates.InState(SceneFSM_Dress.NAME), 60);
         yield return new TourStep("lives", () =>
         {

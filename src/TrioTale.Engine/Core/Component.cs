@@ -67,7 +67,7 @@ public abstract class Component
         if (!m_Awoken)
         {
             m_Awoken = true;
-            Safe(Awake);
+            Safe(Callback.Awake);
         }
         RefreshEnabledState();
     }
@@ -78,7 +78,7 @@ public abstract class Component
         {
             m_IsEnabledState = false;
             Engine.Tasks.StopAllOwnedBy(this);
-            Safe(OnDisable);
+            Safe(Callback.OnDisable);
         }
     }
 
@@ -93,11 +93,11 @@ public abstract class Component
         if (should)
         {
             Engine.Scenes.RegisterBehaviour(this);
-            Safe(OnEnable);
+            Safe(Callback.OnEnable);
         }
         else
         {
-            Safe(OnDisable);
+            Safe(Callback.OnDisable);
         }
     }
 
@@ -106,7 +106,7 @@ public abstract class Component
         if (!m_Started && m_IsEnabledState)
         {
             m_Started = true;
-            Safe(Start);
+            Safe(Callback.Start);
         }
     }
 
@@ -152,13 +152,13 @@ public abstract class Component
         if (m_IsEnabledState)
         {
             m_IsEnabledState = false;
-            Safe(OnDisable);
+            Safe(Callback.OnDisable);
         }
         Engine.Tasks.StopAllOwnedBy(this);
         m_Destroyed = true;
         if (m_Awoken)
         {
-            Safe(OnDestroy);
+            Safe(Callback.OnDestroy);
         }
     }
 
@@ -234,11 +234,38 @@ public abstract class Component
     public T AddComponent<T>() where T : Component, new() => Node.AddComponent<T>();
     public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
 
-    private void Safe(Action action)
+    private enum Callback
+    {
+        Awake,
+        OnEnable,
+        Start,
+        OnDisable,
+        OnDestroy,
+    }
+
+    // Dispatched by kind rather than through a delegate, so switching nodes on and off allocates nothing.
+    private void Safe(Callback which)
     {
         try
         {
-            action();
+            switch (which)
+            {
+                case Callback.Awake:
+                    Awake();
+                    break;
+                case Callback.OnEnable:
+                    OnEnable();
+                    break;
+                case Callback.Start:
+                    Start();
+                    break;
+                case Callback.OnDisable:
+                    OnDisable();
+                    break;
+                case Callback.OnDestroy:
+                    OnDestroy();
+                    break;
+            }
         }
         catch (Exception ex)
         {

@@ -28,4 +28,6 @@ public sealed class HeadlessGraphics : IGraphics
     public ITexture CreateTexture(int width, int height, uint[] rgbaPixels, string name) => new HeadlessTexture(name, width, height, rgbaPixels);
 
     public IFont? LoadFont(byte[] ttfBytes, string name) => new HeadlessFont();
+
+    public ITexture? CreateRenderTarget(int width, int height, string name) => new HeadlessTexture(name, Math.Max(1, width), Math.Max(1, height));
 }

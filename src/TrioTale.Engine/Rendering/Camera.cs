@@ -19,6 +19,15 @@ public sealed class Camera : Component
     /// <summary>When set, the screen is cleared with this colour before the camera draws.</summary>
     public Color? ClearColor { get; set; }
 
+    /// <summary>
+    /// When set (a render target of the graphics backend), the camera draws into this texture before
+    /// each frame instead of onto the screen.
+    /// </summary>
+    public ITexture? TargetTexture { get; set; }
+
+    /// <summary>Clear colour of the target texture (transparent by default).</summary>
+    public Color TargetClearColor { get; set; } = new(0f, 0f, 0f, 0f);
+
     /// <summary>Pixels per world unit on a screen of the given height.</summary>
     public float PixelsPerUnit(int screenHeight) => screenHeight / (2f * Math.Max(1e-4f, OrthographicSize));
 

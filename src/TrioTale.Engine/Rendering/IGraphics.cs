@@ -14,4 +14,7 @@ public interface IGraphics
 
     /// <summary>Loads a TrueType font. Returns null and logs when it cannot be read.</summary>
     IFont? LoadFont(byte[] ttfBytes, string name);
+
+    /// <summary>A texture that cameras can draw into (a live picture). Null when the backend has none.</summary>
+    ITexture? CreateRenderTarget(int width, int height, string name) => null;
 }

@@ -20,4 +20,16 @@ public interface IRenderer
     void SetClip(RectInt? clip);
 
     void EndFrame();
+
+    /// <summary>
+    /// Sends later draws into a render target made by the graphics backend (cleared with the colour),
+    /// in its own pixels, until <see cref="EndTarget"/>. Called outside a frame, before it begins.
+    /// </summary>
+    void BeginTarget(ITexture target, Color clearColor)
+    {
+    }
+
+    void EndTarget()
+    {
+    }
 }

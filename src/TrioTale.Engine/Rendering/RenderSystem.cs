@@ -102,6 +102,8 @@ public sealed class RenderSystem
         Screen screen = m_Engine.Screen;
         SortCanvases();
         m_Hits.Clear();
+        CollectWorld();
+        DrawTargets(renderer);
         renderer.BeginFrame(screen.Width, screen.Height, ClearColor);
         int c = 0;
         for (; c < m_Canvases.Count && m_Canvases[c].SortingOrder < 0; c++)
@@ -133,7 +135,7 @@ public sealed class RenderSystem
         }
     }
 
-    private void DrawWorld(IRenderer renderer, Screen screen)
+    private void CollectWorld()
     {
         m_Sorted.Clear();
         for (int i = 0; i < m_World.Count; i++)
@@ -144,9 +146,45 @@ public sealed class RenderSystem
             }
         }
         m_Sorted.Sort(s_WorldOrder);
+    }
+
+    // Cameras with a target texture draw their layers into it, each at the texture's own size.
+    private void DrawTargets(IRenderer renderer)
+    {
         for (int ci = 0; ci < m_Cameras.Count; ci++)
         {
             Camera cam = m_Cameras[ci];
+            ITexture? target = cam.TargetTexture;
+            if (target == null)
+            {
+                continue;
+            }
+            m_TargetScreen.SetSize(target.Width, target.Height);
+            Matrix3x2 view = cam.WorldToScreen(m_TargetScreen);
+            renderer.BeginTarget(target, cam.TargetClearColor);
+            for (int i = 0; i < m_Sorted.Count; i++)
+            {
+                IWorldRenderable r = m_Sorted[i];
+                if ((cam.CullingMask & (1 << r.Layer)) != 0)
+                {
+                    r.DrawWorld(renderer, view);
+                }
+            }
+            renderer.EndTarget();
+        }
+    }
+
+    private readonly Screen m_TargetScreen = new();
+
+    private void DrawWorld(IRenderer renderer, Screen screen)
+    {
+        for (int ci = 0; ci < m_Cameras.Count; ci++)
+        {
+            Camera cam = m_Cameras[ci];
+            if (cam.TargetTexture != null)
+            {
+                continue;
+            }
             Matrix3x2 view = cam.WorldToScreen(screen);
             for (int i = 0; i < m_Sorted.Count; i++)
             {

@@ -94,7 +94,7 @@ public sealed class Bot : Component
                 Finish(false, "reached the dress scene after " + m_LevelsPlayed + " levels");
                 return;
             }
-            Tap(FindPath("UIRoot/Canvas/CheerMainUI/PlayButton"));
+            Tap(FindPath("UIRoot/Canvas/CheerMainUI/BottomSide/LevelButton"));
             return;
         }
         if (state == SceneFSM_TileMatch.NAME || state == SceneFSM_Activity.NAME)

@@ -16,6 +16,7 @@ public static class GameApp
         TrioTale.Player.PlayerPanelTemplates.RegisterAll();
         TrioTale.Match.MatchPanelTemplates.RegisterAll();
         TrioTale.Events.EventPanelTemplates.RegisterAll();
+        TrioTale.Dressup.AvatarTemplate.Register();
         engine.Scenes.LoadSceneNow((int)Constants.GameScene.GameStart);
     }
 

@@ -91,7 +91,7 @@ public static class GameScenes
     {
         Engine.Engine engine = EngineContext.Current;
         Node canvas = BuildCommon(engine, false);
-        CheerMainUI main = CheerMainUI.Build(canvas);
+        CheerMainUI main = DressSceneTemplate.Build(canvas);
         CheerScene controller = new Node("DressScene", engine).AddComponent<CheerScene>();
         controller.CheerMainUI = main;
     }

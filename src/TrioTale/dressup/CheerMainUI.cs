@@ -2,71 +2,220 @@ using System.Numerics;
 using TrioTale.Boot;
 using TrioTale.Config;
 using TrioTale.Engine;
+using TrioTale.Engine.Tweening;
 using TrioTale.Engine.UI;
+using TrioTale.Engine.Video;
 using TrioTale.Player;
 using TrioTale.Services;
+using TrioTale.Story;
 using TrioTale.Ui;
 
 namespace TrioTale.Dressup;
 
 /// <summary>
-/// The dress scene's main interface (an interim one until the story and the avatar join it): the
-/// currency bar with the life countdown, the level button, the daily reward button with its daily
-/// pop-up, and the daily challenge button.
+/// The dress scene's main interface around the heroine: the currency bar and the settings board on
+/// top, the view buttons, the daily buttons on the left, the task and level buttons at the bottom,
+/// and the full-screen layer that plays a chapter's completion clip.
 /// </summary>
-public sealed class CheerMainUI : SceneMainUIBase
+public sealed partial class CheerMainUI : SceneMainUIBase
 {
-    public Text? TitleText;
+    public const float SettingFoldBoardHeight_Max = 308f;
+    public const float SettingFoldBoardHeight_Min = 57f;
+    public const float ViewButtonHeightMax = -450f;
+    public const float ViewButtonHeightMin = -225f;
+    public const string VIEW_NEAR = "Center_Near";
+    public const string VIEW_FAR = "Center_Far";
+    private const float SIDE_SLIDE = 0.3f;
+
+    public RectTransform? TopSide;
+    public RectTransform? LeftSide;
+    public RectTransform? RightSide;
+    public RectTransform? BottomSide;
+    public RectTransform? SettingFoldBoard;
+    public ReactiveButton? SettingButton;
+    public ReactiveButton? VolumeButton;
+    public Image? VolumeButtonIcon;
+    public Engine.Rendering.Sprite? VolumeOpenImage;
+    public Engine.Rendering.Sprite? VolumeCloseImage;
+    public ReactiveButton? MusicButton;
+    public Image? MusicButtonIcon;
+    public Engine.Rendering.Sprite? MusicOpenImage;
+    public Engine.Rendering.Sprite? MusicCloseImage;
+    public ReactiveButton? ViewNearButton;
+    public ReactiveButton? ViewFarButton;
+    public RectTransform? ViewNearButtonPos;
+    public RectTransform? ViewFarButtonPos;
     public CurrencyCount? CurrencyCount;
-    public ReactiveButton? PlayButton;
-    public ReactiveButton? DailyButton;
+    public ReactiveButton? TaskButton;
+    public Node? TaskHint;
+    public ReactiveButton? LevelButton;
+    public ImageNumber? LevelNumber;
     public ReactiveButton? DailyRewardButton;
-    public Text? LevelText;
+    public ReactiveButton? ActivityButton;
+    public ReactiveButton? OrnamentsButton;
+    public Node? Video;
+    public VideoPlayer? SceneVideoPlayer;
+    public List<VideoClip?> SceneVideos = new();
+
+    /// <summary>Called once when a completion clip has played to its end.</summary>
+    public Action? OnVideoPlayEnd;
+
+    private double m_StartPlayVideoTime;
+    private double m_VideoTime;
+    private bool m_IsPlayingVideo;
+    private bool m_IsShowNear;
+    private float m_TopSidePosX;
+    private float m_Distance_TopSide;
+    private float m_LeftSidePosY;
+    private float m_Distance_LeftSide;
+    private float m_RightSidePosY;
+    private float m_Distance_RightSide;
+    private float m_BottomSidePosX;
+    private float m_Distance_BottomSide;
+
+    public bool IsPlayingVideo => m_IsPlayingVideo;
+
+    public bool IsShowNear => m_IsShowNear;
+
+    /// <summary>True while a side is still sliding in.</summary>
+    public bool IsSliding => IsTweening(TopSide) || IsTweening(LeftSide) || IsTweening(RightSide) || IsTweening(BottomSide);
+
+    private static bool IsTweening(RectTransform? side) => side != null && Tweens.IsTweening(side);
 
     public override void InitializeUI()
     {
-        LocalizationManager? loc = LocalizationManager.Instance;
-        if (TitleText != null)
+        if (TopSide != null)
         {
-            TitleText.Value = loc?.GetText("Game_Title") is { Length: > 0 } t ? t : "TrioTale";
+            m_TopSidePosX = TopSide.AnchoredPosition.X;
+            m_Distance_TopSide = Math.Abs(TopSide.AnchoredPosition.Y);
         }
-        PlayButton?.SetClick(OnClickPlay, PlayButton.Node);
-        DailyButton?.SetClick(OnClickDaily, DailyButton.Node);
-        DailyRewardButton?.SetClick(OnClickDailyReward, DailyRewardButton.Node);
+        if (LeftSide != null)
+        {
+            m_LeftSidePosY = LeftSide.AnchoredPosition.Y;
+            m_Distance_LeftSide = Math.Abs(LeftSide.AnchoredPosition.X);
+        }
+        if (RightSide != null)
+        {
+            m_RightSidePosY = RightSide.AnchoredPosition.Y;
+            m_Distance_RightSide = Math.Abs(RightSide.AnchoredPosition.X);
+        }
+        if (BottomSide != null)
+        {
+            m_BottomSidePosX = BottomSide.AnchoredPosition.X;
+            m_Distance_BottomSide = Math.Abs(BottomSide.AnchoredPosition.Y);
+        }
+
+        m_IsShowNear = false;
+        ViewNearButton?.Node.SetActive(true);
+        ViewFarButton?.Node.SetActive(false);
+        PlaceViewButtons(ViewButtonHeightMin);
+
+        SettingButton?.SetClick(() => SetSettingBoardFold(false), null);
+        ViewNearButton?.SetClick(OnClickViewNear, null);
+        ViewFarButton?.SetClick(OnClickViewFar, null);
         CurrencyCount?.LifeButton?.SetClick(OnClickLife, CurrencyCount.LifeButton.Node);
+        CurrencyCount?.CoinButton?.SetClick(() => UIManager.Instance?.SetAndShowHowToPlayPanel(true), CurrencyCount.CoinButton.Node);
+        TaskButton?.SetClick(OnClickTask, TaskButton.Node);
+        LevelButton?.SetClick(OnClickLevel, LevelButton.Node);
+        DailyRewardButton?.SetClick(() => UIManager.Instance?.SetAndShowDailyRewardPanel(true), DailyRewardButton.Node);
+        ActivityButton?.SetClick(OnClickActivity, ActivityButton.Node);
+        VolumeButton?.SetClick(OnClickVolume, null);
+        MusicButton?.SetClick(OnClickMusic, null);
         CurrencyCount?.ListenCurrencyChange();
-        RefreshLevelText();
+
+        VolumeButton?.Node.SetActive(false);
+        MusicButton?.Node.SetActive(false);
+        SetBoardLength(SettingFoldBoardHeight_Min);
+
+        RefreshLevelButton();
         DeactiveUI();
+        Video?.SetActive(false);
+        SceneVideoPlayer?.Stop();
+        m_IsPlayingVideo = false;
     }
 
     public override void ActiveUI()
     {
-        base.ActiveUI();
+        Node.SetActive(true);
+        RefreshLevelButton();
+        CheckAndSetTaskHint();
+        CheckAndSetOrnamentsButton();
         CurrencyCount?.SetFromPlayerData();
-        RefreshLevelText();
-        RefreshDailyReward();
+        SlideSides(true);
+        PlayerDataManager? pd = PlayerDataManager.Instance;
+        pd?.CheckCurrentTimeIsSecondDay();
+        RefreshDailyReward(pd);
     }
 
-    private void RefreshLevelText()
+    public override void DeactiveUI()
     {
-        if (LevelText == null)
+        SlideSides(false);
+    }
+
+    /// <summary>Slides the four sides in (shown) or out and hides them.</summary>
+    private void SlideSides(bool show)
+    {
+        Slide(TopSide, new Vector2(m_TopSidePosX, show ? -m_Distance_TopSide : m_Distance_TopSide), show);
+        Slide(LeftSide, new Vector2(show ? m_Distance_LeftSide : -m_Distance_LeftSide, m_LeftSidePosY), show);
+        Slide(RightSide, new Vector2(show ? -m_Distance_RightSide : m_Distance_RightSide, m_RightSidePosY), show);
+        Slide(BottomSide, new Vector2(m_BottomSidePosX, show ? m_Distance_BottomSide : -m_Distance_BottomSide), show);
+    }
+
+    private static void Slide(RectTransform? side, Vector2 to, bool show)
+    {
+        if (side == null || side.IsDestroyed)
         {
             return;
         }
-        int level = (PlayerDataManager.Instance?.GetLevelSave().CurrentIndex ?? 0) + 1;
-        string format = LocalizationManager.Instance?.GetText("Level_Title") is { Length: > 0 } f ? f : "Level {0}";
-        LevelText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, format.Contains("{0}", StringComparison.Ordinal) ? format : format + " {0}", level);
+        Tweens.KillTarget(side);
+        if (show)
+        {
+            if (!side.Node.ActiveSelf)
+            {
+                // come in from the parked side
+                side.AnchoredPosition = Parked(to);
+                side.Node.SetActive(true);
+            }
+            if (side.AnchoredPosition != to)
+            {
+                Tweens.AnchorPos(side, to, SIDE_SLIDE).SetEase(Ease.OutBack);
+            }
+        }
+        else
+        {
+            side.AnchoredPosition = to;
+            side.Node.SetActive(false);
+        }
     }
 
-    /// <summary>The day check, the gift button and the once-a-day pop-up after a level or a finished quest.</summary>
-    private void RefreshDailyReward()
+    // The parked position mirrors the shown one across the screen edge it belongs to.
+    private static Vector2 Parked(Vector2 shown) => new(-shown.X, -shown.Y);
+
+    /// <summary>Level button: the next level's number.</summary>
+    public void RefreshLevelButton()
     {
-        PlayerDataManager? pd = PlayerDataManager.Instance;
+        int level = (PlayerDataManager.Instance?.GetLevelSave().CurrentIndex ?? 0) + 1;
+        LevelNumber?.SetNumber(level);
+    }
+
+    /// <summary>The task button's hint shows exactly when a quest can be taken.</summary>
+    public void CheckAndSetTaskHint()
+    {
+        TaskHint?.SetActive(DramaDataManager.Instance?.HasQuestToExecute() ?? false);
+    }
+
+    /// <summary>Ornaments change only through the story, so this button stays hidden.</summary>
+    public void CheckAndSetOrnamentsButton()
+    {
+        OrnamentsButton?.Node.SetActive(false);
+    }
+
+    private void RefreshDailyReward(PlayerDataManager? pd)
+    {
         if (pd == null || DailyRewardButton == null)
         {
             return;
         }
-        pd.CheckCurrentTimeIsSecondDay();
         if (ResourceManager.Instance?.IsDisableDailyReward ?? false)
         {
             DailyRewardButton.Node.SetActive(false);
@@ -75,7 +224,7 @@ public sealed class CheerMainUI : SceneMainUIBase
         bool canGet = pd.GetDailyGettingStatus();
         DailyRewardButton.Node.SetActive(canGet);
         SceneFSMManager? fsm = SceneFSMManager.Instance;
-        bool fromLevel = fsm != null && fsm.GetPreviousFSM() == fsm.GetFSMByName(SceneFSM_TileMatch.NAME) && fsm.GetPreviousFSM() != null;
+        bool fromLevel = fsm != null && fsm.GetPreviousFSM() != null && fsm.GetPreviousFSM() == fsm.GetFSMByName(SceneFSM_TileMatch.NAME);
         if ((fromLevel || pd.IsQuestChange) && canGet && pd.GetIsJumpDailyWindow())
         {
             if (pd.IsQuestChange)
@@ -97,16 +246,136 @@ public sealed class CheerMainUI : SceneMainUIBase
         }
     }
 
-    private void OnClickPlay()
+    // ---------- settings board ----------
+
+    /// <summary>Folds or unfolds the settings board (the settings button's toggle).</summary>
+    public void SetSettingBoardFold(bool isForceFold, bool? fold = null)
+    {
+        if (SettingFoldBoard == null)
+        {
+            return;
+        }
+        float length = SettingFoldBoard.SizeDelta.Y;
+        bool unfold = isForceFold && fold.HasValue ? !fold.Value : length == SettingFoldBoardHeight_Min;
+        if (isForceFold && fold.HasValue && (fold.Value ? length == SettingFoldBoardHeight_Min : length == SettingFoldBoardHeight_Max))
+        {
+            return;
+        }
+        if (unfold && length == SettingFoldBoardHeight_Min)
+        {
+            AudioManager.Instance?.PlaySound(AudioDefine.UIListOpen, false);
+            SetBoardLength(SettingFoldBoardHeight_Max);
+            VolumeButton?.Node.SetActive(true);
+            MusicButton?.Node.SetActive(true);
+            RefreshSoundIcons();
+            PlaceViewButtons(ViewButtonHeightMax);
+        }
+        else if (!unfold && length == SettingFoldBoardHeight_Max)
+        {
+            AudioManager.Instance?.PlaySound(AudioDefine.UIListClose, false);
+            VolumeButton?.Node.SetActive(false);
+            MusicButton?.Node.SetActive(false);
+            SetBoardLength(SettingFoldBoardHeight_Min);
+            PlaceViewButtons(ViewButtonHeightMin);
+        }
+    }
+
+    public float SettingBoardLength => SettingFoldBoard?.SizeDelta.Y ?? 0f;
+
+    private void SetBoardLength(float length)
+    {
+        if (SettingFoldBoard != null)
+        {
+            SettingFoldBoard.SizeDelta = new Vector2(SettingFoldBoard.SizeDelta.X, length);
+        }
+    }
+
+    private void PlaceViewButtons(float y)
+    {
+        float x = ViewFarButtonPos?.AnchoredPosition.X ?? 0f;
+        if (ViewNearButtonPos != null)
+        {
+            ViewNearButtonPos.AnchoredPosition = new Vector2(x, y);
+        }
+        if (ViewFarButtonPos != null)
+        {
+            ViewFarButtonPos.AnchoredPosition = new Vector2(x, y);
+        }
+    }
+
+    private void RefreshSoundIcons()
+    {
+        AudioManager? audio = AudioManager.Instance;
+        if (VolumeButtonIcon != null)
+        {
+            VolumeButtonIcon.Sprite = (audio?.IsSoundOn() ?? true) ? VolumeOpenImage : VolumeCloseImage;
+        }
+        if (MusicButtonIcon != null)
+        {
+            MusicButtonIcon.Sprite = (audio?.IsMusicOn() ?? true) ? MusicOpenImage : MusicCloseImage;
+        }
+    }
+
+    private void OnClickVolume()
+    {
+        AudioManager? audio = AudioManager.Instance;
+        audio?.SetSound(!audio.IsSoundOn());
+        RefreshSoundIcons();
+    }
+
+    private void OnClickMusic()
+    {
+        AudioManager? audio = AudioManager.Instance;
+        audio?.SetMusic(!audio.IsMusicOn());
+        RefreshSoundIcons();
+    }
+
+    // ---------- buttons ----------
+
+    private void OnClickViewNear()
+    {
+        m_IsShowNear = true;
+        ViewNearButton?.Node.SetActive(false);
+        ViewFarButton?.Node.SetActive(true);
+        OrnamentManager.Instance?.MoveForView(VIEW_NEAR, 0.5f);
+    }
+
+    private void OnClickViewFar()
+    {
+        m_IsShowNear = false;
+        ViewNearButton?.Node.SetActive(true);
+        ViewFarButton?.Node.SetActive(false);
+        OrnamentManager.Instance?.MoveForView(VIEW_FAR, 0.5f);
+    }
+
+    private void OnClickLife()
+    {
+        if (PlayerDataManager.Instance is { } pd && pd.GetCurrency(CurrencyType.Life) < 5)
+        {
+            UIManager.Instance?.SetAndShowLifePanel(true);
+        }
+    }
+
+    private void OnClickTask()
+    {
+        UIManager.Instance?.SetAndShowDramaQuestPanel(true);
+    }
+
+    private void OnClickLevel()
     {
         if (!UIManager.IsUIClickable)
         {
             return;
         }
+        if ((PlayerDataManager.Instance?.GetCurrency(CurrencyType.Life) ?? 0) <= 0)
+        {
+            UIManager.Instance?.PopMessage(LocalizationManager.Instance?.GetText("Not_Enough_Life") ?? string.Empty);
+            return;
+        }
         UIManager.Instance?.CheckLifeAndSwithToTileScene(true);
     }
 
-    private void OnClickDaily()
+    private void OnClickActivity()
     {
         if (!UIManager.IsUIClickable)
         {
@@ -116,66 +385,52 @@ public sealed class CheerMainUI : SceneMainUIBase
         UIManager.Instance?.ShowDailyChallengePanel(true);
     }
 
-    private void OnClickDailyReward() => UIManager.Instance?.SetAndShowDailyRewardPanel(true);
+    // ---------- completion clip ----------
 
-    private void OnClickLife()
+    /// <summary>Plays the completion clip of a chapter (chapters 2 to 5 their own, any other the first).</summary>
+    public void PlaySceneCompleteVideo(int chapterID)
     {
-        if (PlayerDataManager.Instance?.IsLifeFull() ?? true)
+        Video?.SetActive(true);
+        int index = chapterID >= 2 && chapterID <= 5 ? chapterID - 1 : 0;
+        VideoClip? clip = index < SceneVideos.Count ? SceneVideos[index] : null;
+        if (clip == null || SceneVideoPlayer == null)
+        {
+            // no clip for this chapter: end at once so the story goes on
+            Log.Warning("no completion clip for chapter " + chapterID);
+            m_IsPlayingVideo = true;
+            StopPlaySceneVideo();
+            return;
+        }
+        AudioManager.Instance?.PlaySound(AudioDefine.PeopleReveal, false);
+        SceneVideoPlayer.Clip = clip;
+        m_VideoTime = clip.Length;
+        m_StartPlayVideoTime = 0;
+        m_IsPlayingVideo = true;
+        SceneVideoPlayer.Play();
+    }
+
+    /// <summary>Stops the clip, hides its layer and calls the end callback.</summary>
+    public void StopPlaySceneVideo()
+    {
+        m_StartPlayVideoTime = 0;
+        m_VideoTime = 0;
+        m_IsPlayingVideo = false;
+        SceneVideoPlayer?.Stop();
+        Video?.SetActive(false);
+        Action? end = OnVideoPlayEnd;
+        end?.Invoke();
+    }
+
+    protected override void Update()
+    {
+        if (!m_IsPlayingVideo)
         {
             return;
         }
-        UIManager.Instance?.SetAndShowLifePanel(true);
-    }
-
-    /// <summary>Builds the interface under a scene canvas.</summary>
-    public static CheerMainUI Build(Node canvas)
-    {
-        Engine.Engine engine = canvas.Engine;
-        RectTransform root = UiFactory.Stretch(canvas, "CheerMainUI");
-        CheerMainUI ui = root.Node.AddComponent<CheerMainUI>();
-        ui.CurrencyCount = CurrencyBarTemplate.Build(root.Node);
-        ui.TitleText = UiFactory.Text(root.Node, "Title", UiFactory.Top, new Vector2(0, -420), new Vector2(1200, 240), "TrioTale", 150f, UiPalette.PinkDeep);
-        ui.TitleText.OutlineColor = Color.White;
-        ui.TitleText.OutlineWidth = 8f;
-        ui.TitleText.ShadowColor = new Color(0.5f, 0.2f, 0.4f, 0.25f);
-        ui.TitleText.ShadowOffset = new Vector2(0, -10);
-
-        Image hero = UiFactory.Image(root.Node, "Heroine", UiFactory.Center, new Vector2(0, 230), new Vector2(720, 720), Color.White, UiSkin.RoundedBoard(Color.White, 200));
-        hero.Color = new Color(1, 1, 1, 0.55f);
-        hero.RaycastTarget = false;
-        Image bow = UiFactory.Image(hero.Node, "Ribbon", UiFactory.Center, new Vector2(0, 0), new Vector2(420, 420), Color.White, engine.Resources.LoadSprite("Textures/Emoji/ribbon.png"));
-        bow.PreserveAspect = true;
-        bow.RaycastTarget = false;
-
-        ui.LevelText = UiFactory.Text(root.Node, "LevelText", UiFactory.Bottom, new Vector2(0, 880), new Vector2(900, 110), "Level 1", 70f, UiPalette.Ink);
-        ui.LevelText.OutlineColor = Color.White;
-        ui.LevelText.OutlineWidth = 5f;
-        LocalizationManager? loc = LocalizationManager.Instance;
-        ui.PlayButton = BigButton(root.Node, "PlayButton", new Vector2(0, 680), new Vector2(780, 210), UiPalette.Pink, loc?.GetText("Menu_Play"), "Play", 86f);
-        ui.DailyButton = BigButton(root.Node, "DailyButton", new Vector2(-300, 400), new Vector2(520, 170), UiPalette.LilacDeep, loc?.GetText("Menu_Daily"), "Daily", 62f);
-        ui.DailyRewardButton = BigButton(root.Node, "DailyRewardButton", new Vector2(300, 400), new Vector2(520, 170), UiPalette.Gold, loc?.GetText("Menu_DailyReward"), "Gift", 62f);
-        Image gift = UiFactory.Image(ui.DailyRewardButton.Node, "GiftIcon", new Vector2(0f, 0.5f), new Vector2(10, 30), new Vector2(150, 150), Color.White, engine.Resources.LoadSprite("Textures/Emoji/gift.png"));
-        gift.PreserveAspect = true;
-        gift.RaycastTarget = false;
-        Image cal = UiFactory.Image(ui.DailyButton.Node, "CalendarIcon", new Vector2(0f, 0.5f), new Vector2(10, 30), new Vector2(140, 140), Color.White, engine.Resources.LoadSprite("Textures/Emoji/calendar.png"));
-        cal.PreserveAspect = true;
-        cal.RaycastTarget = false;
-        return ui;
-    }
-
-    private static ReactiveButton BigButton(Node parent, string name, Vector2 pos, Vector2 size, Color color, string? label, string fallback, float fontSize)
-    {
-        Image shade = UiFactory.Image(parent, name + "Shadow", UiFactory.Bottom, pos + new Vector2(0, -12), size, UiPalette.Shadow, UiSkin.RoundedBoard(Color.White, (int)Math.Min(90, size.Y * 0.45f)));
-        shade.RaycastTarget = false;
-        Image img = UiFactory.Image(parent, name, UiFactory.Bottom, pos, size, Color.White, UiSkin.RoundedBoard(color, (int)Math.Min(90, size.Y * 0.45f)));
-        ReactiveButton b = img.Node.AddComponent<ReactiveButton>();
-        b.Transition = ButtonTransition.None;
-        Text t = UiFactory.FullText(img.Node, "Label", label is { Length: > 0 } ? label : fallback, fontSize, Color.White);
-        t.OutlineColor = new Color(0f, 0f, 0f, 0.16f);
-        t.OutlineWidth = 3f;
-        t.RectTransform.OffsetMin = new Vector2(40, 10);
-        t.RectTransform.OffsetMax = new Vector2(-40, -10);
-        t.RaycastTarget = false;
-        return b;
+        m_StartPlayVideoTime += Engine.Time.DeltaTime;
+        if (m_StartPlayVideoTime >= m_VideoTime && !(SceneVideoPlayer?.IsPlaying ?? false))
+        {
+            StopPlaySceneVideo();
+        }
     }
 }

@@ -9,6 +9,9 @@ public sealed class GuideHandAnimation : Component
 {
     public const string IDLE2 = "idle2";
     public Node? Hand;
+
+    /// <summary>The hand's skeleton; when it has the animation it plays instead of the tweened tap.</summary>
+    public TrioTale.Dressup.SpineSkeletonController? Spine;
     private Sequence? m_Loop;
 
     /// <summary>The name of the animation playing, or null.</summary>
@@ -20,6 +23,11 @@ public sealed class GuideHandAnimation : Component
         Node hand = Hand ?? Node;
         hand.LocalScale = Vector3.One;
         CurrentAnimation = animationName;
+        if (Spine != null && Spine.GetAnimationDuration(animationName) > 0f)
+        {
+            Spine.PlayAnimation(animationName, isLoop);
+            return;
+        }
         m_Loop = Tweens.Sequence();
         m_Loop.Append(Tweens.Scale(hand, 0.84f, 0.35f).SetEase(Ease.InOutSine));
         m_Loop.Append(Tweens.Scale(hand, 1f, 0.35f).SetEase(Ease.OutBack));
@@ -31,6 +39,10 @@ public sealed class GuideHandAnimation : Component
     {
         m_Loop?.Kill();
         m_Loop = null;
+        if (CurrentAnimation != null)
+        {
+            Spine?.StopAnimations();
+        }
         CurrentAnimation = null;
     }
 

@@ -225,8 +225,9 @@ public sealed partial class TileMap
     /// <summary>The current chapter's tile-scene background picture, when the chapter names one.</summary>
     private static string? ChapterBackgroundName()
     {
-        // The chapter table is read by the story; until it names a picture the drawn backdrop stays.
-        return null;
+        // the chapter of the avatar's save, as the story's chapter table describes it
+        int chapter = TrioTale.Player.PlayerDataManager.Instance?.GetOrnamentSavaData().CurrentChapter ?? 1;
+        return TrioTale.Story.DramaDataManager.Instance?.GetChapterData(chapter)?.Config.TileSceneBackground;
     }
 
     private IEnumerator LoadBackground_Co(string picture)

@@ -38,6 +38,7 @@ public static class TileMapBuilder
         handPicture.Sprite = engine.Resources.LoadSprite(GUIDE_HAND_PICTURE, 110f);
         handPicture.SortingLayer = TileMap.SORTING_LAYER_GUIDE;
         GuideHandAnimation handAnim = hand.AddComponent<GuideHandAnimation>();
+        handAnim.Spine = GuideHandSkeleton(hand, handPicture, engine);
         hand.SetActive(false);
 
         var map = new TileMap
@@ -83,5 +84,23 @@ public static class TileMapBuilder
         board.SortingLayer = TileMap.SORTING_LAYER_BOARDS;
         board.Node.LocalPosition = Vector3.Zero;
         return board;
+    }
+
+    /// <summary>The hand's skeleton ("idle2", a tap) in place of the plain picture, when its data is shipped.</summary>
+    private static TrioTale.Dressup.SpineSkeletonController? GuideHandSkeleton(Node hand, SpriteRenderer picture, Engine.Engine engine)
+    {
+        const string file = "Skeletons/guide_hand.json";
+        if (!engine.Resources.Exists(file) || TrioTale.Engine.Animation.SkeletonDataLoader.Load(engine.Resources, file) is not { } data)
+        {
+            return null;
+        }
+        Sprite? sprite = picture.Sprite;
+        var node = new Node("HandSkeleton", engine);
+        node.SetParent(hand);
+        var skeleton = node.AddComponent<TrioTale.Engine.Animation.SkeletonAnimation>();
+        skeleton.Initialize(data, _ => sprite);
+        skeleton.SortingLayer = TileMap.SORTING_LAYER_GUIDE;
+        picture.Enabled = false;
+        return node.AddComponent<TrioTale.Dressup.SpineSkeletonController>();
     }
 }

@@ -19,8 +19,13 @@ public sealed class GiftMetor : Component
     public UiParticleBurst? BoomEffect;
     public UiParticleBurst? ClapEffect;
 
-    /// <summary>Length of the gift's "Born" clip, in seconds.</summary>
+    /// <summary>Length of the gift's "Born" clip when it has no skeleton, in seconds.</summary>
     public float BornDuration = 0.6f;
+
+    /// <summary>The gift's skeleton with its "Born" clip (the plain picture stands in without it).</summary>
+    public TrioTale.Dressup.SpineSkeletonController? GiftSkeleton;
+
+    public const string BORN = "Born";
 
     public Sequence BoomPerform(Vector3 startPos)
     {
@@ -33,7 +38,9 @@ public sealed class GiftMetor : Component
         BoomEffect?.Node.SetActive(false);
         ClapEffect?.Node.SetActive(false);
         Node.SetActive(true);
-        float b = BornDuration;
+        float skeletonBorn = GiftSkeleton?.GetAnimationDuration(BORN) ?? 0f;
+        float b = skeletonBorn > 0f ? skeletonBorn : BornDuration;
+        GiftSkeleton?.StopAnimations();
         Sequence seq = Tweens.Sequence();
         if (GiftSpine != null)
         {
@@ -42,13 +49,18 @@ public sealed class GiftMetor : Component
         seq.Join(Tweens.Move(Node, new Vector3(0, 0, -90), flyDuration));
         seq.InsertCallback(0.6f, () =>
         {
+            GiftSkeleton?.PlayAnimationOnUI(BORN, false);
             if (BoomEffect != null)
             {
                 BoomEffect.Node.SetActive(true);
                 BoomEffect.Play();
             }
         });
-        seq.InsertCallback(b + 0.6f, () => GiftSpine?.Node.SetActive(false));
+        seq.InsertCallback(b + 0.6f, () =>
+        {
+            GiftSkeleton?.StopAnimations();
+            GiftSpine?.Node.SetActive(false);
+        });
         return seq;
     }
 

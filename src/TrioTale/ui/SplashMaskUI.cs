@@ -130,10 +130,32 @@ public sealed class SplashMaskUI : Component
 
     private void ApplyChapterPictures()
     {
+        FillChapterPictures();
         SetPicture(LoadImage, _GetLoadingSpriteByChapter());
         SetPicture(LoadBackCircle, _GetLoadingBackCircleSpriteByChapter());
         SetPicture(LoadName, _GetLoadingNameSpriteByChapter());
         SetPicture(LoadingBack, _GetLoadingBackSpriteByChapter());
+    }
+
+    /// <summary>
+    /// The transition's chapter pictures, once: behind the view, each chapter's dress background from the
+    /// background bundle (the other pictures keep the view's own until a chapter ships its own).
+    /// </summary>
+    private void FillChapterPictures()
+    {
+        if (LoadingBackSprites.Length > 0 || !HasNode)
+        {
+            return;
+        }
+        const int chapters = 5;
+        LoadingBackSprites = new Sprite?[chapters];
+        for (int i = 0; i < chapters; i++)
+        {
+            string n = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            string bundle = Boot.Constants.AssetsBundlePath.Replace('\\', '/') + "/" + Boot.Constants.BundleFolder_Background + "/dressbg_" + n;
+            Sprite[]? sprites = Engine.Resources.ListFiles(bundle, ".png").Count > 0 ? Services.AssetBundleManager.Instance?.FindAssetBundle(bundle)?.LoadAllSprites() : null;
+            LoadingBackSprites[i] = sprites != null && sprites.Length > 0 ? sprites[0] : null;
+        }
     }
 
     private static void SetPicture(Image? image, Sprite? sprite)

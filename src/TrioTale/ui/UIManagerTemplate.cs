@@ -154,11 +154,30 @@ public static class UIManagerTemplate
         GiftMetor gm = gift.Node.AddComponent<GiftMetor>();
         gm.GiftSpine = UiFactory.Image(gift.Node, "Gift", UiFactory.Center, Vector2.Zero, new Vector2(600, 600), Color.White, engine.Resources.LoadSprite("Textures/Emoji/gift.png"));
         gm.GiftSpine.RaycastTarget = false;
+        gm.GiftSkeleton = GiftSkeleton(gm.GiftSpine, engine);
         gm.BoomEffect = Trail(gift.Node, "BoomEffect", UiPalette.Pink);
         gm.ClapEffect = Trail(gift.Node, "ClapEffect", UiPalette.Gold);
         gift.Node.Position = GiftMetor.OriginalPos;
         gift.Node.SetActive(false);
         ui.GiftMetor = gm;
+    }
+
+    /// <summary>The gift's skeleton ("Born") drawn in place of its plain picture, when its data is shipped.</summary>
+    private static TrioTale.Dressup.SpineSkeletonController? GiftSkeleton(Image gift, Engine.Engine engine)
+    {
+        const string file = "Skeletons/gift.json";
+        TrioTale.Engine.Rendering.Sprite? sprite = gift.Sprite;
+        if (sprite == null || !engine.Resources.Exists(file) || TrioTale.Engine.Animation.SkeletonDataLoader.Load(engine.Resources, file) is not { } data)
+        {
+            return null;
+        }
+        RectTransform rt = UiFactory.Rect(gift.Node, "GiftSkeleton", UiFactory.Center, Vector2.Zero, new Vector2(600, 600));
+        float k = 600f / Math.Max(1f, sprite.Rect.Width);
+        rt.Node.LocalScale = new Vector3(k, k, 1f);
+        var skeleton = rt.Node.AddComponent<TrioTale.Engine.Animation.UiSkeletonGraphic>();
+        skeleton.Initialize(data, _ => sprite);
+        gift.Color = gift.Color.WithAlpha(0f);
+        return rt.Node.AddComponent<TrioTale.Dressup.SpineSkeletonController>();
     }
 
     private static UiParticleBurst Trail(Node parent, string name, Color color)

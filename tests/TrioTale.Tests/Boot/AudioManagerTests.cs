@@ -27,7 +27,7 @@ public class AudioManagerTests
         AudioManager audio = AudioManager.Instance!;
         audio.SetMusic(false);
         Assert.Equal(0, game.Engine.Prefs.GetInt(Constants.MUSIC_SETTING_PREF, 1));
-        game.Tap("UIRoot/Canvas/CheerMainUI/PlayButton");
+        game.Tap("UIRoot/Canvas/CheerMainUI/BottomSide/LevelButton");
         Assert.True(game.WaitForState(SceneFSM_TileMatch.NAME));
         Assert.Contains(audio.CurrentMusicName, new[] { "Match", "Match2", "Match3" });
         Assert.False(audio.IsMusicPlaying);
@@ -40,7 +40,7 @@ public class AudioManagerTests
     {
         using var game = new GameHarness();
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
-        game.Tap("UIRoot/Canvas/CheerMainUI/DailyButton");
+        game.Tap("UIRoot/Canvas/CheerMainUI/LeftSide/ActivityButton");
         Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<TrioTale.Events.DailyChallengePanel>()?.Node.ActiveSelf == true && UIManager.IsUIClickable, 300));
         game.Tap("UIRoot/Canvas/DailyChallengePanel/ScaleRoot/Board/PlayButton");
         Assert.True(game.WaitForState(SceneFSM_Activity.NAME));

@@ -62,7 +62,7 @@ public class BootSequenceTests
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
 
         // the next change shows the transition view: the hook and the loading flag were consumed
-        game.Tap("UIRoot/Canvas/CheerMainUI/PlayButton");
+        game.Tap("UIRoot/Canvas/CheerMainUI/BottomSide/LevelButton");
         game.Step(2);
         Assert.True(mask.TransitionRoot.ActiveSelf);
         Assert.False(mask.LaodingRoot.ActiveSelf);

@@ -21,7 +21,7 @@ public class SceneFlowTests
         SceneFSMManager fsm = SceneFSMManager.Instance!;
         TrioTale.Services.ResourceManager.Instance!.IsDisableDailyReward = true;
 
-        game.Tap("UIRoot/Canvas/CheerMainUI/PlayButton");
+        game.Tap("UIRoot/Canvas/CheerMainUI/BottomSide/LevelButton");
         Assert.False(UIManager.IsUIClickable);
         Assert.True(game.WaitForState(SceneFSM_TileMatch.NAME));
         Assert.NotNull(game.Find("TileMatchScene"));
@@ -32,7 +32,7 @@ public class SceneFlowTests
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
         Assert.Same(fsm.GetFSMByName(SceneFSM_TileMatch.NAME), fsm.GetPreviousFSM());
 
-        game.Tap("UIRoot/Canvas/CheerMainUI/DailyButton");
+        game.Tap("UIRoot/Canvas/CheerMainUI/LeftSide/ActivityButton");
         Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<TrioTale.Events.DailyChallengePanel>()?.Node.ActiveSelf == true && UIManager.IsUIClickable, 300));
         game.Tap("UIRoot/Canvas/DailyChallengePanel/ScaleRoot/Board/PlayButton");
         Assert.True(game.WaitForState(SceneFSM_Activity.NAME));
@@ -101,7 +101,7 @@ public class SceneFlowTests
     {
         using GameHarness game = AtDress();
         UIManager ui = UIManager.Instance!;
-        game.Tap("UIRoot/Canvas/CheerMainUI/PlayButton");
+        game.Tap("UIRoot/Canvas/CheerMainUI/BottomSide/LevelButton");
         Assert.True(game.WaitForState(SceneFSM_TileMatch.NAME));
         Assert.Same(ui, UIManager.Instance);
         Assert.False(ui.IsDestroyed);

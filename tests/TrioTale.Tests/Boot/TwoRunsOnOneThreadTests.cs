@@ -31,9 +31,9 @@ public class TwoRunsOnOneThreadTests
         b.MakeCurrent();
         Assert.NotSame(managerOfA, PlayerDataManager.Instance);
 
-        a.Tap("UIRoot/Canvas/CheerMainUI/PlayButton");
+        a.Tap("UIRoot/Canvas/CheerMainUI/BottomSide/LevelButton");
         a.Step(); // A's scene change now holds A's input gate
-        b.Tap("UIRoot/Canvas/CheerMainUI/PlayButton");
+        b.Tap("UIRoot/Canvas/CheerMainUI/BottomSide/LevelButton");
         Assert.True(a.WaitForState(SceneFSM_TileMatch.NAME));
         Assert.True(b.WaitForState(SceneFSM_TileMatch.NAME));
         Assert.Equal(4, Lives(a));

@@ -62,7 +62,7 @@ public class UIManagerRulesTests
 
         int calls = 0;
         ui.RegisterItemChangeListener(new object(), _ => calls++);
-        game.Tap("UIRoot/Canvas/CheerMainUI/PlayButton");
+        game.Tap("UIRoot/Canvas/CheerMainUI/BottomSide/LevelButton");
         Assert.True(game.WaitForState(SceneFSM_TileMatch.NAME));
         ui.NotifyOnItemChange(InventoryItemType.Hint);
         Assert.Equal(0, calls);
@@ -94,7 +94,7 @@ public class UIManagerRulesTests
         UIManager ui = UIManager.Instance!;
         Assert.Equal(System.Numerics.Vector2.Zero, ui.GetUISideScreenPos(Constants.UI_SIDE_TOP));
         Assert.True(game.HasLog("m_SceneMainUI is not TileMainUI"));
-        game.Tap("UIRoot/Canvas/CheerMainUI/PlayButton");
+        game.Tap("UIRoot/Canvas/CheerMainUI/BottomSide/LevelButton");
         Assert.True(game.WaitForState(SceneFSM_TileMatch.NAME));
         System.Numerics.Vector2 top = ui.GetUISideScreenPos(Constants.UI_SIDE_TOP);
         System.Numerics.Vector2 bottom = ui.GetUISideScreenPos(Constants.UI_SIDE_BOTTOM);

@@ -146,7 +146,7 @@ public class PlayerLoopTests
             Assert.Equal((5, Constants.START_COIN, Constants.START_DIAMOND), (Amount(CurrencyType.Life), coins, gems));
 
             // the level button spends one life
-            game.Tap("UIRoot/Canvas/CheerMainUI/PlayButton");
+            game.Tap("UIRoot/Canvas/CheerMainUI/BottomSide/LevelButton");
             Assert.True(game.WaitForState(SceneFSM_TileMatch.NAME));
             Assert.Equal(4, Amount(CurrencyType.Life));
             AssertSaveAgrees(game);

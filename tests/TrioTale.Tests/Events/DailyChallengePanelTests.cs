@@ -13,7 +13,7 @@ namespace TrioTale.Tests.Events;
 
 public class DailyChallengePanelTests
 {
-    private const string DailyButton = "UIRoot/Canvas/CheerMainUI/DailyButton";
+    private const string DailyButton = "UIRoot/Canvas/CheerMainUI/LeftSide/ActivityButton";
     private const string Panel = "UIRoot/Canvas/DailyChallengePanel";
     private const string Board = Panel + "/ScaleRoot/Board";
     private const string League = Panel + "/LeaderBoard";

@@ -82,7 +82,7 @@ public class OperatorSettingsTests
         Assert.Equal("900000077", AdsManager.Instance!.Settings.BannerCodeId);
         Assert.Equal("5000001", AdsManager.Instance.Settings.ApplicationId);
         Assert.True(ResourceManager.Instance!.IsDisableDailyReward);
-        Assert.False(game.Find("UIRoot/Canvas/CheerMainUI/DailyRewardButton")!.ActiveSelf);
+        Assert.False(game.Find("UIRoot/Canvas/CheerMainUI/LeftSide/DailyRewardButton")!.ActiveSelf);
     }
 
     [Fact]

@@ -91,7 +91,8 @@ public sealed class GameHarness : IDisposable
     /// <summary>Steps until a scene change has finished in the given state and input is back.</summary>
     public bool WaitForState(string state, int maxFrames = 1200)
     {
-        bool ok = StepUntil(() => CurrentState == state && !SceneFSMManager.Instance!.IsChangingFSM() && SceneFSMManager.Instance.GetTransitionStage() && UIManager.IsUIClickable, maxFrames);
+        bool ok = StepUntil(() => CurrentState == state && !SceneFSMManager.Instance!.IsChangingFSM() && SceneFSMManager.Instance.GetTransitionStage() && UIManager.IsUIClickable
+            && !(UIManager.Instance?.GetSceneMainUI() is TrioTale.Dressup.CheerMainUI { IsSliding: true }), maxFrames);
         if (!ok)
         {
             lock (Logs)

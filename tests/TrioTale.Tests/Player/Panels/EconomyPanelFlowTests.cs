@@ -28,7 +28,12 @@ public class EconomyPanelFlowTests
     private static LifePanel OpenLifePanelByPlaying(GameHarness game)
     {
         PlayerDataManager.Instance!.UpdateCurrency(CurrencyType.Life, -Lives, "test");
-        game.Tap(Main + "/PlayButton");
+        // the level button only says there is no life; the life counter opens the lives panel
+        game.Tap(Main + "/BottomSide/LevelButton");
+        game.Step(2);
+        Assert.Equal(TrioTale.Config.LocalizationManager.Instance!.GetText("Not_Enough_Life"), UIManager.Instance!.CurrentPopMessage);
+        Assert.Null(UIManager.Instance.GetUI<LifePanel>());
+        game.Tap(Main + "/TopSide/CurrencyCount/LifeButton");
         Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<LifePanel>()?.Node.ActiveSelf == true && UIManager.IsUIClickable, 300));
         Assert.Equal(SceneFSM_Dress.NAME, game.CurrentState);
         game.Step(20);
@@ -99,10 +104,10 @@ public class EconomyPanelFlowTests
     {
         // 10:00 UTC+8
         using GameHarness game = AtDress(new DateTime(2026, 12, 1, 2, 0, 0, DateTimeKind.Utc));
-        Assert.True(game.Find(Main + "/DailyRewardButton")!.ActiveSelf);
+        Assert.True(game.Find(Main + "/LeftSide/DailyRewardButton")!.ActiveSelf);
         Assert.Null(UIManager.Instance!.GetUI<DailyRewardPanel>());
 
-        game.Tap(Main + "/PlayButton");
+        game.Tap(Main + "/BottomSide/LevelButton");
         Assert.True(game.WaitForState(SceneFSM_TileMatch.NAME));
         game.LeaveLevel();
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
@@ -125,33 +130,33 @@ public class EconomyPanelFlowTests
         Assert.Equal(gems + 20, Gems);
         Assert.Equal(undo + 1, PlayerDataManager.Instance.GetInventoryItem(InventoryItemType.Undo).Count);
         Assert.Equal(shuffle + 1, PlayerDataManager.Instance.GetInventoryItem(InventoryItemType.Shuffle).Count);
-        Assert.False(game.Find(Main + "/DailyRewardButton")!.ActiveSelf);
+        Assert.False(game.Find(Main + "/LeftSide/DailyRewardButton")!.ActiveSelf);
 
         // back from another level the same day: no pop-up, no button
-        game.Tap(Main + "/PlayButton");
+        game.Tap(Main + "/BottomSide/LevelButton");
         Assert.True(game.WaitForState(SceneFSM_TileMatch.NAME));
         game.LeaveLevel();
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
         game.Step(30);
         Assert.False(UIManager.Instance.GetUI<DailyRewardPanel>()?.Node.ActiveSelf ?? false);
-        Assert.False(game.Find(Main + "/DailyRewardButton")!.ActiveSelf);
+        Assert.False(game.Find(Main + "/LeftSide/DailyRewardButton")!.ActiveSelf);
 
         // the next day begins at midnight UTC+8 (16:00 UTC)
         game.Clock.UtcNow = new DateTime(2026, 12, 1, 16, 0, 1, DateTimeKind.Utc);
         SceneFSMManager.Instance!.ChangeFSM(SceneFSM_Dress.NAME, true);
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
-        Assert.True(game.Find(Main + "/DailyRewardButton")!.ActiveSelf);
+        Assert.True(game.Find(Main + "/LeftSide/DailyRewardButton")!.ActiveSelf);
     }
 
     [Fact]
     public void TheLifeCounterOpensTheLivesPanelOnlyWhenLivesAreMissing()
     {
         using GameHarness game = AtDress();
-        game.Tap(Main + "/CurrencyCount/LifeButton");
+        game.Tap(Main + "/TopSide/CurrencyCount/LifeButton");
         game.Step(5);
         Assert.Null(UIManager.Instance!.GetUI<LifePanel>());
         PlayerDataManager.Instance!.UpdateCurrency(CurrencyType.Life, -2, "test");
-        game.Tap(Main + "/CurrencyCount/LifeButton");
+        game.Tap(Main + "/TopSide/CurrencyCount/LifeButton");
         Assert.True(game.StepUntil(() => UIManager.Instance.GetUI<LifePanel>()?.Node.ActiveSelf == true, 120));
         LifePanel panel = UIManager.Instance.GetUI<LifePanel>()!;
         Assert.Equal(3, panel.LifeAmount!.Number);

@@ -22,7 +22,7 @@ public class SaveWritesPerLevelTests
         PlayerDataManager player = PlayerDataManager.Instance!;
         int before = player.SaveWriteCount;
 
-        game.Tap("UIRoot/Canvas/CheerMainUI/PlayButton");
+        game.Tap("UIRoot/Canvas/CheerMainUI/BottomSide/LevelButton");
         Assert.True(game.WaitForState(SceneFSM_TileMatch.NAME));
         Assert.True(game.StepUntil(() => TileManager.Instance?.TileMap != null && !TileManager.Instance.IsBusy, 900), "the board never became playable");
         TileManager tiles = TileManager.Instance!;

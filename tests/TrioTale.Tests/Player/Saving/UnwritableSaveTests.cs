@@ -91,7 +91,7 @@ public class UnwritableSaveTests
         try
         {
             // a life spent while the save cannot be written
-            game.Tap("UIRoot/Canvas/CheerMainUI/PlayButton");
+            game.Tap("UIRoot/Canvas/CheerMainUI/BottomSide/LevelButton");
             Assert.True(game.StepUntil(() => Watch() || (game.CurrentState == SceneFSM_TileMatch.NAME && UIManager.IsUIClickable), 1200));
             game.StepUntil(Watch, 30);
             Assert.Equal(4, player.GetCurrency(CurrencyType.Life));
@@ -115,7 +115,7 @@ public class UnwritableSaveTests
         }
 
         // the way is clear: the next change writes the whole state kept in memory
-        game.Tap("UIRoot/Canvas/CheerMainUI/PlayButton");
+        game.Tap("UIRoot/Canvas/CheerMainUI/BottomSide/LevelButton");
         Assert.True(game.WaitForState(SceneFSM_TileMatch.NAME));
         Assert.Null(player.LastWriteError);
         Assert.Equal(3, player.GetCurrency(CurrencyType.Life));

@@ -1,0 +1,176 @@
+using System.Collections;
+using TrioTale.Config;
+using TrioTale.Engine;
+using TrioTale.Engine.Tasks;
+using TrioTale.Engine.UI;
+using TrioTale.Player;
+using TrioTale.Services;
+using TrioTale.Ui;
+
+namespace TrioTale.Dressup;
+
+/// <summary>Unlocks a paid ornament for its gems or for a rewarded ad, then calls its success callback.</summary>
+public sealed class UnlockOrnamentPanel : PanelBase
+{
+    public const string AD_STAGE = "UnlockOrnament";
+
+    public ReactiveButton? CloseButton;
+    public CurrencyCount? CurrencyCount;
+    public Image? Icon;
+    public ReactiveButton? BuyButton;
+    public Image? BuyCostIcon;
+    public ImageNumber? BuyCost;
+    public ReactiveButton? AdGetButton;
+
+    /// <summary>The entry to unlock (an <see cref="OrnamentItem"/>), set by the opener.</summary>
+    public object? ToUnlockOrnamentItem;
+    public object? ToBuyConsumable;
+    public Action? OnGetSuccess;
+    private RewardedAdListener? m_AdListener;
+
+    private RewardedAdListener AdListener => m_AdListener ??= new RewardedAdListener(OnRewardAdsRewarded, OnRewardAdsClosed, OnRewardAdsLoaded);
+
+    private OrnamentItem? Item => ToUnlockOrnamentItem as OrnamentItem;
+
+    public bool IsListening => m_AdListener?.IsSubscribed ?? false;
+
+    public override void InitializeUI()
+    {
+        UIManager? ui = UIManager.Instance;
+        CloseButton?.SetClick(() => ui?.StartUITask(HideUI_Co(), true, null), CloseButton.Node);
+        BuyButton?.SetClick(() => ui?.StartUITask(UnlockAndEquipOrnament(true), true, null), BuyButton.Node);
+        AdGetButton?.SetClick(OnClickAd, AdGetButton.Node);
+        ScaleRootToZero();
+        base.InitializeUI();
+    }
+
+    private void OnClickAd()
+    {
+        AdsManager? ads = AdsManager.Instance;
+        if (ads != null && ads.IsReawardAdsReady())
+        {
+            ads.ShowRewardAds(AD_STAGE);
+        }
+        else
+        {
+            UIManager.Instance?.PopMessage(LocalizationManager.Instance?.GetText("No_ADS_TEMP") ?? string.Empty);
+        }
+    }
+
+    public override void ReadyForShow()
+    {
+        AdListener.Subscribe();
+        CurrencyCount?.Node.SetActive(false);
+        OrnamentItem? item = Item;
+        if (item != null)
+        {
+            CurrencyCount?.Node.SetActive(true);
+            CurrencyCount?.SetFromPlayerData();
+            if (Icon != null)
+            {
+                Icon.Sprite = item.Icon?.Sprite;
+                Icon.SetNativeSize();
+            }
+            BuyCost?.SetNumber(item.UnlockCost);
+        }
+        else
+        {
+            if (Icon != null)
+            {
+                Icon.Sprite = null;
+            }
+            BuyCost?.SetNumber(0);
+        }
+        ScaleRootToZero();
+        RefreshAdButton();
+    }
+
+    private void RefreshAdButton()
+    {
+        if (AdGetButton?.TargetGraphic is Image img)
+        {
+            img.Gray = !(AdsManager.Instance?.IsReawardAdsReady() ?? false);
+        }
+    }
+
+    public override IEnumerator PerformShow_Co()
+    {
+        yield return ScaleForShowOrHide_Seq(true);
+        BuyCost?.Refresh();
+    }
+
+    public override IEnumerator HideUI_Co()
+    {
+        m_AdListener?.Unsubscribe();
+        yield return ScaleForShowOrHide_Seq(false);
+        yield return base.HideUI_Co();
+    }
+
+    public void OnRewardAdsLoaded()
+    {
+        if (AdsManager.Instance?.IsReawardAdsReady() ?? false)
+        {
+            RefreshAdButton();
+        }
+    }
+
+    public void OnRewardAdsRewarded(string stage)
+    {
+        if (stage != AD_STAGE)
+        {
+            return;
+        }
+        UIManager.Instance?.StartUITask(UnlockAndEquipOrnament(false), false, null);
+    }
+
+    public void OnRewardAdsClosed(string stage, bool isFinish)
+    {
+    }
+
+    /// <summary>Pays (or not, after an ad), records the unlock, hides and calls the success callback.</summary>
+    public IEnumerator UnlockAndEquipOrnament(bool isBuy)
+    {
+        OrnamentItem? item = Item;
+        if (item == null || item.SlotData == null)
+        {
+            Log.Error("wrong unlock ornamentItem !");
+            yield return HideUI_Co();
+            yield break;
+        }
+        if (isBuy)
+        {
+            PlayerDataManager? pd = PlayerDataManager.Instance;
+            int gems = pd?.GetCurrency(CurrencyType.Gem) ?? 0;
+            int cost = item.UnlockCost;
+            if (gems < cost)
+            {
+                UIManager.Instance?.PopMessage(LocalizationManager.Instance?.GetText("Not_Enough_Gem") ?? string.Empty);
+                yield break;
+            }
+            if (cost > 0 && pd != null)
+            {
+                AudioManager.Instance?.PlaySound(AudioDefine.CostGem, false);
+                if (CurrencyCount != null)
+                {
+                    yield return CurrencyCount.JumpNumber_Seq(CurrencyType.Gem, gems, gems - cost);
+                }
+                pd.UpdateCurrency(CurrencyType.Gem, -cost, "ornament");
+                CurrencyMetor? metor = UIManager.Instance?.GetCurrencyMetor(CurrencyType.Gem);
+                if (metor != null && CurrencyCount != null && BuyCostIcon != null)
+                {
+                    yield return metor.Perform(CurrencyType.Gem, CurrencyCount.GetCurrencyMetorPos(CurrencyType.Gem), BuyCostIcon.Node.Position);
+                }
+            }
+        }
+        OrnamentManager.Instance?.SetOrnamentUnlock(item.SlotData, item.OrnamentOrder);
+        Action? onGet = OnGetSuccess;
+        yield return HideUI_Co();
+        onGet?.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        m_AdListener?.Unsubscribe();
+        base.OnDestroy();
+    }
+}
