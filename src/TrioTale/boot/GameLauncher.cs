@@ -36,6 +36,9 @@ public static class GameLauncher
     {
         EngineOptions options = CreateOptions(launch);
         options.Graphics = new HeadlessGraphics();
+        // without a window the wall clock follows the frames, so timers (a life's refill) run on the game's own time
+        var clock = new ManualClock(DateTime.UtcNow);
+        options.Clock = clock;
         var engine = new Engine.Engine(options);
         var host = new HeadlessHost(engine);
         GameApp.Start(engine);
@@ -44,6 +47,7 @@ public static class GameLauncher
         for (int i = 0; i < frames && !engine.QuitRequested; i++)
         {
             host.Step();
+            clock.Advance(TimeSpan.FromSeconds(host.FrameSeconds));
             if (bot != null && bot.IsFinished)
             {
                 break;
