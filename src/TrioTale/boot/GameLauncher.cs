@@ -18,9 +18,10 @@ public static class GameLauncher
         Directory.CreateDirectory(dataDir);
         var resources = new ResourceLibrary(resourcesBase ?? Path.Combine(AppContext.BaseDirectory, "resources"), launch.ResourceOverlays);
         var prefs = new JsonFileKeyValueStore(Path.Combine(dataDir, PREFS_FILE), Log.Warning);
-        if (!string.IsNullOrWhiteSpace(launch.Language))
+        string? language = launch.Language == null ? null : LaunchOptionsCheck.KnownLanguage(launch.Language);
+        if (language != null)
         {
-            prefs.SetString(Constants.GAME_LANGUAGE, launch.Language.Trim());
+            prefs.SetString(Constants.GAME_LANGUAGE, language);
             prefs.Save();
         }
         return new EngineOptions
