@@ -109,6 +109,11 @@ public static class Program
             UIManager.Instance?.StartUITask(UIManager.Instance.CloseAllPanels_Co(), false, null);
             TrioTale.Match.TileManager.Instance?.OnMatchWin();
         }, 120);
+        // the rewards' flight from the panel to the counters, a few frames apart
+        yield return new TourStep("win-flight-1", () => UIManager.Instance?.GetUI<TrioTale.Match.WinPanel>()?.NextButton?.OnPointerClick(new TrioTale.Engine.Input.PointerEventData()), 8);
+        yield return new TourStep("win-flight-2", () => { }, 6);
+        yield return new TourStep("win-flight-3", () => { }, 6);
+        yield return new TourStep("win-flight-4", () => { }, 10);
         yield return new TourStep("tile-level-60", () =>
         {
             PlayerDataManager? pd = PlayerDataManager.Instance;

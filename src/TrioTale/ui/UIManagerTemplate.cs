@@ -146,6 +146,8 @@ public static class UIManagerTemplate
         burst.RaycastTarget = false;
         burst.Settings.StartColor = color;
         burst.Settings.EndColor = color.WithAlpha(0f);
+        // round soft sparks, not bare squares
+        burst.Settings.Sprite = UiSkin.SoftDot();
         rt.Node.SetActive(false);
         return burst;
     }

@@ -103,7 +103,7 @@ public static class BoardLayoutModel
         }
 
         int iconTheme = ChooseIconTheme(levelInfo);
-        var assigner = new FaceAssigner(levelInfo, random, settings.GetThemeSize(iconTheme), Log);
+        var assigner = new FaceAssigner(levelInfo, random, settings.GetThemeSize(iconTheme), Log, settings.GetThemeColours(iconTheme));
         string? failure = assigner.Assign(fixedTiles, groupTiles);
         if (failure != null)
         {
