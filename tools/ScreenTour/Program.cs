@@ -64,6 +64,8 @@ public static class Program
             UIManager.Instance?.StartUITask(UIManager.Instance.CloseAllPanels_Co(), false, null);
             UIManager.Instance?.SetAndShowDailyRewardPanel(false);
         }, 60);
+        // the gift claimed (as if its video was watched): the rewards fly home and the button goes, shadow and all
+        yield return new TourStep("daily-reward-claimed", () => UIManager.Instance?.GetUI<DailyRewardPanel>()?.OnRewardAdsRewarded(DailyRewardPanel.AD_STAGE), 120);
         yield return new TourStep("pop-message", () =>
         {
             UIManager.Instance?.StartUITask(UIManager.Instance.CloseAllPanels_Co(), false, null);
@@ -107,6 +109,8 @@ public static class Program
         yield return new TourStep("win-panel", () =>
         {
             UIManager.Instance?.StartUITask(UIManager.Instance.CloseAllPanels_Co(), false, null);
+            // a life missing, so the panel's bar shows the refill countdown
+            PlayerDataManager.Instance?.UpdateCurrency(CurrencyType.Life, -1, "tour");
             TrioTale.Match.TileManager.Instance?.OnMatchWin();
         }, 120);
         // the rewards' flight from the panel to the counters, a few frames apart
