@@ -32,6 +32,12 @@ public sealed class InputSystem
     public int WindowWidth { get; set; }
     public int WindowHeight { get; set; }
 
+    /// <summary>
+    /// Where the screen sits in the window, in window pixels: the play area of a window wider than
+    /// the game (see <see cref="Rendering.PlayArea"/>). Null: the screen fills the window.
+    /// </summary>
+    public RectF? WindowPlayArea { get; set; }
+
     /// <summary>Last pointer position in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
     public bool IsPointerDown { get; private set; }
@@ -46,13 +52,30 @@ public sealed class InputSystem
     /// <summary>True in the frame in which the key was pressed.</summary>
     public bool WasKeyPressed(Key key) => m_KeysDown.Contains(key);
 
-    /// <summary>Window pixels to screen pixels.</summary>
+    /// <summary>Window pixels to screen pixels (through the play area when there is one).</summary>
     public Vector2 WindowToScreen(float x, float y)
     {
         Screen s = m_Engine.Screen;
+        if (WindowPlayArea is RectF area && area.Width > 0f && area.Height > 0f)
+        {
+            return new Vector2((x - area.X) * s.Width / area.Width, (y - area.Y) * s.Height / area.Height);
+        }
         int ww = WindowWidth > 0 ? WindowWidth : s.Width;
         int wh = WindowHeight > 0 ? WindowHeight : s.Height;
         return UI.ScreenMapping.WindowToScreen(new Vector2(x, y), ww, wh, s.Width, s.Height);
+    }
+
+    /// <summary>Screen pixels to window pixels: the inverse of <see cref="WindowToScreen"/> (for injected taps).</summary>
+    public Vector2 ScreenToWindow(float x, float y)
+    {
+        Screen s = m_Engine.Screen;
+        if (WindowPlayArea is RectF area && area.Width > 0f && area.Height > 0f)
+        {
+            return new Vector2(area.X + x * area.Width / s.Width, area.Y + y * area.Height / s.Height);
+        }
+        int ww = WindowWidth > 0 ? WindowWidth : s.Width;
+        int wh = WindowHeight > 0 ? WindowHeight : s.Height;
+        return new Vector2(x * ww / s.Width, y * wh / s.Height);
     }
 
     internal void Process()

@@ -458,12 +458,7 @@ public sealed class Bot : Component
         m_PendingUp = window;
     }
 
-    private Vector2 ScreenToWindow(Vector2 screen)
-    {
-        int ww = Engine.Input.WindowWidth > 0 ? Engine.Input.WindowWidth : Engine.Screen.Width;
-        int wh = Engine.Input.WindowHeight > 0 ? Engine.Input.WindowHeight : Engine.Screen.Height;
-        return new Vector2(screen.X * ww / Engine.Screen.Width, screen.Y * wh / Engine.Screen.Height);
-    }
+    private Vector2 ScreenToWindow(Vector2 screen) => Engine.Input.ScreenToWindow(screen.X, screen.Y);
 
     private void Finish(bool failed, string summary)
     {
