@@ -38,6 +38,12 @@ public sealed class InputSystem
     /// </summary>
     public RectF? WindowPlayArea { get; set; }
 
+    /// <summary>
+    /// What the pointer rests over while no button is held (the front-most node drawn there, or null):
+    /// for hover highlights. Updated by pointer moves; cleared by a press.
+    /// </summary>
+    public Node? HoveredNode { get; private set; }
+
     /// <summary>Last pointer position in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
     public bool IsPointerDown { get; private set; }
@@ -115,6 +121,7 @@ public sealed class InputSystem
     private void HandleDown(Vector2 screen)
     {
         IsPointerDown = true;
+        HoveredNode = null;
         Node? hit = HitTest(screen);
         m_PressedNode = hit;
         m_Data.PressPosition = screen;
@@ -155,6 +162,10 @@ public sealed class InputSystem
 
     private void HandleMove(Vector2 screen)
     {
+        if (!IsPointerDown)
+        {
+            HoveredNode = HitTest(screen);
+        }
         if (!IsPointerDown || (m_PressExit == null && m_PressEnter == null))
         {
             return;

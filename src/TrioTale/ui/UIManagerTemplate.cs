@@ -17,6 +17,8 @@ public static class UIManagerTemplate
         var root = new Node("UIManager", engine);
         UIManager ui = root.AddComponent<UIManager>();
         root.AddComponent<EscapeCloser>();
+        root.AddComponent<PanelKeys>();
+        root.AddComponent<HoverHighlight>();
         var canvasNode = new Node("UIManagerCanvas", engine);
         canvasNode.SetParent(root);
         Canvas canvas = canvasNode.AddComponent<Canvas>();
