@@ -41,7 +41,7 @@ public class MatchFaultTests
         { "{\"ConfigType\":2,\n\"Cells\":[{\"X\":1,}]}", "at line 2, column" },
         { JsonCodec.Serialize(TestLevels.Cells(7, (0, 0, 0, 1), (1, 0, 0, 1), (65, 0, 0, 1))), "cell 65_0_0 lies outside the board" },
         { JsonCodec.Serialize(TestLevels.Cells(7, (0, 0, 0, 1), (1, 0, 0, 1), (0, -65, 0, 1))), "cell 0_-65_0 lies outside the board" },
-        { JsonCodec.Serialize(TestLevels.Cells(7, (0, 0, 0, 1), (1, 0, 0, 1), (0, 0, 33, 1))), "cell 0_0_33 lies outside the board" },
+        { JsonCodec.Serialize(TestLevels.Cells(7, (0, 0, 0, 1), (1, 0, 0, 1), (0, 0, 65, 1))), "cell 0_0_65 lies outside the board" },
         { JsonCodec.Serialize(ManyCells(7, 2001)), "has 2001 cells; a level holds at most 2000" },
     };
 

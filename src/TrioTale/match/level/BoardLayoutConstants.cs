@@ -21,7 +21,7 @@ public static class BoardLayoutConstants
     /// <summary>A cell's column and row lie within ± this; anything further is broken content.</summary>
     public const int MAX_CELL_COORDINATE = 64;
     /// <summary>A cell's layer lies within ± this.</summary>
-    public const int MAX_CELL_LAYER = 32;
+    public const int MAX_CELL_LAYER = 64;
     /// <summary>The most cells a level may hold.</summary>
     public const int MAX_CELLS = 2000;
 }
