@@ -12,12 +12,15 @@ public static class Program
         LaunchOptions launch = LaunchOptions.Parse(args);
         if (launch.Errors.Count > 0)
         {
-            foreach (string e in launch.Errors)
-            {
-                Console.Error.WriteLine("TrioTale: " + e);
-            }
+            Console.Error.WriteLine("TrioTale: " + launch.Errors[0]);
             Console.Error.WriteLine(LaunchOptions.USAGE);
-            return 64;
+            return LaunchOptionsCheck.USAGE_EXIT_CODE;
+        }
+        LaunchOptionsCheck.Validate(launch);
+        if (launch.Errors.Count > 0)
+        {
+            Console.Error.WriteLine("TrioTale: " + launch.Errors[0]);
+            return LaunchOptionsCheck.USAGE_EXIT_CODE;
         }
         try
         {

@@ -353,10 +353,21 @@ public sealed class DesktopHost : Game
             return;
         }
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
-        m_Engine.Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        // a window wider than the game shows a portrait play area in its middle
+        TrioTale.Engine.Rendering.RectInt area = TrioTale.Engine.Rendering.PlayArea.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        m_Engine.Screen.SetSize(area.Width, area.Height);
+        if (m_Renderer != null)
+        {
+            m_Renderer.PlayArea = area;
+        }
         Rectangle client = Window.ClientBounds;
-        m_Engine.Input.WindowWidth = client.Width > 0 ? client.Width : pp.BackBufferWidth;
-        m_Engine.Input.WindowHeight = client.Height > 0 ? client.Height : pp.BackBufferHeight;
+        int ww = client.Width > 0 ? client.Width : pp.BackBufferWidth;
+        int wh = client.Height > 0 ? client.Height : pp.BackBufferHeight;
+        m_Engine.Input.WindowWidth = ww;
+        m_Engine.Input.WindowHeight = wh;
+        bool whole = area.X == 0 && area.Y == 0 && area.Width == pp.BackBufferWidth && area.Height == pp.BackBufferHeight;
+        float kx = (float)ww / Math.Max(1, pp.BackBufferWidth), ky = (float)wh / Math.Max(1, pp.BackBufferHeight);
+        m_Engine.Input.WindowPlayArea = whole ? null : new TrioTale.Engine.Rendering.RectF(area.X * kx, area.Y * ky, area.Width * kx, area.Height * ky);
     }
 
     private void ApplyFrameRate(int rate)

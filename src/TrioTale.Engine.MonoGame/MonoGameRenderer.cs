@@ -72,6 +72,21 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public GraphicsDevice Device { get; }
 
+    /// <summary>Where the frame is drawn in the back buffer (null: all of it). Set by the host from <see cref="PlayArea"/>.</summary>
+    public RectInt? PlayArea { get; set; }
+
+    private RectInt PlayAreaIn(PresentationParameters pp)
+    {
+        if (PlayArea is RectInt a && a.Width > 0 && a.Height > 0 && a.X + a.Width <= pp.BackBufferWidth && a.Y + a.Height <= pp.BackBufferHeight)
+        {
+            return a;
+        }
+        return new RectInt(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    /// <summary>The colour of the sides of a wide window (a soft plum that sits well beside the game's pastels).</summary>
+    public Color BackdropColor { get; set; } = new(0.42f, 0.33f, 0.47f, 1f);
+
     /// <summary>Draw calls of the last finished frame.</summary>
     public int LastFrameDrawCalls { get; private set; }
 
@@ -86,12 +101,34 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         PresentationParameters pp = Device.PresentationParameters;
         Device.SetRenderTarget(null);
         Device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
-        Device.Clear(PixelOps.ToVertexColor(clearColor, false));
+        RectInt area = PlayAreaIn(pp);
+        bool inset = area.Width != pp.BackBufferWidth || area.Height != pp.BackBufferHeight;
+        // a clear fills the whole buffer whatever the viewport: the sides of a wide window get the
+        // backdrop, and the play area is then filled with the scene's colour by a quad of its own
+        Device.Clear(PixelOps.ToVertexColor(inset ? BackdropColor : clearColor, false));
+        if (inset)
+        {
+            Device.Viewport = new Viewport(area.X, area.Y, area.Width, area.Height);
+        }
         Device.BlendState = BlendState.AlphaBlend;
         Device.DepthStencilState = DepthStencilState.None;
         Device.RasterizerState = m_Plain;
         Device.SamplerStates[0] = SamplerState.LinearClamp;
         m_Effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, m_FrameWidth, m_FrameHeight, 0, 0, -1);
+        if (inset)
+        {
+            Color opaque = new(clearColor.R, clearColor.G, clearColor.B, 1f);
+            var fill = new Quad
+            {
+                TopLeft = new System.Numerics.Vector2(0f, 0f),
+                TopRight = new System.Numerics.Vector2(m_FrameWidth, 0f),
+                BottomLeft = new System.Numerics.Vector2(0f, m_FrameHeight),
+                BottomRight = new System.Numerics.Vector2(m_FrameWidth, m_FrameHeight),
+                UvMin = System.Numerics.Vector2.Zero,
+                UvMax = System.Numerics.Vector2.One,
+            };
+            DrawQuad(null, fill, opaque, false);
+        }
     }
 
     public void BeginTarget(ITexture target, Color clearColor)
@@ -193,14 +230,15 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             return;
         }
         PresentationParameters pp = Device.PresentationParameters;
-        int bw = pp.BackBufferWidth, bh = pp.BackBufferHeight;
-        // the frame size normally equals the back buffer; scale the clip when they differ
+        RectInt area = PlayAreaIn(pp);
+        int bw = area.Width, bh = area.Height;
+        // the frame size normally equals the play area; scale the clip when they differ
         float kx = (float)bw / m_FrameWidth, ky = (float)bh / m_FrameHeight;
         int x0 = Math.Clamp((int)MathF.Floor(r.X * kx), 0, bw);
         int y0 = Math.Clamp((int)MathF.Floor(r.Y * ky), 0, bh);
         int x1 = Math.Clamp((int)MathF.Ceiling((r.X + Math.Max(0, r.Width)) * kx), 0, bw);
         int y1 = Math.Clamp((int)MathF.Ceiling((r.Y + Math.Max(0, r.Height)) * ky), 0, bh);
-        Device.ScissorRectangle = new XnaRectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        Device.ScissorRectangle = new XnaRectangle(area.X + x0, area.Y + y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         Device.RasterizerState = m_Scissored;
     }
 

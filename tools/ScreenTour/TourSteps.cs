@@ -35,6 +35,8 @@ public static class TourSteps
             CloseAll();
             UIManager.Instance?.SetAndShowDailyRewardPanel(false);
         }, TourStates.PanelOnTop<DailyRewardPanel>);
+        // the gift claimed (as if its video was watched): the rewards fly home and the button goes, shadow and all
+        yield return new TourStep("daily-reward-claimed", () => UIManager.Instance?.GetUI<DailyRewardPanel>()?.OnRewardAdsRewarded(DailyRewardPanel.AD_STAGE), TourStates.Settled, 120);
         yield return new TourStep("pop-message", () =>
         {
             CloseAll();
@@ -81,10 +83,17 @@ public static class TourSteps
         yield return new TourStep("win-panel", () =>
         {
             CloseAll();
+            // a life missing, so the panel's bar shows the refill countdown
+            PlayerDataManager.Instance?.UpdateCurrency(CurrencyType.Life, -1, "tour");
             TileManager.Instance?.OnMatchWin();
         }, TourStates.PanelOnTop<WinPanel>, 60);
+        // the rewards' flight from the panel to the counters, a few frames apart
+        yield return new TourStep("win-flight-1", () => UIManager.Instance?.GetUI<WinPanel>()?.NextButton?.OnPointerClick(new TrioTale.Engine.Input.PointerEventData()), () => true, 8);
+        yield return new TourStep("win-flight-2", () => { }, () => true, 6);
+        yield return new TourStep("win-flight-3", () => { }, () => true, 6);
+        yield return new TourStep("win-flight-4", () => { }, () => true, 10);
         yield return new TourStep("tile-level-60", () => StartLevel(60, true),
-            () => TourStates.BoardReady(SceneFSM_TileMatch.NAME) && TileManager.Instance!.CurrentLevel == 60, 20);
+            () => TourStates.BoardReady(SceneFSM_TileMatch.NAME) && TileManager.Instance!.CurrentLevel == 60, 20, TourStates.Settled);
         yield return new TourStep("tile-level-110", () => StartLevel(110, false),
             () => TourStates.BoardReady(SceneFSM_TileMatch.NAME) && TileManager.Instance!.CurrentLevel == 110, 20);
         // this one photographs the mask on purpose

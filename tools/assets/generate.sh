@@ -72,6 +72,7 @@ log "font"
 
 log "images"
 "$PY" "$HERE/make_images.py" "$FLUENT_SRC/icons.json" "$PHOSPHOR_SRC/assets" "$RES/Textures" "$WORK/preview"
+"$PY" "$HERE/tile_colours.py"
 "$PY" "$HERE/make_digits.py"
 
 log "audio"

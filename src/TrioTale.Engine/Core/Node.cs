@@ -420,6 +420,11 @@ public sealed class Node
                 return;
             }
             Vector2 local = Vector2.Transform(new Vector2(value.X, value.Y), inv);
+            if (m_Rect != null)
+            {
+                // a rectangle's place comes from its anchored position at the next layout: move that too
+                m_Rect.AnchoredPosition += local - new Vector2(m_LocalPosition.X, m_LocalPosition.Y);
+            }
             LocalPosition = new Vector3(local.X, local.Y, value.Z - m_Parent.WorldZ);
         }
     }

@@ -27,6 +27,18 @@ public sealed class InputSystem
     public int WindowWidth { get; set; }
     public int WindowHeight { get; set; }
 
+    /// <summary>
+    /// Where the screen sits in the window, in window pixels: the play area of a window wider than
+    /// the game (see <see cref="Rendering.PlayArea"/>). Null: the screen fills the window.
+    /// </summary>
+    public RectF? WindowPlayArea { get; set; }
+
+    /// <summary>
+    /// What the pointer rests over while no button is held (the front-most node drawn there, or null):
+    /// for hover highlights. Updated by pointer moves; cleared by a press.
+    /// </summary>
+    public Node? HoveredNode { get; private set; }
+
     /// <summary>Last pointer position in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -56,13 +68,30 @@ public sealed class InputSystem
     /// <summary>True in the frame in which the key was pressed.</summary>
     public bool WasKeyPressed(Key key) => m_KeysDown.Contains(key);
 
-    /// <summary>Window pixels to screen pixels.</summary>
+    /// <summary>Window pixels to screen pixels (through the play area when there is one).</summary>
     public Vector2 WindowToScreen(float x, float y)
     {
         Screen s = m_Engine.Screen;
+        if (WindowPlayArea is RectF area && area.Width > 0f && area.Height > 0f)
+        {
+            return new Vector2((x - area.X) * s.Width / area.Width, (y - area.Y) * s.Height / area.Height);
+        }
         int ww = WindowWidth > 0 ? WindowWidth : s.Width;
         int wh = WindowHeight > 0 ? WindowHeight : s.Height;
         return UI.ScreenMapping.WindowToScreen(new Vector2(x, y), ww, wh, s.Width, s.Height);
+    }
+
+    /// <summary>Screen pixels to window pixels: the inverse of <see cref="WindowToScreen"/> (for injected taps).</summary>
+    public Vector2 ScreenToWindow(float x, float y)
+    {
+        Screen s = m_Engine.Screen;
+        if (WindowPlayArea is RectF area && area.Width > 0f && area.Height > 0f)
+        {
+            return new Vector2(area.X + x * area.Width / s.Width, area.Y + y * area.Height / s.Height);
+        }
+        int ww = WindowWidth > 0 ? WindowWidth : s.Width;
+        int wh = WindowHeight > 0 ? WindowHeight : s.Height;
+        return new Vector2(x * ww / s.Width, y * wh / s.Height);
     }
 
     internal void Process()
@@ -117,6 +146,7 @@ public sealed class InputSystem
     private void HandleDown(PointerPress press, Vector2 screen)
     {
         press.IsDown = true;
+        HoveredNode = null;
         Node? hit = HitTest(screen);
         press.PressedNode = hit;
         press.Data.PressPosition = screen;
@@ -155,6 +185,10 @@ public sealed class InputSystem
 
     private void HandleMove(PointerPress press, Vector2 screen)
     {
+        if (!IsPointerDown)
+        {
+            HoveredNode = HitTest(screen);
+        }
         if (!press.IsDown || (press.Exit == null && press.Enter == null))
         {
             return;

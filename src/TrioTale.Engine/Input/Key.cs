@@ -7,4 +7,8 @@ public enum Key
     F11 = 2,
     Enter = 3,
     Space = 4,
+    Digit1 = 5,
+    Digit2 = 6,
+    Digit3 = 7,
+    Digit4 = 8,
 }

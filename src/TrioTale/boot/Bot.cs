@@ -5,7 +5,10 @@ using TrioTale.Engine.Input;
 using TrioTale.Engine.Rendering;
 using TrioTale.Engine.UI;
 using TrioTale.Match;
+using TrioTale.Config;
 using TrioTale.Match.Level;
+using TrioTale.Player;
+using TrioTale.Services;
 using TrioTale.Ui;
 
 namespace TrioTale.Boot;
@@ -17,15 +20,24 @@ namespace TrioTale.Boot;
 /// </summary>
 public sealed class Bot : Component
 {
+    /// <summary>Game seconds without visible progress, while nothing is being waited for, after which the bot gives up.</summary>
+    public const double STALL_SECONDS = 10.0;
+
+    /// <summary>Every this many won levels the bot leaves for the dress scene instead of going straight on.</summary>
+    public const int HOME_EVERY_LEVELS = 10;
+
     private int m_LevelsWanted;
     private int m_LevelsPlayed;
     private int m_Cooldown;
     private Vector2? m_PendingUp;
-    private int m_IdleFrames;
     private bool m_WinCounted;
     private readonly List<Tile> m_Pickable = new();
     private IReadOnlyList<int>? m_Plan;
     private BoardLayout? m_PlanLayout;
+    private long m_LastSignature = long.MinValue;
+    private double m_LastProgressTime = -1;
+    private bool m_Waiting;
+    private string m_WaitingFor = string.Empty;
 
     public bool IsFinished { get; private set; }
     public bool Failed { get; private set; }
@@ -35,8 +47,17 @@ public sealed class Bot : Component
     /// <summary>When set, the bot ends the run once it is done (exit code 0, or 2 when it stalled).</summary>
     public bool QuitWhenDone { get; set; }
 
-    /// <summary>Frames without progress after which the bot gives up.</summary>
-    public int StallLimit { get; set; } = 60 * 120;
+    /// <summary>Game seconds without progress after which the bot gives up (see <see cref="STALL_SECONDS"/>).</summary>
+    public double StallSeconds { get; set; } = STALL_SECONDS;
+
+    /// <summary>
+    /// With no lives left: true to wait for the refill on the game's clock (headless, where the clock
+    /// follows the frames), false to buy a full set with gems when the player has them.
+    /// </summary>
+    public bool WaitForLifeRefill { get; set; }
+
+    /// <summary>What the bot is waiting for right now (empty when it is not waiting).</summary>
+    public string WaitingFor => m_Waiting ? m_WaitingFor : string.Empty;
 
     public static Bot Attach(Engine.Engine engine, HeadlessHost? host, int levels)
     {
@@ -44,6 +65,7 @@ public sealed class Bot : Component
         engine.Scenes.DontDestroyOnLoad(node);
         Bot bot = node.AddComponent<Bot>();
         bot.m_LevelsWanted = levels;
+        bot.WaitForLifeRefill = host != null;
         return bot;
     }
 
@@ -65,16 +87,121 @@ public sealed class Bot : Component
             m_Cooldown--;
             return;
         }
-        if (++m_IdleFrames > StallLimit)
+        m_Waiting = false;
+        Act();
+        if (!IsFinished)
         {
-            Finish(true, "stalled after " + m_LevelsPlayed + " levels in " + (SceneFSMManager.Instance?.GetCurrentFSMName() ?? "?"));
+            WatchForStall();
+        }
+    }
+
+    /// <summary>
+    /// Progress is a change of what is on screen (scene, panels, lives, level, tiles), not a tap: a tap
+    /// that changes nothing does not count. Known waits (an ad's countdown, a life refill) are not stalls.
+    /// </summary>
+    private void WatchForStall()
+    {
+        double now = Engine.Time.RealtimeSinceStartup;
+        long signature = Signature();
+        if (m_LastProgressTime < 0 || signature != m_LastSignature || m_Waiting)
+        {
+            m_LastSignature = signature;
+            m_LastProgressTime = now;
             return;
         }
-        Act();
+        if (now - m_LastProgressTime >= StallSeconds)
+        {
+            Finish(true, "stalled after " + m_LevelsPlayed + " levels: nothing to press for " + StallSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s; " + DescribeScreen());
+        }
+    }
+
+    private long Signature()
+    {
+        unchecked
+        {
+            long h = 17;
+            SceneFSMManager? fsm = SceneFSMManager.Instance;
+            h = h * 31 + (fsm == null ? 0 : fsm.GetCurrentFSMName().GetHashCode(StringComparison.Ordinal));
+            h = h * 31 + (fsm != null && fsm.IsChangingFSM() ? 1 : 0);
+            h = h * 31 + (UIManager.IsUIClickable ? 1 : 0);
+            UIManager? ui = UIManager.Instance;
+            BaseUI? top = ui?.TopPanel;
+            h = h * 31 + (ui?.PanelStackCount ?? 0);
+            h = h * 31 + (top != null && top.HasNode ? top.Node.Name.GetHashCode(StringComparison.Ordinal) : 0);
+            h = h * 31 + (IsAdShowing(out _) ? 1 : 0);
+            h = h * 31 + m_LevelsPlayed;
+            PlayerDataManager? pd = PlayerDataManager.Instance;
+            if (pd != null)
+            {
+                h = h * 31 + pd.GetCurrency(CurrencyType.Life);
+                h = h * 31 + pd.GetLevelSave().CurrentIndex;
+            }
+            TileManager? tiles = TileManager.Instance;
+            if (tiles?.TileMap != null)
+            {
+                IReadOnlyList<Tile> all = tiles.TileMap.AllTiles;
+                int left = 0;
+                for (int i = 0; i < all.Count; i++)
+                {
+                    if (!all[i].IsDissapear && !all[i].IsInHolder)
+                    {
+                        left++;
+                    }
+                }
+                h = h * 31 + left;
+                h = h * 31 + tiles.GetHolderTiles().Count;
+                h = h * 31 + (tiles.IsGameEnd() ? 1 : 0);
+            }
+            return h;
+        }
+    }
+
+    /// <summary>One line about the screen: the scene, the panels, the ad card, lives and level.</summary>
+    public string DescribeScreen()
+    {
+        SceneFSMManager? fsm = SceneFSMManager.Instance;
+        UIManager? ui = UIManager.Instance;
+        BaseUI? top = ui?.TopPanel;
+        PlayerDataManager? pd = PlayerDataManager.Instance;
+        TileManager? tiles = TileManager.Instance;
+        return "state " + (fsm?.GetCurrentFSMName() ?? "none") + (fsm != null && fsm.IsChangingFSM() ? " (changing)" : string.Empty)
+            + ", clickable " + UIManager.IsUIClickable
+            + ", panels " + (ui?.PanelStackCount ?? 0) + (top != null && top.HasNode ? " (top " + top.Node.Name + ")" : string.Empty)
+            + ", ad card " + (IsAdShowing(out _) ? "shown" : "none")
+            + (pd == null ? string.Empty : ", lives " + pd.GetCurrency(CurrencyType.Life) + ", gems " + pd.GetCurrency(CurrencyType.Gem) + ", level index " + pd.GetLevelSave().CurrentIndex)
+            + (tiles?.TileMap == null ? string.Empty : ", board tiles " + tiles.TileMap.AllTiles.Count + ", holder " + tiles.GetHolderTiles().Count + (tiles.IsBusy ? " (busy)" : string.Empty));
+    }
+
+    private static bool IsAdShowing(out SimulatedFullScreenAdView? view)
+    {
+        view = null;
+        if (AdsManager.Instance?.Provider is SimulatedAdProvider provider && provider.IsShowingFullScreen && provider.FullScreenView is { } v && v.IsVisible)
+        {
+            view = v;
+            return true;
+        }
+        return false;
+    }
+
+    private void Wait(string what)
+    {
+        m_Waiting = true;
+        m_WaitingFor = what;
     }
 
     private void Act()
     {
+        // an ad card covers everything: close it once its close button works
+        if (IsAdShowing(out SimulatedFullScreenAdView? ad))
+        {
+            if (ad!.CloseButton.Interactable)
+            {
+                Log.Info("[Bot] closing an ad card");
+                Tap(ad.CloseButtonNode);
+            }
+            Wait("the ad's close button");
+            return;
+        }
         UIManager? ui = UIManager.Instance;
         if (ui?.GDPRDialog != null && ui.GDPRDialog.Node.ActiveSelf)
         {
@@ -87,20 +214,83 @@ public sealed class Bot : Component
             return;
         }
         string state = fsm.GetCurrentFSMName();
-        if (state == SceneFSM_Dress.NAME)
-        {
-            if (m_LevelsPlayed >= m_LevelsWanted)
-            {
-                Finish(false, "reached the dress scene after " + m_LevelsPlayed + " levels");
-                return;
-            }
-            Tap(FindPath("UIRoot/Canvas/CheerMainUI/BottomSide/LevelButton"));
-            return;
-        }
         if (state == SceneFSM_TileMatch.NAME || state == SceneFSM_Activity.NAME)
         {
             PlayLevel(ui!);
+            return;
         }
+        if (state == SceneFSM_Dress.NAME)
+        {
+            AtHome(ui!);
+        }
+    }
+
+    /// <summary>The dress scene: close what opened by itself, then play the next level, if there is one and a life to spend.</summary>
+    private void AtHome(UIManager ui)
+    {
+        BaseUI? top = ui.TopPanel;
+        if (top != null && top.HasNode && top.Node.ActiveInHierarchy)
+        {
+            AnswerPanel(top);
+            return;
+        }
+        if (m_LevelsPlayed >= m_LevelsWanted)
+        {
+            Finish(false, "reached the dress scene after " + m_LevelsPlayed + " levels");
+            return;
+        }
+        PlayerDataManager? pd = PlayerDataManager.Instance;
+        if (pd != null)
+        {
+            int highest = MatchLevels.HighestShippedLevel(Engine);
+            if (highest > 0 && pd.GetLevelSave().CurrentIndex + 1 > highest)
+            {
+                Finish(false, "no more levels (" + TileManager.NO_MORE_LEVEL_KEY + "): the last level, " + highest + ", is won; " + m_LevelsPlayed + " levels played");
+                return;
+            }
+            if (pd.GetCurrency(CurrencyType.Life) <= 0)
+            {
+                if (WaitForLifeRefill)
+                {
+                    Wait("a life to refill");
+                    return;
+                }
+                // the level button only says there is no life: the life counter opens the lives panel
+                Tap(FindPath("UIRoot/Canvas/CheerMainUI/TopSide/CurrencyCount/LifeButton"));
+                return;
+            }
+        }
+        Tap(FindPath("UIRoot/Canvas/CheerMainUI/BottomSide/LevelButton"));
+    }
+
+    /// <summary>A panel on top of the dress scene: the lives panel buys or waits, any other one is closed.</summary>
+    private void AnswerPanel(BaseUI top)
+    {
+        if (top is LifePanel life)
+        {
+            PlayerDataManager? pd = PlayerDataManager.Instance;
+            int lives = pd?.GetCurrency(CurrencyType.Life) ?? 0;
+            if (lives > 0 && life.GoPlayButton != null && life.GoPlayButton.Node.ActiveInHierarchy && m_LevelsPlayed < m_LevelsWanted)
+            {
+                Tap(life.GoPlayButton.Node);
+                return;
+            }
+            if (lives <= 0 && !WaitForLifeRefill && pd != null && pd.GetCurrency(CurrencyType.Gem) >= life.BuyLifeCost && life.BuyButton != null)
+            {
+                Log.Info("[Bot] buying lives for " + life.BuyLifeCost + " gems");
+                Tap(life.BuyButton.Node);
+                return;
+            }
+            Tap(life.CloseButton?.Node);
+            return;
+        }
+        Log.Info("[Bot] closing the " + top.Node.Name);
+        if (top is DailyRewardPanel daily)
+        {
+            Tap(daily.Close_Button?.Node);
+            return;
+        }
+        Tap(EscapeCloser.FindCloseButton(top.Node)?.Node);
     }
 
     /// <summary>In a level: answer the win and lose panels, otherwise tap the next tile of the plan.</summary>
@@ -115,7 +305,9 @@ public sealed class Bot : Component
                 m_LevelsPlayed++;
                 Log.Info("[Bot] won level " + m_LevelsPlayed + " of " + m_LevelsWanted);
             }
-            bool more = m_LevelsPlayed < m_LevelsWanted && win.NextButton != null && win.NextButton.Node.ActiveInHierarchy;
+            // like a player, it goes home now and then (where the daily gift and the story wait)
+            bool home = m_LevelsPlayed % HOME_EVERY_LEVELS == 0;
+            bool more = !home && m_LevelsPlayed < m_LevelsWanted && win.NextButton != null && win.NextButton.Node.ActiveInHierarchy;
             Tap(more ? win.NextButton!.Node : win.ClickReactive?.Node);
             return;
         }
@@ -125,6 +317,12 @@ public sealed class Bot : Component
         {
             Log.Info("[Bot] lost a level; leaving it");
             Tap(lose.ExitButton?.Node);
+            return;
+        }
+        BaseUI? top = ui.TopPanel;
+        if (top != null && top.HasNode && top.Node.ActiveInHierarchy)
+        {
+            AnswerPanel(top);
             return;
         }
         TileManager? tiles = TileManager.Instance;
@@ -244,7 +442,6 @@ public sealed class Bot : Component
                 Vector2 window = ScreenToWindow(cams[i].WorldToScreenPoint(world, Engine.Screen));
                 Engine.Input.Enqueue(new PointerInput(PointerPhase.Down, window.X, window.Y, 0));
                 m_PendingUp = window;
-                m_IdleFrames = 0;
                 return;
             }
         }
@@ -265,15 +462,9 @@ public sealed class Bot : Component
         Vector2 window = ScreenToWindow(screen);
         Engine.Input.Enqueue(new PointerInput(PointerPhase.Down, window.X, window.Y, 0));
         m_PendingUp = window;
-        m_IdleFrames = 0;
     }
 
-    private Vector2 ScreenToWindow(Vector2 screen)
-    {
-        int ww = Engine.Input.WindowWidth > 0 ? Engine.Input.WindowWidth : Engine.Screen.Width;
-        int wh = Engine.Input.WindowHeight > 0 ? Engine.Input.WindowHeight : Engine.Screen.Height;
-        return new Vector2(screen.X * ww / Engine.Screen.Width, screen.Y * wh / Engine.Screen.Height);
-    }
+    private Vector2 ScreenToWindow(Vector2 screen) => Engine.Input.ScreenToWindow(screen.X, screen.Y);
 
     private void Finish(bool failed, string summary)
     {

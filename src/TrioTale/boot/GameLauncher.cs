@@ -18,9 +18,10 @@ public static class GameLauncher
         Directory.CreateDirectory(dataDir);
         var resources = new ResourceLibrary(resourcesBase ?? Path.Combine(AppContext.BaseDirectory, "resources"), launch.ResourceOverlays);
         var prefs = new JsonFileKeyValueStore(Path.Combine(dataDir, PREFS_FILE), Log.Warning);
-        if (!string.IsNullOrWhiteSpace(launch.Language))
+        string? language = launch.Language == null ? null : LaunchOptionsCheck.KnownLanguage(launch.Language);
+        if (language != null)
         {
-            prefs.SetString(Constants.GAME_LANGUAGE, launch.Language.Trim());
+            prefs.SetString(Constants.GAME_LANGUAGE, language);
             prefs.Save();
         }
         return new EngineOptions
@@ -36,6 +37,9 @@ public static class GameLauncher
     {
         EngineOptions options = CreateOptions(launch);
         options.Graphics = new HeadlessGraphics();
+        // without a window the wall clock follows the frames, so timers (a life's refill) run on the game's own time
+        var clock = new ManualClock(DateTime.UtcNow);
+        options.Clock = clock;
         var engine = new Engine.Engine(options);
         var host = new HeadlessHost(engine);
         GameApp.Start(engine);
@@ -44,6 +48,7 @@ public static class GameLauncher
         for (int i = 0; i < frames && !engine.QuitRequested; i++)
         {
             host.Step();
+            clock.Advance(TimeSpan.FromSeconds(host.FrameSeconds));
             if (bot != null && bot.IsFinished)
             {
                 break;

@@ -28,4 +28,46 @@ public static class TileIconThemes
         }
         return sprites;
     }
+
+    /// <summary>
+    /// The colour family of each picture of theme <paramref name="index"/>, aligned with <paramref name="sprites"/>
+    /// (a small number per family), read from the theme's "colours.txt" ("NAME family" per line, written by
+    /// tools/assets/tile_colours.py). Null when the file is missing or does not name every picture.
+    /// </summary>
+    public static int[]? LoadColourFamilies(Engine.Engine engine, int index, IReadOnlyList<Sprite> sprites)
+    {
+        string? text = engine.Resources.ReadText(THEME_FOLDER + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + COLOURS_FILE);
+        if (text == null || sprites.Count == 0)
+        {
+            return null;
+        }
+        var byName = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (string raw in text.Split('\n'))
+        {
+            string[] parts = raw.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 2)
+            {
+                byName[parts[0]] = parts[1];
+            }
+        }
+        var familyIds = new Dictionary<string, int>(StringComparer.Ordinal);
+        int[] families = new int[sprites.Count];
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            if (!byName.TryGetValue(sprites[i].Name, out string? family))
+            {
+                Log.Warning("Tile face " + sprites[i].Name + " of theme " + index + " has no colour family; faces are laid out in file order.");
+                return null;
+            }
+            if (!familyIds.TryGetValue(family, out int id))
+            {
+                id = familyIds.Count;
+                familyIds.Add(family, id);
+            }
+            families[i] = id;
+        }
+        return families;
+    }
+
+    public const string COLOURS_FILE = "colours.txt";
 }

@@ -252,7 +252,7 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
             }
             UIManager.IsUIClickable = false;
         }
-        MainUI()?.UpdataLevelNumber(0);
+        MainUI()?.UpdateActivityLevelNumber(0);
         ClearUsedBoosterRecord();
         ReviveCount = 0;
         IsFirstSelectCardClick = true;
@@ -306,7 +306,7 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
         scene?.ShowTip();
         yield return new WaitForSeconds(2f);
         scene?.HideTip();
-        MainUI()?.UpdataLevelNumber(1);
+        MainUI()?.UpdateActivityLevelNumber(1);
         yield return SwitchActivityMap_Co(1, true);
     }
 

@@ -133,6 +133,10 @@ public sealed partial class TileMap : Component
         HideGuide();
         ResetForCreating();
         m_Settings.ThemeSizes = new[] { TileIconTheme1.Count, TileIconTheme2.Count, TileIconTheme3.Count };
+        if (m_Settings.ThemeColours[0] == null && m_Settings.ThemeColours[1] == null && m_Settings.ThemeColours[2] == null)
+        {
+            m_Settings.ThemeColours = new[] { TileIconThemes.LoadColourFamilies(Engine, 0, TileIconTheme1), TileIconThemes.LoadColourFamilies(Engine, 1, TileIconTheme2), TileIconThemes.LoadColourFamilies(Engine, 2, TileIconTheme3) };
+        }
         BoardBuildResult result = BoardLayoutModel.Build(levelInfo, m_Settings, new SharedFaceRandom(Engine.Device.Random), Log.Error);
         if (!result.Success || result.Layout == null)
         {

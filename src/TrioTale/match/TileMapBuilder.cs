@@ -61,6 +61,7 @@ public static class TileMapBuilder
             TileIconTheme3 = TileIconThemes.Load(engine, 2),
         };
         mapNode.AttachComponent(map);
+        mapNode.AddComponent<TileHover>();
 
         var managerNode = new Node("TileManager", engine);
         var manager = new TileManager { TileMap = map };

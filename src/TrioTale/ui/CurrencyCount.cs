@@ -55,6 +55,15 @@ public sealed class CurrencyCount : Component
         GemAmount = pd.GetCurrency(CurrencyType.Gem);
         CoinAmount = pd.GetCurrency(CurrencyType.Coin);
         SetLifeCountText(LifeAmount);
+        if (LifeText != null)
+        {
+            // a panel's bar follows the refill countdown too, from the time left now (not a placeholder)
+            UIManager.Instance?.RegisterAddLifeCDListener(LifeText, OnLifeCountdown);
+            if (LifeAmount < Boot.Constants.FULL_LIFE_AMOUNT && pd.LifeTimer is { IsOn: true } timer)
+            {
+                LifeText.Value = BaseUtilities.FormatTime((int)Math.Max(0f, timer.RemainSeconds) + 1);
+            }
+        }
         if (GemText != null)
         {
             GemText.Value = GemAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -26,7 +26,38 @@ public sealed class ReactiveButton : Button, IPointerExitHandler, IPointerEnterH
 
     private static readonly Color PressedColor = new(0.5f, 0.5f, 0.5f, 1f);
 
+    /// <summary>Suffix of a sibling drawn as the button's drop shadow; it is shown and hidden with the button.</summary>
+    public const string SHADOW_SUFFIX = "Shadow";
+
     public override void OnPointerClick(PointerEventData eventData) => InvokeClicked();
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        SetShadowActive(true);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        // only when the button itself is hidden: a disabled button stays drawn, and so does its shadow
+        if (!Node.ActiveSelf)
+        {
+            SetShadowActive(false);
+        }
+    }
+
+    /// <summary>The sibling named like the button with "Shadow" appended, or null.</summary>
+    public Node? FindShadow() => Node.Parent?.FindChild(Node.Name + SHADOW_SUFFIX);
+
+    private void SetShadowActive(bool active)
+    {
+        Node? shadow = FindShadow();
+        if (shadow != null && shadow.ActiveSelf != active)
+        {
+            shadow.SetActive(active);
+        }
+    }
 
     public override void OnPointerDown(PointerEventData eventData) => onDown?.Invoke();
 

@@ -35,11 +35,24 @@ public sealed class RollText : Component
         m_CurrentPosX -= Engine.Time.DeltaTime * MOVE_SPEED;
         RectTransform rt = ShowText.RectTransform;
         rt.AnchoredPosition = new Vector2(m_CurrentPosX, 0f);
-        int half = Engine.Screen.Width / 2;
+        float half = HalfStripWidth();
         if (m_CurrentPosX < -half - ShowText.PreferredWidth)
         {
             Reset();
         }
+    }
+
+    /// <summary>Half the strip's width in canvas units: the text starts at the strip's right edge and leaves past its left one.</summary>
+    public float HalfStripWidth()
+    {
+        RectTransform? strip = Node.Rect;
+        if (strip == null)
+        {
+            return 0f;
+        }
+        // a strip with point anchors is as wide as its size; a stretched one as its last layout made it
+        float width = strip.AnchorMin.X == strip.AnchorMax.X || strip.Width <= 0f ? strip.SizeDelta.X : strip.Width;
+        return width * 0.5f;
     }
 
     public void Reset()
@@ -47,7 +60,7 @@ public sealed class RollText : Component
         if (ShowText != null)
         {
             ShowText.Value = string.Empty;
-            m_CurrentPosX = Engine.Screen.Width / 2;
+            m_CurrentPosX = HalfStripWidth();
             ShowText.RectTransform.AnchoredPosition = new Vector2(m_CurrentPosX, 0f);
         }
         Node.SetActive(false);

@@ -17,6 +17,8 @@ public static class UIManagerTemplate
         var root = new Node("UIManager", engine);
         UIManager ui = root.AddComponent<UIManager>();
         root.AddComponent<EscapeCloser>();
+        root.AddComponent<PanelKeys>();
+        root.AddComponent<HoverHighlight>();
         var canvasNode = new Node("UIManagerCanvas", engine);
         canvasNode.SetParent(root);
         Canvas canvas = canvasNode.AddComponent<Canvas>();
@@ -194,6 +196,8 @@ public static class UIManagerTemplate
         burst.RaycastTarget = false;
         burst.Settings.StartColor = color;
         burst.Settings.EndColor = color.WithAlpha(0f);
+        // round soft sparks, not bare squares
+        burst.Settings.Sprite = UiSkin.SoftDot();
         rt.Node.SetActive(false);
         return burst;
     }

@@ -26,6 +26,36 @@ public static class UiSkin
         return t_Cache;
     }
 
+    /// <summary>A soft white round dot (particles of the fly effects): bright in the middle, fading to nothing at the rim.</summary>
+    public static Sprite? SoftDot()
+    {
+        Engine.Engine? engine = EngineContext.CurrentOrNull;
+        if (engine?.Graphics == null)
+        {
+            return null;
+        }
+        if (CacheFor(engine).TryGetValue(("softDot", 0u), out Sprite? cached))
+        {
+            return cached;
+        }
+        const int size = 32;
+        uint[] px = new uint[size * size];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = x + 0.5f - size * 0.5f, dy = y + 0.5f - size * 0.5f;
+                float r = MathF.Sqrt(dx * dx + dy * dy) / (size * 0.5f);
+                float a = Math.Clamp(1f - r, 0f, 1f);
+                px[y * size + x] = Pack(new Color(1f, 1f, 1f, a * a));
+            }
+        }
+        ITexture tex = engine.Graphics.CreateTexture(size, size, px, "softDot");
+        var sprite = new Sprite("softDot", tex);
+        CacheFor(engine)[("softDot", 0u)] = sprite;
+        return sprite;
+    }
+
     /// <summary>A rounded board with a slightly darker rim, nine-sliced.</summary>
     public static Sprite? RoundedBoard(Color color, int radius = 48)
     {

@@ -12,7 +12,7 @@ public sealed class TextTableContentTests
         "Activity_Title", "Activity_Desc", "Activity_Info", "Activity_Play", "Activity_Succeed", "Activity_Tip",
         "Activity_Win", "Activity_Fail", "Activity_Continue", "Activity_Lose1", "Activity_Lose2", "Activity_Lose3", "Activity_Lose4",
         "Region_US", "Region_BR", "Region_GB", "Region_DE", "Region_PH", "Region_FR", "Region_ES", "Region_IT", "Region_IN", "Region_JP",
-        "Tip_NoMoreLevel", "Tip_LevelMissing", "Tip_SaveReadFailed", "Menu_Play", "Menu_Daily", "Menu_DailyReward",
+        "Tip_NoMoreLevel", "Tip_LevelMissing", "Activity_Level_Title", "Tip_SaveReadFailed", "Menu_Play", "Menu_Daily", "Menu_DailyReward",
         "Scene_Dress", "Scene_TileMatch", "Scene_Activity", "Loading", "Game_Title", "Life_Full", "Menu_Back",
         "Privacy_Agree", "Privacy_Disagree",
         "Item_Hint_Name", "Item_Hint_Desc", "Item_Undo_Name", "Item_Undo_Desc", "Item_Shuffle_Name", "Item_Shuffle_Desc",

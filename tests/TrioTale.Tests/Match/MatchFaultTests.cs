@@ -19,7 +19,44 @@ public class MatchFaultTests
         // a level whose build stops on a content error (an empty board would otherwise win and pay)
         { JsonCodec.Serialize(WithConfigType(TestLevels.Row(7, 1, 1, 1), 3)), 7, TileManager.LEVEL_MISSING_KEY },
         { JsonCodec.Serialize(WithEle(TestLevels.Row(7, 1, 1, 1), 100)), 7, TileManager.LEVEL_MISSING_KEY },
+        // cells far outside any board, and more cells than a level holds
+        { JsonCodec.Serialize(TestLevels.Cells(7, (0, 0, 0, 1), (1, 0, 0, 1), (1000000, 0, 0, 1))), 7, TileManager.LEVEL_MISSING_KEY },
+        { JsonCodec.Serialize(TestLevels.Cells(7, (0, 0, 0, 1), (1, 0, 0, 1), (0, 0, 5000, 1))), 7, TileManager.LEVEL_MISSING_KEY },
+        { JsonCodec.Serialize(ManyCells(7, 2001)), 7, TileManager.LEVEL_MISSING_KEY },
     };
+
+    private static TileLevelInfo ManyCells(int level, int count)
+    {
+        var cells = new (int, int, int, int)[count];
+        for (int i = 0; i < count; i++)
+        {
+            cells[i] = (i % 40, i / 40 % 40, i / 1600, 1 + i / 3 % 5);
+        }
+        return TestLevels.Cells(level, cells);
+    }
+
+    public static TheoryData<string, string> ContentErrors => new()
+    {
+        { "{\"ConfigType\":2,\n\"Cells\":[{\"X\":1,}]}", "level file LevelInfo/7 does not parse: " },
+        { "{\"ConfigType\":2,\n\"Cells\":[{\"X\":1,}]}", "at line 2, column" },
+        { JsonCodec.Serialize(TestLevels.Cells(7, (0, 0, 0, 1), (1, 0, 0, 1), (65, 0, 0, 1))), "cell 65_0_0 lies outside the board" },
+        { JsonCodec.Serialize(TestLevels.Cells(7, (0, 0, 0, 1), (1, 0, 0, 1), (0, -65, 0, 1))), "cell 0_-65_0 lies outside the board" },
+        { JsonCodec.Serialize(TestLevels.Cells(7, (0, 0, 0, 1), (1, 0, 0, 1), (0, 0, 65, 1))), "cell 0_0_65 lies outside the board" },
+        { JsonCodec.Serialize(ManyCells(7, 2001)), "has 2001 cells; a level holds at most 2000" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ContentErrors))]
+    public void ALevelThatCannotBePlayedSaysWhyInTheLog(string file, string expected)
+    {
+        using MatchFixture m = MatchFixture.Start(new Dictionary<string, string> { ["LevelInfo/7"] = file });
+        m.Player.GetLevelSave().CurrentIndex = 6;
+        UIManager.Instance!.CheckLifeAndSwithToTileScene(true);
+        Assert.True(m.Game.StepUntil(() => m.Game.CurrentState == SceneFSM_TileMatch.NAME, 600));
+        Assert.True(m.Game.WaitForState(SceneFSM_Dress.NAME, 2400), "back in the dress scene");
+        Assert.True(m.Game.HasLog(expected), string.Join("\n", m.Game.Logs));
+        Assert.Equal(5, m.Lives);
+    }
 
     private static TileLevelInfo WithConfigType(TileLevelInfo info, int configType)
     {

@@ -184,17 +184,27 @@ public class WidgetTests
         Assert.Equal(CurrencyMetor.OriginalPos, metor.Node.Position);
     }
 
-    [Fact]
-    public void TheBannerStartsAtTheRightEdgeAndShowsTheNextMessageAfterOneScrolledOut()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2400)]
+    [InlineData(1536, 2048)]
+    public void TheBannerStartsAtTheRightEdgeAndShowsTheNextMessageAfterOneScrolledOut(int width, int height)
     {
-        using GameHarness game = AtDress();
+        using var game = new GameHarness(width: width, height: height);
+        Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
         UIManager ui = UIManager.Instance!;
         RollText roll = ui.RollingText!;
-        float start = game.Engine.Screen.Width / 2;
+        // the strip's right edge, in the strip's own (canvas) units whatever the window's pixels
+        float start = roll.HalfStripWidth();
+        Assert.Equal(720f, start);
         ui.ShowRollingText("Hello league");
         game.Step();
         Assert.True(roll.Node.ActiveSelf);
         Assert.InRange(roll.ShowText!.RectTransform.AnchoredPosition.X, start - 10f, start);
+        System.Numerics.Vector2 rightEdge = roll.Node.Rect!.GetWorldPoint(new System.Numerics.Vector2(1f, 0.5f));
+        System.Numerics.Vector2 textLeft = roll.ShowText.RectTransform.GetWorldPoint(new System.Numerics.Vector2(0f, 0.5f));
+        Assert.InRange(textLeft.X - rightEdge.X, -10f, 0.5f);
         Assert.True(game.StepUntil(() => !roll.Node.ActiveSelf, 60 * 60));
         ui.ShowRollingText("Hi");
         game.Step(3);

@@ -6,7 +6,7 @@ using TrioTale.Tools.LevelTool.Output;
 namespace TrioTale.Tools.LevelTool.Commands;
 
 /// <summary>
-/// generate [--normal N] [--activity M] [--draws D] [--tune-draws T] [--budget B]: composes, measures and
+/// generate [--normal N] [--activity M] [--draws D] [--tune-draws T] [--budget B] [--max-budget M]: composes, measures and
 /// writes every level, the daily pairs, the notes and the table.
 /// </summary>
 internal static class GenerateCommand
@@ -24,9 +24,12 @@ internal static class GenerateCommand
         int draws = args.Int("draws", DEFAULT_DRAWS);
         int tuneDraws = args.Int("tune-draws", DEFAULT_TUNE_DRAWS);
         long budget = args.Long("budget", Match.Level.LevelSolver.DEFAULT_NODE_BUDGET);
+        long maxBudget = args.Long("max-budget", LevelEvaluator.DEFAULT_MAX_BUDGET);
         string root = ToolPaths.FindRepositoryRoot();
         var composer = new LevelComposer(normalCount, activityCount);
         var evaluator = new LevelEvaluator(budget);
+        // the table's figures: every draw decided where the larger budgets allow it
+        var tableEvaluator = new LevelEvaluator(budget, maxBudget);
         var generator = new LevelGenerator(composer, evaluator, tuneDraws, Console.Out);
         var rows = new List<TableRow>();
         var levels = new List<(bool IsActivity, TunedLevel Level)>();
@@ -36,7 +39,7 @@ internal static class GenerateCommand
             TunedLevel? previous = null;
             for (int level = 1; level <= count; level++)
             {
-                TunedLevel? tuned = Produce(generator, evaluator, level, isActivity, 0, draws);
+                TunedLevel? tuned = Produce(generator, tableEvaluator, level, isActivity, 0, draws);
                 if (tuned == null)
                 {
                     Console.WriteLine($"{Kind(isActivity)} {level}: no acceptable design");
@@ -50,7 +53,7 @@ internal static class GenerateCommand
                     bool easePrevious = tuned.Plan.IsHard && !previous.Plan.IsHard;
                     TunedLevel target = easePrevious ? previous : tuned;
                     Console.WriteLine($"  {Kind(isActivity)} {target.Plan.Level}: second wall in a row, easing it");
-                    TunedLevel? eased = Produce(generator, evaluator, target.Plan.Level, isActivity, -LevelGenerator.WALL_RELIEF, draws);
+                    TunedLevel? eased = Produce(generator, tableEvaluator, target.Plan.Level, isActivity, -LevelGenerator.WALL_RELIEF, draws);
                     if (eased != null && eased.Stats.GreedyShare > target.Stats.GreedyShare)
                     {
                         if (easePrevious)
@@ -70,11 +73,11 @@ internal static class GenerateCommand
         foreach ((bool isActivity, TunedLevel tuned) in levels)
         {
             LevelStats final = tuned.Stats;
-            var row = new TableRow { Level = tuned.Plan.Level, IsActivity = isActivity, IsHard = tuned.Plan.IsHard, Idea = tuned.Plan.Idea, Pressure = tuned.Plan.Pressure, Stats = final };
+            var row = new TableRow { Level = tuned.Plan.Level, IsActivity = isActivity, IsPlannedHard = tuned.Plan.IsHard, Idea = tuned.Plan.Idea, Pressure = tuned.Plan.Pressure, Stats = final };
             rows.Add(row);
-            Console.WriteLine($"{Kind(isActivity)} {row.Level,3}: p={tuned.Plan.Pressure:F2} tiles={final.Tiles,3} layers={final.Layers} faces={final.Faces,2} solved={final.SolvedShare:P0} budget={final.BudgetHits} greedy={final.GreedyShare:P0} fill={final.MeanHolderFill:F2}{(row.IsHard ? " hard" : "")}{(row.Passes ? "" : " BELOW BAR")} {tuned.Plan.Idea}");
+            Console.WriteLine($"{Kind(isActivity)} {row.Level,3}: p={tuned.Plan.Pressure:F2} tiles={final.Tiles,3} layers={final.Layers} faces={final.Faces,2} won={final.SolvedShare:P0} lost={final.Lost} undecided={final.BudgetHits} greedy={final.GreedyShare:P0} fill={final.MeanHolderFill:F2}{(row.IsHard ? " hard" : "")}{(row.Passes ? "" : " BELOW BAR")} {tuned.Plan.Idea}");
         }
-        WriteAll(root, levels, rows, activityCount, draws, budget);
+        WriteAll(root, levels, rows, activityCount, draws, budget, maxBudget);
         return failures == 0 && rows.All(r => r.Passes) ? 0 : 1;
     }
 
@@ -111,7 +114,7 @@ internal static class GenerateCommand
         return pairs;
     }
 
-    private static void WriteAll(string root, List<(bool IsActivity, TunedLevel Level)> levels, List<TableRow> rows, int activityCount, int draws, long budget)
+    private static void WriteAll(string root, List<(bool IsActivity, TunedLevel Level)> levels, List<TableRow> rows, int activityCount, int draws, long budget, long maxBudget)
     {
         foreach (string folder in new[] { ToolPaths.NORMAL_FOLDER, ToolPaths.ACTIVITY_FOLDER })
         {
@@ -133,7 +136,7 @@ internal static class GenerateCommand
         string docs = Path.Combine(root, ToolPaths.DOCS_FOLDER);
         Directory.CreateDirectory(docs);
         LevelManifest.Write(Path.Combine(docs, "manifest.tsv"), rows);
-        File.WriteAllText(Path.Combine(docs, "levels.md"), TableWriter.Write(rows, pairs, draws, budget));
+        File.WriteAllText(Path.Combine(docs, "levels.md"), TableWriter.Write(rows, pairs, draws, budget, maxBudget));
         CurveChart.Save(Path.Combine(docs, "curve.png"), rows);
     }
 

@@ -4,7 +4,7 @@ using TrioTale.Tools.LevelTool.Output;
 
 namespace TrioTale.Tools.LevelTool.Commands;
 
-/// <summary>table [--draws N] [--budget B]: measures every shipped level and writes docs/levels/levels.md and curve.png.</summary>
+/// <summary>table [--draws N] [--budget B] [--max-budget M]: measures every shipped level and writes docs/levels/levels.md and curve.png.</summary>
 internal static class TableCommand
 {
     public static int Run(ToolArgs args)
@@ -12,9 +12,10 @@ internal static class TableCommand
         string root = ToolPaths.FindRepositoryRoot();
         int draws = args.Int("draws", GenerateCommand.DEFAULT_DRAWS);
         long budget = args.Long("budget", LevelSolver.DEFAULT_NODE_BUDGET);
+        long maxBudget = args.Long("max-budget", LevelEvaluator.DEFAULT_MAX_BUDGET);
         string docs = Path.Combine(root, ToolPaths.DOCS_FOLDER);
         Dictionary<(bool, int), TableRow> notes = LevelManifest.Read(Path.Combine(docs, "manifest.tsv"));
-        var evaluator = new LevelEvaluator(budget);
+        var evaluator = new LevelEvaluator(budget, maxBudget);
         var rows = new List<TableRow>();
         int activityCount = 0;
         foreach (bool isActivity in new[] { false, true })
@@ -34,7 +35,7 @@ internal static class TableCommand
                 {
                     Level = level,
                     IsActivity = isActivity,
-                    IsHard = note?.IsHard ?? false,
+                    IsPlannedHard = note?.IsPlannedHard ?? false,
                     Idea = note?.Idea ?? string.Empty,
                     Pressure = note?.Pressure ?? 0,
                     Stats = stats,
@@ -43,7 +44,7 @@ internal static class TableCommand
             }
         }
         Directory.CreateDirectory(docs);
-        File.WriteAllText(Path.Combine(docs, "levels.md"), TableWriter.Write(rows, ReadPairs(root), draws, budget));
+        File.WriteAllText(Path.Combine(docs, "levels.md"), TableWriter.Write(rows, ReadPairs(root), draws, budget, maxBudget));
         CurveChart.Save(Path.Combine(docs, "curve.png"), rows);
         int below = rows.Count(r => !r.Passes);
         Console.WriteLine($"{rows.Count} levels measured, {below} below their solved-share bar; wrote {Path.Combine(docs, "levels.md")}");

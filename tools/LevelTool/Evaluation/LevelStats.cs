@@ -4,7 +4,11 @@ namespace TrioTale.Tools.LevelTool.Evaluation;
 internal sealed class LevelStats
 {
     public int Draws;
+    /// <summary>Draws the full search won (a winning order was found).</summary>
     public int Solved;
+    /// <summary>Draws proved lost: every order of picks was tried.</summary>
+    public int Lost;
+    /// <summary>Draws still undecided when the largest search budget ran out.</summary>
     public int BudgetHits;
     public int GreedyWins;
     public double MeanHolderFill;
@@ -16,6 +20,9 @@ internal sealed class LevelStats
     public long Nodes;
 
     public double SolvedShare => Draws == 0 ? 0 : Solved / (double)Draws;
+
+    /// <summary>Share of draws proved won or lost.</summary>
+    public double DecidedShare => Draws == 0 ? 0 : (Solved + Lost) / (double)Draws;
 
     public double GreedyShare => Draws == 0 ? 0 : GreedyWins / (double)Draws;
 }

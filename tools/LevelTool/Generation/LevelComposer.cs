@@ -44,13 +44,16 @@ internal sealed class LevelComposer
     {
         double t = (level - 1) / (double)Math.Max(1, m_NormalCount - 1);
         double pressure = 0.06 + 0.78 * Math.Pow(t, 0.85);
+        // the breathing grows in over the first thirty levels: early on a harder level is only a little
+        // harder (no jump from a small board to a big one) and an easier one never drops to a toy
+        double breath = Math.Clamp((level - 5) / 25.0, 0.0, 1.0);
         if (level % 5 == 0)
         {
-            pressure += 0.12;
+            pressure += 0.12 * breath;
         }
         else if (level % 5 == 1 || IsAfterNewIdea(level))
         {
-            pressure -= 0.10;
+            pressure -= 0.10 * Math.Max(breath, 0.25);
         }
         if (IsHardNormal(level))
         {

@@ -10,8 +10,14 @@ namespace TrioTale.Tools.LevelTool.Generation;
 internal sealed class LevelGenerator
 {
     public const int MIN_FACES = 3;
+    /// <summary>
+    /// A level whose human-like win share is below this is hard (a wall): the table marks it so, and
+    /// the generator eases the second of two in a row.
+    /// </summary>
+    public const double HARD_SHARE = 0.25;
+
     /// <summary>A level whose human-like win share is below this is a wall; two never follow each other.</summary>
-    public const double WALL_SHARE = 0.2;
+    public const double WALL_SHARE = HARD_SHARE;
     /// <summary>Pressure taken off a level that would be a second wall in a row.</summary>
     public const double WALL_RELIEF = 0.12;
     public const int MAX_FACES = 16;
@@ -47,6 +53,22 @@ internal sealed class LevelGenerator
     public static double TargetGreedyShare(double pressure)
     {
         return Math.Clamp(1.0 - 0.85 * pressure, 0.08, 1.0);
+    }
+
+    /// <summary>Extra faces the tuner may add over the composer's count in the first thirty levels.</summary>
+    public const int EARLY_FACE_SLACK = 2;
+
+    /// <summary>
+    /// The most faces the tuner gives a level. Early on it stays near the composer's count, so a level that
+    /// plays too easily is made harder with a layer rather than with many new faces at once.
+    /// </summary>
+    public static int MaxFaces(int level, bool isActivity, double pressure)
+    {
+        if (isActivity || level > 30)
+        {
+            return MAX_FACES;
+        }
+        return Math.Min(MAX_FACES, LevelComposer.FacesFor(pressure) + EARLY_FACE_SLACK);
     }
 
     public TunedLevel? Generate(int level, bool isActivity, double pressureShift = 0)
@@ -101,7 +123,7 @@ internal sealed class LevelGenerator
                 }
                 if (gap > GREEDY_TOLERANCE)
                 {
-                    if (faces < Math.Min(MAX_FACES, stats.Tiles / 3))
+                    if (faces < Math.Min(MaxFaces(level, isActivity, first.Pressure), stats.Tiles / 3))
                     {
                         faces++;
                     }

@@ -7,7 +7,11 @@ internal sealed class TableRow
 {
     public int Level;
     public bool IsActivity;
-    public bool IsHard;
+    /// <summary>Hard by measurement: the human-like player wins less than <see cref="Generation.LevelGenerator.HARD_SHARE"/> of the draws.</summary>
+    public bool IsHard => Stats.GreedyShare < Generation.LevelGenerator.HARD_SHARE;
+
+    /// <summary>The composer meant it as a hard level (its pressure was raised); shown for comparison only.</summary>
+    public bool IsPlannedHard;
     public string Idea = string.Empty;
     public double Pressure;
     public LevelStats Stats = new LevelStats();

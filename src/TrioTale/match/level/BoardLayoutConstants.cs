@@ -18,4 +18,10 @@ public static class BoardLayoutConstants
     public const int FIXED_FACE_BASE = 100;
     public const float HOLDER_WIDTH_MARGIN = 1.2f;
     public const float HOLDER_HEIGHT_MARGIN = 0.34f;
+    /// <summary>A cell's column and row lie within ± this; anything further is broken content.</summary>
+    public const int MAX_CELL_COORDINATE = 64;
+    /// <summary>A cell's layer lies within ± this.</summary>
+    public const int MAX_CELL_LAYER = 64;
+    /// <summary>The most cells a level may hold.</summary>
+    public const int MAX_CELLS = 2000;
 }

@@ -30,6 +30,11 @@ public static class BoardLayoutModel
             return Stop(LevelMessages.CONFIG_TYPE_UNKNOWN + levelInfo.ConfigType.ToString(CultureInfo.InvariantCulture), errors, Log);
         }
 
+        if (levelInfo.Cells.Count > BoardLayoutConstants.MAX_CELLS)
+        {
+            return Stop(string.Format(CultureInfo.InvariantCulture, LevelMessages.TOO_MANY_CELLS, levelInfo.LevelID, levelInfo.Cells.Count, BoardLayoutConstants.MAX_CELLS), errors, Log);
+        }
+
         int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue;
         int maxX = int.MinValue, maxY = int.MinValue, maxZ = int.MinValue;
         var tiles = new List<BoardTile>(levelInfo.Cells.Count);
@@ -42,6 +47,11 @@ public static class BoardLayoutModel
             if (cell == null)
             {
                 return Stop(LevelMessages.LEVEL_INFO_WRONG, errors, Log);
+            }
+            if (Math.Abs((long)cell.X) > BoardLayoutConstants.MAX_CELL_COORDINATE || Math.Abs((long)cell.Y) > BoardLayoutConstants.MAX_CELL_COORDINATE || Math.Abs((long)cell.Z) > BoardLayoutConstants.MAX_CELL_LAYER)
+            {
+                string where = string.Create(CultureInfo.InvariantCulture, $"{cell.X}_{cell.Y}_{cell.Z}");
+                return Stop(string.Format(CultureInfo.InvariantCulture, LevelMessages.CELL_OUT_OF_RANGE, levelInfo.LevelID, where, BoardLayoutConstants.MAX_CELL_COORDINATE, BoardLayoutConstants.MAX_CELL_LAYER), errors, Log);
             }
             if (cell.Z == 0)
             {
@@ -93,7 +103,7 @@ public static class BoardLayoutModel
         }
 
         int iconTheme = ChooseIconTheme(levelInfo);
-        var assigner = new FaceAssigner(levelInfo, random, settings.GetThemeSize(iconTheme), Log);
+        var assigner = new FaceAssigner(levelInfo, random, settings.GetThemeSize(iconTheme), Log, settings.GetThemeColours(iconTheme));
         string? failure = assigner.Assign(fixedTiles, groupTiles);
         if (failure != null)
         {

@@ -14,6 +14,24 @@ public sealed class BoardLayoutSettings
     /// <summary>Number of pictures of icon themes 1, 2 and 3.</summary>
     public int[] ThemeSizes = { DEFAULT_THEME_SIZE, DEFAULT_THEME_SIZE, DEFAULT_THEME_SIZE };
 
+    /// <summary>
+    /// Colour family of each picture of icon themes 1, 2 and 3 (null when unknown). With them, a level's
+    /// faces are drawn from as many families as possible before one repeats.
+    /// </summary>
+    public int[]?[] ThemeColours = { null, null, null };
+
+    /// <summary>The colour families of theme 1, 2 or 3 when they are known and cover its pictures, else null.</summary>
+    public int[]? GetThemeColours(int theme)
+    {
+        int index = theme - 1;
+        if (ThemeColours == null || index < 0 || index >= ThemeColours.Length)
+        {
+            return null;
+        }
+        int[]? colours = ThemeColours[index];
+        return colours != null && colours.Length == GetThemeSize(theme) ? colours : null;
+    }
+
     public static BoardLayoutSettings CreateDefault()
     {
         return new BoardLayoutSettings();

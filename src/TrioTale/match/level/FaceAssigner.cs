@@ -9,12 +9,14 @@ internal sealed class FaceAssigner
     private readonly Action<string> m_LogError;
     private readonly int[] m_Rotation;
 
-    public FaceAssigner(TileLevelInfo levelInfo, IFaceRandom random, int themeSize, Action<string> logError)
+    public FaceAssigner(TileLevelInfo levelInfo, IFaceRandom random, int themeSize, Action<string> logError, int[]? colourFamilies = null)
     {
         m_LevelInfo = levelInfo;
         m_Random = random;
         m_LogError = logError;
-        m_Rotation = CreateRotation(themeSize);
+        m_Rotation = colourFamilies != null && colourFamilies.Length == themeSize && themeSize > 0
+            ? CreateColourRotation(colourFamilies)
+            : CreateRotation(themeSize);
     }
 
     public int[] Rotation => m_Rotation;
@@ -173,6 +175,58 @@ internal sealed class FaceAssigner
         for (int j = 0; j < rotation.Length; j++)
         {
             rotation[j] = (start + j) % rotation.Length;
+        }
+        return rotation;
+    }
+
+    /// <summary>
+    /// Face number → picture, so that the low face numbers (the ones levels use) take one picture of
+    /// every colour family before any family gives a second: families in a random order, each family's
+    /// pictures in a random rotation, dealt round by round.
+    /// </summary>
+    private int[] CreateColourRotation(int[] families)
+    {
+        int familyCount = 0;
+        for (int i = 0; i < families.Length; i++)
+        {
+            familyCount = Math.Max(familyCount, families[i] + 1);
+        }
+        var members = new List<int>[familyCount];
+        for (int f = 0; f < familyCount; f++)
+        {
+            members[f] = new List<int>();
+        }
+        for (int i = 0; i < families.Length; i++)
+        {
+            members[families[i]].Add(i);
+        }
+        int[] order = new int[familyCount];
+        for (int f = 0; f < familyCount; f++)
+        {
+            order[f] = f;
+        }
+        for (int f = familyCount - 1; f > 0; f--)
+        {
+            int j = m_Random.Range(0, f + 1);
+            (order[f], order[j]) = (order[j], order[f]);
+        }
+        int[] starts = new int[familyCount];
+        for (int f = 0; f < familyCount; f++)
+        {
+            starts[f] = members[f].Count > 0 ? m_Random.Range(0, members[f].Count) : 0;
+        }
+        var rotation = new int[families.Length];
+        int next = 0;
+        for (int round = 0; next < rotation.Length; round++)
+        {
+            for (int k = 0; k < familyCount; k++)
+            {
+                List<int> list = members[order[k]];
+                if (round < list.Count)
+                {
+                    rotation[next++] = list[(starts[order[k]] + round) % list.Count];
+                }
+            }
         }
         return rotation;
     }

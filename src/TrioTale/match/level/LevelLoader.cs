@@ -91,7 +91,10 @@ public sealed class LevelLoader
         {
             return null;
         }
-        TryParse(text, out TileLevelInfo? info, out _);
+        if (!TryParse(text, out TileLevelInfo? info, out string? reason))
+        {
+            m_LogError(string.Format(CultureInfo.InvariantCulture, LevelMessages.LEVEL_TEXT_UNREADABLE, GetResourceName(prefix, level), reason));
+        }
         return info;
     }
 

@@ -4,6 +4,9 @@ namespace TrioTale.Match.Level;
 public static class LevelMessages
 {
     public const string LEVEL_TEXT_MISSING = "levelText == null !!! ";
+    public const string LEVEL_TEXT_UNREADABLE = "level file {0} does not parse: {1}";
+    public const string TOO_MANY_CELLS = "level {0} has {1} cells; a level holds at most {2}";
+    public const string CELL_OUT_OF_RANGE = "level {0}: cell {1} lies outside the board (columns and rows within ±{2}, layers within ±{3})";
     public const string LEVEL_ID_MISMATCH = "levelInfo.LevelID != levelId";
     public const string LEVEL_INFO_WRONG = " levelInfo is null or wrong !";
     public const string CONFIG_TYPE_UNKNOWN = " cann't parse when levelInfo.ConfigType = ";

@@ -3,7 +3,10 @@ namespace TrioTale.Match.Level;
 /// <summary>
 /// Depth-first search for a winning order of picks without boosters. Finishing a triple is always taken
 /// at once (it never hurts), equal faces that cover nothing are tried once, and failed positions are
-/// remembered by the hash of the picked set.
+/// remembered by the hash of the picked set. The search runs in short rounds: when a round runs out
+/// of nodes, the next one starts again from the top with the candidates' order shaken (a search stuck
+/// deep in one bad branch gets out of it) and keeps every position already proved lost. A draw is lost only when a round has tried every order; the node budget bounds the
+/// rounds together.
 /// </summary>
 public sealed class LevelSolver
 {
@@ -14,8 +17,16 @@ public sealed class LevelSolver
     private readonly HashSet<ulong> m_Failed = new HashSet<ulong>();
     private readonly List<int> m_Path = new List<int>();
     private readonly List<List<int>> m_Scratch = new List<List<int>>();
+    /// <summary>Nodes of one round: short rounds, many fresh starts (a lost position stays lost for all of them).</summary>
+    public const long ROUND_NODES = 2000;
+
+    /// <summary>Largest random bonus added to a candidate's score after the first round (of the order of the scores themselves).</summary>
+    public const int SHAKE = 1500;
+
     private long m_Nodes;
+    private long m_RoundLimit;
     private bool m_Aborted;
+    private Random? m_Shake;
 
     public LevelSolver(BoardLayout layout, long nodeBudget = DEFAULT_NODE_BUDGET)
     {
@@ -29,8 +40,20 @@ public sealed class LevelSolver
         m_Failed.Clear();
         m_Path.Clear();
         m_Nodes = 0;
-        m_Aborted = false;
-        bool solved = Search(0);
+        bool solved = false;
+        for (int round = 0; ; round++)
+        {
+            m_Aborted = false;
+            m_RoundLimit = Math.Min(m_Budget, m_Nodes + ROUND_NODES);
+            m_Shake = round == 0 ? null : new Random(round * 7919 + 1);
+            m_Sim.Reset();
+            m_Path.Clear();
+            solved = Search(0);
+            if (solved || !m_Aborted || m_Nodes >= m_Budget)
+            {
+                break;
+            }
+        }
         SolveStatus status = solved ? SolveStatus.Solved : m_Aborted ? SolveStatus.BudgetExceeded : SolveStatus.Unsolvable;
         IReadOnlyList<int> picks = solved ? m_Path.ToArray() : Array.Empty<int>();
         return new SolveResult(status, m_Nodes, picks);
@@ -42,7 +65,7 @@ public sealed class LevelSolver
         {
             return m_Sim.HolderSum == 0;
         }
-        if (++m_Nodes > m_Budget)
+        if (++m_Nodes > m_RoundLimit)
         {
             m_Aborted = true;
             return false;
@@ -143,6 +166,10 @@ public sealed class LevelSolver
             else if (freeOfFace[face] >= 2)
             {
                 score += 300;
+            }
+            if (m_Shake != null)
+            {
+                score += m_Shake.Next(SHAKE);
             }
             free[kept] = tile;
             scores[kept] = score;

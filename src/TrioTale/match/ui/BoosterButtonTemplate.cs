@@ -13,7 +13,7 @@ public static class BoosterButtonTemplate
 {
     public const float FACE = 230f;
 
-    public static BoosterButton Build(Node parent, string name, Vector2 position, string icon, Color top, Color bottom, string label)
+    public static BoosterButton Build(Node parent, string name, Vector2 position, string icon, Color top, Color bottom, string label, string? key = null)
     {
         RectTransform rt = UiFactory.Rect(parent, name, UiFactory.Center, position, new Vector2(320, 400));
         BoosterButton button = rt.Node.AddComponent<BoosterButton>();
@@ -51,6 +51,16 @@ public static class BoosterButtonTemplate
         button.FakeCountBadge = button.FakeCount.Node.Parent;
         button.FakeCountBadge!.SetActive(false);
         ads.Node.SetActive(false);
+
+        // desktop: the key that uses the booster, on a small keycap at the face's upper left
+        if (!string.IsNullOrEmpty(key))
+        {
+            Image cap = UiFactory.Image(button.Booster.Node, "KeyCap", UiFactory.Center, new Vector2(-88, 88), new Vector2(64, 64), new Color(1f, 1f, 1f, 0.9f), UiSkin.RoundedBoard(Color.White, 16));
+            cap.RaycastTarget = false;
+            Text keyText = UiFactory.Text(cap.Node, "Key", UiFactory.Center, Vector2.Zero, new Vector2(60, 60), key, 42f, UiPalette.Ink);
+            keyText.Wrap = false;
+            keyText.RaycastTarget = false;
+        }
         return button;
     }
 }

@@ -20,6 +20,7 @@ public sealed class TileMainUI : SceneMainUIBase
     public const float SettingFoldBoardWidth_Max = 444f;
     public const float SettingFoldBoardWidth_Min = 0f;
     public const string LEVEL_TITLE_KEY = "Level_Title";
+    public const string ACTIVITY_LEVEL_TITLE_KEY = "Activity_Level_Title";
 
     public Node? TopSide;
     public Node? BottomSide;
@@ -105,11 +106,16 @@ public sealed class TileMainUI : SceneMainUIBase
     }
 
     /// <summary>Shows level number <paramref name="index"/> + 1.</summary>
-    public void UpdataLevelNumber(int index)
+    public void UpdataLevelNumber(int index) => ShowLevelTitle(index, LEVEL_TITLE_KEY);
+
+    /// <summary>Shows the daily challenge's level <paramref name="index"/> + 1 of its two ("Challenge 1/2").</summary>
+    public void UpdateActivityLevelNumber(int index) => ShowLevelTitle(index, ACTIVITY_LEVEL_TITLE_KEY);
+
+    private void ShowLevelTitle(int index, string key)
     {
         m_LevelIndex = index;
         LevelNumber?.SetNumber(index + 1);
-        MatchWidgets.SplitPattern(MatchWidgets.T(LEVEL_TITLE_KEY), out string before, out string after);
+        MatchWidgets.SplitPattern(MatchWidgets.T(key), out string before, out string after);
         if (LevelPrefix != null)
         {
             LevelPrefix.Value = before.TrimEnd();

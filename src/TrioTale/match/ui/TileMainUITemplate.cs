@@ -21,6 +21,7 @@ public static class TileMainUITemplate
     {
         RectTransform root = UiFactory.Stretch(canvas, "TileMainUI");
         TileMainUI ui = root.Node.AddComponent<TileMainUI>();
+        root.Node.AddComponent<BoosterKeys>();
         ui.TitleKey = titleKey;
         BuildTop(root.Node, ui);
         BuildBottom(root.Node, ui);
@@ -118,9 +119,9 @@ public static class TileMainUITemplate
     {
         RectTransform bottom = UiFactory.Rect(root, "BottomSide", UiFactory.Bottom, new Vector2(0, BOTTOM_HEIGHT * 0.5f), new Vector2(1440, BOTTOM_HEIGHT));
         ui.BottomSide = bottom.Node;
-        ui.UndoButton = BoosterButtonTemplate.Build(bottom.Node, "UndoButton", new Vector2(-510, BOOSTER_ROW_Y), "undo", UiPalette.Lilac, UiPalette.LilacDeep, MatchWidgets.T("Item_Undo_Name"));
-        ui.ExtraButton = BoosterButtonTemplate.Build(bottom.Node, "ExtraButton", new Vector2(-170, BOOSTER_ROW_Y), "extra", UiPalette.Sky, Color.FromHex("#3E8DE0"), MatchWidgets.T("Item_Extra_Name"));
-        ui.HintButton = BoosterButtonTemplate.Build(bottom.Node, "HintButton", new Vector2(170, BOOSTER_ROW_Y), "hint", Color.FromHex("#FFE27A"), Color.FromHex("#F5A623"), MatchWidgets.T("Item_Hint_Name"));
-        ui.ShuffleButton = BoosterButtonTemplate.Build(bottom.Node, "ShuffleButton", new Vector2(510, BOOSTER_ROW_Y), "shuffle", Color.FromHex("#7BE3B4"), Color.FromHex("#22A874"), MatchWidgets.T("Item_Shuffle_Name"));
+        ui.UndoButton = BoosterButtonTemplate.Build(bottom.Node, "UndoButton", new Vector2(-510, BOOSTER_ROW_Y), "undo", UiPalette.Lilac, UiPalette.LilacDeep, MatchWidgets.T("Item_Undo_Name"), "1");
+        ui.ExtraButton = BoosterButtonTemplate.Build(bottom.Node, "ExtraButton", new Vector2(-170, BOOSTER_ROW_Y), "extra", UiPalette.Sky, Color.FromHex("#3E8DE0"), MatchWidgets.T("Item_Extra_Name"), "2");
+        ui.HintButton = BoosterButtonTemplate.Build(bottom.Node, "HintButton", new Vector2(170, BOOSTER_ROW_Y), "hint", Color.FromHex("#FFE27A"), Color.FromHex("#F5A623"), MatchWidgets.T("Item_Hint_Name"), "3");
+        ui.ShuffleButton = BoosterButtonTemplate.Build(bottom.Node, "ShuffleButton", new Vector2(510, BOOSTER_ROW_Y), "shuffle", Color.FromHex("#7BE3B4"), Color.FromHex("#22A874"), MatchWidgets.T("Item_Shuffle_Name"), "4");
     }
 }

@@ -198,7 +198,11 @@ public sealed class WinPanel : PanelBase
         UIManager.Instance?.StartUITask(HideUI_Co(), true, () =>
         {
             Log.Info("Exit_Win");
-            PlayerDataManager.Instance?.UpdateCurrency(CurrencyType.Life, 1, "RecoveryLifeOnEixtByWinGame");
+            // a normal level's life comes back; the daily challenge cost none, so it gives none
+            if (!(TileManager.Instance?.IsActivity() ?? false))
+            {
+                PlayerDataManager.Instance?.UpdateCurrency(CurrencyType.Life, 1, "RecoveryLifeOnEixtByWinGame");
+            }
             TileManager.Instance?.OnExit();
         });
     }

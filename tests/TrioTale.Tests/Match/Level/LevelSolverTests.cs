@@ -97,3 +97,37 @@ public class LevelSolverTests
         Assert.False(new GreedyPlayer(layout, new Random(2)).Play().Won);
     }
 }
+
+public class ShippedLevelSolverTests
+{
+    /// <summary>
+    /// The hardest shipped boards over the level table's own draws: inside a million nodes the search
+    /// decides (here, wins) all but at most one, instead of running out of nodes on the deep ones; every
+    /// win it reports is a full order of picks.
+    /// </summary>
+    [Theory]
+    [InlineData(75, 20_240 + 75)]
+    [InlineData(105, 20_240 + 105)]
+    public void TheSolverDecidesEveryDrawOfAHardShippedLevel(int level, int seed)
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "resources", "LevelInfo", level + ".json");
+        TileLevelInfo info = LevelFixtures.Parse(File.ReadAllText(path));
+        var settings = BoardLayoutSettings.CreateDefault();
+        int undecided = 0;
+        for (int i = 0; i < 24; i++)
+        {
+            int drawSeed = unchecked(seed * 7919 + i * 104729 + 17);
+            BoardLayout layout = BoardLayoutModel.Build(info, settings, new SeededFaceRandom(drawSeed)).Layout!;
+            SolveResult result = new LevelSolver(layout, 1_000_000).Solve();
+            if (result.Status == SolveStatus.BudgetExceeded)
+            {
+                undecided++;
+            }
+            if (result.Status == SolveStatus.Solved)
+            {
+                Assert.Equal(layout.Tiles.Count, result.Picks.Count);
+            }
+        }
+        Assert.True(undecided <= 1, undecided + " of 24 draws undecided");
+    }
+}

@@ -104,9 +104,11 @@ public class WinPanelTests
         Assert.False(win.NextButton!.Node.ActiveSelf);
         Assert.DoesNotContain(win.DisplayItems, i => i.Node.ActiveSelf);
 
+        world.SetCurrency(CurrencyType.Life, 3);
         int lives = world.Player.GetCurrency(CurrencyType.Life);
         world.Tap(Dim);
         Assert.True(world.Game.WaitForState(SceneFSM_Dress.NAME));
-        Assert.Equal(Math.Min(lives + 1, Constants.FULL_LIFE_AMOUNT), world.Player.GetCurrency(CurrencyType.Life));
+        // the challenge cost no life, so leaving it gives none back
+        Assert.Equal(lives, world.Player.GetCurrency(CurrencyType.Life));
     }
 }
