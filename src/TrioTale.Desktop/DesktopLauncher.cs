@@ -8,6 +8,7 @@ public static class DesktopLauncher
 {
     public static int Run(LaunchOptions launch)
     {
+        Engine.Diagnostics.FrameStats? stats = null;
         var options = new DesktopHostOptions
         {
             Title = "TrioTale",
@@ -18,6 +19,8 @@ public static class DesktopLauncher
             MaxFrames = Math.Max(0, launch.Frames),
             Boot = engine =>
             {
+                stats = engine.Stats;
+                engine.Stats.RecordRun = launch.Stats;
                 GameApp.Start(engine);
                 if (launch.IsBot)
                 {
@@ -26,6 +29,11 @@ public static class DesktopLauncher
                 }
             },
         };
-        return DesktopHost.Run(options);
+        int code = DesktopHost.Run(options);
+        if (launch.Stats && stats != null)
+        {
+            Console.Out.Write(stats.Report());
+        }
+        return code;
     }
 }

@@ -14,9 +14,9 @@ namespace TrioTale.Engine.MonoGame;
 /// (premultiplied alpha, linear clamp sampling). The batch is flushed when the texture or the clip
 /// changes, when it is full and at the end of the frame. Steady frames allocate nothing.
 /// </summary>
-public sealed class MonoGameRenderer : IRenderer, IDisposable
+public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
 {
-    public const int MaxQuadsPerBatch = 2048;
+    public const int MaxQuadsPerBatch = BatchCounter.MaxQuadsPerBatch;
 
     private readonly BasicEffect m_Effect;
     private readonly DynamicVertexBuffer m_VertexBuffer;
@@ -32,6 +32,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     private int m_FrameWidth;
     private int m_FrameHeight;
     private int m_DrawCalls;
+    private int m_Quads;
     private bool m_WarnedForeignTexture;
     private bool m_WarnedForeignFont;
 
@@ -75,6 +76,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     /// <summary>Draw calls of the last finished frame.</summary>
     public int LastFrameDrawCalls { get; private set; }
 
+    /// <summary>Quads (sprites, slices, glyphs) of the last finished frame.</summary>
+    public int LastFrameQuads { get; private set; }
+
     public void BeginFrame(int width, int height, Color clearColor)
     {
         m_FrameWidth = Math.Max(1, width);
@@ -82,6 +86,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         m_QuadCount = 0;
         m_BatchTexture = null;
         m_DrawCalls = 0;
+        m_Quads = 0;
         m_Clip = null;
         PresentationParameters pp = Device.PresentationParameters;
         Device.SetRenderTarget(null);
@@ -185,6 +190,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             Device.RasterizerState = m_Plain;
         }
         LastFrameDrawCalls = m_DrawCalls;
+        LastFrameQuads = m_Quads;
     }
 
     /// <summary>Adds one quad of ready vertices (screen pixels, premultiplied colour).</summary>
@@ -225,6 +231,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         }
         int v = m_QuadCount * 4;
         m_QuadCount++;
+        m_Quads++;
         return v;
     }
 

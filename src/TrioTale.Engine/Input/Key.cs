@@ -7,4 +7,5 @@ public enum Key
     F11 = 2,
     Enter = 3,
     Space = 4,
+    F3 = 5,
 }

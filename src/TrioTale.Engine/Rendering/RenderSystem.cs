@@ -113,6 +113,11 @@ public sealed class RenderSystem
         {
             DrawCanvas(renderer, m_Canvases[c], screen);
         }
+        if (m_Engine.Stats.OverlayVisible)
+        {
+            m_Engine.StatsOverlay.Refresh(m_Engine.Stats, m_Engine.Time.RealtimeSinceStartup);
+            m_Engine.StatsOverlay.Draw(renderer, DefaultFont);
+        }
         renderer.SetClip(null);
         renderer.EndFrame();
     }
