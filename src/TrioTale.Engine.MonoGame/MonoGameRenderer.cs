@@ -26,6 +26,7 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
     private readonly FontQuadSink m_TextSink;
     private readonly RasterizerState m_Plain;
     private readonly RasterizerState m_Scissored;
+    private readonly MonoGameTexture? m_PlainColor;
     private Texture2D? m_BatchTexture;
     private int m_QuadCount;
     private RectInt? m_Clip;
@@ -36,8 +37,9 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
     private bool m_WarnedForeignTexture;
     private bool m_WarnedForeignFont;
 
-    public MonoGameRenderer(GraphicsDevice device)
+    public MonoGameRenderer(GraphicsDevice device, MonoGameTexture? plain = null)
     {
+        m_PlainColor = plain;
         Device = device;
         m_Effect = new BasicEffect(device)
         {
@@ -105,25 +107,27 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
         {
             return;
         }
-        Texture2D tex = Resolve(texture, gray);
+        Texture2D tex = Resolve(texture, gray, out float ox, out float oy, out float kx, out float ky);
         XnaColor c = PixelOps.ToVertexColor(color, gray);
+        float u0 = ox + quad.UvMin.X * kx, v0 = oy + quad.UvMin.Y * ky;
+        float u1 = ox + quad.UvMax.X * kx, v1 = oy + quad.UvMax.Y * ky;
         int v = Reserve(tex);
         ref VertexPositionColorTexture tl = ref m_Vertices[v];
         tl.Position = new XnaVector3(quad.TopLeft.X, quad.TopLeft.Y, 0f);
         tl.Color = c;
-        tl.TextureCoordinate = new XnaVector2(quad.UvMin.X, quad.UvMin.Y);
+        tl.TextureCoordinate = new XnaVector2(u0, v0);
         ref VertexPositionColorTexture tr = ref m_Vertices[v + 1];
         tr.Position = new XnaVector3(quad.TopRight.X, quad.TopRight.Y, 0f);
         tr.Color = c;
-        tr.TextureCoordinate = new XnaVector2(quad.UvMax.X, quad.UvMin.Y);
+        tr.TextureCoordinate = new XnaVector2(u1, v0);
         ref VertexPositionColorTexture bl = ref m_Vertices[v + 2];
         bl.Position = new XnaVector3(quad.BottomLeft.X, quad.BottomLeft.Y, 0f);
         bl.Color = c;
-        bl.TextureCoordinate = new XnaVector2(quad.UvMin.X, quad.UvMax.Y);
+        bl.TextureCoordinate = new XnaVector2(u0, v1);
         ref VertexPositionColorTexture br = ref m_Vertices[v + 3];
         br.Position = new XnaVector3(quad.BottomRight.X, quad.BottomRight.Y, 0f);
         br.Color = c;
-        br.TextureCoordinate = new XnaVector2(quad.UvMax.X, quad.UvMax.Y);
+        br.TextureCoordinate = new XnaVector2(u1, v1);
     }
 
     public void DrawText(IFont font, string text, float pixelSize, System.Numerics.Vector2 position, float scale, float rotationRadians, Color color)
@@ -203,22 +207,33 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
         m_Vertices[v + 3] = bottomRight;
     }
 
-    private Texture2D Resolve(ITexture? texture, bool gray)
+    /// <summary>
+    /// The GPU texture a quad draws from and how its coordinates map into it: a packed picture (and
+    /// plain colour, from the white patch of the first page) is a region of a shared page.
+    /// </summary>
+    private Texture2D Resolve(ITexture? texture, bool gray, out float ox, out float oy, out float kx, out float ky)
     {
-        if (texture == null)
+        ox = oy = 0f;
+        kx = ky = 1f;
+        MonoGameTexture? mt = texture == null ? m_PlainColor : texture as MonoGameTexture;
+        if (mt == null)
         {
+            if (texture != null && !m_WarnedForeignTexture)
+            {
+                m_WarnedForeignTexture = true;
+                Log.Warning("Texture " + texture.Name + " was not made by this graphics backend; drawn as plain colour");
+            }
             return m_White;
         }
-        if (texture is MonoGameTexture mt)
+        Texture2D tex = gray && texture != null ? mt.Gray : mt.Texture;
+        if (mt.IsPacked && ReferenceEquals(tex, mt.Texture))
         {
-            return gray ? mt.Gray : mt.Texture;
+            ox = mt.UvOffsetX;
+            oy = mt.UvOffsetY;
+            kx = mt.UvScaleX;
+            ky = mt.UvScaleY;
         }
-        if (!m_WarnedForeignTexture)
-        {
-            m_WarnedForeignTexture = true;
-            Log.Warning("Texture " + texture.Name + " was not made by this graphics backend; drawn as plain colour");
-        }
-        return m_White;
+        return tex;
     }
 
     /// <summary>Room for one quad with this texture; returns the index of its first vertex.</summary>

@@ -41,7 +41,7 @@ public sealed class RecordingRenderer : IRenderer, IRendererStats
         QuadCount++;
         if (color.A > 0f)
         {
-            m_Batches.Add(texture, gray);
+            m_Batches.Add(!gray && texture is HeadlessTexture { Page: { } page } ? page : texture, gray);
         }
     }
 
@@ -60,7 +60,7 @@ public sealed class RecordingRenderer : IRenderer, IRendererStats
         {
             if (!char.IsWhiteSpace(text[i]))
             {
-                m_Batches.Add(font, false);
+                m_Batches.Add(font is HeadlessFont { Page: { } page } ? page : font, false);
             }
         }
     }

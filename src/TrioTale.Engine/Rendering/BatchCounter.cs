@@ -9,7 +9,12 @@ public sealed class BatchCounter
 {
     public const int MaxQuadsPerBatch = 2048;
 
-    private static readonly object s_Plain = new();
+    /// <summary>
+    /// Stands for the first shared page of the headless graphics: plain colour is drawn from its white
+    /// patch, and the first font's glyphs live on it too.
+    /// </summary>
+    public static readonly object FirstPage = new();
+
     private object? m_Texture;
     private bool m_Gray;
     private RectInt? m_Clip;
@@ -31,7 +36,7 @@ public sealed class BatchCounter
     /// <summary>One quad drawn from a texture (null: plain colour) or a font's glyph atlas.</summary>
     public void Add(object? texture, bool gray)
     {
-        object key = texture ?? s_Plain;
+        object key = texture ?? FirstPage;
         if (m_InBatch == 0 || !ReferenceEquals(key, m_Texture) || gray != m_Gray || m_InBatch == MaxQuadsPerBatch)
         {
             DrawCalls++;
