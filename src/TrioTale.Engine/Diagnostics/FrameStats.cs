@@ -26,6 +26,7 @@ public sealed class FrameStats
     private float[] m_RunMs = Array.Empty<float>();
     private int[] m_RunDrawCalls = Array.Empty<int>();
     private long[] m_RunAlloc = Array.Empty<long>();
+    private double m_RunQuads;
     private int m_RunCount;
     private readonly int[] m_GcAtStart = new int[3];
 
@@ -88,6 +89,7 @@ public sealed class FrameStats
         m_WindowCount = Math.Min(m_WindowCount + 1, WINDOW_FRAMES);
         if (RecordRun)
         {
+            m_RunQuads += quads;
             Record(ms, drawCalls, alloc);
         }
     }
@@ -147,6 +149,7 @@ public sealed class FrameStats
         sb.Append("frame_ms_max: ").Append(msMax.ToString("0.000", inv)).Append('\n');
         sb.Append("draw_calls_mean: ").Append((n > 0 ? dcSum / n : 0).ToString("0.00", inv)).Append('\n');
         sb.Append("draw_calls_max: ").Append(dcMax.ToString(inv)).Append('\n');
+        sb.Append("sprites_mean: ").Append((n > 0 ? m_RunQuads / n : 0).ToString("0.0", inv)).Append('\n');
         sb.Append("alloc_bytes_per_frame: ").Append((n > 0 ? alloc[n / 2] : 0L).ToString(inv)).Append('\n');
         for (int g = 0; g < 3; g++)
         {
