@@ -11,7 +11,7 @@ public class MatchBuildBenchmark
     private BenchBoard m_Board = null!;
     private TileLevelInfo m_Level = new();
 
-    [Params(300)]
+    [Params(300, 3000)]
     public int TileCount { get; set; }
 
     [GlobalSetup]

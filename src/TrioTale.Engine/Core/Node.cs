@@ -134,13 +134,26 @@ public sealed class Node
     {
         if (m_Parent != null)
         {
-            m_Parent.m_Children.Remove(this);
+            // a parent destroys its children last to first: searching from the end finds each at once
+            RemoveFromEnd(m_Parent.m_Children, this);
             m_Parent = null;
         }
         else if (m_Scene != null)
         {
             m_Scene.RemoveRoot(this);
             m_Scene = null;
+        }
+    }
+
+    internal static void RemoveFromEnd(List<Node> list, Node node)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(list[i], node))
+            {
+                list.RemoveAt(i);
+                return;
+            }
         }
     }
 

@@ -9,10 +9,10 @@ public sealed class AtlasPageAllocator
 {
     /// <summary>Pictures up to this size on both sides go into shared pages.</summary>
     public const int MAX_PACKED_SIDE = 256;
-    public const int PAGE_SIZE = 2048;
+    public const int PAGE_SIZE = 4096;
 
     /// <summary>Rows of the first page kept for pictures; the glyphs of the first font fill the rest.</summary>
-    public const int FIRST_PAGE_PICTURE_ROWS = 1024;
+    public const int FIRST_PAGE_PICTURE_ROWS = 3072;
 
     /// <summary>Edge pixels repeated around each picture, so linear sampling never reads a neighbour.</summary>
     public const int PADDING = 2;

@@ -14,6 +14,8 @@ public sealed class RenderSystem
     private readonly List<Camera> m_Cameras = new();
     private readonly List<Canvas> m_Canvases = new();
     private readonly List<IWorldRenderable> m_World = new();
+    // where each registered renderable sits in m_World, so unregistering one costs O(1), not a search
+    private readonly Dictionary<IWorldRenderable, int> m_WorldIndex = new(ReferenceEqualityComparer.Instance);
     private readonly List<IWorldRenderable> m_Sorted = new();
     private readonly List<HitEntry> m_Hits = new();
     private readonly UiDrawContext m_Ctx = new();
@@ -75,18 +77,30 @@ public sealed class RenderSystem
 
     internal void RegisterWorld(IWorldRenderable r)
     {
-        m_World.Add(r);
+        if (m_WorldIndex.TryAdd(r, m_World.Count))
+        {
+            m_World.Add(r);
+        }
     }
 
     internal void UnregisterWorld(IWorldRenderable r)
     {
-        int i = m_World.IndexOf(r);
-        if (i >= 0)
+        if (!m_WorldIndex.Remove(r, out int i))
         {
-            m_World[i] = m_World[^1];
-            m_World.RemoveAt(m_World.Count - 1);
+            return;
         }
+        int last = m_World.Count - 1;
+        if (i != last)
+        {
+            IWorldRenderable moved = m_World[last];
+            m_World[i] = moved;
+            m_WorldIndex[moved] = i;
+        }
+        m_World.RemoveAt(last);
     }
+
+    /// <summary>Renderables registered for the world (enabled sprites and effects).</summary>
+    public int WorldCount => m_World.Count;
 
     /// <summary>Lays out every canvas for the current screen.</summary>
     internal void Layout()
