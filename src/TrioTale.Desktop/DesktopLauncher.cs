@@ -9,11 +9,13 @@ public static class DesktopLauncher
     public static int Run(LaunchOptions launch)
     {
         Engine.Diagnostics.FrameStats? stats = null;
+        Engine.EngineOptions engineOptions = GameLauncher.CreateOptions(launch);
+        engineOptions.WarmUp = true;
         var options = new DesktopHostOptions
         {
             Title = "TrioTale",
             IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "Textures", "AppIcon.png"),
-            EngineOptions = GameLauncher.CreateOptions(launch),
+            EngineOptions = engineOptions,
             ScreenshotPath = launch.ScreenshotPath,
             ScreenshotAfterFrames = launch.Frames > 0 ? launch.Frames : 30,
             MaxFrames = Math.Max(0, launch.Frames),

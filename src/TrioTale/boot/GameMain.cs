@@ -39,6 +39,10 @@ public sealed class GameMain : Component
         AudioManager? audio = AudioManager.Instance;
         audio?.InitializeAudios();
         audio?.InitializeAudioSetting();
+        if (Engine.Options.WarmUp)
+        {
+            yield return Match.LevelScreenWarmup.Run_Co(Engine);
+        }
         ui?.SplashMaskUI?.SetOnTransition(true, InitializeGameData);
         SceneFSMManager.Instance?.ChangeFSM(SceneFSM_Dress.NAME, false);
         AdsManager.Instance?.InitializeAdsSDK();
