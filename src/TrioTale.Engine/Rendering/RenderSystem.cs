@@ -15,7 +15,6 @@ public sealed class RenderSystem
     private readonly List<Canvas> m_Canvases = new();
     private readonly List<IWorldRenderable> m_World = new();
     // where each registered renderable sits in m_World, so unregistering one costs O(1), not a search
-    private readonly Dictionary<IWorldRenderable, int> m_WorldIndex = new(ReferenceEqualityComparer.Instance);
     private readonly List<IWorldRenderable> m_Sorted = new();
     private readonly List<HitEntry> m_Hits = new();
     private readonly UiDrawContext m_Ctx = new();
@@ -77,24 +76,30 @@ public sealed class RenderSystem
 
     internal void RegisterWorld(IWorldRenderable r)
     {
-        if (m_WorldIndex.TryAdd(r, m_World.Count))
+        // the slot lives on the renderable: a board's thousands of sprites register without hashing
+        int slot = r.WorldSlot;
+        if (slot >= 0 && slot < m_World.Count && ReferenceEquals(m_World[slot], r))
         {
-            m_World.Add(r);
+            return;
         }
+        r.WorldSlot = m_World.Count;
+        m_World.Add(r);
     }
 
     internal void UnregisterWorld(IWorldRenderable r)
     {
-        if (!m_WorldIndex.Remove(r, out int i))
+        int i = r.WorldSlot;
+        if (i < 0 || i >= m_World.Count || !ReferenceEquals(m_World[i], r))
         {
             return;
         }
+        r.WorldSlot = -1;
         int last = m_World.Count - 1;
         if (i != last)
         {
             IWorldRenderable moved = m_World[last];
             m_World[i] = moved;
-            m_WorldIndex[moved] = i;
+            moved.WorldSlot = i;
         }
         m_World.RemoveAt(last);
     }
