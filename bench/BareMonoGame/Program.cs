@@ -120,6 +120,7 @@ public sealed class BareGame : Game
         Console.WriteLine("frames: " + m_Drawn);
         Console.WriteLine("frame_ms_mean: " + mean.ToString("0.000"));
         Console.WriteLine("frame_ms_p95: " + (sorted.Count > 0 ? sorted[(int)(sorted.Count * 0.95)] : 0).ToString("0.000"));
+        Console.WriteLine("frame_ms_median: " + (sorted.Count > 0 ? sorted[sorted.Count / 2] : 0).ToString("0.000"));
         Console.WriteLine("frame_ms_max: " + (sorted.Count > 0 ? sorted[^1] : 0).ToString("0.000"));
         Console.WriteLine("frame_period_ms: " + period.ToString("0.000"));
     }

@@ -41,6 +41,18 @@ public sealed class FrameStats
     /// <summary>Keep every frame's figures for <see cref="Report"/>.</summary>
     public bool RecordRun { get; set; }
 
+    /// <summary>Frames recorded before the game said its first screen was up (-1 until it says so).</summary>
+    public int BootFrames { get; private set; } = -1;
+
+    /// <summary>The game's first screen is up: the report tells the boot's worst frame from play's.</summary>
+    public void MarkBooted()
+    {
+        if (BootFrames < 0)
+        {
+            BootFrames = m_RunCount;
+        }
+    }
+
     /// <summary>Whether the overlay is drawn (F3 toggles it).</summary>
     public bool OverlayVisible { get; set; }
 
@@ -146,7 +158,27 @@ public sealed class FrameStats
         sb.Append("frames: ").Append(n.ToString(inv)).Append('\n');
         sb.Append("frame_ms_mean: ").Append((n > 0 ? msSum / n : 0).ToString("0.000", inv)).Append('\n');
         sb.Append("frame_ms_p95: ").Append((n > 0 ? ms[Math.Min(n - 1, (int)Math.Ceiling(n * 0.95) - 1)] : 0f).ToString("0.000", inv)).Append('\n');
+        sb.Append("frame_ms_median: ").Append((n > 0 ? ms[n / 2] : 0f).ToString("0.000", inv)).Append('\n');
         sb.Append("frame_ms_max: ").Append(msMax.ToString("0.000", inv)).Append('\n');
+        if (BootFrames >= 0)
+        {
+            // the worst frame of the boot, and of everything after it (scene changes, levels, panels)
+            float bootMax = 0f, afterMax = 0f;
+            for (int i = 0; i < n; i++)
+            {
+                if (i < BootFrames)
+                {
+                    bootMax = Math.Max(bootMax, m_RunMs[i]);
+                }
+                else
+                {
+                    afterMax = Math.Max(afterMax, m_RunMs[i]);
+                }
+            }
+            sb.Append("boot_frames: ").Append(Math.Min(BootFrames, n).ToString(inv)).Append('\n');
+            sb.Append("boot_frame_ms_max: ").Append(bootMax.ToString("0.000", inv)).Append('\n');
+            sb.Append("after_boot_frame_ms_max: ").Append(afterMax.ToString("0.000", inv)).Append('\n');
+        }
         sb.Append("draw_calls_mean: ").Append((n > 0 ? dcSum / n : 0).ToString("0.00", inv)).Append('\n');
         sb.Append("draw_calls_max: ").Append(dcMax.ToString(inv)).Append('\n');
         sb.Append("sprites_mean: ").Append((n > 0 ? m_RunQuads / n : 0).ToString("0.0", inv)).Append('\n');

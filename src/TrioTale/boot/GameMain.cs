@@ -48,6 +48,20 @@ public sealed class GameMain : Component
         AdsManager.Instance?.InitializeAdsSDK();
         SDKManager.Instance?.InitSDK();
         BootFinished = true;
+        if (Engine.Stats.RecordRun)
+        {
+            ui?.StartTask(MarkBootedWhenUp_Co(Engine));
+        }
+    }
+
+    /// <summary>The frame statistics count what follows as play: the first screen is up once it takes taps.</summary>
+    private static IEnumerator MarkBootedWhenUp_Co(Engine.Engine engine)
+    {
+        while (!UIManager.IsUIClickable || SceneFSMManager.Instance?.GetCurrentFSMName() != SceneFSM_Dress.NAME)
+        {
+            yield return null;
+        }
+        engine.Stats.MarkBooted();
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using TrioTale.Engine;
+using TrioTale.Match.Level;
 
 namespace TrioTale.Match;
 
@@ -23,6 +24,18 @@ public static class LevelScreenWarmup
         var holder = new Node("LevelScreenWarmup", engine);
         holder.SetActive(false);
         Try(() => TileMainUITemplate.Build(holder, "Scene_TileMatch"));
+        yield return Frames();
+        // a board's model and a few tiles: the first level's build then runs warm code
+        Try(() =>
+        {
+            TileLevelInfo? first = MatchLevels.For(engine).GetTileLevelInfo(1);
+            BoardLayoutModel.Build(first, BoardLayoutSettings.CreateDefault(), new SharedFaceRandom(new Random(1)));
+            TileArt? art = TileArt.For(engine);
+            for (int i = 0; i < 3; i++)
+            {
+                TileFactory.Create(holder, "WarmupTile", art);
+            }
+        });
         holder.Destroy();
         for (int i = 0; i < s_Panels.Length; i++)
         {
