@@ -53,6 +53,18 @@ internal sealed class GameScene
         }
     }
 
+    /// <summary>Spends lives down to two (so their countdown runs) and opens the life panel over the dress scene.</summary>
+    public void OpenLifePanelCountingDown()
+    {
+        PlayerDataManager pd = PlayerDataManager.Instance!;
+        pd.UpdateCurrency(TrioTale.Config.CurrencyType.Life, 2 - pd.GetCurrency(TrioTale.Config.CurrencyType.Life), "bench");
+        UIManager.Instance!.SetAndShowLifePanel(false);
+        if (!Host.StepUntil(() => Engine.Scenes.FindObjectOfType<LifePanel>() != null && UIManager.IsUIClickable, 3000))
+        {
+            throw new InvalidOperationException("the life panel did not open");
+        }
+    }
+
     public void Report(string name) =>
         Console.WriteLine($"// {name}: draw calls {Host.Renderer.LastFrameDrawCalls}, quads {Host.Renderer.LastFrameQuads}, frame bytes {Engine.Stats.LastFrameAllocatedBytes}");
 }
