@@ -164,6 +164,7 @@ public sealed class FrameStats
         {
             // the worst frame of the boot, and of everything after it (scene changes, levels, panels)
             float bootMax = 0f, afterMax = 0f;
+            double afterSum = 0;
             for (int i = 0; i < n; i++)
             {
                 if (i < BootFrames)
@@ -173,10 +174,13 @@ public sealed class FrameStats
                 else
                 {
                     afterMax = Math.Max(afterMax, m_RunMs[i]);
+                    afterSum += m_RunMs[i];
                 }
             }
+            int after = Math.Max(0, n - BootFrames);
             sb.Append("boot_frames: ").Append(Math.Min(BootFrames, n).ToString(inv)).Append('\n');
             sb.Append("boot_frame_ms_max: ").Append(bootMax.ToString("0.000", inv)).Append('\n');
+            sb.Append("after_boot_frame_ms_mean: ").Append((after > 0 ? afterSum / after : 0).ToString("0.000", inv)).Append('\n');
             sb.Append("after_boot_frame_ms_max: ").Append(afterMax.ToString("0.000", inv)).Append('\n');
         }
         sb.Append("draw_calls_mean: ").Append((n > 0 ? dcSum / n : 0).ToString("0.00", inv)).Append('\n');
