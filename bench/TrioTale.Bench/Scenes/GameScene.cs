@@ -56,6 +56,10 @@ internal sealed class GameScene
     /// <summary>Spends lives down to two (so their countdown runs) and opens the life panel over the dress scene.</summary>
     public void OpenLifePanelCountingDown()
     {
+        if (!Host.StepUntil(() => UIManager.IsUIClickable, 3000))
+        {
+            throw new InvalidOperationException("the dress scene does not take taps");
+        }
         PlayerDataManager pd = PlayerDataManager.Instance!;
         pd.UpdateCurrency(TrioTale.Config.CurrencyType.Life, 2 - pd.GetCurrency(TrioTale.Config.CurrencyType.Life), "bench");
         UIManager.Instance!.SetAndShowLifePanel(false);
