@@ -15,11 +15,12 @@ public sealed class RenderSystem
     private readonly List<Canvas> m_Canvases = new();
     private readonly List<IWorldRenderable> m_World = new();
     // where each registered renderable sits in m_World, so unregistering one costs O(1), not a search
-    private readonly List<IWorldRenderable> m_Sorted = new();
+    private WorldKey[] m_Sorted = new WorldKey[256];
+    private int m_SortedCount;
     private readonly List<HitEntry> m_Hits = new();
     private readonly UiDrawContext m_Ctx = new();
     // a cached delegate: sorting through an IComparer makes a new delegate on every call
-    private static readonly Comparison<IWorldRenderable> s_WorldOrder = WorldOrder.Compare;
+    private static readonly Comparison<WorldKey> s_WorldOrder = WorldKeyOrder.Compare;
     private readonly Stack<RectInt?> m_ClipStack = new();
 
     internal RenderSystem(Engine engine)
@@ -159,22 +160,34 @@ public sealed class RenderSystem
 
     private void DrawWorld(IRenderer renderer, Screen screen)
     {
-        m_Sorted.Clear();
+        // each visible renderable's order is read once into a key; the sort then compares plain numbers
+        if (m_Sorted.Length < m_World.Count)
+        {
+            m_Sorted = new WorldKey[Math.Max(m_World.Count, m_Sorted.Length * 2)];
+        }
+        int n = 0;
         for (int i = 0; i < m_World.Count; i++)
         {
-            if (m_World[i].IsVisible)
+            IWorldRenderable w = m_World[i];
+            if (w.IsVisible)
             {
-                m_Sorted.Add(m_World[i]);
+                m_Sorted[n++] = new WorldKey(w);
             }
         }
-        m_Sorted.Sort(s_WorldOrder);
+        m_Sorted.AsSpan(0, n).Sort(s_WorldOrder);
+        if (m_SortedCount > n)
+        {
+            // let go of renderables that are no longer drawn
+            Array.Clear(m_Sorted, n, m_SortedCount - n);
+        }
+        m_SortedCount = n;
         for (int ci = 0; ci < m_Cameras.Count; ci++)
         {
             Camera cam = m_Cameras[ci];
             Matrix3x2 view = cam.WorldToScreen(screen);
-            for (int i = 0; i < m_Sorted.Count; i++)
+            for (int i = 0; i < m_SortedCount; i++)
             {
-                IWorldRenderable r = m_Sorted[i];
+                IWorldRenderable r = m_Sorted[i].Renderable;
                 if ((cam.CullingMask & (1 << r.Layer)) == 0)
                 {
                     continue;
@@ -274,21 +287,29 @@ public sealed class RenderSystem
         return new RectInt(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    private static class WorldOrder
+    /// <summary>A renderable with its draw order read once: layer and order in one number, then insertion.</summary>
+    private readonly struct WorldKey
     {
-        public static int Compare(IWorldRenderable? x, IWorldRenderable? y)
+        public readonly long Order;
+        public readonly long Insertion;
+        public readonly IWorldRenderable Renderable;
+
+        public WorldKey(IWorldRenderable r)
         {
-            if (x == null || y == null)
-            {
-                return 0;
-            }
-            int c = x.SortingLayer.CompareTo(y.SortingLayer);
-            if (c != 0)
-            {
-                return c;
-            }
-            c = x.SortingOrder.CompareTo(y.SortingOrder);
-            return c != 0 ? c : x.InsertionIndex.CompareTo(y.InsertionIndex);
+            // the layer in the high half, the order (shifted to be unsigned) in the low half
+            Order = ((long)r.SortingLayer << 32) | (uint)(r.SortingOrder ^ int.MinValue);
+            Insertion = r.InsertionIndex;
+            Renderable = r;
+        }
+    }
+
+    /// <summary>Sorting layer, then sorting order, then insertion (the order renderables were made in).</summary>
+    private static class WorldKeyOrder
+    {
+        public static int Compare(WorldKey x, WorldKey y)
+        {
+            int c = x.Order.CompareTo(y.Order);
+            return c != 0 ? c : x.Insertion.CompareTo(y.Insertion);
         }
     }
 }
