@@ -8,16 +8,21 @@ public static class DesktopLauncher
 {
     public static int Run(LaunchOptions launch)
     {
+        Engine.Diagnostics.FrameStats? stats = null;
+        Engine.EngineOptions engineOptions = GameLauncher.CreateOptions(launch);
+        engineOptions.WarmUp = true;
         var options = new DesktopHostOptions
         {
             Title = GameVersion.Title,
             IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "Textures", "AppIcon.png"),
-            EngineOptions = GameLauncher.CreateOptions(launch),
+            EngineOptions = engineOptions,
             ScreenshotPath = launch.ScreenshotPath,
             ScreenshotAfterFrames = launch.Frames > 0 ? launch.Frames : 30,
             MaxFrames = Math.Max(0, launch.Frames),
             Boot = engine =>
             {
+                stats = engine.Stats;
+                engine.Stats.RecordRun = launch.Stats;
                 GameApp.Start(engine);
                 if (launch.IsBot)
                 {
@@ -26,6 +31,11 @@ public static class DesktopLauncher
                 }
             },
         };
-        return DesktopHost.Run(options);
+        int code = DesktopHost.Run(options);
+        if (launch.Stats && stats != null)
+        {
+            Console.Out.Write(stats.Report());
+        }
+        return code;
     }
 }

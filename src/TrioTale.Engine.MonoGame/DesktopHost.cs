@@ -127,7 +127,7 @@ public sealed class DesktopHost : Game
         HasDevice = true;
         GraphicsDevice device = GraphicsDevice;
         m_Graphics = new MonoGameGraphics(device);
-        m_Renderer = new MonoGameRenderer(device);
+        m_Renderer = new MonoGameRenderer(device, m_Graphics.PlainColorTexture);
         m_Audio = new MonoGameAudio(m_Options.EnableAudio);
         PresentationParameters pp = device.PresentationParameters;
         EngineOptions engineOptions = m_Options.EngineOptions ?? new EngineOptions();

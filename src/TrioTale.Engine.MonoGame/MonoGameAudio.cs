@@ -59,19 +59,30 @@ public sealed class MonoGameAudio : IAudioDevice, IDisposable
             }
             return new MonoGameAudioClip(name, null, seconds);
         }
+        if (kind == SoundFile.Kind.Ogg)
+        {
+            // Vorbis decoding is the slow part of loading the sounds at boot: it runs on a worker
+            // thread, and the effect is made on the game's thread when the clip is first played
+            float length = SoundFile.OggSeconds(bytes);
+            if (length < 0f)
+            {
+                Log.Error("Cannot decode sound " + name + ": the file is damaged");
+                return null;
+            }
+            Task<DecodedPcm> decode = Task.Run(() =>
+            {
+                byte[] pcm = SoundFile.DecodeOgg(bytes, out int rate, out int channels);
+                return new DecodedPcm(pcm, rate, channels);
+            });
+            var pending = new MonoGameAudioClip(name, decode, MakeEffect, length);
+            m_Clips.Add(pending);
+            return pending;
+        }
         SoundEffect effect;
         try
         {
-            if (kind == SoundFile.Kind.Wav)
-            {
-                using var stream = new MemoryStream(bytes, false);
-                effect = SoundEffect.FromStream(stream);
-            }
-            else
-            {
-                byte[] pcm = SoundFile.DecodeOgg(bytes, out int rate, out int channels);
-                effect = new SoundEffect(pcm, rate, channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
-            }
+            using var stream = new MemoryStream(bytes, false);
+            effect = SoundEffect.FromStream(stream);
         }
         catch (Exception ex) when (IsDeviceFailure(ex))
         {
@@ -87,6 +98,30 @@ public sealed class MonoGameAudio : IAudioDevice, IDisposable
         var clip = new MonoGameAudioClip(name, effect, (float)effect.Duration.TotalSeconds);
         m_Clips.Add(clip);
         return clip;
+    }
+
+    private SoundEffect? MakeEffect(DecodedPcm decoded)
+    {
+        if (!m_Available)
+        {
+            return null;
+        }
+        try
+        {
+            return new SoundEffect(decoded.Pcm, decoded.Rate, decoded.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+        }
+        catch (Exception ex)
+        {
+            if (IsDeviceFailure(ex))
+            {
+                Fail(ex);
+            }
+            else
+            {
+                Log.Error("Cannot make a sound effect: " + ex.Message);
+            }
+            return null;
+        }
     }
 
     public IAudioSource CreateSource()

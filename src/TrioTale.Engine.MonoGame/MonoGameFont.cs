@@ -1,5 +1,6 @@
 using System.Text;
 using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 using TrioTale.Engine.Rendering;
@@ -44,7 +45,7 @@ public sealed class MonoGameFont : IFont, IDisposable
     public float RasterPerEm => m_RasterPerEm;
 
     /// <summary>Reads a TrueType or OpenType file; null (and a logged error) when it cannot be used.</summary>
-    public static MonoGameFont? Load(byte[] ttfBytes, string name, int atlasSize = 2048)
+    public static MonoGameFont? Load(byte[] ttfBytes, string name, int atlasSize = 2048, Texture2D? sharedPage = null, Microsoft.Xna.Framework.Rectangle sharedPageUsed = default)
     {
         if (ttfBytes == null || ttfBytes.Length < 12)
         {
@@ -80,6 +81,12 @@ public sealed class MonoGameFont : IFont, IDisposable
                 FontResolutionFactor = 1f,
                 FontLoader = loader,
             };
+            if (sharedPage != null)
+            {
+                // glyphs go below the pictures of the shared page, so texts and pictures batch together
+                settings.ExistingTexture = sharedPage;
+                settings.ExistingTextureUsedSpace = sharedPageUsed;
+            }
             system = new FontSystem(settings) { UseKernings = true };
             system.AddFont(ttfBytes);
             if (loader.Source == null)

@@ -14,9 +14,9 @@ namespace TrioTale.Engine.MonoGame;
 /// (premultiplied alpha, linear clamp sampling). The batch is flushed when the texture or the clip
 /// changes, when it is full and at the end of the frame. Steady frames allocate nothing.
 /// </summary>
-public sealed class MonoGameRenderer : IRenderer, IDisposable
+public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
 {
-    public const int MaxQuadsPerBatch = 2048;
+    public const int MaxQuadsPerBatch = BatchCounter.MaxQuadsPerBatch;
 
     private readonly BasicEffect m_Effect;
     private readonly DynamicVertexBuffer m_VertexBuffer;
@@ -26,17 +26,20 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     private readonly FontQuadSink m_TextSink;
     private readonly RasterizerState m_Plain;
     private readonly RasterizerState m_Scissored;
+    private readonly MonoGameTexture? m_PlainColor;
     private Texture2D? m_BatchTexture;
     private int m_QuadCount;
     private RectInt? m_Clip;
     private int m_FrameWidth;
     private int m_FrameHeight;
     private int m_DrawCalls;
+    private int m_Quads;
     private bool m_WarnedForeignTexture;
     private bool m_WarnedForeignFont;
 
-    public MonoGameRenderer(GraphicsDevice device)
+    public MonoGameRenderer(GraphicsDevice device, MonoGameTexture? plain = null)
     {
+        m_PlainColor = plain;
         Device = device;
         m_Effect = new BasicEffect(device)
         {
@@ -90,6 +93,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     /// <summary>Draw calls of the last finished frame.</summary>
     public int LastFrameDrawCalls { get; private set; }
 
+    /// <summary>Quads (sprites, slices, glyphs) of the last finished frame.</summary>
+    public int LastFrameQuads { get; private set; }
+
     public void BeginFrame(int width, int height, Color clearColor)
     {
         m_FrameWidth = Math.Max(1, width);
@@ -97,6 +103,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         m_QuadCount = 0;
         m_BatchTexture = null;
         m_DrawCalls = 0;
+        m_Quads = 0;
         m_Clip = null;
         PresentationParameters pp = Device.PresentationParameters;
         Device.SetRenderTarget(null);
@@ -165,25 +172,27 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         {
             return;
         }
-        Texture2D tex = Resolve(texture, gray);
+        Texture2D tex = Resolve(texture, gray, out float ox, out float oy, out float kx, out float ky);
         XnaColor c = PixelOps.ToVertexColor(color, gray);
+        float u0 = ox + quad.UvMin.X * kx, v0 = oy + quad.UvMin.Y * ky;
+        float u1 = ox + quad.UvMax.X * kx, v1 = oy + quad.UvMax.Y * ky;
         int v = Reserve(tex);
         ref VertexPositionColorTexture tl = ref m_Vertices[v];
         tl.Position = new XnaVector3(quad.TopLeft.X, quad.TopLeft.Y, 0f);
         tl.Color = c;
-        tl.TextureCoordinate = new XnaVector2(quad.UvMin.X, quad.UvMin.Y);
+        tl.TextureCoordinate = new XnaVector2(u0, v0);
         ref VertexPositionColorTexture tr = ref m_Vertices[v + 1];
         tr.Position = new XnaVector3(quad.TopRight.X, quad.TopRight.Y, 0f);
         tr.Color = c;
-        tr.TextureCoordinate = new XnaVector2(quad.UvMax.X, quad.UvMin.Y);
+        tr.TextureCoordinate = new XnaVector2(u1, v0);
         ref VertexPositionColorTexture bl = ref m_Vertices[v + 2];
         bl.Position = new XnaVector3(quad.BottomLeft.X, quad.BottomLeft.Y, 0f);
         bl.Color = c;
-        bl.TextureCoordinate = new XnaVector2(quad.UvMin.X, quad.UvMax.Y);
+        bl.TextureCoordinate = new XnaVector2(u0, v1);
         ref VertexPositionColorTexture br = ref m_Vertices[v + 3];
         br.Position = new XnaVector3(quad.BottomRight.X, quad.BottomRight.Y, 0f);
         br.Color = c;
-        br.TextureCoordinate = new XnaVector2(quad.UvMax.X, quad.UvMax.Y);
+        br.TextureCoordinate = new XnaVector2(u1, v1);
     }
 
     public void DrawText(IFont font, string text, float pixelSize, System.Numerics.Vector2 position, float scale, float rotationRadians, Color color)
@@ -251,6 +260,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             Device.RasterizerState = m_Plain;
         }
         LastFrameDrawCalls = m_DrawCalls;
+        LastFrameQuads = m_Quads;
     }
 
     /// <summary>Adds one quad of ready vertices (screen pixels, premultiplied colour).</summary>
@@ -263,22 +273,33 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         m_Vertices[v + 3] = bottomRight;
     }
 
-    private Texture2D Resolve(ITexture? texture, bool gray)
+    /// <summary>
+    /// The GPU texture a quad draws from and how its coordinates map into it: a packed picture (and
+    /// plain colour, from the white patch of the first page) is a region of a shared page.
+    /// </summary>
+    private Texture2D Resolve(ITexture? texture, bool gray, out float ox, out float oy, out float kx, out float ky)
     {
-        if (texture == null)
+        ox = oy = 0f;
+        kx = ky = 1f;
+        MonoGameTexture? mt = texture == null ? m_PlainColor : texture as MonoGameTexture;
+        if (mt == null)
         {
+            if (texture != null && !m_WarnedForeignTexture)
+            {
+                m_WarnedForeignTexture = true;
+                Log.Warning("Texture " + texture.Name + " was not made by this graphics backend; drawn as plain colour");
+            }
             return m_White;
         }
-        if (texture is MonoGameTexture mt)
+        Texture2D tex = gray && texture != null ? mt.Gray : mt.Texture;
+        if (mt.IsPacked && ReferenceEquals(tex, mt.Texture))
         {
-            return gray ? mt.Gray : mt.Texture;
+            ox = mt.UvOffsetX;
+            oy = mt.UvOffsetY;
+            kx = mt.UvScaleX;
+            ky = mt.UvScaleY;
         }
-        if (!m_WarnedForeignTexture)
-        {
-            m_WarnedForeignTexture = true;
-            Log.Warning("Texture " + texture.Name + " was not made by this graphics backend; drawn as plain colour");
-        }
-        return m_White;
+        return tex;
     }
 
     /// <summary>Room for one quad with this texture; returns the index of its first vertex.</summary>
@@ -291,6 +312,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         }
         int v = m_QuadCount * 4;
         m_QuadCount++;
+        m_Quads++;
         return v;
     }
 

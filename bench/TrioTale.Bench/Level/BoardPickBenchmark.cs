@@ -8,6 +8,9 @@ namespace TrioTale.Bench.Level;
 /// reported; the pick is then taken back so every call starts from the same board.
 /// </summary>
 [MemoryDiagnoser]
+// enough iterations that the 3,000 / 300 ratio is steady from run to run
+[WarmupCount(8)]
+[IterationCount(40)]
 public class BoardPickBenchmark
 {
     private readonly List<int> m_Freed = new List<int>(16);

@@ -11,14 +11,16 @@ public class MatchBuildBenchmark
     private BenchBoard m_Board = null!;
     private TileLevelInfo m_Level = new();
 
-    [Params(300)]
+    [Params(300, 3000)]
     public int TileCount { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         m_Board = new BenchBoard();
-        m_Level = StressLevels.Create(TileCount, 10);
+        // the board shapes of the pick benchmarks: 3 layers of 10 x 10 for 300 tiles, 8 of 20 x 20 for 3,000
+        // (a 3,000-tile stack of 30 layers on 10 x 10 would grow its cover relation with the depth as well)
+        m_Level = StressLevels.Create(TileCount, TileCount >= 3000 ? 20 : 10);
         m_Board.BuildAndSettle(m_Level);
     }
 

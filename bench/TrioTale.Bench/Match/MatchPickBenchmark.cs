@@ -12,6 +12,9 @@ namespace TrioTale.Bench.Match;
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
+// one invocation per rebuilt board is short: many iterations keep the 3,000 / 300 ratio steady from run to run
+[WarmupCount(10)]
+[IterationCount(150)]
 public class MatchPickBenchmark
 {
     public const int PICKS = 48;

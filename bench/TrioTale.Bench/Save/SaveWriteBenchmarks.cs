@@ -12,6 +12,9 @@ namespace TrioTale.Bench.Save;
 /// the old one kept as backup) against a plain overwrite of the same bytes flushed to disk.
 /// </summary>
 [MemoryDiagnoser]
+// a flush to disk varies a lot from call to call: many iterations keep the ratio to the baseline steady
+[WarmupCount(5)]
+[IterationCount(40)]
 public class SaveWriteBenchmarks
 {
     private string m_Folder = string.Empty;

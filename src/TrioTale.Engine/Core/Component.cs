@@ -26,6 +26,9 @@ public abstract class Component
     internal bool IsStarted => m_Started;
     internal bool IsRegistered;
 
+    /// <summary>How many of the scheduler's listed tasks this component owns (running or stopped but not yet swept).</summary>
+    internal int ListedTasks;
+
     /// <summary>True while the component is enabled and its node active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => m_IsEnabledState;
 

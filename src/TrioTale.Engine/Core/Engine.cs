@@ -1,4 +1,5 @@
 using TrioTale.Engine.Audio;
+using TrioTale.Engine.Diagnostics;
 using TrioTale.Engine.Input;
 using TrioTale.Engine.Platform;
 using TrioTale.Engine.Rendering;
@@ -57,6 +58,10 @@ public sealed class Engine
     /// <summary>The managers and run-wide state of this run (the game's singletons resolve here).</summary>
     public ServiceRegistry Services { get; }
 
+    /// <summary>Frame timings, draw calls and allocations; F3 shows them over the game.</summary>
+    public FrameStats Stats { get; } = new();
+    public FrameStatsOverlay StatsOverlay { get; } = new();
+
     /// <summary>The key-value store of small settings.</summary>
     public IKeyValueStore Prefs { get; }
 
@@ -79,10 +84,15 @@ public sealed class Engine
     /// <summary>Runs one frame of game logic.</summary>
     public void Tick(double frameSeconds, double realtimeSinceStartup)
     {
+        Stats.BeginFrame();
         EngineContext.Set(this);
         IsInFrame = true;
         Time.Advance(frameSeconds, realtimeSinceStartup);
         Input.Process();
+        if (Input.WasKeyPressed(Key.F3))
+        {
+            Stats.OverlayVisible = !Stats.OverlayVisible;
+        }
         Scenes.StepLoads();
         Scenes.UpdateBehaviours();
         // tweens before tasks, so a task waiting on a tween resumes in the frame the tween completes
@@ -104,6 +114,7 @@ public sealed class Engine
         EngineContext.Set(this);
         Render.Layout();
         Render.Draw(renderer);
+        Stats.EndFrame(renderer);
     }
 
     /// <summary>The app went to the background (or came back): every active component hears it.</summary>

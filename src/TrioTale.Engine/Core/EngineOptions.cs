@@ -22,4 +22,10 @@ public sealed class EngineOptions
     public DeviceInfo? Device { get; set; }
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
+
+    /// <summary>
+    /// Make the pictures and code of screens that are not up yet while booting (the window sets it;
+    /// tests leave it off, they boot many times and look at no frame times).
+    /// </summary>
+    public bool WarmUp { get; set; }
 }

@@ -22,6 +22,7 @@ public sealed class Node
     private float m_WorldZ;
     private bool m_WorldDirty = true;
     private bool m_Destroyed;
+    private bool m_HasDeadChildren;
     private RectTransform? m_Rect;
 
     /// <summary>Creates a root node in the active scene of the current engine.</summary>
@@ -132,15 +133,58 @@ public sealed class Node
 
     private void Detach()
     {
+        SceneManager scenes = Engine.Scenes;
         if (m_Parent != null)
         {
-            m_Parent.m_Children.Remove(this);
+            if (scenes.IsSweeping)
+            {
+                // the end-of-frame sweep takes all its dead out of each list in one pass afterwards:
+                // a board's tiles, in any order, cost one walk of their parent's children
+                if (!m_Parent.m_HasDeadChildren)
+                {
+                    m_Parent.m_HasDeadChildren = true;
+                    scenes.NoteDeadChildren(m_Parent);
+                }
+            }
+            else
+            {
+                // a parent destroys its children last to first: searching from the end finds each at once
+                RemoveFromEnd(m_Parent.m_Children, this);
+            }
             m_Parent = null;
         }
         else if (m_Scene != null)
         {
-            m_Scene.RemoveRoot(this);
+            if (scenes.IsSweeping)
+            {
+                scenes.NoteDeadRoot(m_Scene);
+            }
+            else
+            {
+                m_Scene.RemoveRoot(this);
+            }
             m_Scene = null;
+        }
+    }
+
+    internal void RemoveDestroyedChildren()
+    {
+        m_HasDeadChildren = false;
+        RemoveDestroyed(m_Children);
+    }
+
+    /// <summary>Takes the destroyed nodes out of a list of children or roots, keeping the order of the rest.</summary>
+    internal static void RemoveDestroyed(List<Node> list) => list.RemoveAll(static n => n.m_Destroyed);
+
+    internal static void RemoveFromEnd(List<Node> list, Node node)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(list[i], node))
+            {
+                list.RemoveAt(i);
+                return;
+            }
         }
     }
 

@@ -16,7 +16,7 @@ public sealed class Scene
     public bool IsLoaded { get; internal set; } = true;
     public IReadOnlyList<Node> RootNodes => RootList;
 
-    internal void RemoveRoot(Node node) => RootList.Remove(node);
+    internal void RemoveRoot(Node node) => Node.RemoveFromEnd(RootList, node);
 
     /// <summary>A root node by name, or null.</summary>
     public Node? FindRoot(string name)

@@ -201,6 +201,9 @@ public sealed class SceneManager
         }
     }
 
+    private readonly List<Node> m_DeadParents = new();
+    private readonly List<Scene> m_DeadRootScenes = new();
+
     internal void QueueDestroy(Node node)
     {
         if (!node.IsDestroyed)
@@ -224,11 +227,52 @@ public sealed class SceneManager
             m_DestroyComponents[i].DestroyNow();
         }
         m_DestroyComponents.Clear();
-        for (int i = 0; i < m_DestroyNodes.Count; i++)
+        if (m_DestroyNodes.Count == 0)
         {
-            m_DestroyNodes[i].DestroyNow();
+            return;
         }
-        m_DestroyNodes.Clear();
+        IsSweeping = true;
+        try
+        {
+            for (int i = 0; i < m_DestroyNodes.Count; i++)
+            {
+                m_DestroyNodes[i].DestroyNow();
+            }
+        }
+        finally
+        {
+            IsSweeping = false;
+            m_DestroyNodes.Clear();
+            for (int i = 0; i < m_DeadParents.Count; i++)
+            {
+                m_DeadParents[i].RemoveDestroyedChildren();
+            }
+            m_DeadParents.Clear();
+            for (int i = 0; i < m_DeadRootScenes.Count; i++)
+            {
+                Node.RemoveDestroyed(m_DeadRootScenes[i].RootList);
+            }
+            m_DeadRootScenes.Clear();
+        }
+    }
+
+    /// <summary>True while the end-of-frame sweep destroys nodes; their lists are cleaned once it ends.</summary>
+    internal bool IsSweeping { get; private set; }
+
+    /// <summary>A node that lost a child in this sweep (the node notes itself once).</summary>
+    internal void NoteDeadChildren(Node parent) => m_DeadParents.Add(parent);
+
+    /// <summary>A scene that lost a root in this sweep.</summary>
+    internal void NoteDeadRoot(Scene scene)
+    {
+        for (int i = 0; i < m_DeadRootScenes.Count; i++)
+        {
+            if (ReferenceEquals(m_DeadRootScenes[i], scene))
+            {
+                return;
+            }
+        }
+        m_DeadRootScenes.Add(scene);
     }
 
     /// <summary>The first active component of type T in the loaded scenes and the persistent scene.</summary>

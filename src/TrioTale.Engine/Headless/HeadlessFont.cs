@@ -10,6 +10,9 @@ public sealed class HeadlessFont : IFont
 {
     public string Name => "headless";
 
+    /// <summary>The shared page its glyphs would sit on in the window (null: an atlas of its own).</summary>
+    public object? Page { get; init; }
+
     public float MeasureWidth(ReadOnlySpan<char> text, float size)
     {
         float w = 0f;

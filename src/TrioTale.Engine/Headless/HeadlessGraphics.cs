@@ -3,9 +3,20 @@ using TrioTale.Engine.Rendering;
 
 namespace TrioTale.Engine.Headless;
 
-/// <summary>Graphics without a GPU: textures carry their size (read from the PNG header), fonts approximate metrics.</summary>
+/// <summary>
+/// Graphics without a GPU: textures carry their size (read from the PNG header), fonts approximate
+/// metrics. Small pictures are placed on shared pages exactly as the window's graphics place them
+/// (the first page holding the plain-colour patch and the first font's glyphs), so the recording
+/// renderer counts the same draw calls.
+/// </summary>
 public sealed class HeadlessGraphics : IGraphics
 {
+    private readonly List<(object Key, AtlasPageAllocator Space)> m_Pages = new();
+    private bool m_PageGivenToFont;
+
+    /// <summary>Whether small pictures share pages, as in the window (on by default).</summary>
+    public bool PackSmallTextures { get; set; } = true;
+
     public int TexturesLoaded { get; private set; }
 
     public ITexture? LoadTexture(byte[] fileBytes, string name)
@@ -18,16 +29,78 @@ public sealed class HeadlessGraphics : IGraphics
             int h = BinaryPrimitives.ReadInt32BigEndian(fileBytes.AsSpan(20, 4));
             if (w > 0 && h > 0)
             {
-                return new HeadlessTexture(name, w, h);
+                return new HeadlessTexture(name, w, h) { Page = PageFor(w, h) };
             }
         }
         Log.Error("Cannot decode picture " + name);
         return null;
     }
 
-    public ITexture CreateTexture(int width, int height, uint[] rgbaPixels, string name) => new HeadlessTexture(name, width, height, rgbaPixels);
+    /// <summary>The picture's size from its header, its pixels left clear: nothing here looks at them.</summary>
+    public PixelImage? DecodePixels(byte[] fileBytes, string name)
+    {
+        if (fileBytes.Length >= 24 && fileBytes[0] == 0x89 && fileBytes[1] == (byte)'P' && fileBytes[2] == (byte)'N' && fileBytes[3] == (byte)'G')
+        {
+            int w = BinaryPrimitives.ReadInt32BigEndian(fileBytes.AsSpan(16, 4));
+            int h = BinaryPrimitives.ReadInt32BigEndian(fileBytes.AsSpan(20, 4));
+            if (w > 0 && h > 0 && w <= 8192 && h <= 8192)
+            {
+                return new PixelImage(w, h, new uint[w * h]);
+            }
+        }
+        Log.Error("Cannot decode picture " + name);
+        return null;
+    }
 
-    public IFont? LoadFont(byte[] ttfBytes, string name) => new HeadlessFont();
+    public ITexture CreateTexture(int width, int height, uint[] rgbaPixels, string name)
+        => new HeadlessTexture(name, width, height, rgbaPixels) { Page = PageFor(width, height) };
+
+    public IFont? LoadFont(byte[] ttfBytes, string name)
+    {
+        if (!PackSmallTextures || m_PageGivenToFont)
+        {
+            return new HeadlessFont();
+        }
+        EnsureFirstPage();
+        m_PageGivenToFont = true;
+        return new HeadlessFont { Page = BatchCounter.FirstPage };
+    }
+
+    private object? PageFor(int width, int height)
+    {
+        if (!PackSmallTextures || !AtlasPageAllocator.Fits(width, height))
+        {
+            return null;
+        }
+        EnsureFirstPage();
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            for (int i = 0; i < m_Pages.Count; i++)
+            {
+                if (m_Pages[i].Space.TryAllocate(width, height, out _, out _))
+                {
+                    return m_Pages[i].Key;
+                }
+            }
+            if (attempt == 0)
+            {
+                m_Pages.Add((new object(), new AtlasPageAllocator(AtlasPageAllocator.PAGE_SIZE, AtlasPageAllocator.PAGE_SIZE)));
+            }
+        }
+        return null;
+    }
+
+    private void EnsureFirstPage()
+    {
+        if (m_Pages.Count > 0)
+        {
+            return;
+        }
+        var first = new AtlasPageAllocator(AtlasPageAllocator.PAGE_SIZE, AtlasPageAllocator.FIRST_PAGE_PICTURE_ROWS);
+        // the plain-colour patch, as in the window
+        first.TryAllocate(4, 4, out _, out _);
+        m_Pages.Add((BatchCounter.FirstPage, first));
+    }
 
     public ITexture? CreateRenderTarget(int width, int height, string name) => new HeadlessTexture(name, Math.Max(1, width), Math.Max(1, height));
 }

@@ -17,4 +17,7 @@ public sealed class HeadlessTexture : ITexture
     public int Width { get; }
     public int Height { get; }
     public uint[]? Pixels { get; }
+
+    /// <summary>The shared page this picture would sit on in the window (null: a texture of its own).</summary>
+    public object? Page { get; init; }
 }

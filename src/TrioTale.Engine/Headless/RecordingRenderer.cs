@@ -5,10 +5,13 @@ namespace TrioTale.Engine.Headless;
 
 /// <summary>
 /// A renderer that draws nothing and records what a frame drew: counts of quads and texts, and the
-/// texts with their positions (kept in reused storage, so a steady frame allocates nothing).
+/// texts with their positions (kept in reused storage, so a steady frame allocates nothing). Draw
+/// calls are counted by the window renderer's batching rule (<see cref="BatchCounter"/>), a text
+/// costing one glyph quad per visible character from its font's atlas.
 /// </summary>
-public sealed class RecordingRenderer : IRenderer
+public sealed class RecordingRenderer : IRenderer, IRendererStats
 {
+    private readonly BatchCounter m_Batches = new();
     private DrawnText[] m_Texts = new DrawnText[256];
 
     public int Width { get; private set; }
@@ -18,6 +21,11 @@ public sealed class RecordingRenderer : IRenderer
     public int FrameCount { get; private set; }
     public bool InFrame { get; private set; }
 
+    /// <summary>Draw calls of the frame so far (of the last frame once it ended).</summary>
+    public int DrawCalls => m_Batches.DrawCalls;
+    public int LastFrameDrawCalls { get; private set; }
+    public int LastFrameQuads { get; private set; }
+
     public void BeginFrame(int width, int height, Color clearColor)
     {
         Width = width;
@@ -25,9 +33,17 @@ public sealed class RecordingRenderer : IRenderer
         QuadCount = 0;
         TextCount = 0;
         InFrame = true;
+        m_Batches.Reset();
     }
 
-    public void DrawQuad(ITexture? texture, in Quad quad, Color color, bool gray) => QuadCount++;
+    public void DrawQuad(ITexture? texture, in Quad quad, Color color, bool gray)
+    {
+        QuadCount++;
+        if (color.A > 0f)
+        {
+            m_Batches.Add(!gray && texture is HeadlessTexture { Page: { } page } ? page : texture, gray);
+        }
+    }
 
     public void DrawText(IFont font, string text, float pixelSize, Vector2 position, float scale, float rotationRadians, Color color)
     {
@@ -36,15 +52,26 @@ public sealed class RecordingRenderer : IRenderer
             Array.Resize(ref m_Texts, m_Texts.Length * 2);
         }
         m_Texts[TextCount++] = new DrawnText(text, position, pixelSize * scale, color);
+        if (color.A <= 0f || !(scale > 0f))
+        {
+            return;
+        }
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!char.IsWhiteSpace(text[i]))
+            {
+                m_Batches.Add(font is HeadlessFont { Page: { } page } ? page : font, false);
+            }
+        }
     }
 
-    public void SetClip(RectInt? clip)
-    {
-    }
+    public void SetClip(RectInt? clip) => m_Batches.SetClip(clip);
 
     public void EndFrame()
     {
         InFrame = false;
+        LastFrameDrawCalls = m_Batches.DrawCalls;
+        LastFrameQuads = m_Batches.Quads;
         FrameCount++;
     }
 

@@ -11,4 +11,5 @@ public enum Key
     Digit2 = 6,
     Digit3 = 7,
     Digit4 = 8,
+    F3 = 10,
 }

@@ -12,6 +12,12 @@ public interface IGraphics
     /// </summary>
     ITexture CreateTexture(int width, int height, uint[] rgbaPixels, string name);
 
+    /// <summary>
+    /// Decodes an image file into pixels (for packing into an atlas) without making a texture.
+    /// Returns null and logs when it cannot be read; backends that cannot decode return null.
+    /// </summary>
+    PixelImage? DecodePixels(byte[] fileBytes, string name) => null;
+
     /// <summary>Loads a TrueType font. Returns null and logs when it cannot be read.</summary>
     IFont? LoadFont(byte[] ttfBytes, string name);
 

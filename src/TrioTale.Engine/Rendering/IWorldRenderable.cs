@@ -11,4 +11,7 @@ public interface IWorldRenderable
     int Layer { get; }
     bool IsVisible { get; }
     void DrawWorld(IRenderer renderer, in Matrix3x2 worldToScreen);
+
+    /// <summary>The render system's bookkeeping: where it keeps this renderable, -1 while it is not registered.</summary>
+    int WorldSlot { get; set; }
 }

@@ -14,11 +14,13 @@ public sealed class RenderSystem
     private readonly List<Camera> m_Cameras = new();
     private readonly List<Canvas> m_Canvases = new();
     private readonly List<IWorldRenderable> m_World = new();
-    private readonly List<IWorldRenderable> m_Sorted = new();
+    // where each registered renderable sits in m_World, so unregistering one costs O(1), not a search
+    private WorldKey[] m_Sorted = new WorldKey[256];
+    private int m_SortedCount;
     private readonly List<HitEntry> m_Hits = new();
     private readonly UiDrawContext m_Ctx = new();
     // a cached delegate: sorting through an IComparer makes a new delegate on every call
-    private static readonly Comparison<IWorldRenderable> s_WorldOrder = WorldOrder.Compare;
+    private static readonly Comparison<WorldKey> s_WorldOrder = WorldKeyOrder.Compare;
     private readonly Stack<RectInt?> m_ClipStack = new();
 
     internal RenderSystem(Engine engine)
@@ -75,18 +77,36 @@ public sealed class RenderSystem
 
     internal void RegisterWorld(IWorldRenderable r)
     {
+        // the slot lives on the renderable: a board's thousands of sprites register without hashing
+        int slot = r.WorldSlot;
+        if (slot >= 0 && slot < m_World.Count && ReferenceEquals(m_World[slot], r))
+        {
+            return;
+        }
+        r.WorldSlot = m_World.Count;
         m_World.Add(r);
     }
 
     internal void UnregisterWorld(IWorldRenderable r)
     {
-        int i = m_World.IndexOf(r);
-        if (i >= 0)
+        int i = r.WorldSlot;
+        if (i < 0 || i >= m_World.Count || !ReferenceEquals(m_World[i], r))
         {
-            m_World[i] = m_World[^1];
-            m_World.RemoveAt(m_World.Count - 1);
+            return;
         }
+        r.WorldSlot = -1;
+        int last = m_World.Count - 1;
+        if (i != last)
+        {
+            IWorldRenderable moved = m_World[last];
+            m_World[i] = moved;
+            moved.WorldSlot = i;
+        }
+        m_World.RemoveAt(last);
     }
+
+    /// <summary>Renderables registered for the world (enabled sprites and effects).</summary>
+    public int WorldCount => m_World.Count;
 
     /// <summary>Lays out every canvas for the current screen.</summary>
     internal void Layout()
@@ -115,6 +135,11 @@ public sealed class RenderSystem
         {
             DrawCanvas(renderer, m_Canvases[c], screen);
         }
+        if (m_Engine.Stats.OverlayVisible)
+        {
+            m_Engine.StatsOverlay.Refresh(m_Engine.Stats, m_Engine.Time.RealtimeSinceStartup);
+            m_Engine.StatsOverlay.Draw(renderer, DefaultFont);
+        }
         renderer.SetClip(null);
         renderer.EndFrame();
     }
@@ -137,15 +162,27 @@ public sealed class RenderSystem
 
     private void CollectWorld()
     {
-        m_Sorted.Clear();
+        // each visible renderable's order is read once into a key; the sort then compares plain numbers
+        if (m_Sorted.Length < m_World.Count)
+        {
+            m_Sorted = new WorldKey[Math.Max(m_World.Count, m_Sorted.Length * 2)];
+        }
+        int n = 0;
         for (int i = 0; i < m_World.Count; i++)
         {
-            if (m_World[i].IsVisible)
+            IWorldRenderable w = m_World[i];
+            if (w.IsVisible)
             {
-                m_Sorted.Add(m_World[i]);
+                m_Sorted[n++] = new WorldKey(w);
             }
         }
-        m_Sorted.Sort(s_WorldOrder);
+        m_Sorted.AsSpan(0, n).Sort(s_WorldOrder);
+        if (m_SortedCount > n)
+        {
+            // let go of renderables that are no longer drawn
+            Array.Clear(m_Sorted, n, m_SortedCount - n);
+        }
+        m_SortedCount = n;
     }
 
     // Cameras with a target texture draw their layers into it, each at the texture's own size.
@@ -162,9 +199,9 @@ public sealed class RenderSystem
             m_TargetScreen.SetSize(target.Width, target.Height);
             Matrix3x2 view = cam.WorldToScreen(m_TargetScreen);
             renderer.BeginTarget(target, cam.TargetClearColor);
-            for (int i = 0; i < m_Sorted.Count; i++)
+            for (int i = 0; i < m_SortedCount; i++)
             {
-                IWorldRenderable r = m_Sorted[i];
+                IWorldRenderable r = m_Sorted[i].Renderable;
                 if ((cam.CullingMask & (1 << r.Layer)) != 0)
                 {
                     r.DrawWorld(renderer, view);
@@ -186,9 +223,9 @@ public sealed class RenderSystem
                 continue;
             }
             Matrix3x2 view = cam.WorldToScreen(screen);
-            for (int i = 0; i < m_Sorted.Count; i++)
+            for (int i = 0; i < m_SortedCount; i++)
             {
-                IWorldRenderable r = m_Sorted[i];
+                IWorldRenderable r = m_Sorted[i].Renderable;
                 if ((cam.CullingMask & (1 << r.Layer)) == 0)
                 {
                     continue;
@@ -288,21 +325,29 @@ public sealed class RenderSystem
         return new RectInt(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    private static class WorldOrder
+    /// <summary>A renderable with its draw order read once: layer and order in one number, then insertion.</summary>
+    private readonly struct WorldKey
     {
-        public static int Compare(IWorldRenderable? x, IWorldRenderable? y)
+        public readonly long Order;
+        public readonly long Insertion;
+        public readonly IWorldRenderable Renderable;
+
+        public WorldKey(IWorldRenderable r)
         {
-            if (x == null || y == null)
-            {
-                return 0;
-            }
-            int c = x.SortingLayer.CompareTo(y.SortingLayer);
-            if (c != 0)
-            {
-                return c;
-            }
-            c = x.SortingOrder.CompareTo(y.SortingOrder);
-            return c != 0 ? c : x.InsertionIndex.CompareTo(y.InsertionIndex);
+            // the layer in the high half, the order (shifted to be unsigned) in the low half
+            Order = ((long)r.SortingLayer << 32) | (uint)(r.SortingOrder ^ int.MinValue);
+            Insertion = r.InsertionIndex;
+            Renderable = r;
+        }
+    }
+
+    /// <summary>Sorting layer, then sorting order, then insertion (the order renderables were made in).</summary>
+    private static class WorldKeyOrder
+    {
+        public static int Compare(WorldKey x, WorldKey y)
+        {
+            int c = x.Order.CompareTo(y.Order);
+            return c != 0 ? c : x.Insertion.CompareTo(y.Insertion);
         }
     }
 }

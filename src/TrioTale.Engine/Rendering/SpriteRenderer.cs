@@ -10,6 +10,9 @@ public sealed class SpriteRenderer : Component, IColorTarget, IWorldRenderable
 {
     private static long s_NextInsertion;
 
+    /// <inheritdoc />
+    public int WorldSlot { get; set; } = -1;
+
     public SpriteRenderer()
     {
         InsertionIndex = NextInsertionIndex();

@@ -26,12 +26,21 @@ public sealed class FrameTaskScheduler
         if (task.MoveNext(this))
         {
             m_Tasks.Add(task);
+            if (owner != null)
+            {
+                owner.ListedTasks++;
+            }
         }
         return task;
     }
 
     internal void StopAllOwnedBy(Component owner)
     {
+        // most components own no task: a board's thousand tiles are destroyed without a scan each
+        if (owner.ListedTasks == 0)
+        {
+            return;
+        }
         for (int i = 0; i < m_Tasks.Count; i++)
         {
             if (m_Tasks[i].Owner == owner)
@@ -46,6 +55,7 @@ public sealed class FrameTaskScheduler
         for (int i = 0; i < m_Tasks.Count; i++)
         {
             m_Tasks[i].Stop();
+            Unlist(m_Tasks[i]);
         }
         m_Tasks.Clear();
     }
@@ -117,6 +127,14 @@ public sealed class FrameTaskScheduler
         }
     }
 
+    private static void Unlist(FrameTask task)
+    {
+        if (task.Owner != null)
+        {
+            task.Owner.ListedTasks--;
+        }
+    }
+
     private void Compact()
     {
         int w = 0;
@@ -125,6 +143,10 @@ public sealed class FrameTaskScheduler
             if (!m_Tasks[r].IsDone)
             {
                 m_Tasks[w++] = m_Tasks[r];
+            }
+            else
+            {
+                Unlist(m_Tasks[r]);
             }
         }
         if (w < m_Tasks.Count)

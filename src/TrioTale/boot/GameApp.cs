@@ -12,6 +12,8 @@ public static class GameApp
     {
         engine.MakeCurrent();
         LoadFont(engine);
+        // the tile atlas is made now, so entering the first level packs and uploads nothing
+        TrioTale.Match.TileArt.For(engine);
         GameScenes.Register(engine);
         TrioTale.Player.PlayerPanelTemplates.RegisterAll();
         TrioTale.Match.MatchPanelTemplates.RegisterAll();

@@ -42,6 +42,7 @@ public static class GameLauncher
         options.Clock = clock;
         var engine = new Engine.Engine(options);
         var host = new HeadlessHost(engine);
+        engine.Stats.RecordRun = launch.Stats;
         GameApp.Start(engine);
         Bot? bot = launch.IsBot ? Bot.Attach(engine, host, launch.BotLevels) : null;
         int frames = launch.Frames >= 0 ? launch.Frames : (bot != null ? int.MaxValue : 600);
@@ -56,6 +57,10 @@ public static class GameLauncher
         }
         Log.Info("[Headless] ran " + engine.Time.FrameCount + " frames; state: " + (SceneFSMManager.HasInstance ? SceneFSMManager.Instance!.GetCurrentFSMName() : "none") + (engine.Prefs.HasKey(Constants.GDPR_PREF) ? string.Empty : " (waiting for consent)"));
         engine.Shutdown();
+        if (launch.Stats)
+        {
+            Console.Out.Write(engine.Stats.Report());
+        }
         if (bot != null)
         {
             Log.Info("[Bot] " + bot.Summary);

@@ -45,11 +45,29 @@ public sealed class GameMain : Component
         AudioManager? audio = AudioManager.Instance;
         audio?.InitializeAudios();
         audio?.InitializeAudioSetting();
+        if (Engine.Options.WarmUp)
+        {
+            yield return Match.LevelScreenWarmup.Run_Co(Engine);
+        }
         ui?.SplashMaskUI?.SetOnTransition(true, InitializeGameData);
         SceneFSMManager.Instance?.ChangeFSM(SceneFSM_Dress.NAME, false);
         AdsManager.Instance?.InitializeAdsSDK();
         SDKManager.Instance?.InitSDK();
         BootFinished = true;
+        if (Engine.Stats.RecordRun)
+        {
+            ui?.StartTask(MarkBootedWhenUp_Co(Engine));
+        }
+    }
+
+    /// <summary>The frame statistics count what follows as play: the first screen is up once it takes taps.</summary>
+    private static IEnumerator MarkBootedWhenUp_Co(Engine.Engine engine)
+    {
+        while (!UIManager.IsUIClickable || SceneFSMManager.Instance?.GetCurrentFSMName() != SceneFSM_Dress.NAME)
+        {
+            yield return null;
+        }
+        engine.Stats.MarkBooted();
     }
 
     /// <summary>

@@ -12,6 +12,7 @@ public sealed class LaunchOptions
     public string? ScreenshotPath;
     public string? Language;
     public int BotLevels = -1;
+    public bool Stats;
     public List<string> Errors = new();
 
     public bool IsBot => BotLevels >= 0;
@@ -73,6 +74,9 @@ public sealed class LaunchOptions
                         o.Errors.Add("--bot takes levels=N");
                     }
                     break;
+                case "--stats":
+                    o.Stats = true;
+                    break;
                 default:
                     o.Errors.Add("unknown option " + a);
                     break;
@@ -81,5 +85,5 @@ public sealed class LaunchOptions
         return o;
     }
 
-    public const string USAGE = "usage: TrioTale [--headless] [--frames N] [--data-dir DIR] [--resources DIR] [--screenshot PATH] [--language English|Chinese] [--bot levels=N]";
+    public const string USAGE = "usage: TrioTale [--headless] [--frames N] [--data-dir DIR] [--resources DIR] [--screenshot PATH] [--language English|Chinese] [--bot levels=N] [--stats]";
 }

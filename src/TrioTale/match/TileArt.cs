@@ -8,8 +8,10 @@ namespace TrioTale.Match;
 
 /// <summary>
 /// The board's drawn pictures: the tile (cream face, soft bottom edge, shadow), its cover mark, the
-/// holder and extra-row boards, the empty-place marker, the board background and the effect dots.
-/// Made once per engine (textures belong to one graphics device) and kept for the run.
+/// holder and extra-row boards, the empty-place marker, the board background and the effect dots,
+/// packed with the face pictures of every icon theme into one atlas, so a whole board draws in a
+/// few calls. Made once per engine (textures belong to one graphics device), at boot, and kept for
+/// the run; the faces are registered under their file names, so loading one by name finds it here.
 /// </summary>
 public sealed class TileArt
 {
@@ -27,16 +29,51 @@ public sealed class TileArt
 
     private static readonly ConditionalWeakTable<Engine.Engine, TileArt> s_PerEngine = new();
 
-    private TileArt(IGraphics graphics)
+    private const string ATLAS_NAME = "tileAtlas";
+
+    private readonly List<Sprite>[] m_Faces = new List<Sprite>[TileIconThemes.THEME_COUNT];
+
+    private TileArt(Engine.Engine engine, IGraphics graphics)
     {
-        TileBoard = MakeTileBoard(graphics);
-        CoverMark = MakeCoverMark(graphics);
-        HolderBoard = MakeBoard(graphics, "holderBoard", new Color(0.42f, 0.27f, 0.52f, 0.62f), new Color(0.93f, 0.84f, 1f, 0.85f), 44);
-        ExtraRowBoard = MakeBoard(graphics, "extraRowBoard", new Color(0.62f, 0.48f, 0.74f, 0.30f), new Color(1f, 1f, 1f, 0.55f), 44);
-        PlaceMarker = MakeBoard(graphics, "placeMarker", new Color(1f, 1f, 1f, 0.16f), new Color(1f, 1f, 1f, 0.10f), 16);
-        Background = MakeBackground(graphics);
-        Dot = MakeDot(graphics);
+        var builder = new TextureAtlasBuilder();
+        builder.Add("tileBoard", MakeTileBoard());
+        builder.Add("tileCover", MakeCoverMark());
+        builder.Add("holderBoard", MakeBoard(new Color(0.42f, 0.27f, 0.52f, 0.62f), new Color(0.93f, 0.84f, 1f, 0.85f), 44));
+        builder.Add("extraRowBoard", MakeBoard(new Color(0.62f, 0.48f, 0.74f, 0.30f), new Color(1f, 1f, 1f, 0.55f), 44));
+        builder.Add("placeMarker", MakeBoard(new Color(1f, 1f, 1f, 0.16f), new Color(1f, 1f, 1f, 0.10f), 16));
+        builder.Add("boardBackground", MakeBackground());
+        builder.Add("effectDot", MakeDot());
+        var faceFiles = new List<string>[TileIconThemes.THEME_COUNT];
+        for (int t = 0; t < faceFiles.Length; t++)
+        {
+            faceFiles[t] = AddFaces(engine, graphics, builder, t);
+        }
+        Atlas = builder.Build(graphics, ATLAS_NAME);
+        Vector2 mid = new(0.5f, 0.5f);
+        TileBoard = Atlas.MakeSprite("tileBoard", "tileBoard", mid, 100f, default)!;
+        CoverMark = Atlas.MakeSprite("tileCover", "tileCover", mid, 100f, default)!;
+        HolderBoard = Board("holderBoard", 44);
+        ExtraRowBoard = Board("extraRowBoard", 44);
+        PlaceMarker = Board("placeMarker", 16);
+        Background = Atlas.MakeSprite("boardBackground", "boardBackground", mid, 25f, default)!;
+        Dot = Atlas.MakeSprite("effectDot", "effectDot", mid, 100f, default)!;
+        for (int t = 0; t < m_Faces.Length; t++)
+        {
+            m_Faces[t] = new List<Sprite>(faceFiles[t].Count);
+            foreach (string file in faceFiles[t])
+            {
+                Sprite? face = Atlas.MakeSprite(file, Path.GetFileNameWithoutExtension(file), mid, 100f, default);
+                if (face != null)
+                {
+                    m_Faces[t].Add(face);
+                    engine.Resources.RegisterSprite(file, face);
+                }
+            }
+        }
     }
+
+    /// <summary>The one texture every picture here is drawn from.</summary>
+    public TextureAtlas Atlas { get; }
 
     public Sprite TileBoard { get; }
     public Sprite CoverMark { get; }
@@ -45,6 +82,13 @@ public sealed class TileArt
     public Sprite PlaceMarker { get; }
     public Sprite Background { get; }
     public Sprite Dot { get; }
+
+    /// <summary>
+    /// The face pictures of a theme in file order, from the atlas; null when the backend could not
+    /// unpack them (the faces are then loaded one texture each).
+    /// </summary>
+    public IReadOnlyList<Sprite>? Faces(int theme)
+        => theme >= 0 && theme < m_Faces.Length && m_Faces[theme].Count > 0 ? m_Faces[theme] : null;
 
     /// <summary>Where the face sits on the tile: the middle of the top face, in world units from the tile's centre.</summary>
     public static float FaceOffsetY => ((TILE_PIXEL_HEIGHT * 0.5f) - ((BODY_TOP + BODY_BOTTOM - EDGE_HEIGHT) * 0.5f)) / Boot.Constants.PIXEL_PER_UNIT;
@@ -61,13 +105,13 @@ public sealed class TileArt
         }
         if (!s_PerEngine.TryGetValue(engine, out TileArt? art))
         {
-            art = new TileArt(engine.Graphics);
+            art = new TileArt(engine, engine.Graphics);
             s_PerEngine.AddOrUpdate(engine, art);
         }
         return art;
     }
 
-    private static Sprite MakeTileBoard(IGraphics graphics)
+    private static PixelImage MakeTileBoard()
     {
         const int w = TILE_PIXEL_WIDTH, h = TILE_PIXEL_HEIGHT;
         var px = new uint[w * h];
@@ -116,11 +160,10 @@ public sealed class TileArt
                 px[y * w + x] = UiSkin.Pack(c);
             }
         }
-        ITexture tex = graphics.CreateTexture(w, h, px, "tileBoard");
-        return new Sprite("tileBoard", tex);
+        return new PixelImage(w, h, px);
     }
 
-    private static Sprite MakeCoverMark(IGraphics graphics)
+    private static PixelImage MakeCoverMark()
     {
         const int w = TILE_PIXEL_WIDTH, h = TILE_PIXEL_HEIGHT;
         var px = new uint[w * h];
@@ -133,12 +176,11 @@ public sealed class TileArt
                 px[y * w + x] = UiSkin.Pack(new Color(0.22f, 0.14f, 0.27f, a));
             }
         }
-        ITexture tex = graphics.CreateTexture(w, h, px, "tileCover");
-        return new Sprite("tileCover", tex);
+        return new PixelImage(w, h, px);
     }
 
     /// <summary>A translucent rounded board with a lighter inner rim, nine-sliced.</summary>
-    private static Sprite MakeBoard(IGraphics graphics, string name, Color fill, Color rimColor, int radius)
+    private static PixelImage MakeBoard(Color fill, Color rimColor, int radius)
     {
         int size = radius * 2 + 8;
         var px = new uint[size * size];
@@ -152,13 +194,11 @@ public sealed class TileArt
                 px[y * size + x] = UiSkin.Pack(c.WithAlpha(c.A * a));
             }
         }
-        ITexture tex = graphics.CreateTexture(size, size, px, name);
-        float b = radius + 4;
-        return new Sprite(name, tex, new RectF(0, 0, size, size), new Vector2(0.5f, 0.5f), Boot.Constants.PIXEL_PER_UNIT, new Border(b, b, b, b));
+        return new PixelImage(size, size, px);
     }
 
     /// <summary>A pink-to-lilac backdrop with soft white dots.</summary>
-    private static Sprite MakeBackground(IGraphics graphics)
+    private static PixelImage MakeBackground()
     {
         const int w = 270, h = 480;
         var px = new uint[w * h];
@@ -178,11 +218,10 @@ public sealed class TileArt
                 px[y * w + x] = UiSkin.Pack(Color.Lerp(row, Color.White, dot));
             }
         }
-        ITexture tex = graphics.CreateTexture(w, h, px, "boardBackground");
-        return new Sprite("boardBackground", tex, new RectF(0, 0, w, h), new Vector2(0.5f, 0.5f), 25f, default);
+        return new PixelImage(w, h, px);
     }
 
-    private static Sprite MakeDot(IGraphics graphics)
+    private static PixelImage MakeDot()
     {
         const int size = 24;
         var px = new uint[size * size];
@@ -196,8 +235,37 @@ public sealed class TileArt
                 px[y * size + x] = UiSkin.Pack(new Color(1f, 1f, 1f, a * a));
             }
         }
-        ITexture tex = graphics.CreateTexture(size, size, px, "effectDot");
-        return new Sprite("effectDot", tex);
+        return new PixelImage(size, size, px);
+    }
+
+    /// <summary>A nine-sliced board of the atlas: its border is the corner radius and the rim.</summary>
+    private Sprite Board(string key, int radius)
+    {
+        float b = radius + 4;
+        return Atlas.MakeSprite(key, key, new Vector2(0.5f, 0.5f), Boot.Constants.PIXEL_PER_UNIT, new Border(b, b, b, b))!;
+    }
+
+    /// <summary>Adds the face pictures of one theme; returns the files that went in, in file order.</summary>
+    private static List<string> AddFaces(Engine.Engine engine, IGraphics graphics, TextureAtlasBuilder builder, int theme)
+    {
+        var added = new List<string>(24);
+        List<string> files = engine.Resources.ListFiles(TileIconThemes.THEME_FOLDER + theme.ToString(System.Globalization.CultureInfo.InvariantCulture), ".png");
+        for (int i = 0; i < files.Count; i++)
+        {
+            byte[]? bytes = engine.Resources.ReadBytes(files[i]);
+            PixelImage? image = bytes == null ? null : graphics.DecodePixels(bytes, files[i]);
+            if (image == null)
+            {
+                // this backend cannot unpack pictures (or one is broken): the theme loads file by file
+                added.Clear();
+                return added;
+            }
+            if (builder.Add(files[i], image))
+            {
+                added.Add(files[i]);
+            }
+        }
+        return added;
     }
 
     /// <summary>Signed distance to a rounded rectangle (negative inside), in pixels.</summary>

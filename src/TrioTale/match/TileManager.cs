@@ -117,7 +117,9 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
         m_Initialized = false;
         m_GuideStep = 0;
         m_IsActivity = isActivity;
-        // the board fits between the interface's bars, whose places are known once this frame's layout has run
+        // the board is built a frame after the scene (not in the frame that built the level screen),
+        // at that frame's end: it fits between the interface's bars, placed once the layout has run
+        yield return null;
         yield return WaitForEndOfFrame.Instance;
         if (TileMap == null)
         {

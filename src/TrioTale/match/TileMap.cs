@@ -112,7 +112,7 @@ public sealed partial class TileMap : Component
         Sprite? board = TileArt.For(Engine)?.TileBoard;
         if (board != null)
         {
-            m_PixelTileSize = new Vector2(board.Texture.Width, board.Texture.Height);
+            m_PixelTileSize = new Vector2(board.Rect.Width, board.Rect.Height);
         }
         m_TileSize = m_PixelTileSize / Constants.PIXEL_PER_UNIT;
         m_CellOffset = (m_TileSize * 0.5f - new Vector2(0.05f)) * 2f;

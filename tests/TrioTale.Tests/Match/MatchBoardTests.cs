@@ -42,8 +42,11 @@ public class MatchBoardTests
 
     private static void AssertDark(Tile tile)
     {
-        var tex = (HeadlessTexture)tile.MainBoardMask!.Sprite!.Texture;
-        uint centre = tex.Pixels![tex.Height / 2 * tex.Width + tex.Width / 2];
+        // the mark is a region of the tile atlas: read the middle of its own rectangle
+        TrioTale.Engine.Rendering.Sprite mark = tile.MainBoardMask!.Sprite!;
+        var tex = (HeadlessTexture)mark.Texture;
+        int cx = (int)(mark.Rect.X + mark.Rect.Width / 2), cy = (int)(mark.Rect.Y + mark.Rect.Height / 2);
+        uint centre = tex.Pixels![cy * tex.Width + cx];
         float r = (centre & 0xFF) / 255f, a = (centre >> 24) / 255f;
         Assert.True(r < 0.4f && a > 0.3f, "the cover mark darkens the tile");
         Assert.True(tile.MainBoardMask.Node.ActiveInHierarchy);

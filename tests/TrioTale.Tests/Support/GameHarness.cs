@@ -40,7 +40,8 @@ public sealed class GameHarness : IDisposable
             ScreenWidth = width,
             ScreenHeight = height,
         });
-        Engine.Render.DefaultFont = new HeadlessFont();
+        // the font as the game loads it: its glyphs share the first picture page, as in the window
+        Engine.Render.DefaultFont = Engine.Graphics!.LoadFont(new byte[16], "headless");
         Host = new HeadlessHost(Engine);
         GameApp.Start(Engine);
     }

@@ -12,6 +12,9 @@ public sealed class ParticleBurst : Component, IWorldRenderable, IColorTarget
 {
     private readonly ParticleSimulation m_Sim = new();
 
+    /// <inheritdoc />
+    public int WorldSlot { get; set; } = -1;
+
     public ParticleBurst()
     {
         InsertionIndex = SpriteRenderer.NextInsertionIndex();

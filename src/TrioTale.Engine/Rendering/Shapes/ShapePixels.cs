@@ -26,17 +26,21 @@ public static class ShapePixels
         var px = new uint[width * height];
         float r = ClampRadius(radius, width, height);
         float bw = Math.Max(0f, borderWidth);
-        for (int y = 0; y < height; y++)
+        ForRows(width, height, y =>
         {
             Color fill = RowColor(top, bottom, y, height);
-            for (int x = 0; x < width; x++)
+            int row = y * width;
+            // mirrored about the vertical axis: shade the left half, copy it to the right
+            for (int x = 0, half = (width + 1) / 2; x < half; x++)
             {
                 float d = RoundedBoxDistance(x + 0.5f, y + 0.5f, width, height, r);
                 float coverage = Coverage(d);
                 Color c = bw > 0f ? Mix(border, fill, Coverage(d + bw)) : fill;
-                px[y * width + x] = Pack(c.WithAlpha(c.A * coverage));
+                uint p = Pack(c.WithAlpha(c.A * coverage));
+                px[row + x] = p;
+                px[row + width - 1 - x] = p;
             }
-        }
+        });
         return px;
     }
 
@@ -50,15 +54,18 @@ public static class ShapePixels
         float b = Math.Max(0f, blur);
         float w = Math.Max(0f, width - 2f * b), h = Math.Max(0f, height - 2f * b);
         float r = ClampRadius(radius, w, h);
-        for (int y = 0; y < height; y++)
+        ForRows(width, height, y =>
         {
-            for (int x = 0; x < width; x++)
+            int row = y * width;
+            for (int x = 0, half = (width + 1) / 2; x < half; x++)
             {
                 float d = RoundedBoxDistance(x + 0.5f - b, y + 0.5f - b, w, h, r);
                 float a = b > 0f ? 1f - SmoothStep(-b, b, d) : Coverage(d);
-                px[y * width + x] = Pack(color.WithAlpha(color.A * a));
+                uint p = Pack(color.WithAlpha(color.A * a));
+                px[row + x] = p;
+                px[row + width - 1 - x] = p;
             }
-        }
+        });
         return px;
     }
 
@@ -73,27 +80,55 @@ public static class ShapePixels
         float radius = n * 0.5f;
         float bw = Math.Max(0f, borderWidth);
         float gloss = Math.Clamp(highlight, 0f, 1f);
-        for (int y = 0; y < n; y++)
+        float glossX = radius * 0.7f, glossY = radius * 0.45f;
+        ForRows(n, n, y =>
         {
             Color fill = RowColor(top, bottom, y, n);
-            for (int x = 0; x < n; x++)
+            float dy = y + 0.5f - radius;
+            float ey = (dy + radius * 0.38f) / glossY;
+            int row = y * n;
+            // the disc is mirrored about its vertical axis: shade the left half, copy it to the right
+            for (int x = 0, half = (n + 1) / 2; x < half; x++)
             {
-                float dx = x + 0.5f - radius, dy = y + 0.5f - radius;
+                float dx = x + 0.5f - radius;
                 float d = MathF.Sqrt(dx * dx + dy * dy) - radius;
                 Color inner = fill;
                 if (gloss > 0f)
                 {
                     // an ellipse in the upper part of the disc, fading out towards its rim
-                    float ex = dx / (radius * 0.7f), ey = (dy + radius * 0.38f) / (radius * 0.45f);
-                    float e = MathF.Sqrt(ex * ex + ey * ey);
-                    float amount = gloss * (1f - SmoothStep(0.35f, 1f, e));
-                    inner = new Color(inner.R + (1f - inner.R) * amount, inner.G + (1f - inner.G) * amount, inner.B + (1f - inner.B) * amount, inner.A);
+                    float ex = dx / glossX;
+                    float e2 = ex * ex + ey * ey;
+                    if (e2 < 1f)
+                    {
+                        float amount = gloss * (1f - SmoothStep(0.35f, 1f, MathF.Sqrt(e2)));
+                        inner = new Color(inner.R + (1f - inner.R) * amount, inner.G + (1f - inner.G) * amount, inner.B + (1f - inner.B) * amount, inner.A);
+                    }
                 }
                 Color c = bw > 0f ? Mix(border, inner, Coverage(d + bw)) : inner;
-                px[y * n + x] = Pack(c.WithAlpha(c.A * Coverage(d)));
+                uint p = Pack(c.WithAlpha(c.A * Coverage(d)));
+                px[row + x] = p;
+                px[row + n - 1 - x] = p;
             }
-        }
+        });
         return px;
+    }
+
+    // Shapes big enough to cost a frame's share are shaded a band of rows per core: a level's
+    // buttons or a panel's discs would otherwise be made one after the other in the frame they appear.
+    private const int PARALLEL_PIXELS = 8192;
+
+    /// <summary>Runs <paramref name="row"/> for every row, spread over the cores when the image is large.</summary>
+    public static void ForRows(int width, int height, Action<int> row)
+    {
+        if ((long)width * height < PARALLEL_PIXELS || Environment.ProcessorCount < 2)
+        {
+            for (int y = 0; y < height; y++)
+            {
+                row(y);
+            }
+            return;
+        }
+        Parallel.For(0, height, row);
     }
 
     /// <summary>Rows from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
@@ -155,6 +190,14 @@ public static class ShapePixels
     /// <summary>Blends two straight colours by weight (0 gives <paramref name="a"/>), through premultiplied space.</summary>
     private static Color Mix(Color a, Color b, float t)
     {
+        if (t >= 1f)
+        {
+            return b;
+        }
+        if (t <= 0f)
+        {
+            return a;
+        }
         float wa = a.A * (1f - t), wb = b.A * t;
         float alpha = wa + wb;
         if (alpha <= 0f)

@@ -28,11 +28,29 @@ public static partial class BaseUtilities
         {
             countDownValue = 0;
         }
+        // countdowns ask every frame for the same second: the last text is kept, so only a new second allocates
+        if (t_HasLastTime && countDownValue.Equals(t_LastTimeValue))
+        {
+            return t_LastTime!;
+        }
         TimeSpan span = countDownValue >= TimeSpan.MaxValue.TotalSeconds ? TimeSpan.MaxValue : TimeSpan.FromSeconds(countDownValue);
-        return countDownValue >= 3600
+        string text = countDownValue >= 3600
             ? span.ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture)
             : span.ToString(@"mm\:ss", CultureInfo.InvariantCulture);
+        t_LastTimeValue = countDownValue;
+        t_LastTime = text;
+        t_HasLastTime = true;
+        return text;
     }
+
+    [ThreadStatic]
+    private static bool t_HasLastTime;
+
+    [ThreadStatic]
+    private static double t_LastTimeValue;
+
+    [ThreadStatic]
+    private static string? t_LastTime;
 
     /// <summary>The shared-generator shuffle on a list (same algorithm as <see cref="ListExtensions.Shuffle{T}"/>).</summary>
     public static void ShuffleList<T>(List<T> list) => list.Shuffle();

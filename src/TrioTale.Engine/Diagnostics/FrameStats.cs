@@ -1,0 +1,211 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using TrioTale.Engine.Rendering;
+
+namespace TrioTale.Engine.Diagnostics;
+
+/// <summary>
+/// Measures every frame: its own work (from the first tick after the last draw to the end of the
+/// draw's submission, not the wait for the next frame), the draw calls and quads the renderer
+/// reports, and the bytes the frame allocated on the game's thread. Keeps the last second for the
+/// overlay and, when <see cref="RecordRun"/> is on, every frame of the run for the closing report.
+/// Recording allocates only when its storage grows, after the frame's bytes were read.
+/// </summary>
+public sealed class FrameStats
+{
+    public const int WINDOW_FRAMES = 240;
+
+    private readonly float[] m_WindowMs = new float[WINDOW_FRAMES];
+    private readonly double[] m_WindowEnd = new double[WINDOW_FRAMES];
+    private int m_WindowHead;
+    private int m_WindowCount;
+    private long m_FrameStart;
+    private long m_AllocStart;
+    private bool m_InFrame;
+    private float[] m_RunMs = Array.Empty<float>();
+    private int[] m_RunDrawCalls = Array.Empty<int>();
+    private long[] m_RunAlloc = Array.Empty<long>();
+    private double m_RunQuads;
+    private int m_RunCount;
+    private readonly int[] m_GcAtStart = new int[3];
+
+    public FrameStats()
+    {
+        for (int g = 0; g < 3; g++)
+        {
+            m_GcAtStart[g] = GC.CollectionCount(g);
+        }
+    }
+
+    /// <summary>Keep every frame's figures for <see cref="Report"/>.</summary>
+    public bool RecordRun { get; set; }
+
+    /// <summary>Frames recorded before the game said its first screen was up (-1 until it says so).</summary>
+    public int BootFrames { get; private set; } = -1;
+
+    /// <summary>The game's first screen is up: the report tells the boot's worst frame from play's.</summary>
+    public void MarkBooted()
+    {
+        if (BootFrames < 0)
+        {
+            BootFrames = m_RunCount;
+        }
+    }
+
+    /// <summary>Whether the overlay is drawn (F3 toggles it).</summary>
+    public bool OverlayVisible { get; set; }
+
+    public int Frames => m_RunCount;
+    public float LastFrameMs { get; private set; }
+    public long LastFrameAllocatedBytes { get; private set; }
+    public int LastFrameDrawCalls { get; private set; }
+    public int LastFrameQuads { get; private set; }
+
+    /// <summary>Called at the start of a tick; only the first tick since the last draw opens a frame.</summary>
+    public void BeginFrame()
+    {
+        if (m_InFrame)
+        {
+            return;
+        }
+        m_InFrame = true;
+        m_AllocStart = GC.GetAllocatedBytesForCurrentThread();
+        m_FrameStart = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Called once the frame's drawing was submitted.</summary>
+    public void EndFrame(IRenderer renderer)
+    {
+        if (!m_InFrame)
+        {
+            return;
+        }
+        long end = Stopwatch.GetTimestamp();
+        long alloc = GC.GetAllocatedBytesForCurrentThread() - m_AllocStart;
+        m_InFrame = false;
+        float ms = (float)((end - m_FrameStart) * 1000.0 / Stopwatch.Frequency);
+        int drawCalls = 0, quads = 0;
+        if (renderer is IRendererStats rs)
+        {
+            drawCalls = rs.LastFrameDrawCalls;
+            quads = rs.LastFrameQuads;
+        }
+        LastFrameMs = ms;
+        LastFrameAllocatedBytes = alloc;
+        LastFrameDrawCalls = drawCalls;
+        LastFrameQuads = quads;
+        m_WindowMs[m_WindowHead] = ms;
+        m_WindowEnd[m_WindowHead] = end / (double)Stopwatch.Frequency;
+        m_WindowHead = (m_WindowHead + 1) % WINDOW_FRAMES;
+        m_WindowCount = Math.Min(m_WindowCount + 1, WINDOW_FRAMES);
+        if (RecordRun)
+        {
+            m_RunQuads += quads;
+            Record(ms, drawCalls, alloc);
+        }
+    }
+
+    /// <summary>Mean and worst frame ms of the frames that ended in the last second (of real time).</summary>
+    public void LastSecond(out float meanMs, out float worstMs, out int frames)
+    {
+        double now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+        float sum = 0f, worst = 0f;
+        frames = 0;
+        for (int k = 1; k <= m_WindowCount; k++)
+        {
+            int i = (m_WindowHead - k + WINDOW_FRAMES) % WINDOW_FRAMES;
+            if (now - m_WindowEnd[i] > 1.0)
+            {
+                break;
+            }
+            sum += m_WindowMs[i];
+            worst = Math.Max(worst, m_WindowMs[i]);
+            frames++;
+        }
+        meanMs = frames > 0 ? sum / frames : 0f;
+        worstMs = worst;
+    }
+
+    /// <summary>Collections of each generation since the stats began.</summary>
+    public int GcCount(int generation) => GC.CollectionCount(generation) - m_GcAtStart[generation];
+
+    /// <summary>
+    /// The run's figures, one "name: value" line each: frames, frame ms mean, 95th percentile and
+    /// worst, draw calls mean and worst, the median frame's allocated bytes and the GC counts.
+    /// </summary>
+    public string Report()
+    {
+        int n = m_RunCount;
+        double msSum = 0, dcSum = 0;
+        float msMax = 0f;
+        int dcMax = 0;
+        for (int i = 0; i < n; i++)
+        {
+            msSum += m_RunMs[i];
+            msMax = Math.Max(msMax, m_RunMs[i]);
+            dcSum += m_RunDrawCalls[i];
+            dcMax = Math.Max(dcMax, m_RunDrawCalls[i]);
+        }
+        float[] ms = new float[n];
+        Array.Copy(m_RunMs, ms, n);
+        Array.Sort(ms);
+        long[] alloc = new long[n];
+        Array.Copy(m_RunAlloc, alloc, n);
+        Array.Sort(alloc);
+        CultureInfo inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.Append("frames: ").Append(n.ToString(inv)).Append('\n');
+        sb.Append("frame_ms_mean: ").Append((n > 0 ? msSum / n : 0).ToString("0.000", inv)).Append('\n');
+        sb.Append("frame_ms_p95: ").Append((n > 0 ? ms[Math.Min(n - 1, (int)Math.Ceiling(n * 0.95) - 1)] : 0f).ToString("0.000", inv)).Append('\n');
+        sb.Append("frame_ms_median: ").Append((n > 0 ? ms[n / 2] : 0f).ToString("0.000", inv)).Append('\n');
+        sb.Append("frame_ms_max: ").Append(msMax.ToString("0.000", inv)).Append('\n');
+        if (BootFrames >= 0)
+        {
+            // the worst frame of the boot, and of everything after it (scene changes, levels, panels)
+            float bootMax = 0f, afterMax = 0f;
+            double afterSum = 0;
+            for (int i = 0; i < n; i++)
+            {
+                if (i < BootFrames)
+                {
+                    bootMax = Math.Max(bootMax, m_RunMs[i]);
+                }
+                else
+                {
+                    afterMax = Math.Max(afterMax, m_RunMs[i]);
+                    afterSum += m_RunMs[i];
+                }
+            }
+            int after = Math.Max(0, n - BootFrames);
+            sb.Append("boot_frames: ").Append(Math.Min(BootFrames, n).ToString(inv)).Append('\n');
+            sb.Append("boot_frame_ms_max: ").Append(bootMax.ToString("0.000", inv)).Append('\n');
+            sb.Append("after_boot_frame_ms_mean: ").Append((after > 0 ? afterSum / after : 0).ToString("0.000", inv)).Append('\n');
+            sb.Append("after_boot_frame_ms_max: ").Append(afterMax.ToString("0.000", inv)).Append('\n');
+        }
+        sb.Append("draw_calls_mean: ").Append((n > 0 ? dcSum / n : 0).ToString("0.00", inv)).Append('\n');
+        sb.Append("draw_calls_max: ").Append(dcMax.ToString(inv)).Append('\n');
+        sb.Append("sprites_mean: ").Append((n > 0 ? m_RunQuads / n : 0).ToString("0.0", inv)).Append('\n');
+        sb.Append("alloc_bytes_per_frame: ").Append((n > 0 ? alloc[n / 2] : 0L).ToString(inv)).Append('\n');
+        for (int g = 0; g < 3; g++)
+        {
+            sb.Append("gc").Append(g.ToString(inv)).Append(": ").Append(GcCount(g).ToString(inv)).Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    private void Record(float ms, int drawCalls, long alloc)
+    {
+        if (m_RunCount == m_RunMs.Length)
+        {
+            int size = Math.Max(4096, m_RunCount * 2);
+            Array.Resize(ref m_RunMs, size);
+            Array.Resize(ref m_RunDrawCalls, size);
+            Array.Resize(ref m_RunAlloc, size);
+        }
+        m_RunMs[m_RunCount] = ms;
+        m_RunDrawCalls[m_RunCount] = drawCalls;
+        m_RunAlloc[m_RunCount] = alloc;
+        m_RunCount++;
+    }
+}
