@@ -4,21 +4,25 @@ using TrioTale.Boot;
 using TrioTale.Engine;
 using TrioTale.Engine.Tasks;
 using TrioTale.Engine.Tweening;
+using TrioTale.Match.Level;
 using TrioTale.Services;
 
 namespace TrioTale.Match;
 
-// The holder of seven places, matching, the extra row and the per-frame holder check.
+// The holder of seven places, matching, the extra row and the per-frame holder check. The match model
+// decides where a tile goes, which triples clear and the result; the lists here follow it for the nodes.
 public sealed partial class TileMap
 {
+    private static readonly Stack<int> s_NoHistory = new();
+
     private readonly List<Tile> m_TilesOnHolder = new(16);
     private readonly List<HolderFaceGroup> m_SameSpriteTilesOnHolder = new(8);
-    private readonly List<HolderFaceGroup> m_TilesToDissapear = new(8);
     private readonly Stack<HolderFaceGroup> m_FaceGroupPool = new();
     private readonly List<Tile> m_TilesOnExtraMap = new(16);
     private readonly List<TilesOnExtraMap> m_ExtraMapTiles = new(Constants.MAX_COUNT_IN_HOLDER);
-    private readonly Stack<int> m_LastClickHistory = new();
     private readonly List<Tile> m_PickScratch = new(1);
+    private readonly List<int> m_IndexScratch = new(16);
+    private readonly List<int> m_TriplesStarted = new(6);
 
     /// <summary>Tiles in the holder, in place order.</summary>
     public IReadOnlyList<Tile> TilesOnHolder => m_TilesOnHolder;
@@ -30,7 +34,7 @@ public sealed partial class TileMap
     public IReadOnlyList<TilesOnExtraMap> ExtraMapTiles => m_ExtraMapTiles;
 
     /// <summary>Faces of the picks, newest on top.</summary>
-    public IReadOnlyCollection<int> LastClickHistory => m_LastClickHistory;
+    public IReadOnlyCollection<int> LastClickHistory => m_Model?.History ?? s_NoHistory;
 
     /// <summary>Holder tiles grouped by face, faces in the order they entered.</summary>
     public IReadOnlyList<HolderFaceGroup> SameSpriteTilesOnHolder => m_SameSpriteTilesOnHolder;
@@ -62,17 +66,17 @@ public sealed partial class TileMap
             Log.Error("no tiles !!!!");
             return;
         }
-        int face = tiles[0].SpriteIndex;
-        m_LastClickHistory.Push(face);
-        int p = m_TilesOnHolder.Count;
-        for (int i = m_TilesOnHolder.Count - 1; i >= 0; i--)
+        if (m_Model == null)
         {
-            if (m_TilesOnHolder[i].SpriteIndex == face)
-            {
-                p = i + 1;
-                break;
-            }
+            return;
         }
+        m_IndexScratch.Clear();
+        for (int k = 0; k < tiles.Count; k++)
+        {
+            m_IndexScratch.Add(tiles[k].OrderIndex);
+        }
+        int p = m_Model.PutInHolder(m_IndexScratch);
+        m_IndexScratch.Clear();
         for (int k = 0; k < tiles.Count; k++)
         {
             Tile t = tiles[k];
@@ -102,13 +106,19 @@ public sealed partial class TileMap
         }
         m_TilesOnExtraMap.RemoveAt(index);
         RefreshExtraRowBoard();
+        SyncExtraColumns();
+    }
+
+    /// <summary>The columns' counts as the model keeps them.</summary>
+    private void SyncExtraColumns()
+    {
+        if (m_Model == null)
+        {
+            return;
+        }
         for (int c = 0; c < m_ExtraMapTiles.Count; c++)
         {
-            if (m_ExtraMapTiles[c].Index == t.InExtraMapIndex)
-            {
-                m_ExtraMapTiles[c].Count--;
-                break;
-            }
+            m_ExtraMapTiles[c].Count = m_Model.ColumnCount(m_ExtraMapTiles[c].Index);
         }
     }
 
@@ -118,13 +128,14 @@ public sealed partial class TileMap
     /// </summary>
     public void SetGameResult(out bool isLose, out bool isWin)
     {
-        int open = 0;
-        for (int i = 0; i < m_SameSpriteTilesOnHolder.Count; i++)
+        if (m_Model == null)
         {
-            open += m_SameSpriteTilesOnHolder[i].Tiles.Count % Constants.COUNT_TO_DISAPPEAR;
+            isLose = MatchRules.IsLost(0, m_MaxTileAmountInHolder);
+            isWin = MatchRules.IsWon(0, 0, 0);
+            return;
         }
-        isLose = open >= m_MaxTileAmountInHolder;
-        isWin = m_TilesOnMatch.Count == 0 && m_TilesOnExtraMap.Count == 0 && m_TilesOnHolder.Count == 0;
+        isLose = m_Model.IsLost;
+        isWin = m_Model.IsWon;
     }
 
     // ---------- face groups (no allocation once warmed up) ----------
@@ -180,31 +191,6 @@ public sealed partial class TileMap
         m_SameSpriteTilesOnHolder.Clear();
     }
 
-    private void ClearDisappearScratch()
-    {
-        for (int i = 0; i < m_TilesToDissapear.Count; i++)
-        {
-            m_TilesToDissapear[i].Tiles.Clear();
-            m_FaceGroupPool.Push(m_TilesToDissapear[i]);
-        }
-        m_TilesToDissapear.Clear();
-    }
-
-    private void AddToDisappear(Tile tile)
-    {
-        for (int i = 0; i < m_TilesToDissapear.Count; i++)
-        {
-            if (m_TilesToDissapear[i].Face == tile.SpriteIndex)
-            {
-                m_TilesToDissapear[i].Tiles.Add(tile);
-                return;
-            }
-        }
-        HolderFaceGroup group = TakeGroup(tile.SpriteIndex);
-        group.Tiles.Add(tile);
-        m_TilesToDissapear.Add(group);
-    }
-
     // ---------- the holder check ----------
 
     /// <summary>One step of the holder check as a frame task (the match controller's loop calls <see cref="HolderCheckStep"/> directly).</summary>
@@ -225,10 +211,11 @@ public sealed partial class TileMap
     /// </summary>
     public FrameTask? HolderCheckStep(float dt)
     {
-        ClearDisappearScratch();
         bool moving = false;
         float step = dt * Constants.TILE_MOVE_HOLDER_SPEED;
-        for (int i = 0; i < m_TilesOnHolder.Count; i++)
+        int count = m_TilesOnHolder.Count;
+        Span<bool> resting = count <= 32 ? stackalloc bool[32] : new bool[count];
+        for (int i = 0; i < count; i++)
         {
             Tile tile = m_TilesOnHolder[i];
             if (tile.IsDissapear)
@@ -247,19 +234,21 @@ public sealed partial class TileMap
             else
             {
                 tile.Node.Position = target;
-                AddToDisappear(tile);
+                resting[i] = true;
             }
         }
         TileManager? manager = Manager;
         bool vanishStarted = false;
-        for (int i = 0; i < m_TilesToDissapear.Count; i++)
+        if (m_Model != null)
         {
-            List<Tile> inPlace = m_TilesToDissapear[i].Tiles;
-            if (inPlace.Count >= Constants.COUNT_TO_DISAPPEAR)
+            m_TriplesStarted.Clear();
+            m_Model.StartRestingTriples(resting.Slice(0, count), m_TriplesStarted);
+            for (int i = 0; i + 2 < m_TriplesStarted.Count; i += 3)
             {
-                StartVanish(inPlace[0], inPlace[1], inPlace[2]);
+                StartVanish(m_AllTiles[m_TriplesStarted[i]], m_AllTiles[m_TriplesStarted[i + 1]], m_AllTiles[m_TriplesStarted[i + 2]]);
                 vanishStarted = true;
             }
+            m_TriplesStarted.Clear();
         }
         if (manager != null)
         {
@@ -317,8 +306,12 @@ public sealed partial class TileMap
     /// <summary>Takes a vanished tile out of the holder.</summary>
     internal void RemoveVanished(Tile tile)
     {
-        m_TilesOnHolder.Remove(tile);
+        if (!m_TilesOnHolder.Remove(tile))
+        {
+            return;
+        }
         RemoveFromFaceGroup(tile);
+        m_Model?.RemoveCleared(tile.OrderIndex);
     }
 
     // ---------- the extra row ----------
@@ -337,9 +330,10 @@ public sealed partial class TileMap
             m_TilesOnExtraMap.Add(tile);
             RefreshExtraRowBoard();
             m_MoveOrder++;
+            int index = m_Model?.ParkInExtraRow(tile.OrderIndex) ?? 0;
             RemoveFromMatch(tile);
-            TilesOnExtraMap column = EmptiestColumn();
-            column.Count++;
+            TilesOnExtraMap column = m_ExtraMapTiles[index];
+            SyncExtraColumns();
             if (ExtraTileRootOnHolder != null)
             {
                 tile.SetToExtraMap(ExtraTileRootOnHolder, column.Index);
@@ -363,20 +357,5 @@ public sealed partial class TileMap
     private void RefreshExtraRowBoard()
     {
         ExtraTileHolderBoard?.Node.SetActive(m_TilesOnExtraMap.Count > 0);
-    }
-
-    /// <summary>The column with the fewest tiles, the lowest index first.</summary>
-    private TilesOnExtraMap EmptiestColumn()
-    {
-        TilesOnExtraMap best = m_ExtraMapTiles[0];
-        for (int i = 1; i < m_ExtraMapTiles.Count; i++)
-        {
-            TilesOnExtraMap c = m_ExtraMapTiles[i];
-            if (c.Count < best.Count || (c.Count == best.Count && c.Index < best.Index))
-            {
-                best = c;
-            }
-        }
-        return best;
     }
 }
