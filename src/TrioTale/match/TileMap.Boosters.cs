@@ -46,8 +46,6 @@ public sealed partial class TileMap
         }
         Tile tile = m_AllTiles[index];
         Acted(InventoryItemType.Undo, isUpdateInventoryItem);
-        m_TilesOnHolder.Remove(tile);
-        RemoveFromFaceGroup(tile);
         m_MoveOrder = Math.Max(m_MoveOrder - 1, 1);
         yield return SetTilesToExtraMap_Co(new List<Tile>(1) { tile }, true);
     }

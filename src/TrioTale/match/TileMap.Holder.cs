@@ -14,11 +14,10 @@ namespace TrioTale.Match;
 public sealed partial class TileMap
 {
     private static readonly Stack<int> s_NoHistory = new();
+    private static readonly HolderFace[] s_NoFaces = Array.Empty<HolderFace>();
 
-    private readonly List<Tile> m_TilesOnHolder = new(16);
-    private readonly List<HolderFaceGroup> m_SameSpriteTilesOnHolder = new(8);
-    private readonly Stack<HolderFaceGroup> m_FaceGroupPool = new();
-    private readonly List<Tile> m_TilesOnExtraMap = new(16);
+    private readonly ModelTileView m_TilesOnHolder = new();
+    private readonly ModelTileView m_TilesOnExtraMap = new();
     private readonly List<TilesOnExtraMap> m_ExtraMapTiles = new(Constants.MAX_COUNT_IN_HOLDER);
     private readonly List<Tile> m_PickScratch = new(1);
     private readonly List<int> m_IndexScratch = new(16);
@@ -37,7 +36,7 @@ public sealed partial class TileMap
     public IReadOnlyCollection<int> LastClickHistory => m_Model?.History ?? s_NoHistory;
 
     /// <summary>Holder tiles grouped by face, faces in the order they entered.</summary>
-    public IReadOnlyList<HolderFaceGroup> SameSpriteTilesOnHolder => m_SameSpriteTilesOnHolder;
+    public IReadOnlyList<HolderFace> SameSpriteTilesOnHolder => m_Model?.HolderFaces ?? s_NoFaces;
 
     /// <summary>The holder is not empty.</summary>
     public bool IsTilesAvailableToUndo() => m_TilesOnHolder.Count > 0;
@@ -75,21 +74,20 @@ public sealed partial class TileMap
         {
             m_IndexScratch.Add(tiles[k].OrderIndex);
         }
-        int p = m_Model.PutInHolder(m_IndexScratch);
+        m_Model.PutInHolder(m_IndexScratch);
         m_IndexScratch.Clear();
         for (int k = 0; k < tiles.Count; k++)
         {
             Tile t = tiles[k];
-            m_TilesOnHolder.Insert(p + k, t);
             m_MoveOrder++;
             RemoveFromMatch(t);
-            RemoveFromExtraRow(t);
-            GetFaceGroup(t.SpriteIndex).Tiles.Add(t);
             if (TileRootOnHolder != null)
             {
                 t.SetToHolder(TileRootOnHolder);
             }
         }
+        RefreshExtraRowBoard();
+        SyncExtraColumns();
         SetGameResult(out bool isLose, out bool isWin);
         if (isLose || isWin)
         {
@@ -97,16 +95,11 @@ public sealed partial class TileMap
         }
     }
 
-    private void RemoveFromExtraRow(Tile t)
+    /// <summary>The holder and the extra row show the model's lists of the new level.</summary>
+    private void AttachModelViews()
     {
-        int index = m_TilesOnExtraMap.IndexOf(t);
-        if (index < 0)
-        {
-            return;
-        }
-        m_TilesOnExtraMap.RemoveAt(index);
-        RefreshExtraRowBoard();
-        SyncExtraColumns();
+        m_TilesOnHolder.Attach(m_Model?.HolderList, m_AllTiles);
+        m_TilesOnExtraMap.Attach(m_Model?.ExtraRowList, m_AllTiles);
     }
 
     /// <summary>The columns' counts as the model keeps them.</summary>
@@ -136,59 +129,6 @@ public sealed partial class TileMap
         }
         isLose = m_Model.IsLost;
         isWin = m_Model.IsWon;
-    }
-
-    // ---------- face groups (no allocation once warmed up) ----------
-
-    private HolderFaceGroup GetFaceGroup(int face)
-    {
-        for (int i = 0; i < m_SameSpriteTilesOnHolder.Count; i++)
-        {
-            if (m_SameSpriteTilesOnHolder[i].Face == face)
-            {
-                return m_SameSpriteTilesOnHolder[i];
-            }
-        }
-        HolderFaceGroup group = TakeGroup(face);
-        m_SameSpriteTilesOnHolder.Add(group);
-        return group;
-    }
-
-    private void RemoveFromFaceGroup(Tile tile)
-    {
-        for (int i = 0; i < m_SameSpriteTilesOnHolder.Count; i++)
-        {
-            HolderFaceGroup group = m_SameSpriteTilesOnHolder[i];
-            if (group.Face != tile.SpriteIndex)
-            {
-                continue;
-            }
-            group.Tiles.Remove(tile);
-            if (group.Tiles.Count == 0)
-            {
-                m_SameSpriteTilesOnHolder.RemoveAt(i);
-                m_FaceGroupPool.Push(group);
-            }
-            return;
-        }
-    }
-
-    private HolderFaceGroup TakeGroup(int face)
-    {
-        HolderFaceGroup group = m_FaceGroupPool.Count > 0 ? m_FaceGroupPool.Pop() : new HolderFaceGroup();
-        group.Face = face;
-        group.Tiles.Clear();
-        return group;
-    }
-
-    private void ReleaseFaceGroups()
-    {
-        for (int i = 0; i < m_SameSpriteTilesOnHolder.Count; i++)
-        {
-            m_SameSpriteTilesOnHolder[i].Tiles.Clear();
-            m_FaceGroupPool.Push(m_SameSpriteTilesOnHolder[i]);
-        }
-        m_SameSpriteTilesOnHolder.Clear();
     }
 
     // ---------- the holder check ----------
@@ -306,11 +246,6 @@ public sealed partial class TileMap
     /// <summary>Takes a vanished tile out of the holder.</summary>
     internal void RemoveVanished(Tile tile)
     {
-        if (!m_TilesOnHolder.Remove(tile))
-        {
-            return;
-        }
-        RemoveFromFaceGroup(tile);
         m_Model?.RemoveCleared(tile.OrderIndex);
     }
 
@@ -327,10 +262,14 @@ public sealed partial class TileMap
         for (int i = 0; i < tiles.Count; i++)
         {
             Tile tile = tiles[i];
-            m_TilesOnExtraMap.Add(tile);
+            if (m_Model == null || !BelongsToLevel(tile))
+            {
+                // the level was left or rebuilt while the tiles were on their way
+                yield break;
+            }
+            int index = m_Model.ParkInExtraRow(tile.OrderIndex);
             RefreshExtraRowBoard();
             m_MoveOrder++;
-            int index = m_Model?.ParkInExtraRow(tile.OrderIndex) ?? 0;
             RemoveFromMatch(tile);
             TilesOnExtraMap column = m_ExtraMapTiles[index];
             SyncExtraColumns();
@@ -351,6 +290,11 @@ public sealed partial class TileMap
                 tile.SetColliderEnabled(true);
             }
         }
+    }
+
+    private bool BelongsToLevel(Tile tile)
+    {
+        return !tile.IsDestroyed && tile.OrderIndex >= 0 && tile.OrderIndex < m_AllTiles.Count && ReferenceEquals(m_AllTiles[tile.OrderIndex], tile);
     }
 
     /// <summary>The extra row's board shows while tiles are parked in it (an empty row would only crowd the board).</summary>

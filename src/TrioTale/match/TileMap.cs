@@ -146,6 +146,7 @@ public sealed partial class TileMap : Component
         m_Layout = layout;
         m_Model = new MatchModel(layout, Constants.MAX_COUNT_IN_HOLDER);
         m_Cover = m_Model.Cover;
+        AttachModelViews();
         BoardGeometry g = layout.Geometry;
         m_MinCellX = g.MinCellX;
         m_MinCellY = g.MinCellY;
@@ -254,7 +255,6 @@ public sealed partial class TileMap : Component
         m_TilesOnExtraMap.Clear();
         RefreshExtraRowBoard();
         ResetExtraPlaces();
-        ReleaseFaceGroups();
         for (int i = m_AllTiles.Count - 1; i >= 0; i--)
         {
             Tile tile = m_AllTiles[i];

@@ -56,6 +56,10 @@ public sealed class MatchModel
     /// <summary>Tiles parked in the extra row, in the order they were parked.</summary>
     public IReadOnlyList<int> ExtraRow => m_Extra;
 
+    internal List<int> HolderList => m_Holder;
+
+    internal List<int> ExtraRowList => m_Extra;
+
     /// <summary>Holder tiles grouped by face, faces in the order they entered.</summary>
     public IReadOnlyList<HolderFace> HolderFaces => m_Groups;
 
