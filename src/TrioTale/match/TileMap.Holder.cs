@@ -10,7 +10,8 @@ using TrioTale.Services;
 namespace TrioTale.Match;
 
 // The holder of seven places, matching, the extra row and the per-frame holder check. The match model
-// decides where a tile goes, which triples clear and the result; the lists here follow it for the nodes.
+// decides where a tile goes, which triples clear and the result; the holder and the extra row shown here
+// are views of its lists, and this part only moves, slides and vanishes the nodes.
 public sealed partial class TileMap
 {
     private static readonly Stack<int> s_NoHistory = new();
@@ -246,7 +247,10 @@ public sealed partial class TileMap
     /// <summary>Takes a vanished tile out of the holder.</summary>
     internal void RemoveVanished(Tile tile)
     {
-        m_Model?.RemoveCleared(tile.OrderIndex);
+        if (m_Model != null && BelongsToLevel(tile))
+        {
+            m_Model.RemoveCleared(tile.OrderIndex);
+        }
     }
 
     // ---------- the extra row ----------
