@@ -64,6 +64,7 @@ public sealed partial class TileMap : Component
     private BoardLayout? m_Layout;
     private BoardCoverState? m_Cover;
     private MatchModel? m_Model;
+    private MatchModel? m_ModelStore;
     private BoardLayoutSettings m_Settings = BoardLayoutSettings.CreateDefault();
 
     // shared by every tile (one delegate each, not one per tile)
@@ -144,7 +145,15 @@ public sealed partial class TileMap : Component
         }
         BoardLayout layout = result.Layout;
         m_Layout = layout;
-        m_Model = new MatchModel(layout, Constants.MAX_COUNT_IN_HOLDER);
+        if (m_ModelStore == null)
+        {
+            m_ModelStore = new MatchModel(layout, Constants.MAX_COUNT_IN_HOLDER);
+        }
+        else
+        {
+            m_ModelStore.Load(layout);
+        }
+        m_Model = m_ModelStore;
         m_Cover = m_Model.Cover;
         AttachModelViews();
         BoardGeometry g = layout.Geometry;

@@ -8,12 +8,12 @@ namespace TrioTale.Match.Level;
 /// </summary>
 public sealed class MatchModel
 {
-    private readonly BoardLayout m_Layout;
-    private readonly BoardCoverState m_Cover;
-    private readonly int[] m_Face;
-    private readonly TileZone[] m_Zone;
-    private readonly bool[] m_Vanishing;
-    private readonly int[] m_ExtraColumn;
+    private BoardLayout m_Layout = null!;
+    private BoardCoverState m_Cover = null!;
+    private int[] m_Face = Array.Empty<int>();
+    private TileZone[] m_Zone = Array.Empty<TileZone>();
+    private bool[] m_Vanishing = Array.Empty<bool>();
+    private int[] m_ExtraColumn = Array.Empty<int>();
     private readonly List<int> m_Holder = new(16);
     private readonly List<int> m_Extra = new(16);
     private readonly int[] m_ColumnCount = new int[MatchRules.EXTRA_COLUMNS];
@@ -24,6 +24,13 @@ public sealed class MatchModel
     private readonly List<int> m_Scratch = new(16);
 
     public MatchModel(BoardLayout layout, int holderPlaces = MatchRules.HOLDER_PLACES)
+    {
+        HolderPlaces = holderPlaces;
+        Load(layout);
+    }
+
+    /// <summary>Starts the level of <paramref name="layout"/>: every tile on the board, holder, extra row and history empty (the lists keep their room).</summary>
+    public void Load(BoardLayout layout)
     {
         m_Layout = layout;
         m_Cover = new BoardCoverState(layout);
@@ -37,7 +44,12 @@ public sealed class MatchModel
         m_Vanishing = new bool[count];
         m_ExtraColumn = new int[count];
         Array.Fill(m_ExtraColumn, -1);
-        HolderPlaces = holderPlaces;
+        m_Holder.Clear();
+        m_Extra.Clear();
+        Array.Clear(m_ColumnCount);
+        m_History.Clear();
+        ReleaseAll(m_Groups);
+        ReleaseAll(m_Resting);
     }
 
     public BoardLayout Layout => m_Layout;
