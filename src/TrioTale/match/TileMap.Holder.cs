@@ -71,9 +71,11 @@ public sealed partial class TileMap
             return;
         }
         m_IndexScratch.Clear();
+        bool fromExtraRow = false;
         for (int k = 0; k < tiles.Count; k++)
         {
             m_IndexScratch.Add(tiles[k].OrderIndex);
+            fromExtraRow |= m_Model.ZoneOf(tiles[k].OrderIndex) == TileZone.ExtraRow;
         }
         m_Model.PutInHolder(m_IndexScratch);
         m_IndexScratch.Clear();
@@ -87,8 +89,11 @@ public sealed partial class TileMap
                 t.SetToHolder(TileRootOnHolder);
             }
         }
-        RefreshExtraRowBoard();
-        SyncExtraColumns();
+        if (fromExtraRow)
+        {
+            RefreshExtraRowBoard();
+            SyncExtraColumns();
+        }
         SetGameResult(out bool isLose, out bool isWin);
         if (isLose || isWin)
         {
