@@ -45,6 +45,12 @@ public sealed partial class TileMap
     /// <summary>A tile's tap: the level's first pick is reported, the tutorial hand hides, the tile goes to the holder.</summary>
     public void OnClickTile(Tile clickedTile)
     {
+        if (m_Model == null || !BelongsToLevel(clickedTile) || !m_Model.CanPick(clickedTile.OrderIndex))
+        {
+            // only a free board tile or a parked one can be picked (a covered one, one already in the holder
+            // or one of a level that was left is not)
+            return;
+        }
         TileManager? manager = Manager;
         if (manager != null && manager.IsFirstSelectCardClick)
         {

@@ -63,6 +63,25 @@ public class MatchModelReplayTests
         Assert.Equal(!expectWin, model.IsLost);
     }
 
+    [Fact]
+    public void ATapTheModelDoesNotAllowChangesNothing()
+    {
+        using MatchFixture m = MatchFixture.Start(Level());
+        m.EnterLevel(1);
+        Tile covered = m.TileAt(1, 1, 0);
+        Assert.True(m.Map.Model!.IsCovered(covered.OrderIndex));
+        Tile free = m.TileAt(0, 0, 0);
+        m.Pick(free);
+
+        // a covered tile and a tile already in the holder, tapped straight through the board's callback
+        m.Map.OnClickTile(covered);
+        m.Map.OnClickTile(free);
+        m.Settle();
+        Assert.Equal(new[] { free }, m.Map.TilesOnHolder);
+        Assert.Single(m.Map.LastClickHistory);
+        Assert.Equal(covered.Node.Parent, m.Map.TileRootOnMatch);
+    }
+
     private static void Act(MatchFixture m, MatchModel model, char action, bool gather, int seed)
     {
         var chosen = new List<int>();
