@@ -390,20 +390,13 @@ public sealed class Bot : Component
     /// <summary>Complete a triple, then a pair, then the face with the most free copies, never filling the holder for nothing.</summary>
     private Tile? Greedy(TileManager tiles)
     {
-        IReadOnlyList<Tile> holder = tiles.GetHolderTiles();
+        MatchModel? model = tiles.TileMap?.Model;
         Tile? best = null;
         int bestScore = int.MinValue;
         for (int i = 0; i < m_Pickable.Count; i++)
         {
             Tile t = m_Pickable[i];
-            int inHolder = 0;
-            for (int h = 0; h < holder.Count; h++)
-            {
-                if (holder[h].SpriteIndex == t.SpriteIndex && !holder[h].IsDissapear)
-                {
-                    inHolder++;
-                }
-            }
+            int inHolder = model?.HolderCountOf(t.SpriteIndex) ?? 0;
             int free = 0;
             for (int k = 0; k < m_Pickable.Count; k++)
             {

@@ -16,7 +16,7 @@ public static class Constants
     // the board's geometry and the holder's size are the match model's; these name them for the game
     public const int MAX_COUNT_IN_HOLDER = BoardLayoutConstants.MAX_COUNT_IN_HOLDER;
     public const int COUNT_TO_DISAPPEAR = BoardLayoutConstants.COUNT_TO_DISAPPEAR;
-    public const int EXTAR_TILE_MOVE_AMOUNT = 3;
+    public const int EXTAR_TILE_MOVE_AMOUNT = MatchRules.EXTRA_MOVE_AMOUNT;
     public const float TILE_FLY_TIME = 0.4f;
     public const float TILE_DISSAPEAR_TIME = 0.2f;
     public const float TILE_MOVE_SPEED = 25.0f;

@@ -4,21 +4,25 @@ using TrioTale.Boot;
 using TrioTale.Engine;
 using TrioTale.Engine.Tasks;
 using TrioTale.Engine.Tweening;
+using TrioTale.Match.Level;
 using TrioTale.Services;
 
 namespace TrioTale.Match;
 
-// The holder of seven places, matching, the extra row and the per-frame holder check.
+// The holder of seven places, matching, the extra row and the per-frame holder check. The match model
+// decides where a tile goes, which triples clear and the result; the holder and the extra row shown here
+// are views of its lists, and this part only moves, slides and vanishes the nodes.
 public sealed partial class TileMap
 {
-    private readonly List<Tile> m_TilesOnHolder = new(16);
-    private readonly List<HolderFaceGroup> m_SameSpriteTilesOnHolder = new(8);
-    private readonly List<HolderFaceGroup> m_TilesToDissapear = new(8);
-    private readonly Stack<HolderFaceGroup> m_FaceGroupPool = new();
-    private readonly List<Tile> m_TilesOnExtraMap = new(16);
+    private static readonly Stack<int> s_NoHistory = new();
+    private static readonly HolderFace[] s_NoFaces = Array.Empty<HolderFace>();
+
+    private readonly ModelTileView m_TilesOnHolder = new();
+    private readonly ModelTileView m_TilesOnExtraMap = new();
     private readonly List<TilesOnExtraMap> m_ExtraMapTiles = new(Constants.MAX_COUNT_IN_HOLDER);
-    private readonly Stack<int> m_LastClickHistory = new();
     private readonly List<Tile> m_PickScratch = new(1);
+    private readonly List<int> m_IndexScratch = new(16);
+    private readonly List<int> m_TriplesStarted = new(6);
 
     /// <summary>Tiles in the holder, in place order.</summary>
     public IReadOnlyList<Tile> TilesOnHolder => m_TilesOnHolder;
@@ -30,10 +34,10 @@ public sealed partial class TileMap
     public IReadOnlyList<TilesOnExtraMap> ExtraMapTiles => m_ExtraMapTiles;
 
     /// <summary>Faces of the picks, newest on top.</summary>
-    public IReadOnlyCollection<int> LastClickHistory => m_LastClickHistory;
+    public IReadOnlyCollection<int> LastClickHistory => m_Model?.History ?? s_NoHistory;
 
     /// <summary>Holder tiles grouped by face, faces in the order they entered.</summary>
-    public IReadOnlyList<HolderFaceGroup> SameSpriteTilesOnHolder => m_SameSpriteTilesOnHolder;
+    public IReadOnlyList<HolderFace> SameSpriteTilesOnHolder => m_Model?.HolderFaces ?? s_NoFaces;
 
     /// <summary>The holder is not empty.</summary>
     public bool IsTilesAvailableToUndo() => m_TilesOnHolder.Count > 0;
@@ -41,6 +45,12 @@ public sealed partial class TileMap
     /// <summary>A tile's tap: the level's first pick is reported, the tutorial hand hides, the tile goes to the holder.</summary>
     public void OnClickTile(Tile clickedTile)
     {
+        if (m_Model == null || !BelongsToLevel(clickedTile) || !m_Model.CanPick(clickedTile.OrderIndex))
+        {
+            // only a free board tile or a parked one can be picked (a covered one, one already in the holder
+            // or one of a level that was left is not)
+            return;
+        }
         TileManager? manager = Manager;
         if (manager != null && manager.IsFirstSelectCardClick)
         {
@@ -62,29 +72,33 @@ public sealed partial class TileMap
             Log.Error("no tiles !!!!");
             return;
         }
-        int face = tiles[0].SpriteIndex;
-        m_LastClickHistory.Push(face);
-        int p = m_TilesOnHolder.Count;
-        for (int i = m_TilesOnHolder.Count - 1; i >= 0; i--)
+        if (m_Model == null)
         {
-            if (m_TilesOnHolder[i].SpriteIndex == face)
-            {
-                p = i + 1;
-                break;
-            }
+            return;
         }
+        m_IndexScratch.Clear();
+        bool fromExtraRow = false;
+        for (int k = 0; k < tiles.Count; k++)
+        {
+            m_IndexScratch.Add(tiles[k].OrderIndex);
+            fromExtraRow |= m_Model.ZoneOf(tiles[k].OrderIndex) == TileZone.ExtraRow;
+        }
+        m_Model.PutInHolder(m_IndexScratch);
+        m_IndexScratch.Clear();
         for (int k = 0; k < tiles.Count; k++)
         {
             Tile t = tiles[k];
-            m_TilesOnHolder.Insert(p + k, t);
             m_MoveOrder++;
             RemoveFromMatch(t);
-            RemoveFromExtraRow(t);
-            GetFaceGroup(t.SpriteIndex).Tiles.Add(t);
             if (TileRootOnHolder != null)
             {
                 t.SetToHolder(TileRootOnHolder);
             }
+        }
+        if (fromExtraRow)
+        {
+            RefreshExtraRowBoard();
+            SyncExtraColumns();
         }
         SetGameResult(out bool isLose, out bool isWin);
         if (isLose || isWin)
@@ -93,22 +107,23 @@ public sealed partial class TileMap
         }
     }
 
-    private void RemoveFromExtraRow(Tile t)
+    /// <summary>The holder and the extra row show the model's lists of the new level.</summary>
+    private void AttachModelViews()
     {
-        int index = m_TilesOnExtraMap.IndexOf(t);
-        if (index < 0)
+        m_TilesOnHolder.Attach(m_Model?.HolderList, m_AllTiles);
+        m_TilesOnExtraMap.Attach(m_Model?.ExtraRowList, m_AllTiles);
+    }
+
+    /// <summary>The columns' counts as the model keeps them.</summary>
+    private void SyncExtraColumns()
+    {
+        if (m_Model == null)
         {
             return;
         }
-        m_TilesOnExtraMap.RemoveAt(index);
-        RefreshExtraRowBoard();
         for (int c = 0; c < m_ExtraMapTiles.Count; c++)
         {
-            if (m_ExtraMapTiles[c].Index == t.InExtraMapIndex)
-            {
-                m_ExtraMapTiles[c].Count--;
-                break;
-            }
+            m_ExtraMapTiles[c].Count = m_Model.ColumnCount(m_ExtraMapTiles[c].Index);
         }
     }
 
@@ -118,91 +133,14 @@ public sealed partial class TileMap
     /// </summary>
     public void SetGameResult(out bool isLose, out bool isWin)
     {
-        int open = 0;
-        for (int i = 0; i < m_SameSpriteTilesOnHolder.Count; i++)
+        if (m_Model == null)
         {
-            open += m_SameSpriteTilesOnHolder[i].Tiles.Count % Constants.COUNT_TO_DISAPPEAR;
-        }
-        isLose = open >= m_MaxTileAmountInHolder;
-        isWin = m_TilesOnMatch.Count == 0 && m_TilesOnExtraMap.Count == 0 && m_TilesOnHolder.Count == 0;
-    }
-
-    // ---------- face groups (no allocation once warmed up) ----------
-
-    private HolderFaceGroup GetFaceGroup(int face)
-    {
-        for (int i = 0; i < m_SameSpriteTilesOnHolder.Count; i++)
-        {
-            if (m_SameSpriteTilesOnHolder[i].Face == face)
-            {
-                return m_SameSpriteTilesOnHolder[i];
-            }
-        }
-        HolderFaceGroup group = TakeGroup(face);
-        m_SameSpriteTilesOnHolder.Add(group);
-        return group;
-    }
-
-    private void RemoveFromFaceGroup(Tile tile)
-    {
-        for (int i = 0; i < m_SameSpriteTilesOnHolder.Count; i++)
-        {
-            HolderFaceGroup group = m_SameSpriteTilesOnHolder[i];
-            if (group.Face != tile.SpriteIndex)
-            {
-                continue;
-            }
-            group.Tiles.Remove(tile);
-            if (group.Tiles.Count == 0)
-            {
-                m_SameSpriteTilesOnHolder.RemoveAt(i);
-                m_FaceGroupPool.Push(group);
-            }
+            isLose = MatchRules.IsLost(0, m_MaxTileAmountInHolder);
+            isWin = MatchRules.IsWon(0, 0, 0);
             return;
         }
-    }
-
-    private HolderFaceGroup TakeGroup(int face)
-    {
-        HolderFaceGroup group = m_FaceGroupPool.Count > 0 ? m_FaceGroupPool.Pop() : new HolderFaceGroup();
-        group.Face = face;
-        group.Tiles.Clear();
-        return group;
-    }
-
-    private void ReleaseFaceGroups()
-    {
-        for (int i = 0; i < m_SameSpriteTilesOnHolder.Count; i++)
-        {
-            m_SameSpriteTilesOnHolder[i].Tiles.Clear();
-            m_FaceGroupPool.Push(m_SameSpriteTilesOnHolder[i]);
-        }
-        m_SameSpriteTilesOnHolder.Clear();
-    }
-
-    private void ClearDisappearScratch()
-    {
-        for (int i = 0; i < m_TilesToDissapear.Count; i++)
-        {
-            m_TilesToDissapear[i].Tiles.Clear();
-            m_FaceGroupPool.Push(m_TilesToDissapear[i]);
-        }
-        m_TilesToDissapear.Clear();
-    }
-
-    private void AddToDisappear(Tile tile)
-    {
-        for (int i = 0; i < m_TilesToDissapear.Count; i++)
-        {
-            if (m_TilesToDissapear[i].Face == tile.SpriteIndex)
-            {
-                m_TilesToDissapear[i].Tiles.Add(tile);
-                return;
-            }
-        }
-        HolderFaceGroup group = TakeGroup(tile.SpriteIndex);
-        group.Tiles.Add(tile);
-        m_TilesToDissapear.Add(group);
+        isLose = m_Model.IsLost;
+        isWin = m_Model.IsWon;
     }
 
     // ---------- the holder check ----------
@@ -225,10 +163,11 @@ public sealed partial class TileMap
     /// </summary>
     public FrameTask? HolderCheckStep(float dt)
     {
-        ClearDisappearScratch();
         bool moving = false;
         float step = dt * Constants.TILE_MOVE_HOLDER_SPEED;
-        for (int i = 0; i < m_TilesOnHolder.Count; i++)
+        int count = m_TilesOnHolder.Count;
+        Span<bool> resting = count <= 32 ? stackalloc bool[32] : new bool[count];
+        for (int i = 0; i < count; i++)
         {
             Tile tile = m_TilesOnHolder[i];
             if (tile.IsDissapear)
@@ -247,19 +186,21 @@ public sealed partial class TileMap
             else
             {
                 tile.Node.Position = target;
-                AddToDisappear(tile);
+                resting[i] = true;
             }
         }
         TileManager? manager = Manager;
         bool vanishStarted = false;
-        for (int i = 0; i < m_TilesToDissapear.Count; i++)
+        if (m_Model != null)
         {
-            List<Tile> inPlace = m_TilesToDissapear[i].Tiles;
-            if (inPlace.Count >= Constants.COUNT_TO_DISAPPEAR)
+            m_TriplesStarted.Clear();
+            m_Model.StartRestingTriples(resting.Slice(0, count), m_TriplesStarted);
+            for (int i = 0; i + 2 < m_TriplesStarted.Count; i += 3)
             {
-                StartVanish(inPlace[0], inPlace[1], inPlace[2]);
+                StartVanish(m_AllTiles[m_TriplesStarted[i]], m_AllTiles[m_TriplesStarted[i + 1]], m_AllTiles[m_TriplesStarted[i + 2]]);
                 vanishStarted = true;
             }
+            m_TriplesStarted.Clear();
         }
         if (manager != null)
         {
@@ -317,8 +258,10 @@ public sealed partial class TileMap
     /// <summary>Takes a vanished tile out of the holder.</summary>
     internal void RemoveVanished(Tile tile)
     {
-        m_TilesOnHolder.Remove(tile);
-        RemoveFromFaceGroup(tile);
+        if (m_Model != null && BelongsToLevel(tile))
+        {
+            m_Model.RemoveCleared(tile.OrderIndex);
+        }
     }
 
     // ---------- the extra row ----------
@@ -334,12 +277,17 @@ public sealed partial class TileMap
         for (int i = 0; i < tiles.Count; i++)
         {
             Tile tile = tiles[i];
-            m_TilesOnExtraMap.Add(tile);
+            if (m_Model == null || !BelongsToLevel(tile))
+            {
+                // the level was left or rebuilt while the tiles were on their way
+                yield break;
+            }
+            int index = m_Model.ParkInExtraRow(tile.OrderIndex);
             RefreshExtraRowBoard();
             m_MoveOrder++;
             RemoveFromMatch(tile);
-            TilesOnExtraMap column = EmptiestColumn();
-            column.Count++;
+            TilesOnExtraMap column = m_ExtraMapTiles[index];
+            SyncExtraColumns();
             if (ExtraTileRootOnHolder != null)
             {
                 tile.SetToExtraMap(ExtraTileRootOnHolder, column.Index);
@@ -359,24 +307,14 @@ public sealed partial class TileMap
         }
     }
 
+    private bool BelongsToLevel(Tile tile)
+    {
+        return !tile.IsDestroyed && tile.OrderIndex >= 0 && tile.OrderIndex < m_AllTiles.Count && ReferenceEquals(m_AllTiles[tile.OrderIndex], tile);
+    }
+
     /// <summary>The extra row's board shows while tiles are parked in it (an empty row would only crowd the board).</summary>
     private void RefreshExtraRowBoard()
     {
         ExtraTileHolderBoard?.Node.SetActive(m_TilesOnExtraMap.Count > 0);
-    }
-
-    /// <summary>The column with the fewest tiles, the lowest index first.</summary>
-    private TilesOnExtraMap EmptiestColumn()
-    {
-        TilesOnExtraMap best = m_ExtraMapTiles[0];
-        for (int i = 1; i < m_ExtraMapTiles.Count; i++)
-        {
-            TilesOnExtraMap c = m_ExtraMapTiles[i];
-            if (c.Count < best.Count || (c.Count == best.Count && c.Index < best.Index))
-            {
-                best = c;
-            }
-        }
-        return best;
     }
 }

@@ -63,6 +63,8 @@ public sealed partial class TileMap : Component
 
     private BoardLayout? m_Layout;
     private BoardCoverState? m_Cover;
+    private MatchModel? m_Model;
+    private MatchModel? m_ModelStore;
     private BoardLayoutSettings m_Settings = BoardLayoutSettings.CreateDefault();
 
     // shared by every tile (one delegate each, not one per tile)
@@ -93,6 +95,9 @@ public sealed partial class TileMap : Component
 
     /// <summary>The built board of the current level, or null.</summary>
     public BoardLayout? Layout => m_Layout;
+
+    /// <summary>The rules and state of the level in play (the board presents what it decides), or null.</summary>
+    public MatchModel? Model => m_Model;
 
     /// <summary>Tiles still on the board.</summary>
     public int TilesOnMatchCount => m_Cover?.RemainingCount ?? 0;
@@ -144,7 +149,17 @@ public sealed partial class TileMap : Component
         }
         BoardLayout layout = result.Layout;
         m_Layout = layout;
-        m_Cover = new BoardCoverState(layout);
+        if (m_ModelStore == null)
+        {
+            m_ModelStore = new MatchModel(layout, Constants.MAX_COUNT_IN_HOLDER);
+        }
+        else
+        {
+            m_ModelStore.Load(layout);
+        }
+        m_Model = m_ModelStore;
+        m_Cover = m_Model.Cover;
+        AttachModelViews();
         BoardGeometry g = layout.Geometry;
         m_MinCellX = g.MinCellX;
         m_MinCellY = g.MinCellY;
@@ -221,10 +236,10 @@ public sealed partial class TileMap : Component
         layer.Add(tile);
     }
 
-    /// <summary>Takes a tile off the board (if it is there) and refreshes the cover marks of the tiles it covered.</summary>
+    /// <summary>Shows a tile leaving the board (the model has taken it off): its layer lets it go and the tiles it covered refresh their cover marks.</summary>
     private void RemoveFromMatch(Tile tile)
     {
-        if (m_Cover == null || !m_Cover.IsOnBoard(tile.OrderIndex))
+        if (m_Cover == null || tile.LayerSlot < 0)
         {
             return;
         }
@@ -241,7 +256,6 @@ public sealed partial class TileMap : Component
             }
         }
         tile.LayerSlot = -1;
-        m_Cover.Remove(tile.OrderIndex);
         SetTileBlockBelow(tile);
     }
 
@@ -254,9 +268,6 @@ public sealed partial class TileMap : Component
         m_TilesOnExtraMap.Clear();
         RefreshExtraRowBoard();
         ResetExtraPlaces();
-        ClearDisappearScratch();
-        ReleaseFaceGroups();
-        m_LastClickHistory.Clear();
         for (int i = m_AllTiles.Count - 1; i >= 0; i--)
         {
             Tile tile = m_AllTiles[i];
@@ -273,6 +284,7 @@ public sealed partial class TileMap : Component
         m_HolderMarkers.Clear();
         m_Layout = null;
         m_Cover = null;
+        m_Model = null;
         Engine.Tweens.KillAll(false);
         if (Manager != null)
         {

@@ -56,7 +56,8 @@ public class SteadyFrameAllocationTests
             Assert.Equal(2, pd.GetCurrency(CurrencyType.Life));
         }
         // five seconds: a clock text changes at most six times; the rest of the frames allocate nothing
-        int allowed = lifePanelCountingDown ? FRAMES / 60 + 1 : 2;
+        // (and, on either screen, the rare frame of periodic work the summary above allows)
+        int allowed = (lifePanelCountingDown ? FRAMES / 60 + 1 : 0) + 2;
         Assert.True(allocating <= allowed, allocating + " of " + FRAMES + " frames allocated (worst " + worst + " B), at most " + allowed + " may");
     }
 }

@@ -79,7 +79,7 @@ public sealed class GreedyPlayer
     {
         int face = m_Sim.FaceOf(tile);
         int count = m_Sim.HolderCount(face);
-        if (count == BoardLayoutConstants.COUNT_TO_DISAPPEAR - 1)
+        if (m_Sim.CompletesTriple(tile))
         {
             return 100_000 + m_Sim.CountFreedBy(tile);
         }
@@ -119,7 +119,7 @@ public sealed class GreedyPlayer
         foreach (int tile in m_Next)
         {
             int count = m_Sim.HolderCount(m_Sim.FaceOf(tile));
-            if (count == 2)
+            if (MatchRules.CompletesTriple(count))
             {
                 return SCORE_LOOKAHEAD_TRIPLE;
             }

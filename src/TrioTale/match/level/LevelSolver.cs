@@ -63,7 +63,7 @@ public sealed class LevelSolver
     {
         if (m_Sim.Remaining == 0)
         {
-            return m_Sim.HolderSum == 0;
+            return m_Sim.IsWon;
         }
         if (++m_Nodes > m_RoundLimit)
         {
@@ -85,7 +85,7 @@ public sealed class LevelSolver
                 return true;
             }
         }
-        else if (m_Sim.HolderSum + 1 < BoardLayoutConstants.MAX_COUNT_IN_HOLDER)
+        else if (m_Sim.CanAffordOpenPick)
         {
             OrderCandidates(free);
             for (int i = 0; i < free.Count && !m_Aborted; i++)
@@ -122,7 +122,7 @@ public sealed class LevelSolver
         int bestFreed = -1;
         foreach (int tile in free)
         {
-            if (m_Sim.HolderCount(m_Sim.FaceOf(tile)) == BoardLayoutConstants.COUNT_TO_DISAPPEAR - 1)
+            if (m_Sim.CompletesTriple(tile))
             {
                 int freed = m_Sim.CountFreedBy(tile);
                 if (freed > bestFreed)

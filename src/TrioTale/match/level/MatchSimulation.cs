@@ -3,7 +3,9 @@ namespace TrioTale.Match.Level;
 /// <summary>
 /// The board and holder of a level without boosters: picks go to a holder of seven places, equal faces
 /// gather and vanish in threes, and the level is lost once the unfinished tiles fill the places.
-/// The holder's order never matters for the outcome, so it is kept as a count per face (0, 1 or 2).
+/// The holder's order never matters for the outcome, so it is kept as a count per face (0, 1 or 2);
+/// when a pick finishes a triple and when the level is lost or won are <see cref="MatchRules"/>' decisions,
+/// the same the live board plays by (<see cref="MatchModel"/>).
 /// </summary>
 internal sealed class MatchSimulation
 {
@@ -29,7 +31,7 @@ internal sealed class MatchSimulation
         }
         m_Holder = new int[Math.Max(layout.SpriteIndexLimit, 1)];
         m_Free = new ulong[(count + 63) / 64];
-        m_Capacity = BoardLayoutConstants.MAX_COUNT_IN_HOLDER;
+        m_Capacity = MatchRules.HOLDER_PLACES;
         m_Keys = useHash ? CreateKeys(count) : s_NoKeys;
         Reset();
     }
@@ -48,7 +50,16 @@ internal sealed class MatchSimulation
 
     public int Remaining => m_State.RemainingCount;
 
-    public bool IsWon => m_State.RemainingCount == 0 && HolderSum == 0;
+    public bool IsWon => MatchRules.IsWon(m_State.RemainingCount, 0, HolderSum);
+
+    /// <summary>True when a pick that finishes no triple still leaves the level undecided.</summary>
+    public bool CanAffordOpenPick => !MatchRules.IsLost(HolderSum + 1, m_Capacity);
+
+    /// <summary>True when picking the tile finishes a triple of its face.</summary>
+    public bool CompletesTriple(int tile)
+    {
+        return MatchRules.CompletesTriple(m_Holder[m_Face[tile]]);
+    }
 
     public int FaceOf(int tile)
     {
@@ -63,8 +74,7 @@ internal sealed class MatchSimulation
     /// <summary>True when picking the tile would fill the holder without finishing a triple.</summary>
     public bool IsLosingPick(int tile)
     {
-        int count = m_Holder[m_Face[tile]];
-        return count != BoardLayoutConstants.COUNT_TO_DISAPPEAR - 1 && HolderSum + 1 >= m_Capacity;
+        return MatchRules.IsLost(MatchRules.UnfinishedAfterPick(HolderSum, m_Holder[m_Face[tile]]), m_Capacity);
     }
 
     public bool IsFree(int tile)
@@ -119,16 +129,8 @@ internal sealed class MatchSimulation
                 SetFree(below);
             }
         }
-        if (before == BoardLayoutConstants.COUNT_TO_DISAPPEAR - 1)
-        {
-            m_Holder[face] = 0;
-            HolderSum -= before;
-        }
-        else
-        {
-            m_Holder[face] = before + 1;
-            HolderSum++;
-        }
+        HolderSum = MatchRules.UnfinishedAfterPick(HolderSum, before);
+        m_Holder[face] = MatchRules.Unfinished(before + 1);
         if (m_Keys.Length != 0)
         {
             Hash ^= m_Keys[tile];
@@ -140,14 +142,7 @@ internal sealed class MatchSimulation
     public void Unpick(int tile, int before)
     {
         int face = m_Face[tile];
-        if (before == BoardLayoutConstants.COUNT_TO_DISAPPEAR - 1)
-        {
-            HolderSum += before;
-        }
-        else
-        {
-            HolderSum--;
-        }
+        HolderSum += MatchRules.CompletesTriple(before) ? before : -1;
         m_Holder[face] = before;
         m_State.Restore(tile);
         foreach (int below in m_Layout.Cover.GetCovers(tile))
