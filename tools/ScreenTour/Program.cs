@@ -1,5 +1,4 @@
 using TrioTale.Boot;
-using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.MonoGame;
 using TrioTale.Player;

@@ -61,7 +61,7 @@ internal sealed class GameScene
             throw new InvalidOperationException("the dress scene does not take taps");
         }
         PlayerDataManager pd = PlayerDataManager.Instance!;
-        pd.UpdateCurrency(TrioTale.Config.CurrencyType.Life, 2 - pd.GetCurrency(TrioTale.Config.CurrencyType.Life), "bench");
+        pd.UpdateCurrency(TrioTale.Core.CurrencyType.Life, 2 - pd.GetCurrency(TrioTale.Core.CurrencyType.Life), "bench");
         UIManager.Instance!.SetAndShowLifePanel(false);
         if (!Host.StepUntil(() => Engine.Scenes.FindObjectOfType<LifePanel>() != null && UIManager.IsUIClickable, 3000))
         {

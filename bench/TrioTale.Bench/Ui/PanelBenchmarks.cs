@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using TrioTale.Boot;
-using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.Headless;
 using TrioTale.Engine.Resources;

@@ -5,7 +5,6 @@ using TrioTale.Engine.Input;
 using TrioTale.Engine.Rendering;
 using TrioTale.Engine.UI;
 using TrioTale.Match;
-using TrioTale.Config;
 using TrioTale.Match.Level;
 using TrioTale.Player;
 using TrioTale.Services;

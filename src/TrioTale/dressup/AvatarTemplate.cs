@@ -1,5 +1,4 @@
 using System.Numerics;
-using TrioTale.Boot;
 using TrioTale.Engine;
 using TrioTale.Engine.Animation;
 using TrioTale.Engine.Rendering;

@@ -1,5 +1,4 @@
 using System.Collections;
-using TrioTale.Boot;
 using TrioTale.Config;
 using TrioTale.Engine.Tweening;
 using TrioTale.Engine;

@@ -91,10 +91,10 @@ public sealed class TileArt
         => theme >= 0 && theme < m_Faces.Length && m_Faces[theme].Count > 0 ? m_Faces[theme] : null;
 
     /// <summary>Where the face sits on the tile: the middle of the top face, in world units from the tile's centre.</summary>
-    public static float FaceOffsetY => ((TILE_PIXEL_HEIGHT * 0.5f) - ((BODY_TOP + BODY_BOTTOM - EDGE_HEIGHT) * 0.5f)) / Boot.Constants.PIXEL_PER_UNIT;
+    public static float FaceOffsetY => ((TILE_PIXEL_HEIGHT * 0.5f) - ((BODY_TOP + BODY_BOTTOM - EDGE_HEIGHT) * 0.5f)) / Core.Constants.PIXEL_PER_UNIT;
 
     /// <summary>World size of the place marker (the visible tile body).</summary>
-    public static Vector2 BodySize => new((BODY_RIGHT - BODY_LEFT) / Boot.Constants.PIXEL_PER_UNIT, (BODY_BOTTOM - BODY_TOP) / Boot.Constants.PIXEL_PER_UNIT);
+    public static Vector2 BodySize => new((BODY_RIGHT - BODY_LEFT) / Core.Constants.PIXEL_PER_UNIT, (BODY_BOTTOM - BODY_TOP) / Core.Constants.PIXEL_PER_UNIT);
 
     /// <summary>The pictures of an engine, or null when it draws nothing.</summary>
     public static TileArt? For(Engine.Engine? engine)
@@ -242,7 +242,7 @@ public sealed class TileArt
     private Sprite Board(string key, int radius)
     {
         float b = radius + 4;
-        return Atlas.MakeSprite(key, key, new Vector2(0.5f, 0.5f), Boot.Constants.PIXEL_PER_UNIT, new Border(b, b, b, b))!;
+        return Atlas.MakeSprite(key, key, new Vector2(0.5f, 0.5f), Core.Constants.PIXEL_PER_UNIT, new Border(b, b, b, b))!;
     }
 
     /// <summary>Adds the face pictures of one theme; returns the files that went in, in file order.</summary>

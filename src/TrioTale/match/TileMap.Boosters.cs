@@ -1,6 +1,4 @@
-using TrioTale.Config;
 using System.Collections;
-using TrioTale.Boot;
 using TrioTale.Engine;
 using TrioTale.Engine.Tweening;
 using TrioTale.Match.Level;

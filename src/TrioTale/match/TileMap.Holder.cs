@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using TrioTale.Boot;
 using TrioTale.Engine;
 using TrioTale.Engine.Tasks;
 using TrioTale.Engine.Tweening;

@@ -1,4 +1,3 @@
-using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.UI;
 using TrioTale.Services;

@@ -1,4 +1,3 @@
-using TrioTale.Config;
 
 namespace TrioTale.Player;
 

@@ -1,5 +1,3 @@
-using TrioTale.Boot;
-using TrioTale.Config;
 using TrioTale.Engine.Platform;
 
 namespace TrioTale.Player;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using TrioTale.Boot;
 using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Services;

@@ -1,4 +1,3 @@
-using TrioTale.Config;
 using TrioTale.Engine;
 
 namespace TrioTale.Player;

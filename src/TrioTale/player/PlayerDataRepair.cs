@@ -1,4 +1,3 @@
-using TrioTale.Boot;
 using TrioTale.Config;
 using TrioTale.Engine;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using TrioTale.Boot;
 using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.UI;

@@ -1,4 +1,3 @@
-using TrioTale.Boot;
 
 namespace TrioTale.Services;
 

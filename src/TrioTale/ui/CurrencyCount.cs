@@ -2,7 +2,6 @@ using System.Numerics;
 using TrioTale.Engine;
 using TrioTale.Engine.Tweening;
 using TrioTale.Engine.UI;
-using TrioTale.Config;
 using TrioTale.Player;
 using TrioTale.Util;
 
@@ -59,7 +58,7 @@ public sealed class CurrencyCount : Component
         {
             // a panel's bar follows the refill countdown too, from the time left now (not a placeholder)
             UIManager.Instance?.RegisterAddLifeCDListener(LifeText, OnLifeCountdown);
-            if (LifeAmount < Boot.Constants.FULL_LIFE_AMOUNT && pd.LifeTimer is { IsOn: true } timer)
+            if (LifeAmount < Core.Constants.FULL_LIFE_AMOUNT && pd.LifeTimer is { IsOn: true } timer)
             {
                 LifeText.Value = BaseUtilities.FormatTime((int)Math.Max(0f, timer.RemainSeconds) + 1);
             }

@@ -3,7 +3,6 @@ using TrioTale.Engine;
 
 using TrioTale.Engine.Tweening;
 using TrioTale.Engine.UI;
-using TrioTale.Config;
 using TrioTale.Player;
 using TrioTale.Services;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using TrioTale.Config;
 
 namespace TrioTale.Ui;
 

@@ -152,7 +152,7 @@ public sealed class SplashMaskUI : Component
         for (int i = 0; i < chapters; i++)
         {
             string n = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            string bundle = Boot.Constants.AssetsBundlePath.Replace('\\', '/') + "/" + Boot.Constants.BundleFolder_Background + "/dressbg_" + n;
+            string bundle = Core.Constants.AssetsBundlePath.Replace('\\', '/') + "/" + Core.Constants.BundleFolder_Background + "/dressbg_" + n;
             Sprite[]? sprites = Engine.Resources.ListFiles(bundle, ".png").Count > 0 ? Services.AssetBundleManager.Instance?.FindAssetBundle(bundle)?.LoadAllSprites() : null;
             LoadingBackSprites[i] = sprites != null && sprites.Length > 0 ? sprites[0] : null;
         }

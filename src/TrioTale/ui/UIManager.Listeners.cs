@@ -1,5 +1,4 @@
 using TrioTale.Engine.UI;
-using TrioTale.Config;
 using TrioTale.Player;
 using TrioTale.Util;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using TrioTale.Boot;
 using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
 using TrioTale.Engine.Tasks;

@@ -86,7 +86,7 @@ public class LaunchOptionsCheckTests : IDisposable
         Assert.Empty(o.Errors);
         Assert.Equal(stored, o.Language);
         var options = GameLauncher.CreateOptions(o);
-        Assert.Equal(stored, options.Prefs!.GetString(TrioTale.Boot.Constants.GAME_LANGUAGE));
+        Assert.Equal(stored, options.Prefs!.GetString(TrioTale.Core.Constants.GAME_LANGUAGE));
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class LaunchOptionsCheckTests : IDisposable
     {
         LaunchOptions o = LaunchOptions.Parse(new[] { "--language", "Klingon", "--data-dir", Path.Combine(m_Dir, "data") });
         var options = GameLauncher.CreateOptions(o);
-        Assert.False(options.Prefs!.HasKey(TrioTale.Boot.Constants.GAME_LANGUAGE));
+        Assert.False(options.Prefs!.HasKey(TrioTale.Core.Constants.GAME_LANGUAGE));
     }
 
     [Fact]

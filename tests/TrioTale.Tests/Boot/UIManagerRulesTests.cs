@@ -1,6 +1,5 @@
 using TrioTale.Boot;
 using TrioTale.Engine.UI;
-using TrioTale.Config;
 using TrioTale.Player;
 using TrioTale.Tests.Support;
 using TrioTale.Ui;

@@ -1,4 +1,3 @@
-using TrioTale.Config;
 using System.Numerics;
 using TrioTale.Engine.Headless;
 using TrioTale.Match;

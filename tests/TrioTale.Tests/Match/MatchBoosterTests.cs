@@ -1,4 +1,3 @@
-using TrioTale.Config;
 using TrioTale.Match;
 using TrioTale.Player;
 using TrioTale.Ui;

@@ -1,4 +1,3 @@
-using TrioTale.Config;
 using TrioTale.Boot;
 using TrioTale.Match;
 using TrioTale.Player;

@@ -1,4 +1,3 @@
-using TrioTale.Config;
 using TrioTale.Match;
 using TrioTale.Player;
 using TrioTale.Services;
@@ -27,7 +26,7 @@ public class MatchGuardTests
             m.Pick(t);
         }
         Assert.True(m.Game.StepUntil(() => UIManager.Instance!.GetUI<WinPanel>()?.Node.ActiveSelf == true, 600), "the won level never completed");
-        Assert.Equal(coins + TrioTale.Boot.Constants.LEVEL_COIN_REWARD, m.Player.GetCurrency(CurrencyType.Coin));
+        Assert.Equal(coins + TrioTale.Core.Constants.LEVEL_COIN_REWARD, m.Player.GetCurrency(CurrencyType.Coin));
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public class MatchLayoutTests
 
         // the holder rests on the bottom bar's upper edge, the extra row right above it
         var cam = map.MatchCamera!.GetCamera()!;
-        float bottom = cam.ScreenToWorldPoint(UIManager.Instance!.GetUISideScreenPos(TrioTale.Boot.Constants.UI_SIDE_BOTTOM), m.Game.Engine.Screen).Y;
+        float bottom = cam.ScreenToWorldPoint(UIManager.Instance!.GetUISideScreenPos(TrioTale.Core.Constants.UI_SIDE_BOTTOM), m.Game.Engine.Screen).Y;
         float holderHalf = map.HolderHeight * s * 0.5f;
         Assert.Equal(bottom + holderHalf, map.TileHolder.Position.Y, 3);
         Assert.Equal(bottom + holderHalf + s * map.ExtraTileHolderHeight, map.ExtraTileHolder.Position.Y, 3);

@@ -1,4 +1,3 @@
-using TrioTale.Config;
 using TrioTale.Match;
 
 namespace TrioTale.Tests.Match;

@@ -1,4 +1,3 @@
-using TrioTale.Config;
 using TrioTale.Match.Level;
 
 namespace TrioTale.Tests.Match;

@@ -1,5 +1,4 @@
 using TrioTale.Boot;
-using TrioTale.Config;
 using TrioTale.Player;
 using TrioTale.Tests.Support;
 using TrioTale.Ui;

@@ -1,5 +1,4 @@
 using System.Text;
-using TrioTale.Config;
 using TrioTale.Player;
 using TrioTale.Tests.Player.Fixtures;
 

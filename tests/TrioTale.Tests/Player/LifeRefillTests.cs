@@ -1,4 +1,3 @@
-using TrioTale.Config;
 using TrioTale.Player;
 using TrioTale.Tests.Player.Fixtures;
 

@@ -234,9 +234,9 @@ public sealed class StoryContentTests
         Assert.Equal(0, first[0].Cost);
         // a new save pays for the second quest; the third needs the coins of exactly one won level, so the
         // guide leads through "not enough coins", the how-to-play panel and one level
-        int coinsAfterTwo = TrioTale.Boot.Constants.START_COIN - first[1].Cost;
-        Assert.InRange(coinsAfterTwo, 0, TrioTale.Boot.Constants.START_COIN);
-        Assert.True(first[2].Cost > coinsAfterTwo && first[2].Cost <= coinsAfterTwo + TrioTale.Boot.Constants.LEVEL_COIN_REWARD,
+        int coinsAfterTwo = TrioTale.Core.Constants.START_COIN - first[1].Cost;
+        Assert.InRange(coinsAfterTwo, 0, TrioTale.Core.Constants.START_COIN);
+        Assert.True(first[2].Cost > coinsAfterTwo && first[2].Cost <= coinsAfterTwo + TrioTale.Core.Constants.LEVEL_COIN_REWARD,
             "T1_3 costs " + first[2].Cost + " with " + coinsAfterTwo + " coins left");
         // the first quest lets the player choose an ornament
         Assert.Contains(Story.Chain(first[0].StartAction, out _), a => a.ActionType == "OrnamentChoose");

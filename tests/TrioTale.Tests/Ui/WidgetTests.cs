@@ -4,7 +4,6 @@ using TrioTale.Boot;
 using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
 using TrioTale.Engine.UI;
-using TrioTale.Config;
 using TrioTale.Player;
 using TrioTale.Tests.Support;
 using TrioTale.Ui;

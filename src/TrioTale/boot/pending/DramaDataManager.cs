@@ -3,7 +3,7 @@ using TrioTale.Config;
 namespace TrioTale.Story;
 
 // Stand-in: the chapters come from the chapter table, with no quests yet. Replaced when its own feature lands.
-public sealed class DramaDataManager : TrioTale.Boot.SingletonObject<DramaDataManager>
+public sealed class DramaDataManager : TrioTale.Core.SingletonObject<DramaDataManager>
 {
     private readonly Dictionary<int, ChapterData> m_Chapters = new();
     private bool m_Loaded;

@@ -3,13 +3,13 @@ namespace TrioTale.Match.Level;
 /// <summary>Numbers of the board geometry.</summary>
 public static class BoardLayoutConstants
 {
-    public const float PIXEL_PER_UNIT = 100f;
-    public const int MAX_COUNT_IN_HOLDER = 7;
-    public const int COUNT_TO_DISAPPEAR = 3;
-    public const float _LAYER_BACKCARD_OFFSET_X = 0.173f;
-    public const float _LAYER_BACKCARD_OFFSET_Y = 0.15f;
-    public const float HOLDER_BOARD_HEIGHT = 2.2f;
-    public const float HOLDER_BOARD_EDGE = 0.46f;
+    public const float PIXEL_PER_UNIT = Constants.PIXEL_PER_UNIT;
+    public const int MAX_COUNT_IN_HOLDER = Constants.MAX_COUNT_IN_HOLDER;
+    public const int COUNT_TO_DISAPPEAR = Constants.COUNT_TO_DISAPPEAR;
+    public const float _LAYER_BACKCARD_OFFSET_X = Constants._LAYER_BACKCARD_OFFSET_X;
+    public const float _LAYER_BACKCARD_OFFSET_Y = Constants._LAYER_BACKCARD_OFFSET_Y;
+    public const float HOLDER_BOARD_HEIGHT = Constants.HOLDER_BOARD_HEIGHT;
+    public const float HOLDER_BOARD_EDGE = Constants.HOLDER_BOARD_EDGE;
     /// <summary>Two tiles overlap when both axis distances are below this.</summary>
     public const float COVER_DISTANCE = 0.9f;
     /// <summary>Half the gap between neighbouring cells.</summary>

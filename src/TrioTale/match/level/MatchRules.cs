@@ -17,7 +17,7 @@ public static class MatchRules
     public const int EXTRA_COLUMNS = BoardLayoutConstants.MAX_COUNT_IN_HOLDER;
 
     /// <summary>Free board tiles the Extra booster parks at most.</summary>
-    public const int EXTRA_MOVE_AMOUNT = 3;
+    public const int EXTRA_MOVE_AMOUNT = Constants.EXTAR_TILE_MOVE_AMOUNT;
 
     /// <summary>Tiles of one face in the holder that a complete triple does not account for.</summary>
     public static int Unfinished(int countOfFace)

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.Tweening;
 using TrioTale.Engine.UI;
@@ -22,8 +21,8 @@ public sealed class WinPanel : PanelBase
 
     private static readonly (CurrencyType Type, int Amount)[] s_Rewards =
     {
-        (CurrencyType.Gem, Boot.Constants.LEVEL_GEM_REWARD),
-        (CurrencyType.Coin, Boot.Constants.LEVEL_COIN_REWARD),
+        (CurrencyType.Gem, Core.Constants.LEVEL_GEM_REWARD),
+        (CurrencyType.Coin, Core.Constants.LEVEL_COIN_REWARD),
     };
 
     public Text? ActivityWinTip;

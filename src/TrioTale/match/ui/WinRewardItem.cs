@@ -1,5 +1,4 @@
 using System.Numerics;
-using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.UI;
 using TrioTale.Ui;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using TrioTale.Config;
 using TrioTale.Player;
 
 namespace TrioTale.Services;

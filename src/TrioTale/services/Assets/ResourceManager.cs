@@ -1,5 +1,4 @@
 using System.Collections;
-using TrioTale.Boot;
 using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
 using TrioTale.Engine.UI;

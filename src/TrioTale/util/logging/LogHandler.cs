@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
-using TrioTale.Boot;
 using TrioTale.Engine;
 
 namespace TrioTale.Util;

@@ -1,4 +1,3 @@
-using TrioTale.Boot;
 using TrioTale.Engine;
 
 namespace TrioTale.Util;

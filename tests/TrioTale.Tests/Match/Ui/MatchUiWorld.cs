@@ -1,5 +1,4 @@
 using TrioTale.Boot;
-using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.Input;
 using TrioTale.Engine.UI;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using TrioTale.Boot;
-using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.UI;
 using TrioTale.Match;

@@ -1,5 +1,4 @@
 using TrioTale.Boot;
-using TrioTale.Config;
 using TrioTale.Engine.Tweening;
 using TrioTale.Match;
 using TrioTale.Ui;

@@ -1,4 +1,3 @@
-using TrioTale.Config;
 using TrioTale.Player;
 
 namespace TrioTale.Tests.Player.Fixtures;

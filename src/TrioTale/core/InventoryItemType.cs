@@ -1,4 +1,4 @@
-namespace TrioTale.Config;
+namespace TrioTale.Core;
 
 /// <summary>Boosters and items of the inventory; the save keys the stock by the enumerator's name.</summary>
 public enum InventoryItemType

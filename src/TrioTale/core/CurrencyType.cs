@@ -1,4 +1,4 @@
-namespace TrioTale.Config;
+namespace TrioTale.Core;
 
 /// <summary>The three currencies; the value minus 10001 is the index in the save's currency array.</summary>
 public enum CurrencyType

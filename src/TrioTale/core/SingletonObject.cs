@@ -1,6 +1,6 @@
 using TrioTale.Engine;
 
-namespace TrioTale.Boot;
+namespace TrioTale.Core;
 
 /// <summary>
 /// Base of the long-lived managers: one instance per run, found in the scenes or created on first

@@ -1,6 +1,4 @@
-using TrioTale.Match.Level;
-
-namespace TrioTale.Boot;
+namespace TrioTale.Core;
 
 /// <summary>The game's named values.</summary>
 public static class Constants
@@ -13,19 +11,18 @@ public static class Constants
     public const int LEVEL_GEM_REWARD = 20;
     public const int LEVEL_COIN_REWARD = 100;
     public const int MAX_LEVEL = 5000;
-    // the board's geometry and the holder's size are the match model's; these name them for the game
-    public const int MAX_COUNT_IN_HOLDER = BoardLayoutConstants.MAX_COUNT_IN_HOLDER;
-    public const int COUNT_TO_DISAPPEAR = BoardLayoutConstants.COUNT_TO_DISAPPEAR;
-    public const int EXTAR_TILE_MOVE_AMOUNT = MatchRules.EXTRA_MOVE_AMOUNT;
+    public const int MAX_COUNT_IN_HOLDER = 7;
+    public const int COUNT_TO_DISAPPEAR = 3;
+    public const int EXTAR_TILE_MOVE_AMOUNT = 3;
     public const float TILE_FLY_TIME = 0.4f;
     public const float TILE_DISSAPEAR_TIME = 0.2f;
     public const float TILE_MOVE_SPEED = 25.0f;
     public const float TILE_MOVE_HOLDER_SPEED = 40.0f;
-    public const float PIXEL_PER_UNIT = BoardLayoutConstants.PIXEL_PER_UNIT;
-    public const float HOLDER_BOARD_HEIGHT = BoardLayoutConstants.HOLDER_BOARD_HEIGHT;
-    public const float HOLDER_BOARD_EDGE = BoardLayoutConstants.HOLDER_BOARD_EDGE;
-    public const float _LAYER_BACKCARD_OFFSET_X = BoardLayoutConstants._LAYER_BACKCARD_OFFSET_X;
-    public const float _LAYER_BACKCARD_OFFSET_Y = BoardLayoutConstants._LAYER_BACKCARD_OFFSET_Y;
+    public const float PIXEL_PER_UNIT = 100f;
+    public const float HOLDER_BOARD_HEIGHT = 2.2f;
+    public const float HOLDER_BOARD_EDGE = 0.46f;
+    public const float _LAYER_BACKCARD_OFFSET_X = 0.173f;
+    public const float _LAYER_BACKCARD_OFFSET_Y = 0.15f;
     public const string UI_SIDE_TOP = "TopSide/UITopSideBottom";
     public const string UI_SIDE_BOTTOM = "UIBottomSideTop";
     public const string GAMESAVE_PATH = "ps";

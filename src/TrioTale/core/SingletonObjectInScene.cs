@@ -1,6 +1,6 @@
 using TrioTale.Engine;
 
-namespace TrioTale.Boot;
+namespace TrioTale.Core;
 
 /// <summary>
 /// Base of the managers that belong to one scene: found in the loaded scenes or created on first

@@ -1,4 +1,4 @@
-namespace TrioTale.Config;
+namespace TrioTale.Core;
 
 /// <summary>Kind of a consumable row; its name is reported to analytics.</summary>
 public enum ConsumableType
