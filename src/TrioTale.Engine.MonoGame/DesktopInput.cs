@@ -12,8 +12,8 @@ namespace TrioTale.Engine.MonoGame;
 /// </summary>
 public sealed class DesktopInput
 {
-    private static readonly Keys[] s_WatchedKeys = { Keys.Escape, Keys.F11, Keys.Enter, Keys.Space };
-    private static readonly Key[] s_EngineKeys = { Key.Escape, Key.F11, Key.Enter, Key.Space };
+    private static readonly Keys[] s_WatchedKeys = { Keys.Escape, Keys.F11, Keys.Enter, Keys.Space, Keys.OemTilde };
+    private static readonly Key[] s_EngineKeys = { Key.Escape, Key.F11, Key.Enter, Key.Space, Key.BackQuote };
 
     private readonly bool[] m_KeyHeld = new bool[s_WatchedKeys.Length];
     private readonly bool[] m_KeyPressed = new bool[s_WatchedKeys.Length];

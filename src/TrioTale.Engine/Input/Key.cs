@@ -7,4 +7,7 @@ public enum Key
     F11 = 2,
     Enter = 3,
     Space = 4,
+
+    /// <summary>The back-quote (grave accent) key.</summary>
+    BackQuote = 5,
 }

@@ -16,6 +16,8 @@ public static class GameApp
         TrioTale.Player.PlayerPanelTemplates.RegisterAll();
         TrioTale.Match.MatchPanelTemplates.RegisterAll();
         TrioTale.Events.EventPanelTemplates.RegisterAll();
+        TrioTale.Story.StoryPanelTemplates.RegisterAll();
+        TrioTale.Dressup.PendingDressTemplates.RegisterAll();
         engine.Scenes.LoadSceneNow((int)Constants.GameScene.GameStart);
     }
 

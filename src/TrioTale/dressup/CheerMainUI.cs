@@ -22,6 +22,8 @@ public sealed class CheerMainUI : SceneMainUIBase
     public ReactiveButton? DailyButton;
     public ReactiveButton? DailyRewardButton;
     public Text? LevelText;
+    public ReactiveButton? TaskButton;
+    public TrioTale.Engine.Node? TaskHint;
 
     public override void InitializeUI()
     {
@@ -33,6 +35,7 @@ public sealed class CheerMainUI : SceneMainUIBase
         PlayButton?.SetClick(OnClickPlay, PlayButton.Node);
         DailyButton?.SetClick(OnClickDaily, DailyButton.Node);
         DailyRewardButton?.SetClick(OnClickDailyReward, DailyRewardButton.Node);
+        TaskButton?.SetClick(OnClickTask, TaskButton.Node);
         CurrencyCount?.LifeButton?.SetClick(OnClickLife, CurrencyCount.LifeButton.Node);
         CurrencyCount?.ListenCurrencyChange();
         RefreshLevelText();
@@ -45,6 +48,14 @@ public sealed class CheerMainUI : SceneMainUIBase
         CurrencyCount?.SetFromPlayerData();
         RefreshLevelText();
         RefreshDailyReward();
+        TaskHint?.SetActive(TrioTale.Story.DramaDataManager.Instance?.HasQuestToExecute() ?? false);
+    }
+
+    /// <summary>Ends a running tutorial step, then opens the quests.</summary>
+    private void OnClickTask()
+    {
+        TrioTale.Story.GuideManager.Instance?.EndGuideIfRunning();
+        UIManager.Instance?.SetAndShowDramaQuestPanel(true);
     }
 
     private void RefreshLevelText()
@@ -160,6 +171,14 @@ public sealed class CheerMainUI : SceneMainUIBase
         Image cal = UiFactory.Image(ui.DailyButton.Node, "CalendarIcon", new Vector2(0f, 0.5f), new Vector2(10, 30), new Vector2(140, 140), Color.White, engine.Resources.LoadSprite("Textures/Emoji/calendar.png"));
         cal.PreserveAspect = true;
         cal.RaycastTarget = false;
+        ui.TaskButton = BigButton(root.Node, "TaskButton", new Vector2(-470, 1250), new Vector2(300, 300), UiPalette.LilacDeep, loc?.GetText("Menu_Tasks"), "Tasks", 56f);
+        ui.TaskButton.Node.Find("Label")?.Rect?.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0.42f));
+        Image list = UiFactory.Image(ui.TaskButton.Node, "TaskIcon", UiFactory.Top, new Vector2(0, -95), new Vector2(130, 130), Color.White, engine.Resources.LoadSprite("Textures/Icons/list.png"));
+        list.PreserveAspect = true;
+        list.RaycastTarget = false;
+        Image hint = UiFactory.Image(ui.TaskButton.Node, "TaskHint", UiFactory.TopRight, new Vector2(-20, -20), new Vector2(70, 70), Color.White, UiSkin.RoundedBoard(UiPalette.PinkDeep, 35));
+        hint.RaycastTarget = false;
+        ui.TaskHint = hint.Node;
         return ui;
     }
 
