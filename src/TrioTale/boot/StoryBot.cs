@@ -135,11 +135,27 @@ public sealed class StoryBot : Component
         {
             return;
         }
+        // a tutorial step lifts the one button to press above its dark layer
+        if (GuideManager.Instance is GuideManager guide && guide.LiftedButton is Node lifted && guide.Overlay?.IsShowing == true)
+        {
+            if (UIManager.IsUIClickable && lifted.Name != "ExecuteButton")
+            {
+                if (lifted.Name == "GoPlayButton")
+                {
+                    StartLevels(LevelsNeeded());
+                }
+                Tap(lifted);
+            }
+            if (lifted.Name != "ExecuteButton")
+            {
+                return;
+            }
+        }
         if (!UIManager.IsUIClickable)
         {
             return;
         }
-        if (HandleTaskPanel(ui, story) || HandleSmallPanels(ui))
+        if (HandleSmallPanels(ui) || HandleTaskPanel(ui, story))
         {
             return;
         }

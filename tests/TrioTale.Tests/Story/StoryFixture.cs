@@ -12,7 +12,8 @@ internal static class StoryFixture
     public const string Chapters = """
 [
 {"ChapterID":1,"MainChar":"player","InitSceneBackground":"DressBg_1","TileSceneBackground":"TileBg_1","ClothingWatchView":"Clothing_View","MakeupWatchView":"Makeup_View","InitBody":"Heroine","InitSlots":{"Hair":1,"Clothes":1},"ActionOnStart":"A_C1_Start","ActionOnEnd":"A_C1_End","CompleteReward":{"Currency_002":300,"Currency_003":10}},
-{"ChapterID":2,"MainChar":"player","InitSceneBackground":"DressBg_2","TileSceneBackground":"TileBg_2","ClothingWatchView":"Clothing_View","MakeupWatchView":"Makeup_View","InitBody":"Heroine","InitSlots":{"Hair":1},"ActionOnStart":"","ActionOnEnd":"A_C2_End","CompleteReward":{"Currency_002":500}}
+{"ChapterID":2,"MainChar":"player","InitSceneBackground":"DressBg_2","TileSceneBackground":"TileBg_2","ClothingWatchView":"Clothing_View","MakeupWatchView":"Makeup_View","InitBody":"Heroine","InitSlots":{"Hair":1},"ActionOnStart":"","ActionOnEnd":"A_C2_End","CompleteReward":{"Currency_002":500}},
+{"ChapterID":3,"MainChar":"player","InitSceneBackground":"DressBg_3","TileSceneBackground":"TileBg_3","ClothingWatchView":"Clothing_View","MakeupWatchView":"Makeup_View","InitBody":"Heroine","InitSlots":{"Hair":1},"ActionOnStart":"","ActionOnEnd":"","CompleteReward":{"Currency_002":700}}
 ]
 """;
 
@@ -23,7 +24,8 @@ internal static class StoryFixture
 {"QuestID":"T1_3","ChapterID":1,"PreviewQuests":"T1_2","QuestName":"FX_Quest_3","QuestIcon":"quest_hair","Cost":100,"StartAction":"A_T13_1"},
 {"QuestID":"Q1_4","ChapterID":1,"PreviewQuests":"T1_2|T1_3","QuestName":"FX_Quest_4","QuestIcon":"quest_free","Cost":0,"StartAction":""},
 {"QuestID":"Q2_1","ChapterID":2,"PreviewQuests":"","QuestName":"FX_Quest_5","QuestIcon":"quest_coffee","Cost":100,"StartAction":"A_Q21_1"},
-{"QuestID":"Q2_2","ChapterID":2,"PreviewQuests":"Q2_1","QuestName":"FX_Quest_6","QuestIcon":"quest_phone","Cost":100,"StartAction":"A_Q22_1"}
+{"QuestID":"Q2_2","ChapterID":2,"PreviewQuests":"Q2_1","QuestName":"FX_Quest_6","QuestIcon":"quest_phone","Cost":100,"StartAction":"A_Q22_1"},
+{"QuestID":"Q3_1","ChapterID":3,"PreviewQuests":"","QuestName":"FX_Quest_5","QuestIcon":"quest_coffee","Cost":100,"StartAction":"A_Q22_2"}
 ]
 """;
 
@@ -100,6 +102,11 @@ internal static class StoryFixture
         ("FX_Quest_5", "After-work plans", "下班计划"),
         ("FX_Quest_6", "Call mum", "给妈妈打电话"),
     };
+
+    /// <summary>The coins all quests of chapters 1 and 2 cost, and what those chapters pay on completion.</summary>
+    public const int CostOfChapters1And2 = 500;
+    public const int RewardCoinsOfChapters1And2 = 800;
+    public const int RewardGemsOfChapters1And2 = 10;
 
     /// <summary>Writes the overlay folder and returns its path.</summary>
     public static string CreateOverlay(Action<string>? extra = null)
