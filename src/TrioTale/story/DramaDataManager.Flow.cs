@@ -40,6 +40,8 @@ public sealed partial class DramaDataManager
         if (chapter == null)
         {
             Log.Info("CheckAndSetQuest ----> CurrentChapter is null ");
+            // without a story the puzzle is still there to play
+            SetSceneMainUI(true);
             return;
         }
         if (m_ChainAction != null)

@@ -122,6 +122,8 @@ public sealed class GameHarness : IDisposable
         Engine.MakeCurrent();
         Engine.Shutdown();
         Log.MessageReceived -= OnLog;
+        // templates registered for one run must not leak into the next test on this thread
+        TrioTale.Services.AssetBundle.ClearScopedTemplates();
         if (m_OwnsDataDir)
         {
             try
