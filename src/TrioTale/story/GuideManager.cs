@@ -176,7 +176,8 @@ public sealed class GuideManager : SingletonObject<GuideManager>
         // the note sits under the button, centred across the screen
         Vector3 note = new(overlay.Node.Position.X, button.Position.Y - lifted * 0.5f - 220f, 0f);
         overlay.ShowGuideUI(button.Position + new Vector3(0f, lifted, 0f), true, text, note);
-        yield return WaitWhileInGuide();
+        SceneMainUIBase? main = UIManager.Instance?.GetSceneMainUI();
+        yield return WaitWhileInGuide(() => main != null && !main.IsDestroyed && main.Node.ActiveSelf);
     }
 
     private IEnumerator TaskStep_Co(int index)
@@ -221,7 +222,7 @@ public sealed class GuideManager : SingletonObject<GuideManager>
             yield break;
         }
         PointWithHand(item.ExecuteButton.Node, overlay);
-        yield return WaitWhileInGuide();
+        yield return WaitWhileInGuide(() => !panel.IsDestroyed && panel.Node.ActiveSelf);
     }
 
     private IEnumerator Step4_Co()
@@ -235,7 +236,7 @@ public sealed class GuideManager : SingletonObject<GuideManager>
             yield break;
         }
         PointWithHand(panel.GoPlayButton.Node, overlay);
-        yield return WaitWhileInGuide();
+        yield return WaitWhileInGuide(() => !panel.IsDestroyed && panel.Node.ActiveSelf);
     }
 
     private void PointWithHand(Node button, GuideUI overlay)
@@ -245,10 +246,16 @@ public sealed class GuideManager : SingletonObject<GuideManager>
         overlay.ShowGuideUI(button.Position + new Vector3(100f, -h * 0.5f, 0f), false, string.Empty, Vector3.Zero);
     }
 
-    private IEnumerator WaitWhileInGuide()
+    /// <summary>Waits while the step runs; when what it points into goes away (the story took over), the step is dropped, not recorded.</summary>
+    private IEnumerator WaitWhileInGuide(Func<bool> stillThere)
     {
         while (m_IsInGuide)
         {
+            if (!stillThere())
+            {
+                Abandon();
+                yield break;
+            }
             yield return null;
         }
     }
