@@ -222,6 +222,11 @@ public sealed class TypedText : Graphic
             {
                 break;
             }
+            if (r.YMax - (i + 1) * lineHeight < r.Y - lineHeight)
+            {
+                // below the board: not drawn
+                break;
+            }
             string[] prefixes = m_Prefixes[i];
             string text = prefixes[Math.Min(shown, prefixes.Length - 1)];
             if (text.Length == 0)
