@@ -82,6 +82,7 @@ public sealed class DramaTaskPanel : PanelBase, IChapterCompletePerformer
             {
                 break;
             }
+            StoryPanelTemplates.PlaceTaskItem(item, i);
             if (quest == chapter.LastFinishInQuestList)
             {
                 item.SetData(quest, chapter.LastFinishIndexInQuestList, null);
@@ -180,6 +181,7 @@ public sealed class DramaTaskPanel : PanelBase, IChapterCompletePerformer
             seq.Append(m_NewAddTaskItems.Dequeue().Fade_Seq(true));
         }
         yield return seq;
+        CloseGaps();
         m_ScrollEnabled = true;
         RebuildCosts();
         NoQuestNote?.SetActive(!AnyItemShown());
@@ -194,6 +196,19 @@ public sealed class DramaTaskPanel : PanelBase, IChapterCompletePerformer
     }
 
     public bool IsScrollEnabled => m_ScrollEnabled;
+
+    /// <summary>The rows still shown move up over the place the ticked-off quest left.</summary>
+    private void CloseGaps()
+    {
+        int row = 0;
+        for (int i = 0; i < m_DisplayItems.Count; i++)
+        {
+            if (m_DisplayItems[i].Node.ActiveSelf)
+            {
+                StoryPanelTemplates.PlaceTaskItem(m_DisplayItems[i], row++);
+            }
+        }
+    }
 
     private bool AnyItemShown()
     {

@@ -70,11 +70,12 @@ public sealed class PhoneChatItem : Component
     {
         float preferred = text.PreferredWidth;
         float width = preferred > BubbleText_PreferredWidth ? BubbleText_PreferredWidth : Math.Max(preferred, 40f);
-        text.RectTransform.SizeDelta = new Vector2(width + 2f, 10000f);
+        // sizes are set at once (SetSize), so the text wraps at this width before the next layout pass
+        text.RectTransform.SetSize(width + 2f, 10000f);
         text.Rebuild();
         float height = Math.Max(text.PreferredHeight, text.EffectiveFont?.LineHeight(text.FontSize) ?? 0f);
-        text.RectTransform.SizeDelta = new Vector2(width + 2f, height + 4f);
+        text.RectTransform.SetSize(width + 2f, height + 4f);
         text.Rebuild();
-        board.SizeDelta = new Vector2(width + 2f + BUBBLE_PAD_X * 2f, height + 4f + BUBBLE_PAD_Y * 2f);
+        board.SetSize(width + 2f + BUBBLE_PAD_X * 2f, height + 4f + BUBBLE_PAD_Y * 2f);
     }
 }

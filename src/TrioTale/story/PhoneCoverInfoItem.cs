@@ -46,6 +46,11 @@ public sealed class PhoneCoverInfoItem : Component
         {
             return text.Value.Length;
         }
+        if (rt.AnchorMin == rt.AnchorMax)
+        {
+            // a new item has not been laid out yet: its rectangle is its size delta
+            rt.SetSize(rt.SizeDelta.X, rt.SizeDelta.Y);
+        }
         text.Rebuild();
         float lineHeight = font.LineHeight(text.ResolvedFontSize) * text.LineSpacing;
         int maxLines = lineHeight <= 0f ? int.MaxValue : Math.Max(0, (int)((rt.Height + 0.5f) / lineHeight));

@@ -249,6 +249,11 @@ public sealed class RoleChatPanel : TalkPanelBase
         {
             image.Sprite = sprite;
             image.Node.SetActive(sprite != null);
+            // a name picture is a tag of its own: the board's pill then steps back
+            if (image.Node.Parent?.GetComponent<Image>() is Image pill)
+            {
+                pill.Color = pill.Color.WithAlpha(sprite != null ? 0f : 1f);
+            }
         }
         if (text != null)
         {

@@ -12,9 +12,8 @@ namespace TrioTale.Story;
 /// <summary>The templates of the story's panels: the three dialogue styles, the quests, the chapter reward and how to play.</summary>
 public static class StoryPanelTemplates
 {
-    public const float TASK_ITEM_WIDTH = 560f;
-    public const float TASK_ITEM_HEIGHT = 330f;
-    public const int TASK_COLUMNS = 2;
+    public const float TASK_ITEM_WIDTH = 1160f;
+    public const float TASK_ITEM_HEIGHT = 136f;
 
     public static string DramaBundle => Constants.AssetsBundlePath.Replace('\\', '/') + "/" + Constants.BundleName_UI_Drama;
 
@@ -201,8 +200,8 @@ public static class StoryPanelTemplates
         Image headBack = NoRay(UiFactory.Image(header.Node, "HeadBack", new Vector2(0f, 0.5f), new Vector2(140, -20), new Vector2(150, 150), Color.White, UiSkin.RoundedBoard(Color.White, 75)));
         panel.ChatHead = NoRay(UiFactory.Image(headBack.Node, "Head", UiFactory.Center, Vector2.Zero, new Vector2(136, 136), Color.White, UiSkin.RoundedBoard(UiPalette.Lilac, 68)));
         panel.ChatHead.PreserveAspect = true;
-        panel.ChatName = UiFactory.Text(header.Node, "ChatName", new Vector2(0f, 0.5f), new Vector2(480, 10), new Vector2(560, 80), string.Empty, 60f, UiPalette.Ink, TextAnchor.MiddleLeft);
-        panel.ChatStatus = UiFactory.Text(header.Node, "ChatStatus", new Vector2(0f, 0.5f), new Vector2(480, -60), new Vector2(560, 60), string.Empty, 42f, UiPalette.Mint, TextAnchor.MiddleLeft);
+        panel.ChatName = UiFactory.Text(header.Node, "ChatName", new Vector2(0f, 0.5f), new Vector2(540, 14), new Vector2(560, 80), string.Empty, 60f, UiPalette.Ink, TextAnchor.MiddleLeft);
+        panel.ChatStatus = UiFactory.Text(header.Node, "ChatStatus", new Vector2(0f, 0.5f), new Vector2(540, -56), new Vector2(560, 60), string.Empty, 42f, UiPalette.Mint, TextAnchor.MiddleLeft);
         RectTransform viewport = UiFactory.Stretch(chatRoot.Node, "Viewport");
         viewport.OffsetMin = new Vector2(20, 250);
         viewport.OffsetMax = new Vector2(-20, -280);
@@ -311,16 +310,13 @@ public static class StoryPanelTemplates
         return chrome.Root;
     }
 
-    /// <summary>Two cards a row, top to bottom.</summary>
+    /// <summary>One row each, top to bottom (ten rows fit the list without scrolling).</summary>
     public static void PlaceTaskItem(DramaTaskItem item, int index)
     {
-        if (item.Node.Rect == null)
+        if (item.Node.Rect != null)
         {
-            return;
+            item.Node.Rect.AnchoredPosition = new Vector2(0f, -index * (TASK_ITEM_HEIGHT + 8f) - 4f);
         }
-        int col = index % TASK_COLUMNS;
-        int row = index / TASK_COLUMNS;
-        item.Node.Rect.AnchoredPosition = new Vector2((col - 0.5f) * (TASK_ITEM_WIDTH + 40f), -row * (TASK_ITEM_HEIGHT + 30f) - 10f);
     }
 
     public static DramaTaskItem BuildTaskItem(Node parent)
@@ -329,25 +325,25 @@ public static class StoryPanelTemplates
         RectTransform rt = UiFactory.Rect(parent, "DramaTaskItem", UiFactory.Top, Vector2.Zero, new Vector2(TASK_ITEM_WIDTH, TASK_ITEM_HEIGHT));
         rt.Pivot = new Vector2(0.5f, 1f);
         DramaTaskItem item = rt.Node.AddComponent<DramaTaskItem>();
-        Image board = NoRay(UiFactory.Image(rt.Node, "Board", UiFactory.Center, Vector2.Zero, new Vector2(TASK_ITEM_WIDTH, TASK_ITEM_HEIGHT), Color.White, UiSkin.RoundedBoard(Color.White, 50)));
+        Image board = NoRay(UiFactory.Image(rt.Node, "Board", UiFactory.Center, Vector2.Zero, new Vector2(TASK_ITEM_WIDTH, TASK_ITEM_HEIGHT), Color.White, UiSkin.RoundedBoard(Color.White, 46)));
         item.Board = board.Node;
-        Image iconBack = NoRay(UiFactory.Image(board.Node, "IconBack", new Vector2(0f, 1f), new Vector2(110, -110), new Vector2(170, 170), Color.White, UiSkin.RoundedBoard(UiPalette.PinkSoft, 60)));
-        item.QuestIcon = NoRay(UiFactory.Image(iconBack.Node, "QuestIcon", UiFactory.Center, Vector2.Zero, new Vector2(136, 136), Color.White));
+        Image iconBack = NoRay(UiFactory.Image(board.Node, "IconBack", new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(112, 112), Color.White, UiSkin.RoundedBoard(UiPalette.PinkSoft, 40)));
+        item.QuestIcon = NoRay(UiFactory.Image(iconBack.Node, "QuestIcon", UiFactory.Center, Vector2.Zero, new Vector2(92, 92), Color.White));
         item.QuestIcon.PreserveAspect = true;
-        item.QuestName = UiFactory.Text(board.Node, "QuestName", new Vector2(0f, 1f), new Vector2(370, -110), new Vector2(320, 170), string.Empty, 46f, UiPalette.Ink, TextAnchor.MiddleLeft);
-        item.ExecuteButton = PanelChrome.Button(board.Node, "ExecuteButton", UiFactory.Bottom, new Vector2(0, 75), new Vector2(470, 110), UiPalette.Pink, string.Empty, 54f, out Text unused);
+        item.QuestName = UiFactory.Text(board.Node, "QuestName", new Vector2(0f, 0.5f), new Vector2(480, 0), new Vector2(580, 110), string.Empty, 50f, UiPalette.Ink, TextAnchor.MiddleLeft);
+        item.ExecuteButton = PanelChrome.Button(board.Node, "ExecuteButton", new Vector2(1f, 0.5f), new Vector2(-180, 0), new Vector2(300, 104), UiPalette.Pink, string.Empty, 54f, out Text unused);
         unused.Node.SetActive(false);
         Node exec = item.ExecuteButton.Node;
-        item.CostIcon = NoRay(UiFactory.Image(exec, "CostIcon", UiFactory.Center, new Vector2(-70, 0), new Vector2(80, 80), Color.White, engine.Resources.LoadSprite("Textures/Emoji/coin.png")));
+        item.CostIcon = NoRay(UiFactory.Image(exec, "CostIcon", UiFactory.Center, new Vector2(-80, 0), new Vector2(76, 76), Color.White, engine.Resources.LoadSprite("Textures/Emoji/coin.png")));
         item.CostIcon.PreserveAspect = true;
-        item.CostNumber = UiFactory.Text(exec, "CostNumber", UiFactory.Center, new Vector2(50, 0), new Vector2(200, 90), "0", 58f, Color.White);
+        item.CostNumber = UiFactory.Text(exec, "CostNumber", UiFactory.Center, new Vector2(35, 0), new Vector2(160, 86), "0", 56f, Color.White);
         item.CostNumber.OutlineColor = new Color(0f, 0f, 0f, 0.16f);
         item.CostNumber.OutlineWidth = 3f;
         Text go = UiFactory.FullText(exec, "GoPicture", T("Button_Free", "Free"), 56f, Color.White);
         go.OutlineColor = new Color(0f, 0f, 0f, 0.16f);
         go.OutlineWidth = 3f;
         item.GoPicture = go.Node;
-        item.FinishMark = NoRay(UiFactory.Image(board.Node, "FinishMark", UiFactory.Center, new Vector2(0, 10), new Vector2(220, 220), UiPalette.Mint, engine.Resources.LoadSprite("Textures/Icons/check.png")));
+        item.FinishMark = NoRay(UiFactory.Image(board.Node, "FinishMark", new Vector2(1f, 0.5f), new Vector2(-180, 0), new Vector2(110, 110), UiPalette.Mint, engine.Resources.LoadSprite("Textures/Icons/check.png")));
         item.FinishMark.Type = ImageType.FilledHorizontal;
         item.FinishMark.FillAmount = 0f;
         item.FadeGraphics.Add(board);
@@ -378,7 +374,10 @@ public static class StoryPanelTemplates
         Image dim = NoRay(UiFactory.FullImage(root, "Dim", new Color(0.25f, 0.08f, 0.22f, 0.55f)));
         RectTransform scale = UiFactory.Rect(root, "ScaleRoot", UiFactory.Center, new Vector2(0, 80), new Vector2(1200, 1100));
         panel.ScaleRoot = scale;
-        NoRay(UiFactory.Image(scale.Node, "Shine", UiFactory.Center, new Vector2(0, 140), new Vector2(1300, 1300), new Color(1f, 0.95f, 0.7f, 0.35f), UiSkin.RoundedBoard(Color.White, 300)));
+        Image spark1 = NoRay(UiFactory.Image(scale.Node, "SparkleLeft", UiFactory.Center, new Vector2(-470, 380), new Vector2(180, 180), Color.White, engine.Resources.LoadSprite("Textures/Emoji/sparkles.png")));
+        spark1.PreserveAspect = true;
+        Image spark2 = NoRay(UiFactory.Image(scale.Node, "SparkleRight", UiFactory.Center, new Vector2(480, -330), new Vector2(150, 150), Color.White, engine.Resources.LoadSprite("Textures/Emoji/sparkles.png")));
+        spark2.PreserveAspect = true;
         Image board = NoRay(UiFactory.Image(scale.Node, "Board", UiFactory.Center, Vector2.Zero, new Vector2(1160, 900), Color.White, UiSkin.RoundedBoard(UiPalette.Cream, 70)));
         Image ribbon = NoRay(UiFactory.Image(board.Node, "TitleRibbon", UiFactory.Top, Vector2.Zero, new Vector2(920, 170), Color.White, UiSkin.RoundedBoard(UiPalette.Pink, 80)));
         panel.TitleText = UiFactory.FullText(ribbon.Node, "Title", T("ChapterReward_Title", "Chapter Complete!"), 80f, Color.White);
