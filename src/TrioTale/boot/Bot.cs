@@ -94,6 +94,12 @@ public sealed class Bot : Component
                 Finish(false, "reached the dress scene after " + m_LevelsPlayed + " levels");
                 return;
             }
+            // the story's screens (dialogues, a tutorial step, a reward) are answered first
+            if (StoryScreens.NextTap(ui!, m_LevelsPlayed) is Node story)
+            {
+                Tap(story);
+                return;
+            }
             Tap(FindPath("UIRoot/Canvas/CheerMainUI/PlayButton"));
             return;
         }
