@@ -228,6 +228,12 @@ public sealed class Bot : Component
     /// <summary>The dress scene: close what opened by itself, then play the next level, if there is one and a life to spend.</summary>
     private void AtHome(UIManager ui)
     {
+        // the story's screens (dialogues, a tutorial step, a reward) are answered first
+        if (StoryScreens.NextTap(ui, m_LevelsPlayed) is Node story)
+        {
+            Tap(story);
+            return;
+        }
         BaseUI? top = ui.TopPanel;
         if (top != null && top.HasNode && top.Node.ActiveInHierarchy)
         {

@@ -44,12 +44,17 @@ public static class GameLauncher
         var host = new HeadlessHost(engine);
         GameApp.Start(engine);
         Bot? bot = launch.IsBot ? Bot.Attach(engine, host, launch.BotLevels) : null;
-        int frames = launch.Frames >= 0 ? launch.Frames : (bot != null ? int.MaxValue : 600);
+        StoryBot? storyBot = launch.IsStoryBot ? StoryBot.Attach(engine, launch.BotChapters) : null;
+        if (launch.Dev)
+        {
+            TrioTale.Story.CheatUI.Enable(engine);
+        }
+        int frames = launch.Frames >= 0 ? launch.Frames : (bot != null || storyBot != null ? int.MaxValue : 600);
         for (int i = 0; i < frames && !engine.QuitRequested; i++)
         {
             host.Step();
             clock.Advance(TimeSpan.FromSeconds(host.FrameSeconds));
-            if (bot != null && bot.IsFinished)
+            if ((bot != null && bot.IsFinished) || (storyBot != null && storyBot.IsFinished))
             {
                 break;
             }
@@ -60,6 +65,14 @@ public static class GameLauncher
         {
             Log.Info("[Bot] " + bot.Summary);
             if (bot.Failed)
+            {
+                return 2;
+            }
+        }
+        if (storyBot != null)
+        {
+            Log.Info("[StoryBot] " + storyBot.Summary);
+            if (storyBot.Failed || !storyBot.IsFinished)
             {
                 return 2;
             }

@@ -356,8 +356,10 @@ public sealed partial class CheerMainUI : SceneMainUIBase
         }
     }
 
+    /// <summary>Ends a running tutorial step, then opens the quests.</summary>
     private void OnClickTask()
     {
+        TrioTale.Story.GuideManager.Instance?.EndGuideIfRunning();
         UIManager.Instance?.SetAndShowDramaQuestPanel(true);
     }
 

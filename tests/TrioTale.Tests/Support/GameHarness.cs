@@ -16,7 +16,11 @@ public sealed class GameHarness : IDisposable
 {
     private readonly bool m_OwnsDataDir;
 
-    public GameHarness(string? dataDir = null, bool consented = true, DateTime? utcNow = null, int width = 540, int height = 960, IEnumerable<string>? overlays = null)
+    /// <summary>
+    /// The whole game; without <paramref name="story"/> the shipped story is laid aside (no chapters), so a
+    /// new save comes straight to the dress interface. Overlays of a test may bring their own story tables.
+    /// </summary>
+    public GameHarness(string? dataDir = null, bool consented = true, DateTime? utcNow = null, int width = 540, int height = 960, IEnumerable<string>? overlays = null, bool story = false)
     {
         Log.WriteToConsole = false;
         m_OwnsDataDir = dataDir == null;
@@ -34,7 +38,7 @@ public sealed class GameHarness : IDisposable
         {
             Graphics = new HeadlessGraphics(),
             DataPath = DataDir,
-            Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "resources"), overlays),
+            Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "resources"), story ? overlays : Prepend(NoStoryOverlay(), overlays)),
             Prefs = Prefs,
             Clock = Clock,
             ScreenWidth = width,
@@ -43,6 +47,29 @@ public sealed class GameHarness : IDisposable
         Engine.Render.DefaultFont = new HeadlessFont();
         Host = new HeadlessHost(Engine);
         GameApp.Start(Engine);
+    }
+
+    private static readonly Lazy<string> s_NoStory = new(() =>
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "triotale-nostory-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "Config"));
+        File.WriteAllText(Path.Combine(dir, "Config", "ChapterConfig.json"), "[]");
+        return dir;
+    });
+
+    /// <summary>An overlay whose chapter table is empty.</summary>
+    public static string NoStoryOverlay() => s_NoStory.Value;
+
+    private static IEnumerable<string> Prepend(string first, IEnumerable<string>? rest)
+    {
+        yield return first;
+        if (rest != null)
+        {
+            foreach (string r in rest)
+            {
+                yield return r;
+            }
+        }
     }
 
     public string DataDir { get; }
@@ -135,6 +162,8 @@ public sealed class GameHarness : IDisposable
         Engine.MakeCurrent();
         Engine.Shutdown();
         Log.MessageReceived -= OnLog;
+        // templates registered for one run must not leak into the next test on this thread
+        TrioTale.Services.AssetBundle.ClearScopedTemplates();
         if (m_OwnsDataDir)
         {
             try
