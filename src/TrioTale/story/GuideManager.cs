@@ -53,6 +53,35 @@ public sealed class GuideManager : SingletonObject<GuideManager>
 
     public GuideUI? Overlay => m_GuideUI != null && !m_GuideUI.IsDestroyed ? m_GuideUI : null;
 
+    /// <summary>
+    /// True while one of the tutorial's quest steps (0 to 3) is still to come and the chapter has a
+    /// quest to take: the dress interface keeps its own pop-ups back until then.
+    /// </summary>
+    public bool IsQuestTutorialPending()
+    {
+        if (m_IsInGuide)
+        {
+            return true;
+        }
+        if (DramaDataManager.Instance?.CurrentChapter is not { ExecuteableQuests.Count: > 0 })
+        {
+            return false;
+        }
+        int[]? steps = PlayerDataManager.Instance is { IsLoaded: true } pd ? pd.GetGuideSteps() : null;
+        if (steps == null)
+        {
+            return false;
+        }
+        for (int i = 0; i < steps.Length && i < 4; i++)
+        {
+            if (steps[i] == 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The first step not done yet, or -1 when all are done.</summary>
     public int CheckGuide()
     {
@@ -101,7 +130,12 @@ public sealed class GuideManager : SingletonObject<GuideManager>
             return;
         }
         SceneMainUIBase? main = UIManager.Instance?.GetSceneMainUI();
-        if (main == null || main.IsDestroyed || !main.Node.ActiveSelf)
+        if (main == null || main.IsDestroyed || !main.Node.ActiveSelf || !main.IsShown)
+        {
+            return;
+        }
+        // the tutorial points at quests: with none to take (no story, or a chapter without quests) it waits
+        if (DramaDataManager.Instance?.CurrentChapter is not { ExecuteableQuests.Count: > 0 })
         {
             return;
         }
@@ -177,7 +211,7 @@ public sealed class GuideManager : SingletonObject<GuideManager>
         Vector3 note = new(overlay.Node.Position.X, button.Position.Y - lifted * 0.5f - 220f, 0f);
         overlay.ShowGuideUI(button.Position + new Vector3(0f, lifted, 0f), true, text, note);
         SceneMainUIBase? main = UIManager.Instance?.GetSceneMainUI();
-        yield return WaitWhileInGuide(() => main != null && !main.IsDestroyed && main.Node.ActiveSelf);
+        yield return WaitWhileInGuide(() => main != null && !main.IsDestroyed && main.Node.ActiveSelf && main.IsShown);
     }
 
     private IEnumerator TaskStep_Co(int index)

@@ -127,7 +127,10 @@ public class StoryLoopTests
         // the outfit is chosen: a preview, then confirm; the quest is finished and paid
         Assert.True(game.StepUntil(() => UI.GetUI<ChangeOrnamentPanel>()?.Node.ActiveSelf == true && UIManager.IsUIClickable, 600), "no ornament choice");
         ChangeOrnamentPanel ornaments = UI.GetUI<ChangeOrnamentPanel>()!;
-        Tap(game, ornaments.Node.FindDeep("OrnamentItem1"), "the second outfit");
+        // the entries come in once the panel's parts have slid away; the first offered one is free
+        Assert.True(game.StepUntil(() => ornaments.Node.FindDeep("OrnamentItem0")?.ActiveInHierarchy == true && UIManager.IsUIClickable, 300), "no outfits offered");
+        Tap(game, ornaments.Node.FindDeep("OrnamentItem0"), "the free outfit");
+        Assert.True(game.StepUntil(() => ornaments.Node.FindDeep("GetButton")?.ActiveInHierarchy == true && UIManager.IsUIClickable, 300), "no confirm button");
         Tap(game, ornaments.Node.FindDeep("GetButton"), "confirm");
         Assert.True(game.StepUntil(() => !ornaments.Node.ActiveSelf && UI.GetSceneMainUI()!.Node.ActiveSelf, 600), "the quest did not end");
         Assert.Equal(0, Coins);

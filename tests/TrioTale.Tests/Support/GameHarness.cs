@@ -17,7 +17,7 @@ public sealed class GameHarness : IDisposable
     private readonly bool m_OwnsDataDir;
 
     /// <summary>
-    /// The whole game; without <paramref name="story"/> the shipped story is laid aside (no chapters), so a
+    /// The whole game; without <paramref name="story"/> the shipped story is laid aside (no quests, no chapter actions), so a
     /// new save comes straight to the dress interface. Overlays of a test may bring their own story tables.
     /// </summary>
     public GameHarness(string? dataDir = null, bool consented = true, DateTime? utcNow = null, int width = 540, int height = 960, IEnumerable<string>? overlays = null, bool story = false)
@@ -53,11 +53,15 @@ public sealed class GameHarness : IDisposable
     {
         string dir = Path.Combine(Path.GetTempPath(), "triotale-nostory-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(dir, "Config"));
-        File.WriteAllText(Path.Combine(dir, "Config", "ChapterConfig.json"), "[]");
+        // the chapters stay (the heroine is dressed by them) but run nothing and hold no quests
+        string chapters = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "resources", "Config", "ChapterConfig.json"));
+        chapters = System.Text.RegularExpressions.Regex.Replace(chapters, "\"(ActionOnStart|ActionOnEnd)\":\"[^\"]*\"", "\"$1\":\"\"");
+        File.WriteAllText(Path.Combine(dir, "Config", "ChapterConfig.json"), chapters);
+        File.WriteAllText(Path.Combine(dir, "Config", "QuestConfig.json"), "[]");
         return dir;
     });
 
-    /// <summary>An overlay whose chapter table is empty.</summary>
+    /// <summary>An overlay whose chapters run no story actions and hold no quests.</summary>
     public static string NoStoryOverlay() => s_NoStory.Value;
 
     private static IEnumerable<string> Prepend(string first, IEnumerable<string>? rest)
