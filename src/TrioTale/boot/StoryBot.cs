@@ -5,6 +5,7 @@ using TrioTale.Engine;
 using TrioTale.Engine.Input;
 using TrioTale.Engine.UI;
 using TrioTale.Player;
+using TrioTale.Services;
 using TrioTale.Story;
 using TrioTale.Ui;
 
@@ -24,9 +25,12 @@ public sealed class StoryBot : Component
     private int m_ChaptersAtStart = -1;
     private int m_Cooldown;
     private Vector2? m_PendingUp;
-    private int m_IdleFrames;
+    private long m_LastSignature = long.MinValue;
+    private double m_LastProgressTime = -1;
+    private bool m_Waiting;
     private int m_OptionTurn;
     private int m_UnlockTries;
+    private int m_ItemTurn;
     private Bot? m_LevelBot;
     private bool m_OrnamentPreviewed;
 
@@ -39,8 +43,8 @@ public sealed class StoryBot : Component
     /// <summary>When set, the bot ends the run once it is done (exit code 0, or 2 when it stalled).</summary>
     public bool QuitWhenDone { get; set; }
 
-    /// <summary>Frames without a tap after which the bot gives up.</summary>
-    public int StallLimit { get; set; } = 60 * 300;
+    /// <summary>Game seconds without visible progress, while nothing is being waited for, after which the bot gives up.</summary>
+    public double StallSeconds { get; set; } = Bot.STALL_SECONDS;
 
     public static StoryBot Attach(Engine.Engine engine, int chapters)
     {
@@ -76,18 +80,115 @@ public sealed class StoryBot : Component
             m_Cooldown--;
             return;
         }
+        m_Waiting = false;
         if (m_LevelBot != null)
         {
+            // the level bot watches its own stalls
+            m_Waiting = true;
             WatchLevelBot();
-            return;
         }
-        if (++m_IdleFrames > StallLimit)
+        else if (Bot.IsAdShowing(out SimulatedFullScreenAdView? ad))
         {
-            Finish(true, "stalled in " + (SceneFSMManager.Instance?.GetCurrentFSMName() ?? "?") + " after " + QuestsTaken + " quests");
+            // an ad card covers everything: close it once its close button works
+            m_Waiting = true;
+            if (Bot.CanCloseAdCard(ad!))
+            {
+                Tap(ad!.CloseButtonNode);
+            }
+        }
+        else
+        {
+            Act();
+            // a scene change or a chapter's ending runs by itself
+            m_Waiting |= SceneFSMManager.Instance?.IsChangingFSM() == true || DramaDataManager.Instance?.IsChapterEndRunning == true;
+        }
+        if (!IsFinished)
+        {
+            WatchForStall();
+        }
+    }
+
+    /// <summary>
+    /// Progress is a change of what is on screen or in the story (panels, the running action, the line
+    /// shown, coins, chapters), not a tap: taps that change nothing for a while end the run as a stall.
+    /// </summary>
+    private void WatchForStall()
+    {
+        double now = Engine.Time.RealtimeSinceStartup;
+        long signature = Signature();
+        if (m_LastProgressTime < 0 || signature != m_LastSignature || m_Waiting)
+        {
+            m_LastSignature = signature;
+            m_LastProgressTime = now;
             return;
         }
-        Act();
+        if (now - m_LastProgressTime >= StallSeconds)
+        {
+            Finish(true, "stalled after " + QuestsTaken + " quests: nothing to press for " + StallSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s; "
+                + Bot.DescribeScreenState() + "; " + DescribeStory());
+        }
     }
+
+    private long Signature()
+    {
+        unchecked
+        {
+            long h = Bot.ScreenSignature(LevelSessions);
+            h = h * 31 + QuestsTaken;
+            DramaDataManager? story = DramaDataManager.Instance;
+            ChapterData? chapter = story?.CurrentChapter;
+            if (chapter != null)
+            {
+                h = h * 31 + chapter.NotFinishedQuests.Count;
+                h = h * 31 + (chapter.ExecutingQuest.Config?.QuestID?.GetHashCode(StringComparison.Ordinal) ?? 0);
+                h = h * 31 + chapter.ExecutingQuest.NextActionIndex;
+                h = h * 31 + (story!.IsChapterEndRunning ? 1 : 0);
+            }
+            UIManager? ui = UIManager.Instance;
+            h = h * 31 + TalkHash(ui?.GetUI<RoleChatPanel>());
+            h = h * 31 + TalkHash(ui?.GetUI<RoleSayPanel>());
+            h = h * 31 + TalkHash(ui?.GetUI<PhoneChatPanel>());
+            h = h * 31 + (ui?.GetUI<ChangeOrnamentPanel>() is { } change && change.Node.ActiveInHierarchy ? 1 : 0);
+            h = h * 31 + (ui?.GetUI<UnlockOrnamentPanel>() is { } unlock && unlock.Node.ActiveInHierarchy ? 1 : 0);
+            h = h * 31 + (m_OrnamentPreviewed ? 1 : 0);
+            h = h * 31 + m_UnlockTries;
+            h = h * 31 + (GuideManager.Instance?.CurrentIndex ?? 0);
+            PlayerDataManager? pd = PlayerDataManager.Instance;
+            if (pd is { IsLoaded: true })
+            {
+                h = h * 31 + pd.GetCurrency(CurrencyType.Coin);
+                h = h * 31 + FinishedChapters();
+            }
+            return h;
+        }
+    }
+
+    private static int TalkHash(TalkPanelBase? panel)
+    {
+        if (panel == null || !panel.Node.ActiveInHierarchy)
+        {
+            return 0;
+        }
+        return 1 + (panel.CurrentTalk?.TalkID?.GetHashCode(StringComparison.Ordinal) ?? 0);
+    }
+
+    /// <summary>The story's side of the screen: the chapter, the quest and action running, the tutorial step and the open story panels.</summary>
+    public static string DescribeStory()
+    {
+        DramaDataManager? story = DramaDataManager.Instance;
+        ChapterData? chapter = story?.CurrentChapter;
+        UIManager? ui = UIManager.Instance;
+        GuideManager? guide = GuideManager.Instance;
+        return "chapter " + (chapter?.ChapterID.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none")
+            + ", quests left " + (chapter?.NotFinishedQuests.Count ?? 0)
+            + ", running " + (chapter?.ExecutingQuest.Config?.QuestID ?? "none") + " action " + (chapter?.ExecutingQuest.CurrentAction?.ActionID ?? "none")
+            + ", tutorial " + (guide != null && guide.IsInGuide() ? "step " + guide.CurrentIndex + (guide.LiftedButton is Node lifted ? " (lifts " + lifted.Name + ")" : string.Empty) : "none")
+            + ", open: " + Open(ui?.GetUI<RoleChatPanel>()) + Open(ui?.GetUI<RoleSayPanel>()) + Open(ui?.GetUI<PhoneChatPanel>()) + Open(ui?.GetUI<ChangeOrnamentPanel>())
+            + Open(ui?.GetUI<UnlockOrnamentPanel>()) + Open(ui?.GetUI<DramaTaskPanel>()) + Open(ui?.GetUI<HowToPlayPanel>()) + Open(ui?.GetUI<ChapterRewardPanel>())
+            + ", coins " + (PlayerDataManager.Instance?.GetCurrency(CurrencyType.Coin) ?? 0);
+    }
+
+    private static string Open(BaseUI? panel) => panel != null && panel.HasNode && panel.Node.ActiveInHierarchy ? panel.Node.Name + " " : string.Empty;
 
     private void WatchLevelBot()
     {
@@ -104,7 +205,10 @@ public sealed class StoryBot : Component
         Log.Info("[StoryBot] level session done: " + bot.Summary);
         m_LevelBot = null;
         bot.Node.Destroy();
-        m_IdleFrames = 0;
+        if (bot.Failed)
+        {
+            Finish(true, "a level session failed: " + bot.Summary);
+        }
     }
 
     private void Act()
@@ -226,10 +330,19 @@ public sealed class StoryBot : Component
         {
             if (UIManager.IsUIClickable)
             {
-                // gems when it has them, else an ad, else give up on this ornament
-                string name = m_UnlockTries++ switch { 0 => "GemButton", 1 => "AdButton", _ => "CloseButton" };
+                // a free ad first, then gems when it has them, else give up on this ornament and preview the next
+                string name = m_UnlockTries++ switch { 0 => "AdButton", 1 => "GemButton", _ => "CloseButton" };
                 Node? button = unlock.Node.FindDeep(name);
-                Tap(button != null && button.ActiveInHierarchy ? button : unlock.Node.FindDeep("CloseButton"));
+                if (button == null || !button.ActiveInHierarchy)
+                {
+                    button = unlock.Node.FindDeep("CloseButton");
+                    name = "CloseButton";
+                }
+                if (name == "CloseButton")
+                {
+                    m_ItemTurn++;
+                }
+                Tap(button);
             }
             return true;
         }
@@ -240,10 +353,15 @@ public sealed class StoryBot : Component
             {
                 return true;
             }
+            if (m_ItemTurn > 2 * ChangeOrnamentPanel.MAX_ITEMS)
+            {
+                Finish(true, "could get none of the offered ornaments; " + DescribeStory());
+                return true;
+            }
             if (!m_OrnamentPreviewed)
             {
                 m_OrnamentPreviewed = true;
-                Tap(change.Node.FindDeep("OrnamentItem" + (m_OptionTurn % 3)) is Node item && item.ActiveInHierarchy ? item : change.Node.FindDeep("OrnamentItem0"));
+                Tap(change.Node.FindDeep("OrnamentItem" + ((m_OptionTurn + m_ItemTurn) % ChangeOrnamentPanel.MAX_ITEMS)) is Node item && item.ActiveInHierarchy ? item : change.Node.FindDeep("OrnamentItem0"));
             }
             else
             {
@@ -253,6 +371,7 @@ public sealed class StoryBot : Component
             return true;
         }
         m_OrnamentPreviewed = false;
+        m_ItemTurn = 0;
         return false;
     }
 
@@ -385,7 +504,6 @@ public sealed class StoryBot : Component
         var window = new Vector2(screen.X * ww / Engine.Screen.Width, screen.Y * wh / Engine.Screen.Height);
         Engine.Input.Enqueue(new PointerInput(PointerPhase.Down, window.X, window.Y, 0));
         m_PendingUp = window;
-        m_IdleFrames = 0;
     }
 
     private void Finish(bool failed, string summary)

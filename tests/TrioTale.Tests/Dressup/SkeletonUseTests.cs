@@ -54,8 +54,12 @@ public class ChapterPictureTests
         SplashMaskUI mask = UIManager.Instance!.SplashMaskUI!;
         Assert.Equal(5, mask.LoadingBackSprites.Length);
         Assert.Equal("dressbg_1", mask.LoadingBackSprites[0]!.Name);
-        Assert.Same(mask.LoadingBackSprites[0], mask._GetLoadingBackSpriteByChapter());
+        // the harness's chapters hold no quests, so a new save may already stand in a later chapter: its pictures are shown
+        int chapter = TrioTale.Story.DramaDataManager.Instance!.CurrentChapter!.ChapterID;
+        Assert.InRange(chapter, 1, 5);
+        Assert.Equal("dressbg_" + chapter, mask.LoadingBackSprites[chapter - 1]!.Name);
+        Assert.Same(mask.LoadingBackSprites[chapter - 1], mask._GetLoadingBackSpriteByChapter());
         TrioTale.Match.TileMap map = TrioTale.Match.TileManager.Instance!.TileMap!;
-        Assert.True(game.StepUntil(() => map.Background!.Sprite?.Name == "tilebg_1", 120), "the tile board kept its default picture: " + map.Background!.Sprite?.Name);
+        Assert.True(game.StepUntil(() => map.Background!.Sprite?.Name == "tilebg_" + chapter, 120), "the tile board kept its default picture: " + map.Background!.Sprite?.Name);
     }
 }
