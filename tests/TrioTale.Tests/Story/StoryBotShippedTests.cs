@@ -1,4 +1,6 @@
+using System.Text.Json;
 using TrioTale.Boot;
+using TrioTale.Config;
 using TrioTale.Player;
 using TrioTale.Story;
 using TrioTale.Tests.Support;
@@ -23,5 +25,31 @@ public class StoryBotShippedTests
         DramaSaveData drama = PlayerDataManager.Instance!.GetQuestSaveData();
         Assert.Equal(3, drama.CurrentChapterID);
         Assert.Equal(new[] { 1, 2 }, drama.FinishedChapters);
+
+        // coins: the start, what the won levels paid, the rewards of chapters 1 and 2, less every quest of theirs once
+        string config = Path.Combine(AppContext.BaseDirectory, "resources", "Config");
+        int cost = 0;
+        using (JsonDocument quests = JsonDocument.Parse(File.ReadAllText(Path.Combine(config, "QuestConfig.json"))))
+        {
+            foreach (JsonElement q in quests.RootElement.EnumerateArray())
+            {
+                cost += q.GetProperty("ChapterID").GetInt32() <= 2 ? q.GetProperty("Cost").GetInt32() : 0;
+            }
+        }
+        int reward = 0;
+        using (JsonDocument chapters = JsonDocument.Parse(File.ReadAllText(Path.Combine(config, "ChapterConfig.json"))))
+        {
+            foreach (JsonElement c in chapters.RootElement.EnumerateArray())
+            {
+                if (c.GetProperty("ChapterID").GetInt32() <= 2 && c.TryGetProperty("CompleteReward", out JsonElement r) && r.TryGetProperty("Currency_002", out JsonElement coins))
+                {
+                    reward += coins.GetInt32();
+                }
+            }
+        }
+        Assert.True(cost > 0 && reward > 0, "cost " + cost + ", reward " + reward);
+        PlayerDataManager pd = PlayerDataManager.Instance!;
+        int won = pd.GetLevelSave().CurrentIndex;
+        Assert.Equal(Constants.START_COIN + won * Constants.LEVEL_COIN_REWARD + reward - cost, pd.GetCurrency(CurrencyType.Coin));
     }
 }

@@ -43,4 +43,19 @@ public class StoryBotTests
         Assert.True(game.HasLog("has a parameter that is not a chapter number"));
         Assert.Equal(new[] { 1, 1, 1, 1, 0 }, pd.GetGuideSteps());
     }
+
+    [Fact]
+    public void A_panel_the_bot_does_not_know_ends_the_run_as_a_stall_after_ten_seconds_with_the_screen_in_the_summary()
+    {
+        using var game = new GameHarness(overlays: new[] { StoryFixture.CreateOverlay() });
+        Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
+        game.Step(120);
+        TrioTale.Ui.UIManager.Instance!.ShowDailyChallengePanel(false);
+        StoryBot bot = StoryBot.Attach(game.Engine, 2);
+        Assert.True(game.StepUntil(() => bot.IsFinished, 60 * 60), "the bot went on for a minute: " + Describe(game));
+        Assert.True(bot.Failed, bot.Summary);
+        Assert.Contains("nothing to press for 10 s", bot.Summary);
+        Assert.Contains("state FSM_Dress", bot.Summary);
+        Assert.Contains("DailyChallengePanel", bot.Summary);
+    }
 }
