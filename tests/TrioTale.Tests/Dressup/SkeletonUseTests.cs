@@ -48,18 +48,19 @@ public class ChapterPictureTests
     [Fact]
     public void The_transition_and_the_tile_board_show_the_chapter_pictures()
     {
-        using GameHarness game = OrnamentModelTests.Boot();
+        // a chapter without quests ends as the game starts; one open quest keeps a new save in chapter 1
+        string overlay = DressFixture.Make();
+        File.WriteAllText(Path.Combine(overlay, "Config", "QuestConfig.json"),
+            "[{\"QuestID\":\"T1_1\",\"ChapterID\":1,\"PreviewQuests\":\"\",\"QuestName\":\"FX_Quest_1\",\"QuestIcon\":\"quest_coffee\",\"Cost\":100,\"StartAction\":\"\"}]");
+        using GameHarness game = OrnamentModelTests.Boot(overlay);
+        Assert.Equal(1, TrioTale.Story.DramaDataManager.Instance!.CurrentChapterID);
         SceneFSMManager.Instance!.ChangeFSM(SceneFSM_TileMatch.NAME, true);
         Assert.True(game.WaitForState(SceneFSM_TileMatch.NAME));
         SplashMaskUI mask = UIManager.Instance!.SplashMaskUI!;
         Assert.Equal(5, mask.LoadingBackSprites.Length);
         Assert.Equal("dressbg_1", mask.LoadingBackSprites[0]!.Name);
-        // the harness's chapters hold no quests, so a new save may already stand in a later chapter: its pictures are shown
-        int chapter = TrioTale.Story.DramaDataManager.Instance!.CurrentChapter!.ChapterID;
-        Assert.InRange(chapter, 1, 5);
-        Assert.Equal("dressbg_" + chapter, mask.LoadingBackSprites[chapter - 1]!.Name);
-        Assert.Same(mask.LoadingBackSprites[chapter - 1], mask._GetLoadingBackSpriteByChapter());
+        Assert.Same(mask.LoadingBackSprites[0], mask._GetLoadingBackSpriteByChapter());
         TrioTale.Match.TileMap map = TrioTale.Match.TileManager.Instance!.TileMap!;
-        Assert.True(game.StepUntil(() => map.Background!.Sprite?.Name == "tilebg_" + chapter, 120), "the tile board kept its default picture: " + map.Background!.Sprite?.Name);
+        Assert.True(game.StepUntil(() => map.Background!.Sprite?.Name == "tilebg_1", 120), "the tile board kept its default picture: " + map.Background!.Sprite?.Name);
     }
 }
