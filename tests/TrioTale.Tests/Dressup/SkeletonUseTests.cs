@@ -48,12 +48,7 @@ public class ChapterPictureTests
     [Fact]
     public void The_transition_and_the_tile_board_show_the_chapter_pictures()
     {
-        // a chapter without quests ends as the game starts; one open quest keeps a new save in chapter 1
-        string overlay = DressFixture.Make();
-        File.WriteAllText(Path.Combine(overlay, "Config", "QuestConfig.json"),
-            "[{\"QuestID\":\"T1_1\",\"ChapterID\":1,\"PreviewQuests\":\"\",\"QuestName\":\"FX_Quest_1\",\"QuestIcon\":\"quest_coffee\",\"Cost\":100,\"StartAction\":\"\"}]");
-        using GameHarness game = OrnamentModelTests.Boot(overlay);
-        Assert.Equal(1, TrioTale.Story.DramaDataManager.Instance!.CurrentChapterID);
+        using GameHarness game = OrnamentModelTests.Boot();
         SceneFSMManager.Instance!.ChangeFSM(SceneFSM_TileMatch.NAME, true);
         Assert.True(game.WaitForState(SceneFSM_TileMatch.NAME));
         SplashMaskUI mask = UIManager.Instance!.SplashMaskUI!;

@@ -53,11 +53,19 @@ public sealed class GameHarness : IDisposable
     {
         string dir = Path.Combine(Path.GetTempPath(), "triotale-nostory-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(dir, "Config"));
-        // the chapters stay (the heroine is dressed by them) but run nothing and hold no quests
+        // the chapters stay (the heroine is dressed by them) but run nothing and hold no quest that can be taken
         string chapters = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "resources", "Config", "ChapterConfig.json"));
         chapters = System.Text.RegularExpressions.Regex.Replace(chapters, "\"(ActionOnStart|ActionOnEnd)\":\"[^\"]*\"", "\"$1\":\"\"");
         File.WriteAllText(Path.Combine(dir, "Config", "ChapterConfig.json"), chapters);
-        File.WriteAllText(Path.Combine(dir, "Config", "QuestConfig.json"), "[]");
+        // each chapter keeps one quest that never opens (it waits on a quest that does not exist): a chapter
+        // without quests would end as soon as the dress scene is entered, and the next one at the next entry
+        var quests = new List<string>();
+        foreach (System.Text.RegularExpressions.Match id in System.Text.RegularExpressions.Regex.Matches(chapters, "\"ChapterID\":(\\d+)"))
+        {
+            quests.Add("{\"QuestID\":\"NoStory_" + id.Groups[1].Value + "\",\"ChapterID\":" + id.Groups[1].Value
+                + ",\"PreviewQuests\":\"NoStory_Never\",\"QuestName\":\"\",\"QuestIcon\":\"\",\"Cost\":0,\"StartAction\":\"\"}");
+        }
+        File.WriteAllText(Path.Combine(dir, "Config", "QuestConfig.json"), "[" + string.Join(",", quests) + "]");
         return dir;
     });
 
