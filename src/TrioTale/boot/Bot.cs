@@ -253,6 +253,11 @@ public sealed class Bot : Component
             Tap(story);
             return;
         }
+        if (StoryScreens.IsStoryChoiceUp(ui))
+        {
+            // its entries are still coming in (a choice it cannot answer ends as a stall)
+            return;
+        }
         BaseUI? top = ui.TopPanel;
         if (top != null && top.HasNode && top.Node.ActiveInHierarchy)
         {

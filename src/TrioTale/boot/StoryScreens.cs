@@ -29,11 +29,12 @@ public static class StoryScreens
         }
         if (ui.GetUI<UnlockOrnamentPanel>() is UnlockOrnamentPanel unlock && unlock.Node.ActiveInHierarchy)
         {
-            return Active(unlock.Node.FindDeep("CloseButton"));
+            // a free ad unlocks the story's ornament; without one the panel is closed
+            return (IsAdReady() ? Active(unlock.Node.FindDeep("AdButton")) : null) ?? Active(unlock.Node.FindDeep("CloseButton"));
         }
         if (ui.GetUI<ChangeOrnamentPanel>() is ChangeOrnamentPanel change && change.Node.ActiveInHierarchy)
         {
-            return Active(change.Node.FindDeep("GetButton"));
+            return OrnamentChoiceTap(change);
         }
         if (ui.GetUI<ChapterRewardPanel>() is ChapterRewardPanel reward && reward.Node.ActiveInHierarchy)
         {
@@ -58,6 +59,44 @@ public static class StoryScreens
         }
         return null;
     }
+
+    /// <summary>
+    /// The story's ornament choice: Get once an ornament is previewed, else the first free one, else (when
+    /// an ad can unlock it) the first locked one; null while the entries are still being laid out.
+    /// </summary>
+    private static Node? OrnamentChoiceTap(ChangeOrnamentPanel change)
+    {
+        OrnamentItem? free = null;
+        OrnamentItem? locked = null;
+        IReadOnlyList<OrnamentItem> items = change.OrnamentItems;
+        for (int i = 0; i < items.Count; i++)
+        {
+            OrnamentItem item = items[i];
+            if (!item.Node.ActiveInHierarchy)
+            {
+                continue;
+            }
+            bool isLocked = item.IsLock();
+            if (item.IsSelected() && (!isLocked || IsAdReady()) && Active(change.GetButton?.Node) is Node get)
+            {
+                return get;
+            }
+            if (isLocked)
+            {
+                locked ??= item;
+            }
+            else
+            {
+                free ??= item;
+            }
+        }
+        return free?.Node ?? (IsAdReady() ? locked?.Node : null);
+    }
+
+    /// <summary>True while the story's ornament choice is up: it is answered, never closed.</summary>
+    public static bool IsStoryChoiceUp(UIManager ui) => ui.GetUI<ChangeOrnamentPanel>() is ChangeOrnamentPanel change && change.Node.ActiveInHierarchy && change.IsFromTaskAction;
+
+    private static bool IsAdReady() => TrioTale.Services.AdsManager.Instance?.IsReawardAdsReady() ?? false;
 
     private static Node? Active(Node? node) => node != null && node.ActiveInHierarchy ? node : null;
 }

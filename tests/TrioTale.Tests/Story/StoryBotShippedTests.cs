@@ -52,4 +52,17 @@ public class StoryBotShippedTests
         int won = pd.GetLevelSave().CurrentIndex;
         Assert.Equal(Constants.START_COIN + won * Constants.LEVEL_COIN_REWARD + reward - cost, pd.GetCurrency(CurrencyType.Coin));
     }
+
+    [Fact]
+    public void From_a_new_save_the_level_bot_answers_the_opening_the_tutorial_and_its_ornament_choice_and_wins_its_levels()
+    {
+        using var game = new GameHarness(consented: false, story: true);
+        Bot bot = Bot.Attach(game.Engine, game.Host, 2);
+        Assert.True(game.StepUntil(() => bot.IsFinished, 60 * 60 * 10), bot.DescribeScreen());
+        Assert.False(bot.Failed, bot.Summary);
+        Assert.Equal(2, bot.LevelsPlayed);
+        // the tutorial's quest ran through its ornament choice instead of having it closed under it
+        Assert.False(game.HasLog("closing the ChangeOrnamentPanel"));
+        Assert.Contains("T1_1", PlayerDataManager.Instance!.GetQuestSaveData().CurrentFinishedQuest!);
+    }
 }
