@@ -29,6 +29,15 @@ public static class DesktopLauncher
                     Bot bot = Bot.Attach(engine, null, launch.BotLevels);
                     bot.QuitWhenDone = launch.Frames < 0;
                 }
+                if (launch.IsStoryBot)
+                {
+                    StoryBot storyBot = StoryBot.Attach(engine, launch.BotChapters);
+                    storyBot.QuitWhenDone = launch.Frames < 0;
+                }
+                if (launch.Dev)
+                {
+                    TrioTale.Story.CheatUI.Enable(engine);
+                }
             },
         };
         int code = DesktopHost.Run(options);

@@ -12,8 +12,8 @@ namespace TrioTale.Engine.MonoGame;
 /// </summary>
 public sealed class DesktopInput
 {
-    private static readonly Keys[] s_WatchedKeys = { Keys.Escape, Keys.F11, Keys.Enter, Keys.Space, Keys.D1, Keys.D2, Keys.D3, Keys.D4, Keys.NumPad1, Keys.NumPad2, Keys.NumPad3, Keys.NumPad4, Keys.F3 };
-    private static readonly Key[] s_EngineKeys = { Key.Escape, Key.F11, Key.Enter, Key.Space, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.F3 };
+    private static readonly Keys[] s_WatchedKeys = { Keys.Escape, Keys.F11, Keys.Enter, Keys.Space, Keys.D1, Keys.D2, Keys.D3, Keys.D4, Keys.NumPad1, Keys.NumPad2, Keys.NumPad3, Keys.NumPad4, Keys.F3, Keys.OemTilde };
+    private static readonly Key[] s_EngineKeys = { Key.Escape, Key.F11, Key.Enter, Key.Space, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.F3, Key.BackQuote };
 
     private readonly bool[] m_KeyHeld = new bool[s_WatchedKeys.Length];
     private readonly bool[] m_KeyPressed = new bool[s_WatchedKeys.Length];

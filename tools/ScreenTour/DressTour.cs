@@ -20,7 +20,7 @@ public static class DressTour
                 quest.CurrentAction = new DramaActionConfig { ActionType = "OrnamentChoose", Params = "Clothes|2$3$4" };
             }
             UIManager.Instance?.SetAndShowChangeOrnamentPanel(false, true);
-        }, TourStates.PanelOnTop<ChangeOrnamentPanel>, 90);
+        }, () => TourStates.PanelOnTop<ChangeOrnamentPanel>() && Panel!.OrnamentItems.Count > 1 && Panel.OrnamentItems[1].Node.ActiveInHierarchy, 90);
         yield return new TourStep("dress-choose-preview", () => Press(1), TourStates.PanelOnTop<ChangeOrnamentPanel>, 40);
         yield return new TourStep("dress-unlock", () => Panel?.GetButton?.SimulateClick(), TourStates.PanelOnTop<UnlockOrnamentPanel>, 60);
         yield return new TourStep("dress-confirmed", () => UIManager.Instance?.GetUI<UnlockOrnamentPanel>()?.BuyButton?.SimulateClick(), Dress, 150);

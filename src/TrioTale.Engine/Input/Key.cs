@@ -11,5 +11,8 @@ public enum Key
     Digit2 = 6,
     Digit3 = 7,
     Digit4 = 8,
+
+    /// <summary>The back-quote (grave accent) key.</summary>
+    BackQuote = 9,
     F3 = 10,
 }

@@ -114,7 +114,10 @@ public sealed class Bot : Component
         }
     }
 
-    private long Signature()
+    private long Signature() => ScreenSignature(m_LevelsPlayed);
+
+    /// <summary>A hash of what is on screen (scene, panels, ad card, lives, level, tiles); the story bot watches it too.</summary>
+    internal static long ScreenSignature(int levelsPlayed)
     {
         unchecked
         {
@@ -128,7 +131,7 @@ public sealed class Bot : Component
             h = h * 31 + (ui?.PanelStackCount ?? 0);
             h = h * 31 + (top != null && top.HasNode ? top.Node.Name.GetHashCode(StringComparison.Ordinal) : 0);
             h = h * 31 + (IsAdShowing(out _) ? 1 : 0);
-            h = h * 31 + m_LevelsPlayed;
+            h = h * 31 + levelsPlayed;
             PlayerDataManager? pd = PlayerDataManager.Instance;
             if (pd != null)
             {
@@ -156,7 +159,10 @@ public sealed class Bot : Component
     }
 
     /// <summary>One line about the screen: the scene, the panels, the ad card, lives and level.</summary>
-    public string DescribeScreen()
+    public string DescribeScreen() => DescribeScreenState();
+
+    /// <summary>See <see cref="DescribeScreen"/>; the story bot logs it too.</summary>
+    public static string DescribeScreenState()
     {
         SceneFSMManager? fsm = SceneFSMManager.Instance;
         UIManager? ui = UIManager.Instance;
@@ -171,7 +177,20 @@ public sealed class Bot : Component
             + (tiles?.TileMap == null ? string.Empty : ", board tiles " + tiles.TileMap.AllTiles.Count + ", holder " + tiles.GetHolderTiles().Count + (tiles.IsBusy ? " (busy)" : string.Empty));
     }
 
-    private static bool IsAdShowing(out SimulatedFullScreenAdView? view)
+    /// <summary>
+    /// An ad card may be closed once its close button works; a rewarded one only once its reward is
+    /// paid (its "skip forfeits the reward" note is gone), as a player watching for the reward would.
+    /// </summary>
+    internal static bool CanCloseAdCard(SimulatedFullScreenAdView view)
+    {
+        if (!view.CloseButton.Interactable)
+        {
+            return false;
+        }
+        return !(AdsManager.Instance?.Provider is SimulatedAdProvider { ShowingFormat: AdFormat.Rewarded }) || string.IsNullOrEmpty(view.Note.Value);
+    }
+
+    internal static bool IsAdShowing(out SimulatedFullScreenAdView? view)
     {
         view = null;
         if (AdsManager.Instance?.Provider is SimulatedAdProvider provider && provider.IsShowingFullScreen && provider.FullScreenView is { } v && v.IsVisible)
@@ -193,10 +212,10 @@ public sealed class Bot : Component
         // an ad card covers everything: close it once its close button works
         if (IsAdShowing(out SimulatedFullScreenAdView? ad))
         {
-            if (ad!.CloseButton.Interactable)
+            if (CanCloseAdCard(ad!))
             {
                 Log.Info("[Bot] closing an ad card");
-                Tap(ad.CloseButtonNode);
+                Tap(ad!.CloseButtonNode);
             }
             Wait("the ad's close button");
             return;
@@ -227,6 +246,17 @@ public sealed class Bot : Component
     /// <summary>The dress scene: close what opened by itself, then play the next level, if there is one and a life to spend.</summary>
     private void AtHome(UIManager ui)
     {
+        // the story's screens (dialogues, a tutorial step, a reward) are answered first
+        if (StoryScreens.NextTap(ui, m_LevelsPlayed) is Node story)
+        {
+            Tap(story);
+            return;
+        }
+        if (StoryScreens.IsStoryChoiceUp(ui))
+        {
+            // its entries are still coming in (a choice it cannot answer ends as a stall)
+            return;
+        }
         BaseUI? top = ui.TopPanel;
         if (top != null && top.HasNode && top.Node.ActiveInHierarchy)
         {

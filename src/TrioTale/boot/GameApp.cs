@@ -19,6 +19,7 @@ public static class GameApp
         TrioTale.Match.MatchPanelTemplates.RegisterAll();
         TrioTale.Events.EventPanelTemplates.RegisterAll();
         TrioTale.Dressup.AvatarTemplate.Register();
+        TrioTale.Story.StoryPanelTemplates.RegisterAll();
         engine.Scenes.LoadSceneNow((int)Constants.GameScene.GameStart);
     }
 

@@ -45,12 +45,17 @@ public static class GameLauncher
         engine.Stats.RecordRun = launch.Stats;
         GameApp.Start(engine);
         Bot? bot = launch.IsBot ? Bot.Attach(engine, host, launch.BotLevels) : null;
-        int frames = launch.Frames >= 0 ? launch.Frames : (bot != null ? int.MaxValue : 600);
+        StoryBot? storyBot = launch.IsStoryBot ? StoryBot.Attach(engine, launch.BotChapters) : null;
+        if (launch.Dev)
+        {
+            TrioTale.Story.CheatUI.Enable(engine);
+        }
+        int frames = launch.Frames >= 0 ? launch.Frames : (bot != null || storyBot != null ? int.MaxValue : 600);
         for (int i = 0; i < frames && !engine.QuitRequested; i++)
         {
             host.Step();
             clock.Advance(TimeSpan.FromSeconds(host.FrameSeconds));
-            if (bot != null && bot.IsFinished)
+            if ((bot != null && bot.IsFinished) || (storyBot != null && storyBot.IsFinished))
             {
                 break;
             }
@@ -65,6 +70,14 @@ public static class GameLauncher
         {
             Log.Info("[Bot] " + bot.Summary);
             if (bot.Failed)
+            {
+                return 2;
+            }
+        }
+        if (storyBot != null)
+        {
+            Log.Info("[StoryBot] " + storyBot.Summary);
+            if (storyBot.Failed || !storyBot.IsFinished)
             {
                 return 2;
             }

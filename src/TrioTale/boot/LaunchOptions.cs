@@ -12,10 +12,13 @@ public sealed class LaunchOptions
     public string? ScreenshotPath;
     public string? Language;
     public int BotLevels = -1;
+    public int BotChapters = -1;
+    public bool Dev;
     public bool Stats;
     public List<string> Errors = new();
 
     public bool IsBot => BotLevels >= 0;
+    public bool IsStoryBot => BotChapters >= 0;
 
     public static LaunchOptions Parse(string[] args)
     {
@@ -69,10 +72,17 @@ public sealed class LaunchOptions
                     {
                         o.BotLevels = n;
                     }
+                    else if (botArg != null && botArg.StartsWith("chapters=", StringComparison.Ordinal) && int.TryParse(botArg.AsSpan(9), NumberStyles.Integer, CultureInfo.InvariantCulture, out int c) && c >= 0)
+                    {
+                        o.BotChapters = c;
+                    }
                     else
                     {
-                        o.Errors.Add("--bot takes levels=N");
+                        o.Errors.Add("--bot takes levels=N or chapters=N");
                     }
+                    break;
+                case "--dev":
+                    o.Dev = true;
                     break;
                 case "--stats":
                     o.Stats = true;
@@ -85,5 +95,5 @@ public sealed class LaunchOptions
         return o;
     }
 
-    public const string USAGE = "usage: TrioTale [--headless] [--frames N] [--data-dir DIR] [--resources DIR] [--screenshot PATH] [--language English|Chinese] [--bot levels=N] [--stats]";
+    public const string USAGE = "usage: TrioTale [--headless] [--frames N] [--data-dir DIR] [--resources DIR] [--screenshot PATH] [--language English|Chinese] [--bot levels=N|chapters=N] [--dev] [--stats]";
 }

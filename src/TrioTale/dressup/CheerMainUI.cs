@@ -225,7 +225,9 @@ public sealed partial class CheerMainUI : SceneMainUIBase
         DailyRewardButton.Node.SetActive(canGet);
         SceneFSMManager? fsm = SceneFSMManager.Instance;
         bool fromLevel = fsm != null && fsm.GetPreviousFSM() != null && fsm.GetPreviousFSM() == fsm.GetFSMByName(SceneFSM_TileMatch.NAME);
-        if ((fromLevel || pd.IsQuestChange) && canGet && pd.GetIsJumpDailyWindow())
+        // the gift waits while the tutorial still has quest steps to show (it would open under them)
+        bool tutorial = TrioTale.Story.GuideManager.HasInstance && TrioTale.Story.GuideManager.Instance!.IsQuestTutorialPending();
+        if ((fromLevel || pd.IsQuestChange) && canGet && pd.GetIsJumpDailyWindow() && !tutorial)
         {
             if (pd.IsQuestChange)
             {
@@ -356,8 +358,10 @@ public sealed partial class CheerMainUI : SceneMainUIBase
         }
     }
 
+    /// <summary>Ends a running tutorial step, then opens the quests.</summary>
     private void OnClickTask()
     {
+        TrioTale.Story.GuideManager.Instance?.EndGuideIfRunning();
         UIManager.Instance?.SetAndShowDramaQuestPanel(true);
     }
 

@@ -27,6 +27,7 @@ public sealed class UnlockOrnamentPanel : PanelBase
     public object? ToBuyConsumable;
     public Action? OnGetSuccess;
     private RewardedAdListener? m_AdListener;
+    private bool m_IsUnlocking;
 
     private RewardedAdListener AdListener => m_AdListener ??= new RewardedAdListener(OnRewardAdsRewarded, OnRewardAdsClosed, OnRewardAdsLoaded);
 
@@ -59,6 +60,7 @@ public sealed class UnlockOrnamentPanel : PanelBase
 
     public override void ReadyForShow()
     {
+        m_IsUnlocking = false;
         AdListener.Subscribe();
         CurrencyCount?.Node.SetActive(false);
         OrnamentItem? item = Item;
@@ -130,6 +132,12 @@ public sealed class UnlockOrnamentPanel : PanelBase
     /// <summary>Pays (or not, after an ad), records the unlock, hides and calls the success callback.</summary>
     public IEnumerator UnlockAndEquipOrnament(bool isBuy)
     {
+        // one unlock per opening: a press or a second reward while it runs (or the panel closes) does nothing
+        if (m_IsUnlocking)
+        {
+            yield break;
+        }
+        m_IsUnlocking = true;
         OrnamentItem? item = Item;
         if (item == null || item.SlotData == null)
         {
@@ -145,6 +153,7 @@ public sealed class UnlockOrnamentPanel : PanelBase
             if (gems < cost)
             {
                 UIManager.Instance?.PopMessage(LocalizationManager.Instance?.GetText("Not_Enough_Gem") ?? string.Empty);
+                m_IsUnlocking = false;
                 yield break;
             }
             if (cost > 0 && pd != null)

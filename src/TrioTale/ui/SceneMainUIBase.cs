@@ -6,6 +6,12 @@ namespace TrioTale.Ui;
 /// </summary>
 public abstract class SceneMainUIBase : BaseUI
 {
+    /// <summary>
+    /// True while the UI manager has the interface shown (an interface that hides by sliding its
+    /// sides away keeps its node active, so the node alone does not tell).
+    /// </summary>
+    public bool IsShown { get; internal set; }
+
     public override void InitializeUI()
     {
     }

@@ -117,6 +117,10 @@ public sealed partial class UIManager : SingletonObject<UIManager>, TrioTale.Pla
     public void SetSceneMainUI(bool isShow)
     {
         IsUIClickable = isShow;
+        if (m_SceneMainUI != null)
+        {
+            m_SceneMainUI.IsShown = isShow;
+        }
         if (isShow)
         {
             m_SceneMainUI?.ActiveUI();

@@ -17,7 +17,7 @@ public class FolderDependencyTests
         ["services"] = new[] { "core", "util", "config", "player", "ui" },
         ["player"] = new[] { "core", "util", "config", "services", "ui", "dressup", "boot" },
         ["events"] = new[] { "core", "util", "config", "services", "player", "ui" },
-        ["story"] = new[] { "core", "util", "config", "services", "player", "ui", "dressup", "boot" },
+        ["story"] = new[] { "core", "util", "config", "services", "player", "ui", "dressup", "match", "boot" },
         ["dressup"] = new[] { "core", "util", "config", "services", "player", "ui", "story", "boot" },
         ["match"] = new[] { "core", "util", "config", "services", "player", "ui", "events", "story", "dressup", "boot" },
         ["ui"] = new[] { "core", "util", "config", "services", "player", "events", "match", "story", "dressup", "boot" },

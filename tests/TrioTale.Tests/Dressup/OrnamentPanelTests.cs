@@ -72,6 +72,36 @@ public class OrnamentPanelTests
     }
 
     [Fact]
+    public void After_an_ad_unlock_a_gem_press_while_the_panel_closes_charges_nothing_and_the_choice_is_confirmed_once()
+    {
+        using GameHarness game = OrnamentModelTests.Boot();
+        OrnamentManager m = OrnamentManager.Instance!;
+        int continues = 0;
+        m.StoryContinue = () => continues++;
+        ChangeOrnamentPanel panel = OpenChoice(game, "Clothes|4$2$3$5");
+        Assert.True(game.Host.Tap(Item(game, 1)));
+        game.Step(2);
+        int gems = PlayerDataManager.Instance!.GetCurrency(CurrencyType.Gem);
+        game.Tap("UIRoot/Canvas/ChangeOrnamentPanel/ItemSelectRoot/ItemScrollRect/GetButton");
+        Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<UnlockOrnamentPanel>() is { } u && u.Node.ActiveSelf && u.ScaleRoot!.Node.LocalScale.X >= 1f, 200), "the unlock panel never opened");
+        UnlockOrnamentPanel unlock = UIManager.Instance!.GetUI<UnlockOrnamentPanel>()!;
+
+        unlock.OnRewardAdsRewarded(UnlockOrnamentPanel.AD_STAGE);
+        game.Step(1);
+        game.Host.Tap(game.Find("UIRoot/Canvas/UnlockOrnamentPanel/ScaleRoot/Board/GemButton")!);
+        unlock.OnRewardAdsRewarded(UnlockOrnamentPanel.AD_STAGE);
+        Assert.True(game.StepUntil(() => continues >= 1, 900), "the choice never finished");
+        game.Step(120);
+
+        Assert.Equal(1, continues);
+        Assert.Equal(gems, PlayerDataManager.Instance.GetCurrency(CurrencyType.Gem));
+        Assert.Equal(new List<int> { 3 }, PlayerDataManager.Instance.GetOrnamentSavaData().UnlockedOrnaments!["Clothes"]);
+        Assert.Equal(3, DramaDataManager.Instance!.CurrentChapter!.ExecutingQuest.EquippedSlots["Clothes"]);
+        Assert.False(panel.Node.ActiveSelf);
+        Assert.False(unlock.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void Too_few_gems_keep_the_unlock_panel_open_and_closing_it_keeps_the_lock()
     {
         using GameHarness game = OrnamentModelTests.Boot();

@@ -16,7 +16,11 @@ public sealed class GameHarness : IDisposable
 {
     private readonly bool m_OwnsDataDir;
 
-    public GameHarness(string? dataDir = null, bool consented = true, DateTime? utcNow = null, int width = 540, int height = 960, IEnumerable<string>? overlays = null)
+    /// <summary>
+    /// The whole game; without <paramref name="story"/> the shipped story is laid aside (no quests, no chapter actions), so a
+    /// new save comes straight to the dress interface. Overlays of a test may bring their own story tables.
+    /// </summary>
+    public GameHarness(string? dataDir = null, bool consented = true, DateTime? utcNow = null, int width = 540, int height = 960, IEnumerable<string>? overlays = null, bool story = false)
     {
         Log.WriteToConsole = false;
         m_OwnsDataDir = dataDir == null;
@@ -34,7 +38,7 @@ public sealed class GameHarness : IDisposable
         {
             Graphics = new HeadlessGraphics(),
             DataPath = DataDir,
-            Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "resources"), overlays),
+            Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "resources"), story ? overlays : Prepend(NoStoryOverlay(), overlays)),
             Prefs = Prefs,
             Clock = Clock,
             ScreenWidth = width,
@@ -44,6 +48,41 @@ public sealed class GameHarness : IDisposable
         Engine.Render.DefaultFont = Engine.Graphics!.LoadFont(new byte[16], "headless");
         Host = new HeadlessHost(Engine);
         GameApp.Start(Engine);
+    }
+
+    private static readonly Lazy<string> s_NoStory = new(() =>
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "triotale-nostory-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "Config"));
+        // the chapters stay (the heroine is dressed by them) but run nothing and hold no quest that can be taken
+        string chapters = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "resources", "Config", "ChapterConfig.json"));
+        chapters = System.Text.RegularExpressions.Regex.Replace(chapters, "\"(ActionOnStart|ActionOnEnd)\":\"[^\"]*\"", "\"$1\":\"\"");
+        File.WriteAllText(Path.Combine(dir, "Config", "ChapterConfig.json"), chapters);
+        // each chapter keeps one quest that never opens (it waits on a quest that does not exist): a chapter
+        // without quests would end as soon as the dress scene is entered, and the next one at the next entry
+        var quests = new List<string>();
+        foreach (System.Text.RegularExpressions.Match id in System.Text.RegularExpressions.Regex.Matches(chapters, "\"ChapterID\":(\\d+)"))
+        {
+            quests.Add("{\"QuestID\":\"NoStory_" + id.Groups[1].Value + "\",\"ChapterID\":" + id.Groups[1].Value
+                + ",\"PreviewQuests\":\"NoStory_Never\",\"QuestName\":\"\",\"QuestIcon\":\"\",\"Cost\":0,\"StartAction\":\"\"}");
+        }
+        File.WriteAllText(Path.Combine(dir, "Config", "QuestConfig.json"), "[" + string.Join(",", quests) + "]");
+        return dir;
+    });
+
+    /// <summary>An overlay whose chapters run no story actions and hold no quests.</summary>
+    public static string NoStoryOverlay() => s_NoStory.Value;
+
+    private static IEnumerable<string> Prepend(string first, IEnumerable<string>? rest)
+    {
+        yield return first;
+        if (rest != null)
+        {
+            foreach (string r in rest)
+            {
+                yield return r;
+            }
+        }
     }
 
     public string DataDir { get; }
@@ -136,6 +175,8 @@ public sealed class GameHarness : IDisposable
         Engine.MakeCurrent();
         Engine.Shutdown();
         Log.MessageReceived -= OnLog;
+        // templates registered for one run must not leak into the next test on this thread
+        TrioTale.Services.AssetBundle.ClearScopedTemplates();
         if (m_OwnsDataDir)
         {
             try

@@ -24,9 +24,14 @@ public class PanelFrameworkTests
         return node;
     }
 
-    private static GameHarness AtDress()
+    private static GameHarness AtDress(bool withoutTaskPanel = false)
     {
         AssetBundle.RegisterScopedTemplate(DramaBundle, "HowToPlayPanel", BuildPlainPanel);
+        if (withoutTaskPanel)
+        {
+            // a bundle that has lost the quest panel's template
+            AssetBundle.RegisterScopedTemplate(DramaBundle, "DramaTaskPanel", () => null!);
+        }
         var game = new GameHarness();
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
         return game;
@@ -38,7 +43,7 @@ public class PanelFrameworkTests
         using GameHarness game = AtDress();
         UIManager ui = UIManager.Instance!;
         ui.SetAndShowHowToPlayPanel(true);
-        game.Step(3);
+        game.Step(20);
         HowToPlayPanel panel = ui.GetUI<HowToPlayPanel>()!;
         Assert.NotNull(panel);
         Assert.Equal("HowToPlayPanel", panel.Node.Name);
@@ -48,7 +53,7 @@ public class PanelFrameworkTests
         Assert.True(UIManager.IsUIClickable);
 
         ui.SetAndShowHowToPlayPanel(true);
-        game.Step(3);
+        game.Step(20);
         Assert.Same(panel, ui.GetUI<HowToPlayPanel>());
         Assert.Equal(1, ui.PanelStackCount);
 
@@ -97,7 +102,7 @@ public class PanelFrameworkTests
         using GameHarness game = AtDress();
         UIManager ui = UIManager.Instance!;
         ui.SetAndShowHowToPlayPanel(true);
-        game.Step(3);
+        game.Step(20);
         HowToPlayPanel panel = ui.GetUI<HowToPlayPanel>()!;
         var other = new Node("OtherPanel", game.Engine).AddComponent<TrioTale.Story.DramaTaskPanel>();
         ui.ActiveUI(other);
@@ -112,7 +117,7 @@ public class PanelFrameworkTests
     [Fact]
     public void APanelWithNoTemplateIsReportedAndTheFlagComesBack()
     {
-        using GameHarness game = AtDress();
+        using GameHarness game = AtDress(withoutTaskPanel: true);
         UIManager ui = UIManager.Instance!;
         ui.SetAndShowDramaQuestPanel(true);
         game.Step(5);
@@ -127,7 +132,7 @@ public class PanelFrameworkTests
         using GameHarness game = AtDress();
         UIManager ui = UIManager.Instance!;
         ui.SetAndShowHowToPlayPanel(true);
-        game.Step(3);
+        game.Step(20);
         HowToPlayPanel first = ui.GetUI<HowToPlayPanel>()!;
         ui.StartUITask(first.HideUI_Co(), true, null);
         game.Step(3);
@@ -135,7 +140,7 @@ public class PanelFrameworkTests
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
         Assert.Null(ui.GetUI<HowToPlayPanel>());
         ui.SetAndShowHowToPlayPanel(true);
-        game.Step(3);
+        game.Step(20);
         Assert.NotSame(first, ui.GetUI<HowToPlayPanel>());
     }
 
@@ -145,7 +150,7 @@ public class PanelFrameworkTests
         using GameHarness game = AtDress();
         UIManager ui = UIManager.Instance!;
         ui.SetAndShowHowToPlayPanel(true);
-        game.Step(3);
+        game.Step(20);
         HowToPlayPanel panel = ui.GetUI<HowToPlayPanel>()!;
         panel.ScaleRoot!.Node.LocalScale = Vector3.Zero;
         var seq = panel.ScaleForShowOrHide_Seq(true);

@@ -215,6 +215,7 @@ public class WidgetTests
     [Fact]
     public void TheChapterRewardFlowEndsWithItsMessageWithoutTheQuestPanel()
     {
+        TrioTale.Services.AssetBundle.RegisterScopedTemplate(TrioTale.Story.StoryPanelTemplates.DramaBundle, "DramaTaskPanel", () => null!);
         using GameHarness game = AtDress();
         UIManager ui = UIManager.Instance!;
         var task = ui.StartTask(ui.PerformChapterCompleteReward(new Dictionary<CurrencyType, int>(), null))!;

@@ -1,0 +1,195 @@
+using TrioTale.Boot;
+using TrioTale.Dressup;
+using TrioTale.Engine;
+using TrioTale.Engine.MonoGame;
+using TrioTale.Player;
+using TrioTale.Services;
+using TrioTale.Story;
+using TrioTale.Ui;
+
+namespace TrioTale.Tools.StoryTour;
+
+/// <summary>
+/// Plays the story from a new save (coins are topped up instead of playing levels) and takes a
+/// picture the first time each of the story's screens is on it and settled.
+/// </summary>
+public sealed class StoryTourRunner : Component
+{
+    public DesktopHost? Host;
+    public string OutDir = ".";
+    public string Prefix = string.Empty;
+    private readonly HashSet<string> m_Taken = new();
+    private int m_Wait;
+    private int m_Frames;
+    private int m_Shots;
+    private bool m_ShortOfCoinsShown;
+
+    private static readonly string[] s_Wanted = { "chat-line", "chat-options", "role-say", "phone-lock", "phone-chat", "tasks", "guide-0", "guide-1", "guide-2", "how-to-play", "chapter-reward" };
+
+    private static UIManager UI => UIManager.Instance!;
+
+    private static bool Shown<T>() where T : BaseUI => UI.GetUI<T>() is T p && p.Node.ActiveInHierarchy;
+
+    private static void Click(ReactiveButton? b) => b?.OnPointerClick(null!);
+
+    protected override void Update()
+    {
+        if (++m_Frames > 60 * 60 * 4 || m_Taken.Count == s_Wanted.Length)
+        {
+            Log.Info("[StoryTour] " + m_Taken.Count + " pictures");
+            Engine.RequestQuit(0);
+            return;
+        }
+        if (m_Wait > 0)
+        {
+            m_Wait--;
+            return;
+        }
+        if (UI.GDPRDialog?.IsShowing() == true)
+        {
+            UI.GDPRDialog.OnClickConfirmButton();
+            return;
+        }
+        SceneFSMManager? fsm = SceneFSMManager.Instance;
+        if (fsm == null || fsm.IsChangingFSM() || fsm.GetCurrentFSMName() != SceneFSM_Dress.NAME || !UIManager.IsUIClickable || UI.AsideUI?.Node.ActiveSelf == true)
+        {
+            return;
+        }
+        ResourceManager.Instance!.IsDisableDailyReward = true;
+        Act();
+        m_Wait = 40;
+    }
+
+    private bool Shot(string name)
+    {
+        if (!m_Taken.Add(name))
+        {
+            return false;
+        }
+        string path = Path.Combine(OutDir, Prefix + name + ".png");
+        Host?.RequestScreenshot(path);
+        Log.Info("[StoryTour] " + path);
+        m_Shots++;
+        return true;
+    }
+
+    private void Act()
+    {
+        GuideManager guide = GuideManager.Instance!;
+        if (UI.GetUI<RoleChatPanel>() is RoleChatPanel chat && chat.Node.ActiveInHierarchy)
+        {
+            if (chat.IsShowingTalk)
+            {
+                return;
+            }
+            if (chat.ChooseButtons.Count > 0)
+            {
+                if (!Shot("chat-options"))
+                {
+                    Click(chat.ChooseButtons[chat.ChooseButtons.Count - 1]);
+                }
+                return;
+            }
+            if (chat.CurrentTalk?.BoardForm != 1 && !Shot("chat-line"))
+            {
+                chat.OnClickToNextTalk();
+            }
+            return;
+        }
+        if (UI.GetUI<RoleSayPanel>() is RoleSayPanel say && say.Node.ActiveInHierarchy)
+        {
+            if (!Shot("role-say"))
+            {
+                say.OnClickToNextTalk();
+            }
+            return;
+        }
+        if (UI.GetUI<PhoneChatPanel>() is PhoneChatPanel phone && phone.Node.ActiveInHierarchy)
+        {
+            bool taken = false;
+            if (phone.CoverRoot!.ActiveSelf && phone.InfoItems.Count >= 2)
+            {
+                taken = Shot("phone-lock");
+            }
+            else if (phone.ChatRoot!.ActiveSelf && phone.ChatItems.Count >= 3)
+            {
+                taken = Shot("phone-chat");
+            }
+            if (!taken)
+            {
+                phone.OnClickToNextTalk();
+            }
+            return;
+        }
+        if (UI.GetUI<ChangeOrnamentPanel>() is ChangeOrnamentPanel ornament && ornament.Node.ActiveInHierarchy)
+        {
+            Click(ornament.GetButton);
+            return;
+        }
+        if (UI.GetUI<ChapterRewardPanel>() is ChapterRewardPanel reward && reward.Node.ActiveInHierarchy)
+        {
+            if (!Shot("chapter-reward"))
+            {
+                Click(reward.ClickArea);
+            }
+            return;
+        }
+        if (UI.GetUI<HowToPlayPanel>() is HowToPlayPanel how && how.Node.ActiveInHierarchy)
+        {
+            if (!Shot("how-to-play"))
+            {
+                guide.EndGuideIfRunning();
+                Click(how.CloseButton);
+            }
+            return;
+        }
+        if (guide.IsInGuide() && guide.LiftedButton != null && guide.Overlay?.IsShowing == true)
+        {
+            if (!Shot("guide-" + guide.CurrentIndex))
+            {
+                if (guide.CurrentIndex >= 1 && guide.CurrentIndex <= 3 && PlayerDataManager.Instance!.GetCurrency(CurrencyType.Coin) < 1000 && m_ShortOfCoinsShown)
+                {
+                    PlayerDataManager.Instance.UpdateCurrency(CurrencyType.Coin, 2000, "tour");
+                }
+                Click(guide.LiftedButton.GetComponent<ReactiveButton>());
+            }
+            return;
+        }
+        if (UI.GetUI<DramaTaskPanel>() is DramaTaskPanel tasks && tasks.Node.ActiveInHierarchy)
+        {
+            if (tasks.IsPlayingShowAnim || Shot("tasks"))
+            {
+                return;
+            }
+            DramaTaskItem? item = null;
+            foreach (DramaTaskItem i in tasks.DisplayItems)
+            {
+                if (i.Node.ActiveInHierarchy && i.ExecuteButton != null && i.ExecuteButton.Node.ActiveInHierarchy)
+                {
+                    item = i;
+                    break;
+                }
+            }
+            if (item == null)
+            {
+                Click(tasks.CloseButton);
+                return;
+            }
+            int coins = PlayerDataManager.Instance!.GetCurrency(CurrencyType.Coin);
+            if (coins < item.GetData()!.Cost)
+            {
+                if (m_ShortOfCoinsShown)
+                {
+                    PlayerDataManager.Instance.UpdateCurrency(CurrencyType.Coin, 2000, "tour");
+                }
+                m_ShortOfCoinsShown = true;
+            }
+            Click(item.ExecuteButton);
+            return;
+        }
+        if (UI.GetSceneMainUI() is SceneMainUIBase main && main.Node.ActiveSelf)
+        {
+            Click(main.Node.FindDeep("TaskButton")?.GetComponent<ReactiveButton>());
+        }
+    }
+}
