@@ -309,9 +309,5 @@ public sealed partial class OrnamentManager
         }
     }
 
-    private static T DrawOne<T>(KeyValuePair<T, int>[] weights, T fallback)
-    {
-        List<T> drawn = Util.RandomHelper.GetRandomResultsByWeight<T>(weights, 1);
-        return drawn.Count > 0 ? drawn[0] : fallback;
-    }
+    private static T DrawOne<T>(KeyValuePair<T, int>[] weights, T fallback) => Util.RandomHelper.GetRandomResultByWeight<T>(weights, fallback);
 }

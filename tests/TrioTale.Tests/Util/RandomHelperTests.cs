@@ -164,3 +164,31 @@ public class RandomHelperTests
         Assert.True(seeds.Count > 60);
     }
 }
+
+public class SingleWeightedDrawTests
+{
+    private static readonly KeyValuePair<string, int>[] s_Pairs = { new("A", 0), new("B", 10) };
+
+    [Fact]
+    public void ADrawFollowsTheWeightsLikeTheListDrawsAndAllocatesNothing()
+    {
+        // {A: 0, B: 10}: A wins with chance 1/11 (a draw of 0 takes the first key)
+        RandomHelper.GetRandomResultByWeight(s_Pairs, "none");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int firsts = 0;
+        for (int n = 0; n < 11_000; n++)
+        {
+            firsts += RandomHelper.GetRandomResultByWeight(s_Pairs, "none") == "A" ? 1 : 0;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.InRange(firsts, 800, 1200);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void NothingToDrawGivesTheFallback()
+    {
+        Assert.Equal("none", RandomHelper.GetRandomResultByWeight(Array.Empty<KeyValuePair<string, int>>(), "none"));
+        Assert.Equal("none", RandomHelper.GetRandomResultByWeight<string>(null, "none"));
+    }
+}

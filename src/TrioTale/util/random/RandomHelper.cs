@@ -34,6 +34,38 @@ public static class RandomHelper
         return itemWeightPairs == null ? new List<T>() : Draw(itemWeightPairs, randomCount, ran, true);
     }
 
+    /// <summary>
+    /// One item drawn by weight, by the rule of the draws above (a uniform number in [0, total] picks
+    /// the first item whose running weight reaches it), from a fresh generator seeded with four
+    /// cryptographically random bytes; allocates nothing, for draws made during play.
+    /// <paramref name="fallback"/> when there is nothing to draw.
+    /// </summary>
+    public static T GetRandomResultByWeight<T>(IReadOnlyList<KeyValuePair<T, int>>? itemWeightPairs, T fallback)
+    {
+        if (itemWeightPairs == null || itemWeightPairs.Count == 0)
+        {
+            return fallback;
+        }
+        long total = 0;
+        for (int i = 0; i < itemWeightPairs.Count; i++)
+        {
+            total += itemWeightPairs[i].Value;
+        }
+        total = Math.Max(0, total);
+        var generator = new SplitMix64((uint)GetRandomSeed());
+        long r = generator.NextInclusive(total);
+        long running = 0;
+        for (int i = 0; i < itemWeightPairs.Count; i++)
+        {
+            running += itemWeightPairs[i].Value;
+            if (running >= r)
+            {
+                return itemWeightPairs[i].Key;
+            }
+        }
+        return itemWeightPairs[itemWeightPairs.Count - 1].Key;
+    }
+
     /// <summary>Every key once, in a weighted random order.</summary>
     public static List<T> GetOrderListByWeight<T>(OrderedDictionary<T, int>? itemWeightPairs, Random? ran = null) where T : notnull
     {
