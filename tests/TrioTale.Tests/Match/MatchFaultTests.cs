@@ -22,7 +22,7 @@ public class MatchFaultTests
         // cells far outside any board, and more cells than a level holds
         { JsonCodec.Serialize(TestLevels.Cells(7, (0, 0, 0, 1), (1, 0, 0, 1), (1000000, 0, 0, 1))), 7, TileManager.LEVEL_MISSING_KEY },
         { JsonCodec.Serialize(TestLevels.Cells(7, (0, 0, 0, 1), (1, 0, 0, 1), (0, 0, 5000, 1))), 7, TileManager.LEVEL_MISSING_KEY },
-        { JsonCodec.Serialize(ManyCells(7, 2001)), 7, TileManager.LEVEL_MISSING_KEY },
+        { JsonCodec.Serialize(ManyCells(7, 3001)), 7, TileManager.LEVEL_MISSING_KEY },
     };
 
     private static TileLevelInfo ManyCells(int level, int count)
@@ -42,7 +42,7 @@ public class MatchFaultTests
         { JsonCodec.Serialize(TestLevels.Cells(7, (0, 0, 0, 1), (1, 0, 0, 1), (65, 0, 0, 1))), "cell 65_0_0 lies outside the board" },
         { JsonCodec.Serialize(TestLevels.Cells(7, (0, 0, 0, 1), (1, 0, 0, 1), (0, -65, 0, 1))), "cell 0_-65_0 lies outside the board" },
         { JsonCodec.Serialize(TestLevels.Cells(7, (0, 0, 0, 1), (1, 0, 0, 1), (0, 0, 65, 1))), "cell 0_0_65 lies outside the board" },
-        { JsonCodec.Serialize(ManyCells(7, 2001)), "has 2001 cells; a level holds at most 2000" },
+        { JsonCodec.Serialize(ManyCells(7, 3001)), "has 3001 cells; a level holds at most 3000" },
     };
 
     [Theory]

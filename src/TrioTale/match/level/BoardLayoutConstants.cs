@@ -22,6 +22,6 @@ public static class BoardLayoutConstants
     public const int MAX_CELL_COORDINATE = 64;
     /// <summary>A cell's layer lies within ± this.</summary>
     public const int MAX_CELL_LAYER = 64;
-    /// <summary>The most cells a level may hold.</summary>
-    public const int MAX_CELLS = 2000;
+    /// <summary>The most cells a level may hold (the largest boards the benchmarks build have 3,000).</summary>
+    public const int MAX_CELLS = 3000;
 }
