@@ -42,8 +42,8 @@ def main(argv):
     for entry in sorted(packages, key=str.lower):
         name, version = entry.split("/", 1)
         folder = os.path.join(packages_root, name.lower(), version.lower())
-        spec = os.path.join(folder, name.lower() + ".nuspec")
-        text = open(spec, encoding="utf-8-sig").read() if os.path.exists(spec) else ""
+        nuspec_path = os.path.join(folder, name.lower() + ".nuspec")
+        text = open(nuspec_path, encoding="utf-8-sig").read() if os.path.exists(nuspec_path) else ""
         if re.search(r'<license\s+type="file"', text):
             licence = "in the file beside"
         else:
