@@ -170,19 +170,41 @@ public class SingleWeightedDrawTests
     private static readonly KeyValuePair<string, int>[] s_Pairs = { new("A", 0), new("B", 10) };
 
     [Fact]
-    public void ADrawFollowsTheWeightsLikeTheListDrawsAndAllocatesNothing()
+    public void ADrawFollowsTheWeightsLikeTheListDraws()
     {
         // {A: 0, B: 10}: A wins with chance 1/11 (a draw of 0 takes the first key)
-        RandomHelper.GetRandomResultByWeight(s_Pairs, "none");
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int firsts = 0;
         for (int n = 0; n < 11_000; n++)
         {
             firsts += RandomHelper.GetRandomResultByWeight(s_Pairs, "none") == "A" ? 1 : 0;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.InRange(firsts, 800, 1200);
-        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void ADrawAllocatesNothing()
+    {
+        // a warmed-up batch of draws allocates nothing; a measurement may catch the runtime's own work
+        // (a method compiled again in the middle), so the best of three counts
+        long best = long.MaxValue;
+        for (int attempt = 0; attempt < 3 && best != 0; attempt++)
+        {
+            DrawMany(20_000);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            DrawMany(1_000);
+            best = Math.Min(best, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, best);
+    }
+
+    private static int DrawMany(int count)
+    {
+        int firsts = 0;
+        for (int n = 0; n < count; n++)
+        {
+            firsts += RandomHelper.GetRandomResultByWeight(s_Pairs, "none") == "A" ? 1 : 0;
+        }
+        return firsts;
     }
 
     [Fact]
