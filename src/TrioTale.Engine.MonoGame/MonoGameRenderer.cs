@@ -225,6 +225,70 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
         sized.DrawText(m_TextSink, text, new XnaVector2(x, y), c, rotation: rotationRadians, origin: XnaVector2.Zero, scale: new XnaVector2(s, s));
     }
 
+    /// <summary>
+    /// Lays the line's glyphs out once and adds each copy from the kept quads, moved by the copy's
+    /// offset (on whole pixels where the text is snapped, as a single draw would be) and in its colour.
+    /// </summary>
+    public void DrawTextCopies(IFont font, string text, float pixelSize, float scale, float rotationRadians, ReadOnlySpan<TextCopy> copies)
+    {
+        if (copies.Length == 0 || string.IsNullOrEmpty(text) || !(scale > 0f))
+        {
+            return;
+        }
+        if (copies.Length == 1 || font is not MonoGameFont mf)
+        {
+            for (int i = 0; i < copies.Length; i++)
+            {
+                DrawText(font, text, pixelSize, copies[i].Position, scale, rotationRadians, copies[i].Color);
+            }
+            return;
+        }
+        int size = mf.RasterSize(pixelSize);
+        DynamicSpriteFont sized = mf.GetSized(size);
+        float s = scale * mf.RasterSizeExact(pixelSize) / size;
+        bool snap = rotationRadians == 0f && MathF.Abs(s - 1f) < 0.02f;
+        if (snap)
+        {
+            s = 1f;
+        }
+        System.Numerics.Vector2 first = copies[0].Position;
+        float x0 = snap ? MathF.Round(first.X) : first.X;
+        float y0 = snap ? MathF.Round(first.Y) : first.Y;
+        m_TextSink.BeginCapture();
+        try
+        {
+            sized.DrawText(m_TextSink, text, new XnaVector2(x0, y0), XnaColor.White, rotation: rotationRadians, origin: XnaVector2.Zero, scale: new XnaVector2(s, s));
+        }
+        finally
+        {
+            m_TextSink.EndCapture();
+        }
+        int count = m_TextSink.CapturedCount;
+        for (int k = 0; k < copies.Length; k++)
+        {
+            TextCopy copy = copies[k];
+            if (copy.Color.A <= 0f)
+            {
+                continue;
+            }
+            float dx = (snap ? MathF.Round(copy.Position.X) : copy.Position.X) - x0;
+            float dy = (snap ? MathF.Round(copy.Position.Y) : copy.Position.Y) - y0;
+            XnaColor c = PixelOps.ToVertexColor(copy.Color, false);
+            for (int q = 0; q < count; q++)
+            {
+                int v = Reserve(m_TextSink.CapturedTexture(q));
+                for (int corner = 0; corner < 4; corner++)
+                {
+                    ref VertexPositionColorTexture dst = ref m_Vertices[v + corner];
+                    dst = m_TextSink.CapturedVertex(q, corner);
+                    dst.Position.X += dx;
+                    dst.Position.Y += dy;
+                    dst.Color = c;
+                }
+            }
+        }
+    }
+
     public void SetClip(RectInt? clip)
     {
         if (clip == m_Clip)

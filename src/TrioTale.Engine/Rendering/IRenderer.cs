@@ -16,6 +16,18 @@ public interface IRenderer
     /// <summary>One line of text whose top-left corner is at <paramref name="position"/>.</summary>
     void DrawText(IFont font, string text, float pixelSize, Vector2 position, float scale, float rotationRadians, Color color);
 
+    /// <summary>
+    /// One line drawn once per copy, back to front, each at its own top-left corner and in its own
+    /// colour (shadow and outline copies, then the line). A backend may lay the glyphs out once.
+    /// </summary>
+    void DrawTextCopies(IFont font, string text, float pixelSize, float scale, float rotationRadians, ReadOnlySpan<TextCopy> copies)
+    {
+        for (int i = 0; i < copies.Length; i++)
+        {
+            DrawText(font, text, pixelSize, copies[i].Position, scale, rotationRadians, copies[i].Color);
+        }
+    }
+
     /// <summary>Limits later draws to a screen rectangle (null: no limit).</summary>
     void SetClip(RectInt? clip);
 

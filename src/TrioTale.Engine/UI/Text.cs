@@ -11,6 +11,7 @@ public sealed class Text : Graphic
 {
     private readonly List<string> m_Lines = new();
     private readonly List<float> m_Widths = new();
+    private readonly TextCopy[] m_Copies = new TextCopy[10];
     private string m_Text = string.Empty;
     private float m_FontSize = 48f;
     private float m_LaidOutSize;
@@ -263,25 +264,64 @@ public sealed class Text : Graphic
                 _ => r.XMax - w,
             };
             float y = top - i * lineHeight;
+            if (CharacterSpacing != 0f)
+            {
+                DrawSpacedCopies(ctx, font, line, x, y, m, pixelSize, nodeScale, rotation, shadow, outline, c);
+                continue;
+            }
+            // every copy of the line goes to the renderer in one call, so its glyphs are laid out once
+            int n = 0;
             if (shadow.A > 0f)
             {
-                DrawLine(ctx, font, line, x + ShadowOffset.X, y + ShadowOffset.Y, m, pixelSize, nodeScale, rotation, shadow);
+                m_Copies[n++] = Copy(x + ShadowOffset.X, y + ShadowOffset.Y, m, shadow);
             }
             if (outline.A > 0f && OutlineWidth > 0f)
             {
                 float o = OutlineWidth;
-                DrawLine(ctx, font, line, x - o, y, m, pixelSize, nodeScale, rotation, outline);
-                DrawLine(ctx, font, line, x + o, y, m, pixelSize, nodeScale, rotation, outline);
-                DrawLine(ctx, font, line, x, y - o, m, pixelSize, nodeScale, rotation, outline);
-                DrawLine(ctx, font, line, x, y + o, m, pixelSize, nodeScale, rotation, outline);
+                m_Copies[n++] = Copy(x - o, y, m, outline);
+                m_Copies[n++] = Copy(x + o, y, m, outline);
+                m_Copies[n++] = Copy(x, y - o, m, outline);
+                m_Copies[n++] = Copy(x, y + o, m, outline);
                 float d = o * 0.7071f;
-                DrawLine(ctx, font, line, x - d, y - d, m, pixelSize, nodeScale, rotation, outline);
-                DrawLine(ctx, font, line, x + d, y - d, m, pixelSize, nodeScale, rotation, outline);
-                DrawLine(ctx, font, line, x - d, y + d, m, pixelSize, nodeScale, rotation, outline);
-                DrawLine(ctx, font, line, x + d, y + d, m, pixelSize, nodeScale, rotation, outline);
+                m_Copies[n++] = Copy(x - d, y - d, m, outline);
+                m_Copies[n++] = Copy(x + d, y - d, m, outline);
+                m_Copies[n++] = Copy(x - d, y + d, m, outline);
+                m_Copies[n++] = Copy(x + d, y + d, m, outline);
             }
-            DrawLine(ctx, font, line, x, y, m, pixelSize, nodeScale, rotation, c);
+            m_Copies[n++] = Copy(x, y, m, c);
+            if (n == 1)
+            {
+                ctx.Renderer.DrawText(font, line, pixelSize, m_Copies[0].Position, nodeScale, rotation, c);
+            }
+            else
+            {
+                ctx.Renderer.DrawTextCopies(font, line, pixelSize, nodeScale, rotation, new ReadOnlySpan<TextCopy>(m_Copies, 0, n));
+            }
         }
+    }
+
+    private static TextCopy Copy(float x, float y, in Matrix3x2 m, Color color) => new(Vector2.Transform(new Vector2(x, y), m), color);
+
+    private void DrawSpacedCopies(UiDrawContext ctx, IFont font, string line, float x, float y, in Matrix3x2 m, float pixelSize, float nodeScale, float rotation, Color shadow, Color outline, Color c)
+    {
+        if (shadow.A > 0f)
+        {
+            DrawLine(ctx, font, line, x + ShadowOffset.X, y + ShadowOffset.Y, m, pixelSize, nodeScale, rotation, shadow);
+        }
+        if (outline.A > 0f && OutlineWidth > 0f)
+        {
+            float o = OutlineWidth;
+            DrawLine(ctx, font, line, x - o, y, m, pixelSize, nodeScale, rotation, outline);
+            DrawLine(ctx, font, line, x + o, y, m, pixelSize, nodeScale, rotation, outline);
+            DrawLine(ctx, font, line, x, y - o, m, pixelSize, nodeScale, rotation, outline);
+            DrawLine(ctx, font, line, x, y + o, m, pixelSize, nodeScale, rotation, outline);
+            float d = o * 0.7071f;
+            DrawLine(ctx, font, line, x - d, y - d, m, pixelSize, nodeScale, rotation, outline);
+            DrawLine(ctx, font, line, x + d, y - d, m, pixelSize, nodeScale, rotation, outline);
+            DrawLine(ctx, font, line, x - d, y + d, m, pixelSize, nodeScale, rotation, outline);
+            DrawLine(ctx, font, line, x + d, y + d, m, pixelSize, nodeScale, rotation, outline);
+        }
+        DrawLine(ctx, font, line, x, y, m, pixelSize, nodeScale, rotation, c);
     }
 
     private void DrawLine(UiDrawContext ctx, IFont font, string line, float x, float y, in Matrix3x2 m, float pixelSize, float nodeScale, float rotation, Color color)
