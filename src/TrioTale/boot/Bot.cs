@@ -27,8 +27,7 @@ public sealed class Bot : Component
 
     private int m_LevelsWanted;
     private int m_LevelsPlayed;
-    private int m_Cooldown;
-    private Vector2? m_PendingUp;
+    private BotTapper? m_Tapper;
     private bool m_WinCounted;
     private readonly List<Tile> m_Pickable = new();
     private IReadOnlyList<int>? m_Plan;
@@ -74,16 +73,8 @@ public sealed class Bot : Component
         {
             return;
         }
-        if (m_PendingUp is Vector2 up)
+        if (Tapper.Step())
         {
-            Engine.Input.Enqueue(new PointerInput(PointerPhase.Up, up.X, up.Y, 0));
-            m_PendingUp = null;
-            m_Cooldown = 6;
-            return;
-        }
-        if (m_Cooldown > 0)
-        {
-            m_Cooldown--;
             return;
         }
         m_Waiting = false;
@@ -446,47 +437,12 @@ public sealed class Bot : Component
 
     private Node? FindPath(string path) => Engine.Scenes.Find(path);
 
-    /// <summary>Taps a world sprite through the camera that draws it.</summary>
-    private void TapWorld(Node node, SpriteRenderer? sprite)
-    {
-        sprite ??= node.GetComponent<SpriteRenderer>();
-        if (sprite == null)
-        {
-            return;
-        }
-        sprite.GetLocalRect(out Vector2 min, out Vector2 max);
-        Vector2 world = sprite.Node.TransformPoint((min + max) * 0.5f);
-        IReadOnlyList<Camera> cams = Engine.Render.Cameras;
-        for (int i = cams.Count - 1; i >= 0; i--)
-        {
-            if ((cams[i].CullingMask & (1 << sprite.Layer)) != 0)
-            {
-                Vector2 window = ScreenToWindow(cams[i].WorldToScreenPoint(world, Engine.Screen));
-                Engine.Input.Enqueue(new PointerInput(PointerPhase.Down, window.X, window.Y, 0));
-                m_PendingUp = window;
-                return;
-            }
-        }
-    }
+    private void TapWorld(Node node, SpriteRenderer? sprite) => Tapper.TapWorld(node, sprite);
 
-    private void Tap(Node? node)
-    {
-        if (node == null || !node.ActiveInHierarchy || node.Rect == null)
-        {
-            return;
-        }
-        Canvas? canvas = node.GetComponentInParent<Canvas>();
-        if (canvas == null)
-        {
-            return;
-        }
-        Vector2 screen = canvas.CanvasToScreenPoint(node.Rect.GetWorldPoint(new Vector2(0.5f, 0.5f)), Engine.Screen);
-        Vector2 window = ScreenToWindow(screen);
-        Engine.Input.Enqueue(new PointerInput(PointerPhase.Down, window.X, window.Y, 0));
-        m_PendingUp = window;
-    }
+    private BotTapper Tapper => m_Tapper ??= new BotTapper(Engine, 6);
 
-    private Vector2 ScreenToWindow(Vector2 screen) => Engine.Input.ScreenToWindow(screen.X, screen.Y);
+    private void Tap(Node? node) => Tapper.Tap(node);
+
 
     private void Finish(bool failed, string summary)
     {

@@ -23,8 +23,7 @@ public sealed class StoryBot : Component
 
     private int m_ChaptersWanted;
     private int m_ChaptersAtStart = -1;
-    private int m_Cooldown;
-    private Vector2? m_PendingUp;
+    private BotTapper? m_Tapper;
     private long m_LastSignature = long.MinValue;
     private double m_LastProgressTime = -1;
     private bool m_Waiting;
@@ -68,16 +67,8 @@ public sealed class StoryBot : Component
         {
             return;
         }
-        if (m_PendingUp is Vector2 up)
+        if (Tapper.Step())
         {
-            Engine.Input.Enqueue(new PointerInput(PointerPhase.Up, up.X, up.Y, 0));
-            m_PendingUp = null;
-            m_Cooldown = 8;
-            return;
-        }
-        if (m_Cooldown > 0)
-        {
-            m_Cooldown--;
             return;
         }
         m_Waiting = false;
@@ -487,24 +478,9 @@ public sealed class StoryBot : Component
         m_LevelBot = Bot.Attach(Engine, null, levels);
     }
 
-    private void Tap(Node? node)
-    {
-        if (node == null || !node.ActiveInHierarchy || node.Rect == null)
-        {
-            return;
-        }
-        Canvas? canvas = node.GetComponentInParent<Canvas>();
-        if (canvas == null)
-        {
-            return;
-        }
-        Vector2 screen = canvas.CanvasToScreenPoint(node.Rect.GetWorldPoint(new Vector2(0.5f, 0.5f)), Engine.Screen);
-        int ww = Engine.Input.WindowWidth > 0 ? Engine.Input.WindowWidth : Engine.Screen.Width;
-        int wh = Engine.Input.WindowHeight > 0 ? Engine.Input.WindowHeight : Engine.Screen.Height;
-        var window = new Vector2(screen.X * ww / Engine.Screen.Width, screen.Y * wh / Engine.Screen.Height);
-        Engine.Input.Enqueue(new PointerInput(PointerPhase.Down, window.X, window.Y, 0));
-        m_PendingUp = window;
-    }
+    private BotTapper Tapper => m_Tapper ??= new BotTapper(Engine, 8);
+
+    private void Tap(Node? node) => Tapper.Tap(node);
 
     private void Finish(bool failed, string summary)
     {
