@@ -38,7 +38,7 @@ public static class BoardLayoutModel
         int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue;
         int maxX = int.MinValue, maxY = int.MinValue, maxZ = int.MinValue;
         var tiles = new List<BoardTile>(levelInfo.Cells.Count);
-        var seen = new HashSet<(int, int, int)>();
+        var seen = new HashSet<(int, int, int)>(levelInfo.Cells.Count);
         var fixedTiles = new List<BoardTile>();
         var groupTiles = new Dictionary<int, List<BoardTile>>();
         for (int c = 0; c < levelInfo.Cells.Count; c++)
@@ -64,7 +64,7 @@ public static class BoardLayoutModel
             maxZ = Math.Max(maxZ, cell.Z);
             var tile = new BoardTile
             {
-                Name = string.Create(CultureInfo.InvariantCulture, $"{cell.X}_{cell.Y}_{cell.Z}"),
+                Name = CellNames.Get(cell.X, cell.Y, cell.Z),
                 CellX = cell.X,
                 CellY = cell.Y,
                 CellZ = cell.Z,
