@@ -4,7 +4,10 @@ using TrioTale.Match.Level;
 
 namespace TrioTale.Bench.Match;
 
-/// <summary>Building a level on the board: the tile nodes, faces, positions, cover marks and screen fitting, and sweeping away the previous level.</summary>
+/// <summary>
+/// Building a level on the board after another of its size: the board model (faces, positions, cover
+/// relation), the tiles (reused from the level before), cover marks and screen fitting, and the frame after.
+/// </summary>
 [MemoryDiagnoser]
 public class MatchBuildBenchmark
 {
@@ -14,13 +17,20 @@ public class MatchBuildBenchmark
     [Params(300, 3000)]
     public int TileCount { get; set; }
 
+    /// <summary>
+    /// "flat": three layers at both sizes (10 x 10 and 32 x 32), so 3,000 ÷ 300 compares boards of the same
+    /// kind; "deep": eight or nine layers (6 x 6 and 20 x 20, the pick benchmarks' 3,000 board), where every
+    /// tile covers tiles on each layer below it and the cover relation grows with the depth too.
+    /// </summary>
+    [Params("flat", "deep")]
+    public string Shape { get; set; } = "flat";
+
     [GlobalSetup]
     public void Setup()
     {
         m_Board = new BenchBoard();
-        // the board shapes of the pick benchmarks: 3 layers of 10 x 10 for 300 tiles, 8 of 20 x 20 for 3,000
-        // (a 3,000-tile stack of 30 layers on 10 x 10 would grow its cover relation with the depth as well)
-        m_Level = StressLevels.Create(TileCount, TileCount >= 3000 ? 20 : 10);
+        int side = Shape == "deep" ? (TileCount >= 3000 ? 20 : 6) : (TileCount >= 3000 ? 32 : 10);
+        m_Level = StressLevels.Create(TileCount, side);
         m_Board.BuildAndSettle(m_Level);
     }
 

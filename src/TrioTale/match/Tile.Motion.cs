@@ -13,10 +13,11 @@ public sealed partial class Tile
     private static readonly Color s_Clear = new(1f, 1f, 1f, 0f);
     private static readonly Color s_Black = new(0f, 0f, 0f, 0f);
 
-    private readonly Queue<Node> m_SlotIcons = new();
+    // made with the first reel: only back-stack tops spin one
+    private Queue<Node>? m_SlotIcons;
 
     /// <summary>The picture copies of the start animation's reel.</summary>
-    public int SlotIconCount => m_SlotIcons.Count;
+    public int SlotIconCount => m_SlotIcons?.Count ?? 0;
 
     /// <summary>The fall into place at level start (the map has lifted the tile above the screen).</summary>
     public Sequence GetFallSeq(IReadOnlyList<Sprite> randomSprites)
@@ -71,7 +72,7 @@ public sealed partial class Tile
             r.Sprite = own ? icon.Sprite : randomSprites[i - 1];
             r.SortingLayer = icon.SortingLayer;
             r.SortingOrder = icon.SortingOrder;
-            m_SlotIcons.Enqueue(copy);
+            (m_SlotIcons ??= new Queue<Node>()).Enqueue(copy);
             if (!own)
             {
                 root.LocalPosition += new Vector3(0f, f, 0f);
@@ -95,6 +96,10 @@ public sealed partial class Tile
         float face = Node.Position.Y + TileArt.FaceOffsetY * Node.LossyScale.Y;
         float window = f * Node.LossyScale.Y;
         MainBoardIcon.Color = Color.White.WithAlpha(ReelAlpha(MainBoardIcon.Node, face, window));
+        if (m_SlotIcons == null)
+        {
+            return;
+        }
         foreach (Node copy in m_SlotIcons)
         {
             SpriteRenderer? r = copy.GetComponent<SpriteRenderer>();
@@ -128,7 +133,7 @@ public sealed partial class Tile
     /// <summary>Destroys the reel copies.</summary>
     public void ClearSlotIcons()
     {
-        while (m_SlotIcons.Count > 0)
+        while (m_SlotIcons != null && m_SlotIcons.Count > 0)
         {
             m_SlotIcons.Dequeue().Destroy();
         }
@@ -136,6 +141,10 @@ public sealed partial class Tile
 
     private void SetReelOrder(int order)
     {
+        if (m_SlotIcons == null)
+        {
+            return;
+        }
         foreach (Node copy in m_SlotIcons)
         {
             SpriteRenderer? r = copy.GetComponent<SpriteRenderer>();

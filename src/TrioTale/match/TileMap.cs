@@ -57,9 +57,16 @@ public sealed partial class TileMap : Component
     private int m_MaxExtraTileAmountInHolder;
     private readonly List<Tile> m_AllTiles = new();
     private readonly Dictionary<int, List<Tile>> m_TilesOnMatch = new();
+    private readonly Stack<List<Tile>> m_FreeLayers = new();
     private float m_PixcelScale = 1f;
     private int m_MoveOrder = 1;
     private readonly List<Node> m_HolderMarkers = new();
+    // tiles of cleared levels, switched off under m_TileStore, taken back by the next build (last in, first out)
+    private readonly List<Tile> m_StoredTiles = new();
+    // the previous level's tiles while a build reuses them in their order, still switched on where they were
+    private readonly List<Tile> m_ReusableTiles = new();
+    private int m_ReusedCount;
+    private Node? m_TileStore;
 
     private BoardLayout? m_Layout;
     private BoardCoverState? m_Cover;
@@ -136,7 +143,19 @@ public sealed partial class TileMap : Component
     public bool CreateByLevelInfo(TileLevelInfo? levelInfo)
     {
         HideGuide();
-        ResetForCreating();
+        Clear(false);
+        try
+        {
+            return Build(levelInfo);
+        }
+        finally
+        {
+            StoreUnusedTiles();
+        }
+    }
+
+    private bool Build(TileLevelInfo? levelInfo)
+    {
         m_Settings.ThemeSizes = new[] { TileIconTheme1.Count, TileIconTheme2.Count, TileIconTheme3.Count };
         if (m_Settings.ThemeColours[0] == null && m_Settings.ThemeColours[1] == null && m_Settings.ThemeColours[2] == null)
         {
@@ -178,16 +197,14 @@ public sealed partial class TileMap : Component
         };
 
         float lowest = CreateTiles(layout);
-        for (int i = 0; i < m_AllTiles.Count; i++)
-        {
-            m_AllTiles[i].SetMaskShown(m_Cover.IsTileBlocked(i));
-        }
         ResizeTileHolder(true, Constants.MAX_COUNT_IN_HOLDER);
         ResizeExtraTileHolder(true, Constants.MAX_COUNT_IN_HOLDER);
         FitToScreen(layout, lowest);
         return true;
     }
 
+    // Two passes: the tiles are gathered first (reused ones untouched), so the board's count is known, then
+    // each is set up completely in one visit (a big board's nodes do not stay in the cache between visits).
     private float CreateTiles(BoardLayout layout)
     {
         Node root = TileRootOnMatch!;
@@ -196,10 +213,32 @@ public sealed partial class TileMap : Component
         TileArt? art = TileArt.For(Engine);
         float lowest = float.MaxValue;
         IReadOnlyList<BoardTile> tiles = layout.Tiles;
+        if (m_AllTiles.Capacity < tiles.Count)
+        {
+            m_AllTiles.Capacity = tiles.Count;
+        }
+        int reused = 0;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            Tile? tile = NextReusableTile();
+            if (tile != null)
+            {
+                reused++;
+            }
+            else
+            {
+                tile = TileFactory.Create(root, tiles[i].Name, art);
+            }
+            m_AllTiles.Add(tile);
+        }
         for (int i = 0; i < tiles.Count; i++)
         {
             BoardTile bt = tiles[i];
-            Tile tile = TileFactory.Create(root, bt.Name, art);
+            Tile tile = m_AllTiles[i];
+            if (i < reused)
+            {
+                tile.Renew(root, bt.Name);
+            }
             tile.CellX = bt.CellX;
             tile.CellY = bt.CellY;
             tile.CellZ = bt.CellZ;
@@ -211,15 +250,11 @@ public sealed partial class TileMap : Component
             tile.GetIconSpirte = m_GetTileIconSprite;
             tile.GetLocalPosOnMatch = m_GetTileLocalPos;
             tile.CheckIsPosBackTile = m_IsPosBackTile;
-            m_AllTiles.Add(tile);
             AddToLayer(tile);
-        }
-        for (int i = 0; i < m_AllTiles.Count; i++)
-        {
-            Tile tile = m_AllTiles[i];
             tile.UpdateIconSpirte();
             tile.UpdateLocalPosOnMatch(true);
             tile.UpdateTileSortOrderAndSize(false);
+            tile.SetMaskShown(m_Cover!.IsTileBlocked(i));
             lowest = Math.Min(lowest, tile.LocalPosOnMatch.Y);
         }
         return lowest == float.MaxValue ? 0f : lowest;
@@ -229,7 +264,7 @@ public sealed partial class TileMap : Component
     {
         if (!m_TilesOnMatch.TryGetValue(tile.CellZ, out List<Tile>? layer))
         {
-            layer = new List<Tile>();
+            layer = m_FreeLayers.Count > 0 ? m_FreeLayers.Pop() : new List<Tile>();
             m_TilesOnMatch.Add(tile.CellZ, layer);
         }
         tile.LayerSlot = layer.Count;
@@ -253,30 +288,40 @@ public sealed partial class TileMap : Component
             if (layer.Count == 0)
             {
                 m_TilesOnMatch.Remove(tile.CellZ);
+                m_FreeLayers.Push(layer);
             }
         }
         tile.LayerSlot = -1;
         SetTileBlockBelow(tile);
     }
 
-    /// <summary>Clears everything of the previous level.</summary>
-    public void ResetForCreating()
+    /// <summary>Clears everything of the previous level (its tiles are kept, switched off, for the next build).</summary>
+    public void ResetForCreating() => Clear(true);
+
+    // Clears the level; the tiles go to the store, or, for a build that follows at once, wait in order to be reused.
+    private void Clear(bool storeTiles)
     {
         m_MoveOrder = 1;
+        foreach (List<Tile> layer in m_TilesOnMatch.Values)
+        {
+            layer.Clear();
+            m_FreeLayers.Push(layer);
+        }
         m_TilesOnMatch.Clear();
         m_TilesOnHolder.Clear();
         m_TilesOnExtraMap.Clear();
         RefreshExtraRowBoard();
         ResetExtraPlaces();
-        for (int i = m_AllTiles.Count - 1; i >= 0; i--)
-        {
-            Tile tile = m_AllTiles[i];
-            if (!tile.IsDestroyed)
-            {
-                tile.Node.Destroy();
-            }
-        }
+        // nothing still running may touch a tile once it is put away
+        Engine.Tweens.KillAll(false);
+        m_ReusableTiles.Clear();
+        m_ReusedCount = 0;
+        m_ReusableTiles.AddRange(m_AllTiles);
         m_AllTiles.Clear();
+        if (storeTiles)
+        {
+            StoreUnusedTiles();
+        }
         for (int i = 0; i < m_HolderMarkers.Count; i++)
         {
             m_HolderMarkers[i].Destroy();
@@ -285,12 +330,66 @@ public sealed partial class TileMap : Component
         m_Layout = null;
         m_Cover = null;
         m_Model = null;
-        Engine.Tweens.KillAll(false);
         if (Manager != null)
         {
             Manager.IsMatchGameWin = false;
             Manager.IsMatchGameLose = false;
         }
+    }
+
+    /// <summary>The tiles kept for reuse (switched off, not on the board).</summary>
+    public int StoredTileCount => m_StoredTiles.Count;
+
+    // last to first, so each tile leaves the end of its parent's children and the store hands out the first ones first
+    private void StoreUnusedTiles()
+    {
+        if (m_ReusedCount >= m_ReusableTiles.Count)
+        {
+            m_ReusableTiles.Clear();
+            m_ReusedCount = 0;
+            return;
+        }
+        if (m_TileStore == null || m_TileStore.IsDestroyed)
+        {
+            m_TileStore = new Node("TileStore", Engine);
+            m_TileStore.SetParent(Node, false);
+            m_TileStore.SetActive(false);
+        }
+        for (int i = m_ReusableTiles.Count - 1; i >= m_ReusedCount; i--)
+        {
+            Tile tile = m_ReusableTiles[i];
+            if (!tile.IsDestroyed)
+            {
+                tile.Store(m_TileStore);
+                m_StoredTiles.Add(tile);
+            }
+        }
+        m_ReusableTiles.Clear();
+        m_ReusedCount = 0;
+    }
+
+    // the previous level's tiles in their order, then stored ones; the caller renews it
+    private Tile? NextReusableTile()
+    {
+        while (m_ReusedCount < m_ReusableTiles.Count)
+        {
+            Tile tile = m_ReusableTiles[m_ReusedCount++];
+            if (!tile.IsDestroyed)
+            {
+                return tile;
+            }
+        }
+        while (m_StoredTiles.Count > 0)
+        {
+            int last = m_StoredTiles.Count - 1;
+            Tile tile = m_StoredTiles[last];
+            m_StoredTiles.RemoveAt(last);
+            if (!tile.IsDestroyed)
+            {
+                return tile;
+            }
+        }
+        return null;
     }
 
     private void ResetExtraPlaces()

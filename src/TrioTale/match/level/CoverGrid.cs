@@ -16,7 +16,7 @@ public sealed class CoverGrid
     {
         m_Tiles = tiles;
         m_Next = new int[tiles.Length];
-        m_BucketHeads = new Dictionary<long, int>(tiles.Length);
+        m_BucketHeads = new Dictionary<long, int>(tiles.Length, BucketKeyComparer.Instance);
         for (int i = tiles.Length - 1; i >= 0; i--)
         {
             long key = KeyOf(BucketOf(tiles[i].LocalPosOnMatch.X), BucketOf(tiles[i].LocalPosOnMatch.Y));
