@@ -9,8 +9,17 @@ namespace TrioTale.Engine;
 /// </summary>
 public sealed class Node
 {
-    private readonly List<Node> m_Children = new();
-    private readonly List<Component> m_Components = new();
+    // Leaf nodes and bare holders share one empty list until they get their first child or component:
+    // a board of thousands of tiles would otherwise carry two lists per node, most of them empty for ever.
+    // The shared lists are only ever read; every mutation below either finds nothing or replaces them first.
+    private static readonly List<Node> s_NoChildren = new(0);
+    private static readonly List<Component> s_NoComponents = new(0);
+
+    private List<Node> m_Children = s_NoChildren;
+    private List<Component> m_Components = s_NoComponents;
+    /// <summary>Most nodes hold one or two children or components; a list grows past that as usual.</summary>
+    private const int INITIAL_CAPACITY = 2;
+
     private Node? m_Parent;
     private Scene? m_Scene;
     private bool m_ActiveSelf = true;
@@ -121,6 +130,10 @@ public sealed class Node
         else
         {
             m_Parent = parent;
+            if (ReferenceEquals(parent.m_Children, s_NoChildren))
+            {
+                parent.m_Children = new List<Node>(INITIAL_CAPACITY);
+            }
             parent.m_Children.Add(this);
         }
         MarkWorldDirty();
@@ -315,6 +328,10 @@ public sealed class Node
                 return;
             }
             m_Rect = rt;
+        }
+        if (ReferenceEquals(m_Components, s_NoComponents))
+        {
+            m_Components = new List<Component>(INITIAL_CAPACITY);
         }
         m_Components.Add(c);
         c.Attach(this);
@@ -571,7 +588,10 @@ public sealed class Node
         {
             m_Components[i].DestroyFromNode();
         }
-        m_Components.Clear();
+        if (m_Components.Count > 0)
+        {
+            m_Components.Clear();
+        }
         m_Rect = null;
         m_Destroyed = true;
         Detach();
