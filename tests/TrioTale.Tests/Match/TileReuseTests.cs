@@ -76,7 +76,7 @@ public class TileReuseTests
             m.EnterLevel(1);
             // the first level's tiles are put away and then destroyed: the next build has to make new ones
             m.Map.ResetForCreating();
-            FindChild(m.Map.Node, "TileStore")!.Destroy();
+            m.Map.Node.FindChild("TileStore")!.Destroy();
             m.Game.Step();
             m.Game.Engine.Device.Seed(99);
             Assert.True(m.Map.CreateByLevelInfo(next));
@@ -113,7 +113,7 @@ public class TileReuseTests
         m.EnterLevel(1);
         Assert.True(m.Map.CreateByLevelInfo(Next(1)));
         Assert.Equal(21 - 9, m.Map.StoredTileCount);
-        Node store = FindChild(m.Map.Node, "TileStore")!;
+        Node store = m.Map.Node.FindChild("TileStore")!;
         Assert.False(store.ActiveInHierarchy);
         Assert.Equal(m.Map.StoredTileCount, store.ChildCount);
         Assert.True(m.Map.CreateByLevelInfo(Next(4)));
@@ -171,18 +171,6 @@ public class TileReuseTests
         List<Tile>? triple = FreeTiles(m).Where(t => !t.IsInHolder).GroupBy(t => t.SpriteIndex).FirstOrDefault(g => g.Count() >= 3)?.Take(3).ToList();
         Assert.NotNull(triple);
         return triple!;
-    }
-
-    private static Node? FindChild(Node parent, string name)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            if (parent.GetChild(i).Name == name)
-            {
-                return parent.GetChild(i);
-            }
-        }
-        return null;
     }
 
     /// <summary>Everything a player could see or a rule could read of each tile, its parts and the board's lists.</summary>
