@@ -5,7 +5,8 @@ public sealed class BoardLayout
 {
     private readonly BoardTile[] m_Tiles;
     private readonly int[] m_Rotation;
-    private readonly Dictionary<(int, int, int), int> m_IndexByCell;
+    // made on the first lookup: play never asks for a tile by its cell
+    private Dictionary<(int, int, int), int>? m_IndexByCell;
 
     internal BoardLayout(TileLevelInfo levelInfo, BoardGeometry geometry, BoardTile[] tiles, int iconTheme, int[] rotation)
     {
@@ -14,13 +15,11 @@ public sealed class BoardLayout
         m_Tiles = tiles;
         IconTheme = iconTheme;
         m_Rotation = rotation;
-        m_IndexByCell = new Dictionary<(int, int, int), int>(tiles.Length);
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
         int faceLimit = 0;
         for (int i = 0; i < tiles.Length; i++)
         {
             BoardTile tile = tiles[i];
-            m_IndexByCell[(tile.CellX, tile.CellY, tile.CellZ)] = i;
             minX = Math.Min(minX, tile.LocalPosOnMatch.X);
             maxX = Math.Max(maxX, tile.LocalPosOnMatch.X);
             minY = Math.Min(minY, tile.LocalPosOnMatch.Y);
@@ -73,6 +72,15 @@ public sealed class BoardLayout
     /// <summary>Sorted index of the tile on a cell, or -1.</summary>
     public int IndexOf(int cellX, int cellY, int cellZ)
     {
+        if (m_IndexByCell == null)
+        {
+            var byCell = new Dictionary<(int, int, int), int>(m_Tiles.Length);
+            for (int i = 0; i < m_Tiles.Length; i++)
+            {
+                byCell[(m_Tiles[i].CellX, m_Tiles[i].CellY, m_Tiles[i].CellZ)] = i;
+            }
+            m_IndexByCell = byCell;
+        }
         return m_IndexByCell.TryGetValue((cellX, cellY, cellZ), out int index) ? index : -1;
     }
 
