@@ -112,7 +112,13 @@ public static class BoardLayoutModel
 
         var geometry = new BoardGeometry(levelInfo, settings, minX, minY, maxX, maxY, minZ, maxZ);
         BoardTile[] sorted = tiles.ToArray();
-        Array.Sort(sorted, TileOrder.Instance);
+        // the board order as one number per tile, sorted with the tiles (the same order as TileOrder; cells are unique)
+        var keys = new long[sorted.Length];
+        for (int i = 0; i < sorted.Length; i++)
+        {
+            keys[i] = TileOrder.KeyOf(sorted[i]);
+        }
+        Array.Sort(keys, sorted);
         for (int i = 0; i < sorted.Length; i++)
         {
             BoardTile tile = sorted[i];

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace TrioTale.Match.Level;
@@ -6,22 +5,33 @@ namespace TrioTale.Match.Level;
 /// <summary>
 /// The "x_y_z" names of board cells, made once per cell and shared by every board that uses it:
 /// rebuilding a board of thousands of tiles would otherwise format thousands of strings each time.
+/// Kept by layer and row (a row's names sit side by side, and only rows in use are made).
 /// </summary>
 public static class CellNames
 {
-    /// <summary>The levels use a few thousand distinct cells; past this many, names are made afresh instead of kept.</summary>
-    public const int MAX_CACHED = 16384;
+    private const int SPAN = 2 * BoardLayoutConstants.MAX_CELL_COORDINATE + 1;
+    private const int LAYERS = 2 * BoardLayoutConstants.MAX_CELL_LAYER + 1;
 
-    private static readonly ConcurrentDictionary<(int X, int Y, int Z), string> s_Names = new();
-    private static readonly Func<(int X, int Y, int Z), string> s_Make = static c => Format(c.X, c.Y, c.Z);
+    private static readonly string?[]?[]?[] s_Layers = new string?[]?[]?[LAYERS];
 
     public static string Get(int x, int y, int z)
     {
-        if (s_Names.TryGetValue((x, y, z), out string? name))
+        int column = x + BoardLayoutConstants.MAX_CELL_COORDINATE;
+        int row = y + BoardLayoutConstants.MAX_CELL_COORDINATE;
+        int layer = z + BoardLayoutConstants.MAX_CELL_LAYER;
+        if ((uint)column >= SPAN || (uint)row >= SPAN || (uint)layer >= LAYERS)
         {
-            return name;
+            return Format(x, y, z);
         }
-        return s_Names.Count < MAX_CACHED ? s_Names.GetOrAdd((x, y, z), s_Make) : Format(x, y, z);
+        string?[]?[] rows = Volatile.Read(ref s_Layers[layer]) ?? Publish(ref s_Layers[layer], new string?[]?[SPAN]);
+        string?[] names = Volatile.Read(ref rows[row]) ?? Publish(ref rows[row], new string?[SPAN]);
+        // two threads may both format a name; either copy is the same text
+        return names[column] ??= Format(x, y, z);
+    }
+
+    private static T Publish<T>(ref T? slot, T made) where T : class
+    {
+        return Interlocked.CompareExchange(ref slot, made, null) ?? made;
     }
 
     private static string Format(int x, int y, int z) => string.Create(CultureInfo.InvariantCulture, $"{x}_{y}_{z}");
