@@ -3,6 +3,12 @@ namespace TrioTale.Match.Level;
 /// <summary>Which tile covers which, as two adjacency lists over the sorted tile indices.</summary>
 public sealed class CoverGraph
 {
+    // the edges of the graph being built, kept per thread between builds: a deep board's edge list would
+    // otherwise grow through several large arrays every time
+    [ThreadStatic]
+    private static List<int>? t_Edges;
+    private const int MAX_KEPT_EDGES = 1 << 18;
+
     private readonly int[] m_CoversStart;
     private readonly int[] m_Covers;
     private readonly int[] m_CoveredByStart;
@@ -36,7 +42,8 @@ public sealed class CoverGraph
     {
         int count = tiles.Length;
         var coversStart = new int[count + 1];
-        var covers = new List<int>(count * 4);
+        List<int> covers = t_Edges ??= new List<int>(count * 4);
+        covers.Clear();
         var coveredByCount = new int[count];
         for (int i = 0; i < count; i++)
         {
@@ -66,6 +73,12 @@ public sealed class CoverGraph
                 fill[below]++;
             }
         }
-        return new CoverGraph(coversStart, covers.ToArray(), coveredByStart, coveredBy);
+        int[] coversArray = covers.ToArray();
+        covers.Clear();
+        if (covers.Capacity > MAX_KEPT_EDGES)
+        {
+            t_Edges = null;
+        }
+        return new CoverGraph(coversStart, coversArray, coveredByStart, coveredBy);
     }
 }
