@@ -41,4 +41,16 @@ public class MatchBuildBenchmark
         m_Board.Step();
         return m_Board.Map.AllTiles.Count;
     }
+
+    /// <summary>The same with no tiles to reuse: the previous board's tiles are destroyed and swept first, and every tile is made anew.</summary>
+    [Benchmark]
+    public int BuildFromNewTiles()
+    {
+        m_Board.Map.ResetForCreating();
+        m_Board.Map.Node.FindChild("TileStore")?.Destroy();
+        m_Board.Step();
+        m_Board.Map.CreateByLevelInfo(m_Level);
+        m_Board.Step();
+        return m_Board.Map.AllTiles.Count;
+    }
 }
