@@ -15,7 +15,7 @@ public sealed class GlyphRunCache
     private readonly Stack<GlyphRun> m_Free = new();
     private long m_Frame;
 
-    public GlyphRunCache(int capacity = 256)
+    public GlyphRunCache(int capacity = 64)
     {
         Capacity = Math.Max(1, capacity);
     }
