@@ -24,6 +24,7 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
     private readonly VertexPositionColorTexture[] m_Vertices = new VertexPositionColorTexture[MaxQuadsPerBatch * 4];
     private readonly Texture2D m_White;
     private readonly FontQuadSink m_TextSink;
+    private readonly GlyphRunCache m_Glyphs = new();
     private readonly RasterizerState m_Plain;
     private readonly RasterizerState m_Scissored;
     private readonly MonoGameTexture? m_PlainColor;
@@ -201,6 +202,45 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
         {
             return;
         }
+        GlyphRun? run = Layout(font, text, pixelSize, scale, rotationRadians, out bool snap);
+        if (run != null)
+        {
+            AddRun(run, position, snap, color);
+        }
+    }
+
+    /// <summary>Each copy of the line (shadow, outline steps, the line) is moved into place from the same kept glyph quads.</summary>
+    public void DrawTextCopies(IFont font, string text, float pixelSize, float scale, float rotationRadians, ReadOnlySpan<TextCopy> copies)
+    {
+        if (copies.Length == 0 || string.IsNullOrEmpty(text) || !(scale > 0f))
+        {
+            return;
+        }
+        GlyphRun? run = Layout(font, text, pixelSize, scale, rotationRadians, out bool snap);
+        if (run == null)
+        {
+            return;
+        }
+        for (int k = 0; k < copies.Length; k++)
+        {
+            if (copies[k].Color.A > 0f)
+            {
+                AddRun(run, copies[k].Position, snap, copies[k].Color);
+            }
+        }
+    }
+
+    /// <summary>Lines laid out by the font since the renderer was made (a line drawn again is not laid out again).</summary>
+    public long TextLayouts => m_Glyphs.Layouts;
+
+    /// <summary>
+    /// The line's glyph quads at the origin, kept from an earlier frame or laid out now. Unscaled,
+    /// unrotated text is snapped to whole pixels (texel for texel: crisp), so <paramref name="snap"/>
+    /// tells the caller to round the position.
+    /// </summary>
+    private GlyphRun? Layout(IFont font, string text, float pixelSize, float scale, float rotationRadians, out bool snap)
+    {
+        snap = false;
         if (font is not MonoGameFont mf)
         {
             if (!m_WarnedForeignFont)
@@ -208,84 +248,50 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
                 m_WarnedForeignFont = true;
                 Log.Warning("Text skipped: font " + font.Name + " was not made by this graphics backend");
             }
-            return;
+            return null;
         }
         int size = mf.RasterSize(pixelSize);
         DynamicSpriteFont sized = mf.GetSized(size);
         float s = scale * mf.RasterSizeExact(pixelSize) / size;
-        float x = position.X, y = position.Y;
         if (rotationRadians == 0f && MathF.Abs(s - 1f) < 0.02f)
         {
-            // unscaled, unrotated text lands on whole pixels, texel for texel: crisp
             s = 1f;
-            x = MathF.Round(x);
-            y = MathF.Round(y);
+            snap = true;
         }
-        XnaColor c = PixelOps.ToVertexColor(color, false);
-        sized.DrawText(m_TextSink, text, new XnaVector2(x, y), c, rotation: rotationRadians, origin: XnaVector2.Zero, scale: new XnaVector2(s, s));
-    }
-
-    /// <summary>
-    /// Lays the line's glyphs out once and adds each copy from the kept quads, moved by the copy's
-    /// offset (on whole pixels where the text is snapped, as a single draw would be) and in its colour.
-    /// </summary>
-    public void DrawTextCopies(IFont font, string text, float pixelSize, float scale, float rotationRadians, ReadOnlySpan<TextCopy> copies)
-    {
-        if (copies.Length == 0 || string.IsNullOrEmpty(text) || !(scale > 0f))
+        var key = new GlyphRunKey(sized, text, s, rotationRadians);
+        if (m_Glyphs.TryGet(key, out GlyphRun kept))
         {
-            return;
+            return kept;
         }
-        if (copies.Length == 1 || font is not MonoGameFont mf)
-        {
-            for (int i = 0; i < copies.Length; i++)
-            {
-                DrawText(font, text, pixelSize, copies[i].Position, scale, rotationRadians, copies[i].Color);
-            }
-            return;
-        }
-        int size = mf.RasterSize(pixelSize);
-        DynamicSpriteFont sized = mf.GetSized(size);
-        float s = scale * mf.RasterSizeExact(pixelSize) / size;
-        bool snap = rotationRadians == 0f && MathF.Abs(s - 1f) < 0.02f;
-        if (snap)
-        {
-            s = 1f;
-        }
-        System.Numerics.Vector2 first = copies[0].Position;
-        float x0 = snap ? MathF.Round(first.X) : first.X;
-        float y0 = snap ? MathF.Round(first.Y) : first.Y;
-        m_TextSink.BeginCapture();
+        GlyphRun run = m_Glyphs.Start(key);
+        m_TextSink.BeginCapture(run);
         try
         {
-            sized.DrawText(m_TextSink, text, new XnaVector2(x0, y0), XnaColor.White, rotation: rotationRadians, origin: XnaVector2.Zero, scale: new XnaVector2(s, s));
+            // laid out at the origin: the font adds the position last, so moving the quads later gives
+            // exactly the positions a layout at the position would
+            sized.DrawText(m_TextSink, text, XnaVector2.Zero, XnaColor.White, rotation: rotationRadians, origin: XnaVector2.Zero, scale: new XnaVector2(s, s));
+        }
+        catch
+        {
+            m_Glyphs.Forget(key);
+            throw;
         }
         finally
         {
             m_TextSink.EndCapture();
         }
-        int count = m_TextSink.CapturedCount;
-        for (int k = 0; k < copies.Length; k++)
+        return run;
+    }
+
+    private void AddRun(GlyphRun run, System.Numerics.Vector2 position, bool snap, Color color)
+    {
+        float x = snap ? MathF.Round(position.X) : position.X;
+        float y = snap ? MathF.Round(position.Y) : position.Y;
+        XnaColor c = PixelOps.ToVertexColor(color, false);
+        for (int q = 0; q < run.Count; q++)
         {
-            TextCopy copy = copies[k];
-            if (copy.Color.A <= 0f)
-            {
-                continue;
-            }
-            float dx = (snap ? MathF.Round(copy.Position.X) : copy.Position.X) - x0;
-            float dy = (snap ? MathF.Round(copy.Position.Y) : copy.Position.Y) - y0;
-            XnaColor c = PixelOps.ToVertexColor(copy.Color, false);
-            for (int q = 0; q < count; q++)
-            {
-                int v = Reserve(m_TextSink.CapturedTexture(q));
-                for (int corner = 0; corner < 4; corner++)
-                {
-                    ref VertexPositionColorTexture dst = ref m_Vertices[v + corner];
-                    dst = m_TextSink.CapturedVertex(q, corner);
-                    dst.Position.X += dx;
-                    dst.Position.Y += dy;
-                    dst.Color = c;
-                }
-            }
+            int v = Reserve(run.Texture(q)!);
+            run.WriteQuad(q, m_Vertices, v, x, y, c);
         }
     }
 
@@ -325,6 +331,7 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
         }
         LastFrameDrawCalls = m_DrawCalls;
         LastFrameQuads = m_Quads;
+        m_Glyphs.EndFrame();
     }
 
     /// <summary>Adds one quad of ready vertices (screen pixels, premultiplied colour).</summary>

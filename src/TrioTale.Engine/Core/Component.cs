@@ -26,6 +26,14 @@ public abstract class Component
     internal bool IsStarted => m_Started;
     internal bool IsRegistered;
 
+    /// <summary>Whether this component's type has an Update or a LateUpdate of its own (only those are called every frame).</summary>
+    internal bool HasFrameUpdate { get; }
+
+    protected Component()
+    {
+        HasFrameUpdate = FrameHooks.Updates(GetType());
+    }
+
     /// <summary>How many of the scheduler's listed tasks this component owns (running or stopped but not yet swept).</summary>
     internal int ListedTasks;
 
@@ -80,6 +88,7 @@ public abstract class Component
         if (m_IsEnabledState)
         {
             m_IsEnabledState = false;
+            Engine.Scenes.NoteBehaviourLeft();
             Engine.Tasks.StopAllOwnedBy(this);
             Safe(Callback.OnDisable);
         }
@@ -100,6 +109,7 @@ public abstract class Component
         }
         else
         {
+            Engine.Scenes.NoteBehaviourLeft();
             Safe(Callback.OnDisable);
         }
     }
@@ -155,6 +165,7 @@ public abstract class Component
         if (m_IsEnabledState)
         {
             m_IsEnabledState = false;
+            Engine.Scenes.NoteBehaviourLeft();
             Safe(Callback.OnDisable);
         }
         Engine.Tasks.StopAllOwnedBy(this);

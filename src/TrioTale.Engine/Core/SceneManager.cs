@@ -13,6 +13,12 @@ public sealed class SceneManager
     private readonly List<Scene> m_Loaded = new();
     private readonly Dictionary<int, SceneDefinition> m_Definitions = new();
     private readonly List<Component> m_Behaviours = new();
+    // the registered components whose type has an Update or a LateUpdate, in registration order
+    private readonly List<Component> m_Updaters = new();
+    // the registered components not started yet, in registration order
+    private readonly List<Component> m_Unstarted = new();
+    // a registered component was disabled since the last compaction
+    private bool m_LeftSinceCompaction;
     private readonly List<Node> m_DestroyNodes = new();
     private readonly List<Component> m_DestroyComponents = new();
     private readonly List<SceneLoadOperation> m_Loads = new();
@@ -134,33 +140,69 @@ public sealed class SceneManager
         {
             c.IsRegistered = true;
             m_Behaviours.Add(c);
+            if (c.HasFrameUpdate)
+            {
+                m_Updaters.Add(c);
+            }
+            if (!c.IsStarted)
+            {
+                m_Unstarted.Add(c);
+            }
         }
     }
 
+    /// <summary>A registered component stopped being active and enabled: the next compaction drops it.</summary>
+    internal void NoteBehaviourLeft() => m_LeftSinceCompaction = true;
+
+    /// <summary>Registered components whose type updates every frame.</summary>
+    public int UpdaterCount => m_Updaters.Count;
+
     internal void UpdateBehaviours()
     {
-        for (int i = 0; i < m_Behaviours.Count; i++)
+        // components made or enabled since the last frame start first, in the order they came;
+        // then only the components whose type has an Update are called (most have none)
+        for (int i = 0; i < m_Unstarted.Count; i++)
         {
-            m_Behaviours[i].RunStartIfNeeded();
+            m_Unstarted[i].RunStartIfNeeded();
         }
-        for (int i = 0; i < m_Behaviours.Count; i++)
+        for (int i = 0; i < m_Updaters.Count; i++)
         {
-            Component c = m_Behaviours[i];
+            Component c = m_Updaters[i];
             c.RunStartIfNeeded();
             c.RunUpdate();
+        }
+        // the ones enabled during the updates start in this frame too
+        int w = 0;
+        for (int i = 0; i < m_Unstarted.Count; i++)
+        {
+            Component c = m_Unstarted[i];
+            c.RunStartIfNeeded();
+            if (!c.IsStarted)
+            {
+                m_Unstarted[w++] = c;
+            }
+        }
+        if (w < m_Unstarted.Count)
+        {
+            m_Unstarted.RemoveRange(w, m_Unstarted.Count - w);
         }
     }
 
     internal void LateUpdateBehaviours()
     {
-        for (int i = 0; i < m_Behaviours.Count; i++)
+        for (int i = 0; i < m_Updaters.Count; i++)
         {
-            m_Behaviours[i].RunLateUpdate();
+            m_Updaters[i].RunLateUpdate();
         }
     }
 
     internal void CompactBehaviours()
     {
+        if (!m_LeftSinceCompaction)
+        {
+            return;
+        }
+        m_LeftSinceCompaction = false;
         int w = 0;
         for (int r = 0; r < m_Behaviours.Count; r++)
         {
@@ -177,6 +219,25 @@ public sealed class SceneManager
         if (w < m_Behaviours.Count)
         {
             m_Behaviours.RemoveRange(w, m_Behaviours.Count - w);
+        }
+        KeepRegistered(m_Updaters);
+        KeepRegistered(m_Unstarted);
+    }
+
+    private static void KeepRegistered(List<Component> list)
+    {
+        int w = 0;
+        for (int r = 0; r < list.Count; r++)
+        {
+            Component c = list[r];
+            if (c.IsRegistered)
+            {
+                list[w++] = c;
+            }
+        }
+        if (w < list.Count)
+        {
+            list.RemoveRange(w, list.Count - w);
         }
     }
 
@@ -342,6 +403,8 @@ public sealed class SceneManager
             Persistent.RootList[r].DestroyNow();
         }
         m_Behaviours.Clear();
+        m_Updaters.Clear();
+        m_Unstarted.Clear();
     }
 
     internal Engine Engine => m_Engine;

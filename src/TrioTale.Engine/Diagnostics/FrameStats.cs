@@ -26,6 +26,8 @@ public sealed class FrameStats
     private float[] m_RunMs = Array.Empty<float>();
     private int[] m_RunDrawCalls = Array.Empty<int>();
     private long[] m_RunAlloc = Array.Empty<long>();
+    private int[] m_RunQuadCounts = Array.Empty<int>();
+    private bool[] m_RunPlay = Array.Empty<bool>();
     private double m_RunQuads;
     private int m_RunCount;
     private readonly int[] m_GcAtStart = new int[3];
@@ -52,6 +54,13 @@ public sealed class FrameStats
             BootFrames = m_RunCount;
         }
     }
+
+    /// <summary>
+    /// Set by the game while a level is in play (board up and taking taps, no scene loading, no
+    /// result shown): the report gives those frames' figures on their own, the ones to hold against
+    /// a bare program drawing as many sprites.
+    /// </summary>
+    public bool InPlay { get; set; }
 
     /// <summary>Whether the overlay is drawn (F3 toggles it).</summary>
     public bool OverlayVisible { get; set; }
@@ -102,7 +111,7 @@ public sealed class FrameStats
         if (RecordRun)
         {
             m_RunQuads += quads;
-            Record(ms, drawCalls, alloc);
+            Record(ms, drawCalls, quads, alloc);
         }
     }
 
@@ -187,6 +196,7 @@ public sealed class FrameStats
         sb.Append("draw_calls_max: ").Append(dcMax.ToString(inv)).Append('\n');
         sb.Append("sprites_mean: ").Append((n > 0 ? m_RunQuads / n : 0).ToString("0.0", inv)).Append('\n');
         sb.Append("alloc_bytes_per_frame: ").Append((n > 0 ? alloc[n / 2] : 0L).ToString(inv)).Append('\n');
+        AppendPlay(sb, inv);
         for (int g = 0; g < 3; g++)
         {
             sb.Append("gc").Append(g.ToString(inv)).Append(": ").Append(GcCount(g).ToString(inv)).Append('\n');
@@ -194,7 +204,53 @@ public sealed class FrameStats
         return sb.ToString();
     }
 
-    private void Record(float ms, int drawCalls, long alloc)
+    // the frames of a level in play: mean, median and worst ms, draw calls, sprites and allocation
+    private void AppendPlay(StringBuilder sb, CultureInfo inv)
+    {
+        int n = 0;
+        for (int i = 0; i < m_RunCount; i++)
+        {
+            if (m_RunPlay[i])
+            {
+                n++;
+            }
+        }
+        if (n == 0)
+        {
+            return;
+        }
+        float[] ms = new float[n];
+        double msSum = 0, quadSum = 0;
+        int dcMax = 0;
+        long allocMax = 0;
+        int allocFrames = 0;
+        int k = 0;
+        for (int i = 0; i < m_RunCount; i++)
+        {
+            if (!m_RunPlay[i])
+            {
+                continue;
+            }
+            ms[k++] = m_RunMs[i];
+            msSum += m_RunMs[i];
+            quadSum += m_RunQuadCounts[i];
+            dcMax = Math.Max(dcMax, m_RunDrawCalls[i]);
+            allocMax = Math.Max(allocMax, m_RunAlloc[i]);
+            allocFrames += m_RunAlloc[i] > 0 ? 1 : 0;
+        }
+        Array.Sort(ms);
+        sb.Append("play_frames: ").Append(n.ToString(inv)).Append('\n');
+        sb.Append("play_frame_ms_mean: ").Append((msSum / n).ToString("0.000", inv)).Append('\n');
+        sb.Append("play_frame_ms_median: ").Append(ms[n / 2].ToString("0.000", inv)).Append('\n');
+        sb.Append("play_frame_ms_p95: ").Append(ms[Math.Min(n - 1, (int)Math.Ceiling(n * 0.95) - 1)].ToString("0.000", inv)).Append('\n');
+        sb.Append("play_frame_ms_max: ").Append(ms[n - 1].ToString("0.000", inv)).Append('\n');
+        sb.Append("play_draw_calls_max: ").Append(dcMax.ToString(inv)).Append('\n');
+        sb.Append("play_sprites_mean: ").Append((quadSum / n).ToString("0.0", inv)).Append('\n');
+        sb.Append("play_alloc_bytes_max: ").Append(allocMax.ToString(inv)).Append('\n');
+        sb.Append("play_alloc_frames: ").Append(allocFrames.ToString(inv)).Append('\n');
+    }
+
+    private void Record(float ms, int drawCalls, int quads, long alloc)
     {
         if (m_RunCount == m_RunMs.Length)
         {
@@ -202,10 +258,14 @@ public sealed class FrameStats
             Array.Resize(ref m_RunMs, size);
             Array.Resize(ref m_RunDrawCalls, size);
             Array.Resize(ref m_RunAlloc, size);
+            Array.Resize(ref m_RunQuadCounts, size);
+            Array.Resize(ref m_RunPlay, size);
         }
         m_RunMs[m_RunCount] = ms;
         m_RunDrawCalls[m_RunCount] = drawCalls;
         m_RunAlloc[m_RunCount] = alloc;
+        m_RunQuadCounts[m_RunCount] = quads;
+        m_RunPlay[m_RunCount] = InPlay;
         m_RunCount++;
     }
 }

@@ -18,6 +18,7 @@ public sealed class RenderSystem
     private WorldKey[] m_Sorted = new WorldKey[256];
     private int m_SortedCount;
     private readonly List<HitEntry> m_Hits = new();
+    private readonly List<IWorldRenderable> m_Hidden = new();
     private readonly UiDrawContext m_Ctx = new();
     // a cached delegate: sorting through an IComparer makes a new delegate on every call
     private static readonly Comparison<WorldKey> s_WorldOrder = WorldKeyOrder.Compare;
@@ -162,27 +163,75 @@ public sealed class RenderSystem
 
     private void CollectWorld()
     {
-        // each visible renderable's order is read once into a key; the sort then compares plain numbers
+        // each visible renderable's order is read once into a key; the sort then compares plain numbers.
+        // The registered list is kept in the last drawn order, so a frame whose orders did not change
+        // reads its keys already in order and skips the sort.
         if (m_Sorted.Length < m_World.Count)
         {
             m_Sorted = new WorldKey[Math.Max(m_World.Count, m_Sorted.Length * 2)];
         }
         int n = 0;
+        bool inOrder = true;
         for (int i = 0; i < m_World.Count; i++)
         {
             IWorldRenderable w = m_World[i];
             if (w.IsVisible)
             {
-                m_Sorted[n++] = new WorldKey(w);
+                var key = new WorldKey(w);
+                if (n > 0 && inOrder && WorldKeyOrder.Compare(m_Sorted[n - 1], key) > 0)
+                {
+                    inOrder = false;
+                }
+                m_Sorted[n++] = key;
             }
         }
-        m_Sorted.AsSpan(0, n).Sort(s_WorldOrder);
+        if (!inOrder)
+        {
+            m_Sorted.AsSpan(0, n).Sort(s_WorldOrder);
+            KeepWorldInDrawOrder(n);
+            WorldSorts++;
+        }
         if (m_SortedCount > n)
         {
             // let go of renderables that are no longer drawn
             Array.Clear(m_Sorted, n, m_SortedCount - n);
         }
         m_SortedCount = n;
+    }
+
+    /// <summary>How many frames had to sort the world (its orders or its members changed).</summary>
+    public int WorldSorts { get; private set; }
+
+    // the registered list becomes the drawn ones in draw order, then the hidden ones as they were
+    private void KeepWorldInDrawOrder(int visible)
+    {
+        m_Hidden.Clear();
+        for (int i = 0; i < m_World.Count; i++)
+        {
+            IWorldRenderable w = m_World[i];
+            if (!w.IsVisible)
+            {
+                m_Hidden.Add(w);
+            }
+        }
+        if (visible + m_Hidden.Count != m_World.Count)
+        {
+            m_Hidden.Clear();
+            return;
+        }
+        for (int i = 0; i < visible; i++)
+        {
+            IWorldRenderable w = m_Sorted[i].Renderable;
+            m_World[i] = w;
+            w.WorldSlot = i;
+        }
+        for (int i = 0; i < m_Hidden.Count; i++)
+        {
+            IWorldRenderable w = m_Hidden[i];
+            m_World[visible + i] = w;
+            w.WorldSlot = visible + i;
+        }
+        m_Hidden.Clear();
     }
 
     // Cameras with a target texture draw their layers into it, each at the texture's own size.

@@ -57,6 +57,7 @@ public sealed class GameMain : Component
         if (Engine.Stats.RecordRun)
         {
             ui?.StartTask(MarkBootedWhenUp_Co(Engine));
+            ui?.StartTask(Match.LevelInPlayStats.Track_Co(Engine));
         }
     }
 
