@@ -210,6 +210,9 @@ public sealed class ResourceLibrary
         return graphics.DecodePicture(bytes, name);
     }
 
+    /// <summary>Whether a texture of this name was loaded (or tried) already.</summary>
+    public bool IsTextureLoaded(string name) => m_Textures.ContainsKey(name);
+
     /// <summary>A texture by file name, loaded once and cached (null when missing).</summary>
     public ITexture? LoadTexture(string name)
     {
