@@ -3,9 +3,11 @@ using System.Globalization;
 namespace TrioTale.Engine.Diagnostics;
 
 /// <summary>
-/// Every frame of a run as one row, for finding which frame was slow: its index, milliseconds, bytes
+/// Every frame of a run as one row, for finding which frame was slow: its index, milliseconds, the CPU
+/// time the game's thread used since the row before (a slow frame with little of it waited: on the
+/// GPU, or for a core on a busy machine), bytes
 /// allocated on the game's thread, the collection counts of each generation so far, labels the game
-/// gives (the scene and the top panel) and the first log line written during the frame. Rows are kept
+/// gives (the scene and the top panel) and the first log line the game's thread wrote during the frame. Rows are kept
 /// in memory (a frame stores numbers and references to strings that already exist) and written as
 /// CSV by <see cref="Write(TextWriter)"/>. Switched on by the TRIOTALE_FRAMES_CSV environment variable.
 /// </summary>
@@ -14,6 +16,8 @@ public sealed class FrameLog : IDisposable
     public const string ENVIRONMENT_VARIABLE = "TRIOTALE_FRAMES_CSV";
 
     private float[] m_Ms = Array.Empty<float>();
+    private float[] m_CpuMs = Array.Empty<float>();
+    private double m_LastCpuMs = -1;
     private long[] m_Alloc = Array.Empty<long>();
     private int[] m_Gc = Array.Empty<int>();
     private string?[] m_Label = Array.Empty<string?>();
@@ -21,6 +25,7 @@ public sealed class FrameLog : IDisposable
     private string?[] m_Message = Array.Empty<string?>();
     private string? m_PendingMessage;
     private bool m_Disposed;
+    private readonly int m_Thread = Environment.CurrentManagedThreadId;
 
     public FrameLog()
     {
@@ -36,6 +41,9 @@ public sealed class FrameLog : IDisposable
     public int Count { get; private set; }
 
     public float MsAt(int frame) => m_Ms[frame];
+
+    /// <summary>CPU time the game's thread used since the previous row (-1 where the system cannot tell).</summary>
+    public float CpuMsAt(int frame) => m_CpuMs[frame];
     public long AllocatedAt(int frame) => m_Alloc[frame];
     public int CollectionsAt(int frame, int generation) => m_Gc[frame * 3 + generation];
     public string? LabelAt(int frame) => m_Label[frame];
@@ -49,6 +57,7 @@ public sealed class FrameLog : IDisposable
         {
             int size = Math.Max(4096, Count * 2);
             Array.Resize(ref m_Ms, size);
+            Array.Resize(ref m_CpuMs, size);
             Array.Resize(ref m_Alloc, size);
             Array.Resize(ref m_Gc, size * 3);
             Array.Resize(ref m_Label, size);
@@ -57,6 +66,9 @@ public sealed class FrameLog : IDisposable
         }
         int i = Count++;
         m_Ms[i] = ms;
+        double cpu = ThreadCpuClock.NowMs();
+        m_CpuMs[i] = cpu < 0 || m_LastCpuMs < 0 ? -1f : (float)(cpu - m_LastCpuMs);
+        m_LastCpuMs = cpu;
         m_Alloc[i] = allocatedBytes;
         for (int g = 0; g < 3; g++)
         {
@@ -68,16 +80,18 @@ public sealed class FrameLog : IDisposable
         m_PendingMessage = null;
     }
 
-    /// <summary>Writes "frame,ms,alloc_bytes,gc0,gc1,gc2,label,detail,log" and one row a frame.</summary>
+    /// <summary>Writes "frame,ms,cpu_ms,alloc_bytes,gc0,gc1,gc2,label,detail,log" and one row a frame.</summary>
     public void Write(TextWriter w)
     {
         CultureInfo inv = CultureInfo.InvariantCulture;
-        w.WriteLine("frame,ms,alloc_bytes,gc0,gc1,gc2,label,detail,log");
+        w.WriteLine("frame,ms,cpu_ms,alloc_bytes,gc0,gc1,gc2,label,detail,log");
         for (int i = 0; i < Count; i++)
         {
             w.Write(i.ToString(inv));
             w.Write(',');
             w.Write(m_Ms[i].ToString("0.000", inv));
+            w.Write(',');
+            w.Write(m_CpuMs[i].ToString("0.000", inv));
             w.Write(',');
             w.Write(m_Alloc[i].ToString(inv));
             for (int g = 0; g < 3; g++)
@@ -122,7 +136,11 @@ public sealed class FrameLog : IDisposable
 
     private void OnMessage(string message, string stackTrace, LogType type)
     {
-        m_PendingMessage ??= message;
+        // the game's own thread: workers' lines and other runs in the process do not belong to its frames
+        if (Environment.CurrentManagedThreadId == m_Thread)
+        {
+            m_PendingMessage ??= message;
+        }
     }
 
     private static string Quote(string? s)

@@ -173,6 +173,22 @@ public sealed class ResourceLibrary
         return request;
     }
 
+    /// <summary>
+    /// Starts decoding several pictures at once on workers (see <see cref="RequestTexture"/>), so loading
+    /// them one by one afterwards mostly waits for decodes already done instead of doing each in turn.
+    /// </summary>
+    public void PrefetchTextures(IReadOnlyList<string> names)
+    {
+        if (!DecodeOnWorker)
+        {
+            return;
+        }
+        for (int i = 0; i < names.Count; i++)
+        {
+            RequestTexture(names[i]);
+        }
+    }
+
     /// <summary>Uploads what a request decoded (called once, on the game's thread) and caches it.</summary>
     internal ITexture? CompleteRequest(TextureRequest request, DecodedPicture? picture)
     {

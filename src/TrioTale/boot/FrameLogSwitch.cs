@@ -13,11 +13,20 @@ public static class FrameLogSwitch
     public static void AttachIfAsked(Engine.Engine engine)
     {
         string? path = Environment.GetEnvironmentVariable(FrameLog.ENVIRONMENT_VARIABLE);
-        if (string.IsNullOrWhiteSpace(path) || engine.Stats.FrameLog != null)
+        if (!string.IsNullOrWhiteSpace(path))
         {
-            return;
+            Attach(engine);
         }
-        engine.Stats.FrameLog = new FrameLog
+    }
+
+    /// <summary>Starts the log on the engine (once), each frame labelled with the scene state and the top panel.</summary>
+    public static FrameLog Attach(Engine.Engine engine)
+    {
+        if (engine.Stats.FrameLog != null)
+        {
+            return engine.Stats.FrameLog;
+        }
+        return engine.Stats.FrameLog = new FrameLog
         {
             Label = () => SceneFSMManager.HasInstance ? SceneFSMManager.Instance!.GetCurrentFSMName() : null,
             Detail = () => UIManager.HasInstance ? UIManager.Instance!.TopPanel?.GetType().Name : null,

@@ -140,6 +140,7 @@ public sealed class AssetBundle
         }
         var list = new List<Sprite>();
         m_Files ??= m_Engine.Resources.ListFiles(Path.Replace('\\', '/'), ".png");
+        m_Engine.Resources.PrefetchTextures(m_Files);
         foreach (string file in m_Files)
         {
             Sprite? s = m_Engine.Resources.LoadSprite(file);
