@@ -18,9 +18,18 @@ public sealed class MonoGameFont : IFont, IDisposable
     public const int MaxPixelSize = 300;
     private const int MeasureSize = 100;
 
+    /// <summary>Sizes whose Latin glyphs are made together the first time the size is drawn (body and label texts).</summary>
+    public const int WarmMinSize = 12;
+    public const int WarmMaxSize = 56;
+
+    /// <summary>Printable ASCII: what English texts are made of.</summary>
+    public const string WarmGlyphs = " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~";
+
     private readonly FontSystem m_System;
     private readonly IFontSource m_Source;
     private readonly DynamicSpriteFont?[] m_Sized = new DynamicSpriteFont?[MaxPixelSize + 1];
+    private readonly bool[] m_Warmed = new bool[MaxPixelSize + 1];
+    private GlyphWarmSink? m_WarmSink;
     private readonly StringBuilder m_Scratch = new(256);
     private readonly float m_LineHeightPerUnit;
     private readonly float m_RasterPerEm;
@@ -113,6 +122,28 @@ public sealed class MonoGameFont : IFont, IDisposable
     {
         int s = Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
         return m_Sized[s] ??= m_System.GetFont(s);
+    }
+
+    /// <summary>
+    /// The font at a size, for drawing. The first time a body or label size is drawn, all printable ASCII
+    /// glyphs are made at once: each new glyph is an upload into the glyph page, and an upload into a page
+    /// the queued frames still draw from makes the driver wait for them (a software driver takes a whole
+    /// frame or more), so one such wait replaces a wait for every new letter of a text as it is typed.
+    /// </summary>
+    public DynamicSpriteFont GetSizedForDrawing(int pixelSize, GraphicsDevice device)
+    {
+        int s = Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
+        DynamicSpriteFont sized = GetSized(s);
+        if (!m_Warmed[s])
+        {
+            m_Warmed[s] = true;
+            if (s >= WarmMinSize && s <= WarmMaxSize)
+            {
+                m_WarmSink ??= new GlyphWarmSink(device);
+                sized.DrawText(m_WarmSink, WarmGlyphs, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+            }
+        }
+        return sized;
     }
 
     /// <summary>The rasteriser's size for an em size in pixels, unrounded.</summary>

@@ -211,7 +211,7 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
             return;
         }
         int size = mf.RasterSize(pixelSize);
-        DynamicSpriteFont sized = mf.GetSized(size);
+        DynamicSpriteFont sized = mf.GetSizedForDrawing(size, Device);
         float s = scale * mf.RasterSizeExact(pixelSize) / size;
         float x = position.X, y = position.Y;
         if (rotationRadians == 0f && MathF.Abs(s - 1f) < 0.02f)
@@ -244,7 +244,7 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
             return;
         }
         int size = mf.RasterSize(pixelSize);
-        DynamicSpriteFont sized = mf.GetSized(size);
+        DynamicSpriteFont sized = mf.GetSizedForDrawing(size, Device);
         float s = scale * mf.RasterSizeExact(pixelSize) / size;
         bool snap = rotationRadians == 0f && MathF.Abs(s - 1f) < 0.02f;
         if (snap)
