@@ -9,6 +9,7 @@ public static class DesktopLauncher
     public static int Run(LaunchOptions launch)
     {
         Engine.Diagnostics.FrameStats? stats = null;
+        Engine.Engine? booted = null;
         Engine.EngineOptions engineOptions = GameLauncher.CreateOptions(launch);
         engineOptions.WarmUp = true;
         var options = new DesktopHostOptions
@@ -22,6 +23,8 @@ public static class DesktopLauncher
             Boot = engine =>
             {
                 stats = engine.Stats;
+                booted = engine;
+                FrameLogSwitch.AttachIfAsked(engine);
                 engine.Stats.RecordRun = launch.Stats;
                 GameApp.Start(engine);
                 if (launch.IsBot)
@@ -41,6 +44,10 @@ public static class DesktopLauncher
             },
         };
         int code = DesktopHost.Run(options);
+        if (booted != null)
+        {
+            FrameLogSwitch.WriteIfAsked(booted);
+        }
         if (launch.Stats && stats != null)
         {
             Console.Out.Write(stats.Report());

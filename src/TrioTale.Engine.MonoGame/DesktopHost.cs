@@ -136,6 +136,8 @@ public sealed class DesktopHost : Game
         engineOptions.ScreenWidth = pp.BackBufferWidth;
         engineOptions.ScreenHeight = pp.BackBufferHeight;
         m_Engine = new Engine(engineOptions);
+        // pictures asked for ahead (loading steps) are decoded off the frame
+        m_Engine.Resources.DecodeOnWorker = true;
         SyncScreen();
         if (m_Options.IconPath != null)
         {

@@ -18,9 +18,21 @@ public sealed class MonoGameFont : IFont, IDisposable
     public const int MaxPixelSize = 300;
     private const int MeasureSize = 100;
 
+    /// <summary>Sizes whose Latin glyphs are made together the first time the size is drawn (body and label texts).</summary>
+    public const int WarmMinSize = 12;
+    public const int WarmMaxSize = 56;
+
+    /// <summary>Printable ASCII: what English texts are made of.</summary>
+    public const string WarmGlyphs = " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~";
+
     private readonly FontSystem m_System;
     private readonly IFontSource m_Source;
     private readonly DynamicSpriteFont?[] m_Sized = new DynamicSpriteFont?[MaxPixelSize + 1];
+    private readonly bool[] m_Warmed = new bool[MaxPixelSize + 1];
+    private GlyphWarmSink? m_WarmSink;
+    private readonly List<int> m_WarmQueue = new(16);
+    private readonly StringBuilder m_WarmText = new(WarmGlyphs.Length);
+    private int m_WarmCursor;
     private readonly StringBuilder m_Scratch = new(256);
     private readonly float m_LineHeightPerUnit;
     private readonly float m_RasterPerEm;
@@ -113,6 +125,53 @@ public sealed class MonoGameFont : IFont, IDisposable
     {
         int s = Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
         return m_Sized[s] ??= m_System.GetFont(s);
+    }
+
+    /// <summary>
+    /// The font at a size, for drawing. The first time a body or label size is drawn, the size is queued
+    /// (<paramref name="queued"/>) to have all its printable ASCII glyphs made by <see cref="WarmSome"/> over
+    /// the next frames: each new glyph is an upload into the glyph page, and an upload into a page that
+    /// queued drawing still reads makes the driver wait for it (a software driver takes a frame or more),
+    /// so glyphs made ahead, at the start of a frame, spare the wait for every new letter of a typed text.
+    /// </summary>
+    public DynamicSpriteFont GetSizedForDrawing(int pixelSize, out bool queued)
+    {
+        int s = Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
+        DynamicSpriteFont sized = GetSized(s);
+        queued = false;
+        if (!m_Warmed[s])
+        {
+            m_Warmed[s] = true;
+            if (s >= WarmMinSize && s <= WarmMaxSize)
+            {
+                m_WarmQueue.Add(s);
+                queued = true;
+            }
+        }
+        return sized;
+    }
+
+    /// <summary>True while sizes wait for their glyphs to be made.</summary>
+    public bool HasGlyphsToWarm => m_WarmQueue.Count > 0;
+
+    /// <summary>Makes up to <paramref name="budget"/> glyphs of the queued sizes; call before a frame draws anything.</summary>
+    public void WarmSome(GraphicsDevice device, int budget)
+    {
+        m_WarmSink ??= new GlyphWarmSink(device);
+        while (budget > 0 && m_WarmQueue.Count > 0)
+        {
+            int n = Math.Min(budget, WarmGlyphs.Length - m_WarmCursor);
+            m_WarmText.Clear();
+            m_WarmText.Append(WarmGlyphs, m_WarmCursor, n);
+            GetSized(m_WarmQueue[0]).DrawText(m_WarmSink, m_WarmText, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+            budget -= n;
+            m_WarmCursor += n;
+            if (m_WarmCursor >= WarmGlyphs.Length)
+            {
+                m_WarmQueue.RemoveAt(0);
+                m_WarmCursor = 0;
+            }
+        }
     }
 
     /// <summary>The rasteriser's size for an em size in pixels, unrounded.</summary>

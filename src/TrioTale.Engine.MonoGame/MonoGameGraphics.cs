@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using TrioTale.Engine.Rendering;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -15,9 +17,11 @@ namespace TrioTale.Engine.MonoGame;
 public sealed class MonoGameGraphics : IGraphics
 {
     private const int WHITE_SIDE = 4;
+    private const int CLEAR_BAND_PIXELS = 256 * 1024;
 
     private readonly List<(Texture2D Page, AtlasPageAllocator Space)> m_Pages = new();
     private bool m_PageGivenToFont;
+    private XnaColor[] m_Scratch = Array.Empty<XnaColor>();
 
     public MonoGameGraphics(GraphicsDevice device)
     {
@@ -49,42 +53,49 @@ public sealed class MonoGameGraphics : IGraphics
 
     public ITexture? LoadTexture(byte[] fileBytes, string name)
     {
-        if (fileBytes == null || fileBytes.Length == 0)
-        {
-            Log.Error("Cannot decode picture " + name + ": the file is empty");
-            return null;
-        }
+        DecodedPicture? picture = DecodePicture(fileBytes, name);
+        return picture == null ? null : UploadPicture(picture);
+    }
+
+    /// <summary>
+    /// Decodes a picture file (PNG, JPEG) into premultiplied pixels in a pooled buffer. The decoder works
+    /// in unmanaged memory, so the only managed pixels are the pool's: decoding a picture does not churn
+    /// the large object heap. Safe on any thread.
+    /// </summary>
+    public DecodedPicture? DecodePicture(byte[] fileBytes, string name) => PictureDecoder.Decode(fileBytes, name);
+
+    public bool CanDecodePictures => true;
+
+    /// <summary>Uploads a decoded picture: a small one into a shared page, a large one into its own texture.</summary>
+    public ITexture? UploadPicture(DecodedPicture picture)
+    {
         try
         {
-            if (PackSmallTextures)
+            int w = picture.Width, h = picture.Height;
+            if (picture.IsReleased || w <= 0 || h <= 0)
             {
-                StbImageSharp.ImageResult image = StbImageSharp.ImageResult.FromMemory(fileBytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-                if (AtlasPageAllocator.Fits(image.Width, image.Height))
+                return null;
+            }
+            if (PackSmallTextures && AtlasPageAllocator.Fits(w, h))
+            {
+                MonoGameTexture? packed = TryPack(w, h, MemoryMarshal.Cast<byte, XnaColor>(picture.Pixels.AsSpan(0, picture.ByteCount)), picture.Name);
+                if (packed != null)
                 {
-                    PixelOps.Premultiply(image.Data);
-                    var colors = new XnaColor[image.Width * image.Height];
-                    for (int i = 0; i < colors.Length; i++)
-                    {
-                        int k = i * 4;
-                        colors[i] = new XnaColor(image.Data[k], image.Data[k + 1], image.Data[k + 2], image.Data[k + 3]);
-                    }
-                    MonoGameTexture? packed = TryPack(image.Width, image.Height, colors, name);
-                    if (packed != null)
-                    {
-                        return packed;
-                    }
+                    return packed;
                 }
             }
-            using var stream = new MemoryStream(fileBytes, false);
-            // straight alpha comes out of the decoder; multiply it in before the upload
-            Texture2D tex = Texture2D.FromStream(Device, stream, PixelOps.PremultiplyBytes);
-            tex.Name = name;
-            return new MonoGameTexture(tex, name);
+            var tex = new Texture2D(Device, w, h, false, SurfaceFormat.Color) { Name = picture.Name };
+            tex.SetData(picture.Pixels, 0, picture.ByteCount);
+            return new MonoGameTexture(tex, picture.Name);
         }
         catch (Exception ex)
         {
-            Log.Error("Cannot decode picture " + name + ": " + ex.Message);
+            Log.Error("Cannot upload picture " + picture.Name + ": " + ex.Message);
             return null;
+        }
+        finally
+        {
+            picture.Release();
         }
     }
 
@@ -143,19 +154,28 @@ public sealed class MonoGameGraphics : IGraphics
         {
             Log.Error("Texture " + name + " has " + rgbaPixels.Length + " pixels for " + width + "x" + height + "; the rest is clear");
         }
-        XnaColor[] data = PixelOps.PackPremultiplied(width, height, rgbaPixels);
-        if (PackSmallTextures && AtlasPageAllocator.Fits(width, height))
+        int count = width * height;
+        XnaColor[] data = ArrayPool<XnaColor>.Shared.Rent(count);
+        try
         {
-            MonoGameTexture? packed = TryPack(width, height, data, name);
-            if (packed != null)
+            PixelOps.PackPremultiplied(rgbaPixels, data.AsSpan(0, count));
+            if (PackSmallTextures && AtlasPageAllocator.Fits(width, height))
             {
-                return packed;
+                MonoGameTexture? packed = TryPack(width, height, data.AsSpan(0, count), name);
+                if (packed != null)
+                {
+                    return packed;
+                }
             }
+            var tex = new Texture2D(Device, width, height, false, SurfaceFormat.Color);
+            tex.SetData(data, 0, count);
+            tex.Name = name;
+            return new MonoGameTexture(tex, name);
         }
-        var tex = new Texture2D(Device, width, height, false, SurfaceFormat.Color);
-        tex.SetData(data);
-        tex.Name = name;
-        return new MonoGameTexture(tex, name);
+        finally
+        {
+            ArrayPool<XnaColor>.Shared.Return(data);
+        }
     }
 
     public IFont? LoadFont(byte[] ttfBytes, string name)
@@ -171,7 +191,7 @@ public sealed class MonoGameGraphics : IGraphics
     }
 
     /// <summary>Uploads premultiplied pixels into a free region of a shared page; null when they cannot be placed.</summary>
-    private MonoGameTexture? TryPack(int width, int height, XnaColor[] premultiplied, string name)
+    private MonoGameTexture? TryPack(int width, int height, ReadOnlySpan<XnaColor> premultiplied, string name)
     {
         EnsureFirstPage();
         for (int attempt = 0; attempt < 2; attempt++)
@@ -213,17 +233,40 @@ public sealed class MonoGameGraphics : IGraphics
     {
         int size = AtlasPageAllocator.PAGE_SIZE;
         var page = new Texture2D(Device, size, size, false, SurfaceFormat.Color) { Name = "page" + m_Pages.Count };
-        page.SetData(new XnaColor[size * size]);
+        ClearPage(page);
         m_Pages.Add((page, new AtlasPageAllocator(size, pictureRows)));
         return page;
     }
 
+    /// <summary>Clears a new page band by band through one reused buffer (a whole page of pixels would be 64 MB of garbage).</summary>
+    private void ClearPage(Texture2D page)
+    {
+        int rows = Math.Max(1, CLEAR_BAND_PIXELS / page.Width);
+        XnaColor[] band = Scratch(page.Width * rows);
+        Array.Clear(band, 0, page.Width * rows);
+        for (int y = 0; y < page.Height; y += rows)
+        {
+            int h = Math.Min(rows, page.Height - y);
+            page.SetData(0, new XnaRectangle(0, y, page.Width, h), band, 0, page.Width * h);
+        }
+    }
+
+    /// <summary>The upload buffer, grown when a picture needs more (pictures on pages are small, so it stays small).</summary>
+    private XnaColor[] Scratch(int pixels)
+    {
+        if (m_Scratch.Length < pixels)
+        {
+            m_Scratch = new XnaColor[Math.Max(pixels, m_Scratch.Length * 2)];
+        }
+        return m_Scratch;
+    }
+
     /// <summary>Writes the pixels at (x, y) with their edge pixels repeated into the padding around them.</summary>
-    private static void Upload(Texture2D page, int x, int y, int width, int height, XnaColor[] pixels)
+    private void Upload(Texture2D page, int x, int y, int width, int height, ReadOnlySpan<XnaColor> pixels)
     {
         const int p = AtlasPageAllocator.PADDING;
         int w = width + p * 2, h = height + p * 2;
-        var padded = new XnaColor[w * h];
+        XnaColor[] padded = Scratch(w * h);
         for (int row = 0; row < h; row++)
         {
             int sy = Math.Clamp(row - p, 0, height - 1);
@@ -233,6 +276,6 @@ public sealed class MonoGameGraphics : IGraphics
                 padded[row * w + col] = pixels[sy * width + sx];
             }
         }
-        page.SetData(0, new XnaRectangle(x - p, y - p, w, h), padded, 0, padded.Length);
+        page.SetData(0, new XnaRectangle(x - p, y - p, w, h), padded, 0, w * h);
     }
 }

@@ -37,6 +37,9 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
     private int m_Quads;
     private bool m_WarnedForeignTexture;
     private bool m_WarnedForeignFont;
+    // fonts with new sizes whose glyphs are made at the start of the next frames (see MonoGameFont.WarmSome)
+    private readonly List<MonoGameFont> m_WarmingFonts = new(2);
+    private const int WarmGlyphsPerFrame = 24;
 
     public MonoGameRenderer(GraphicsDevice device, MonoGameTexture? plain = null)
     {
@@ -99,6 +102,14 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
 
     public void BeginFrame(int width, int height, Color clearColor)
     {
+        for (int i = m_WarmingFonts.Count - 1; i >= 0; i--)
+        {
+            m_WarmingFonts[i].WarmSome(Device, WarmGlyphsPerFrame);
+            if (!m_WarmingFonts[i].HasGlyphsToWarm)
+            {
+                m_WarmingFonts.RemoveAt(i);
+            }
+        }
         m_FrameWidth = Math.Max(1, width);
         m_FrameHeight = Math.Max(1, height);
         m_QuadCount = 0;
@@ -251,7 +262,11 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
             return null;
         }
         int size = mf.RasterSize(pixelSize);
-        DynamicSpriteFont sized = mf.GetSized(size);
+        DynamicSpriteFont sized = mf.GetSizedForDrawing(size, out bool queued);
+        if (queued && !m_WarmingFonts.Contains(mf))
+        {
+            m_WarmingFonts.Add(mf);
+        }
         float s = scale * mf.RasterSizeExact(pixelSize) / size;
         if (rotationRadians == 0f && MathF.Abs(s - 1f) < 0.02f)
         {

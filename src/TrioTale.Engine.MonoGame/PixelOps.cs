@@ -27,6 +27,13 @@ public static class PixelOps
     public static XnaColor[] PackPremultiplied(int width, int height, uint[] rgbaPixels)
     {
         var result = new XnaColor[width * height];
+        PackPremultiplied(rgbaPixels, result);
+        return result;
+    }
+
+    /// <summary>Straight-alpha pixels into premultiplied colours in a given buffer; pixels past the source are clear.</summary>
+    public static void PackPremultiplied(ReadOnlySpan<uint> rgbaPixels, Span<XnaColor> result)
+    {
         int n = Math.Min(result.Length, rgbaPixels.Length);
         for (int i = 0; i < n; i++)
         {
@@ -37,7 +44,26 @@ public static class PixelOps
             int a = (int)(v >> 24);
             result[i] = new XnaColor(MulDiv255(r, a), MulDiv255(g, a), MulDiv255(b, a), (byte)a);
         }
-        return result;
+        result.Slice(n).Clear();
+    }
+
+    /// <summary>Straight-alpha RGBA bytes premultiplied into another buffer (same rounding as <see cref="Premultiply"/>).</summary>
+    public static void PremultiplyInto(ReadOnlySpan<byte> rgba, Span<byte> result)
+    {
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            byte r = rgba[i], g = rgba[i + 1], b = rgba[i + 2], a = rgba[i + 3];
+            if (a != 255)
+            {
+                r = MulDiv255(r, a);
+                g = MulDiv255(g, a);
+                b = MulDiv255(b, a);
+            }
+            result[i] = r;
+            result[i + 1] = g;
+            result[i + 2] = b;
+            result[i + 3] = a;
+        }
     }
 
     /// <summary>Turns premultiplied colours into their grey look in place (luminance, alpha kept).</summary>

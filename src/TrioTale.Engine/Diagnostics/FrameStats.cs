@@ -43,6 +43,9 @@ public sealed class FrameStats
     /// <summary>Keep every frame's figures for <see cref="Report"/>.</summary>
     public bool RecordRun { get; set; }
 
+    /// <summary>When set, every frame is also added to this log (see <see cref="Diagnostics.FrameLog"/>).</summary>
+    public FrameLog? FrameLog { get; set; }
+
     /// <summary>Frames recorded before the game said its first screen was up (-1 until it says so).</summary>
     public int BootFrames { get; private set; } = -1;
 
@@ -113,6 +116,7 @@ public sealed class FrameStats
             m_RunQuads += quads;
             Record(ms, drawCalls, quads, alloc);
         }
+        FrameLog?.Record(ms, alloc);
     }
 
     /// <summary>Mean and worst frame ms of the frames that ended in the last second (of real time).</summary>

@@ -18,6 +18,23 @@ public interface IGraphics
     /// </summary>
     PixelImage? DecodePixels(byte[] fileBytes, string name) => null;
 
+    /// <summary>
+    /// Decodes an image file into premultiplied pixels without touching the GPU, so it may run on a
+    /// worker thread. Null when the backend does not decode this way (callers then use
+    /// <see cref="LoadTexture"/>) or the file cannot be read (logged).
+    /// </summary>
+    DecodedPicture? DecodePicture(byte[] fileBytes, string name) => null;
+
+    /// <summary>True when <see cref="DecodePicture"/> and <see cref="UploadPicture"/> work (decoding apart from uploading).</summary>
+    bool CanDecodePictures => false;
+
+    /// <summary>Makes the texture of a decoded picture on the graphics thread and releases its pixels.</summary>
+    ITexture? UploadPicture(DecodedPicture picture)
+    {
+        picture.Release();
+        return null;
+    }
+
     /// <summary>Loads a TrueType font. Returns null and logs when it cannot be read.</summary>
     IFont? LoadFont(byte[] ttfBytes, string name);
 

@@ -12,6 +12,7 @@ public sealed class ResourceLibrary
     private readonly List<string> m_Roots = new();
     private readonly Dictionary<string, ITexture?> m_Textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite?> m_Sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TextureRequest> m_Requests = new(StringComparer.Ordinal);
 
     public ResourceLibrary(string baseFolder, IEnumerable<string>? overlays = null)
     {
@@ -30,6 +31,12 @@ public sealed class ResourceLibrary
 
     /// <summary>The graphics backend used for textures; null in runs that draw nothing.</summary>
     public IGraphics? Graphics { get; set; }
+
+    /// <summary>
+    /// Whether <see cref="RequestTexture"/> reads and decodes pictures on a worker thread (the window turns
+    /// it on; runs without one keep everything on the game's thread, frame for frame the same each run).
+    /// </summary>
+    public bool DecodeOnWorker { get; set; }
 
     /// <summary>True when the name is a safe relative path.</summary>
     public static bool IsSafeName(string name)
@@ -138,6 +145,90 @@ public sealed class ResourceLibrary
         return new List<string>(names);
     }
 
+    /// <summary>
+    /// Starts loading a texture without holding up the frame: when <see cref="DecodeOnWorker"/> is on and
+    /// the backend decodes apart from uploading, the file is read and decoded on a worker thread and the
+    /// request uploads it once polled after that; otherwise it is loaded now. Asking again for a name in
+    /// flight gives the same request; a cached name gives a done one.
+    /// </summary>
+    public TextureRequest RequestTexture(string name)
+    {
+        if (m_Requests.TryGetValue(name, out TextureRequest? pending))
+        {
+            return pending;
+        }
+        if (m_Textures.TryGetValue(name, out ITexture? cached) || !DecodeOnWorker || Graphics == null || !Graphics.CanDecodePictures)
+        {
+            return new TextureRequest(this, name, null, cached ?? LoadTexture(name));
+        }
+        IGraphics graphics = Graphics;
+        string? path = Resolve(name);
+        if (path == null)
+        {
+            return new TextureRequest(this, name, null, LoadTexture(name));
+        }
+        Task<DecodedPicture?> decoding = Task.Run(() => DecodeFile(graphics, path, name));
+        var request = new TextureRequest(this, name, decoding, null);
+        m_Requests[name] = request;
+        return request;
+    }
+
+    /// <summary>
+    /// Starts decoding several pictures at once on workers (see <see cref="RequestTexture"/>), so loading
+    /// them one by one afterwards mostly waits for decodes already done instead of doing each in turn.
+    /// </summary>
+    public void PrefetchTextures(IReadOnlyList<string> names)
+    {
+        if (!DecodeOnWorker)
+        {
+            return;
+        }
+        for (int i = 0; i < names.Count; i++)
+        {
+            RequestTexture(names[i]);
+        }
+    }
+
+    /// <summary>Uploads what a request decoded (called once, on the game's thread) and caches it.</summary>
+    internal ITexture? CompleteRequest(TextureRequest request, DecodedPicture? picture)
+    {
+        m_Requests.Remove(request.Name);
+        if (m_Textures.TryGetValue(request.Name, out ITexture? cached))
+        {
+            picture?.Release();
+            return cached;
+        }
+        ITexture? tex = null;
+        if (picture != null && Graphics != null)
+        {
+            tex = Graphics.UploadPicture(picture);
+        }
+        else
+        {
+            picture?.Release();
+            Log.Warning("Picture " + request.Name + " could not be loaded");
+        }
+        m_Textures[request.Name] = tex;
+        return tex;
+    }
+
+    private static DecodedPicture? DecodeFile(IGraphics graphics, string path, string name)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        return graphics.DecodePicture(bytes, name);
+    }
+
+    /// <summary>Whether a texture of this name was loaded (or tried) already.</summary>
+    public bool IsTextureLoaded(string name) => m_Textures.ContainsKey(name);
+
     /// <summary>A texture by file name, loaded once and cached (null when missing).</summary>
     public ITexture? LoadTexture(string name)
     {
@@ -145,6 +236,15 @@ public sealed class ResourceLibrary
         {
             return cached;
         }
+        if (m_Requests.TryGetValue(name, out TextureRequest? pending))
+        {
+            return pending.Finish();
+        }
+        return LoadTextureNow(name);
+    }
+
+    private ITexture? LoadTextureNow(string name)
+    {
         ITexture? tex = null;
         byte[]? bytes = ReadBytes(name);
         if (bytes != null && Graphics != null)

@@ -43,6 +43,7 @@ public static class GameLauncher
         var engine = new Engine.Engine(options);
         var host = new HeadlessHost(engine);
         engine.Stats.RecordRun = launch.Stats;
+        FrameLogSwitch.AttachIfAsked(engine);
         GameApp.Start(engine);
         Bot? bot = launch.IsBot ? Bot.Attach(engine, host, launch.BotLevels) : null;
         StoryBot? storyBot = launch.IsStoryBot ? StoryBot.Attach(engine, launch.BotChapters) : null;
@@ -62,6 +63,7 @@ public static class GameLauncher
         }
         Log.Info("[Headless] ran " + engine.Time.FrameCount + " frames; state: " + (SceneFSMManager.HasInstance ? SceneFSMManager.Instance!.GetCurrentFSMName() : "none") + (engine.Prefs.HasKey(Constants.GDPR_PREF) ? string.Empty : " (waiting for consent)"));
         engine.Shutdown();
+        FrameLogSwitch.WriteIfAsked(engine);
         if (launch.Stats)
         {
             Console.Out.Write(engine.Stats.Report());

@@ -48,6 +48,7 @@ public sealed class GameMain : Component
         if (Engine.Options.WarmUp)
         {
             yield return Match.LevelScreenWarmup.Run_Co(Engine);
+            yield return Story.StoryScreenWarmup.Run_Co(Engine);
         }
         ui?.SplashMaskUI?.SetOnTransition(true, InitializeGameData);
         SceneFSMManager.Instance?.ChangeFSM(SceneFSM_Dress.NAME, false);

@@ -170,6 +170,8 @@ public sealed partial class OrnamentManager
     {
         Engine.Resources.ResourceLibrary res = Engine.Resources;
         List<string> files = res.ListFiles(folder, ".png");
+        // the chapter's parts decode side by side on workers, then upload in order
+        res.PrefetchTextures(files);
         for (int i = 0; i < files.Count; i++)
         {
             Sprite? s = res.LoadSprite(files[i]);

@@ -64,6 +64,7 @@ public static class StoryArt
     {
         into.Clear();
         List<string> files = engine.Resources.ListFiles(folder, ".png");
+        engine.Resources.PrefetchTextures(files);
         for (int i = 0; i < files.Count; i++)
         {
             Sprite? s = engine.Resources.LoadSprite(files[i]);

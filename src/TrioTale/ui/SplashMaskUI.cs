@@ -36,6 +36,7 @@ public sealed class SplashMaskUI : Component
     private float m_MinLimitSliderWidth;
     private float m_MaxLimitSliderWidth;
     private float m_CurrentRatio;
+    private bool[] m_ChapterPictureTried = Array.Empty<bool>();
 
     public float CurrentRatio => m_CurrentRatio;
     public float SliderWidth => LoadingSliderValue?.SizeDelta.X ?? 0f;
@@ -138,24 +139,33 @@ public sealed class SplashMaskUI : Component
     }
 
     /// <summary>
-    /// The transition's chapter pictures, once: behind the view, each chapter's dress background from the
-    /// background bundle (the other pictures keep the view's own until a chapter ships its own).
+    /// The transition's chapter picture behind the view: the current chapter's dress background from the
+    /// background bundle, loaded when that chapter first needs it (the dress scene has it loaded by then;
+    /// the other chapters' pictures stay on disk). The other pictures keep the view's own until a chapter
+    /// ships its own.
     /// </summary>
     private void FillChapterPictures()
     {
-        if (LoadingBackSprites.Length > 0 || !HasNode)
+        if (!HasNode)
         {
             return;
         }
         const int chapters = 5;
-        LoadingBackSprites = new Sprite?[chapters];
-        for (int i = 0; i < chapters; i++)
+        if (LoadingBackSprites.Length == 0)
         {
-            string n = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            string bundle = Core.Constants.AssetsBundlePath.Replace('\\', '/') + "/" + Core.Constants.BundleFolder_Background + "/dressbg_" + n;
-            Sprite[]? sprites = Engine.Resources.ListFiles(bundle, ".png").Count > 0 ? Services.AssetBundleManager.Instance?.FindAssetBundle(bundle)?.LoadAllSprites() : null;
-            LoadingBackSprites[i] = sprites != null && sprites.Length > 0 ? sprites[0] : null;
+            LoadingBackSprites = new Sprite?[chapters];
+            m_ChapterPictureTried = new bool[chapters];
         }
+        int index = (DramaDataManager.Instance?.GetCurrentChapterID() ?? 1) - 1;
+        if (index < 0 || index >= chapters || m_ChapterPictureTried[index])
+        {
+            return;
+        }
+        m_ChapterPictureTried[index] = true;
+        string n = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string bundle = Core.Constants.AssetsBundlePath.Replace('\\', '/') + "/" + Core.Constants.BundleFolder_Background + "/dressbg_" + n;
+        Sprite[]? sprites = Engine.Resources.ListFiles(bundle, ".png").Count > 0 ? Services.AssetBundleManager.Instance?.FindAssetBundle(bundle)?.LoadAllSprites() : null;
+        LoadingBackSprites[index] = sprites != null && sprites.Length > 0 ? sprites[0] : null;
     }
 
     private static void SetPicture(Image? image, Sprite? sprite)

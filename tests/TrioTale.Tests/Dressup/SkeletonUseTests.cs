@@ -58,4 +58,21 @@ public class ChapterPictureTests
         TrioTale.Match.TileMap map = TrioTale.Match.TileManager.Instance!.TileMap!;
         Assert.True(game.StepUntil(() => map.Background!.Sprite?.Name == "tilebg_1", 120), "the tile board kept its default picture: " + map.Background!.Sprite?.Name);
     }
+
+    [Fact]
+    public void Entering_a_level_loads_no_other_chapters_transition_picture()
+    {
+        using GameHarness game = OrnamentModelTests.Boot();
+        SceneFSMManager.Instance!.ChangeFSM(SceneFSM_TileMatch.NAME, true);
+        Assert.True(game.WaitForState(SceneFSM_TileMatch.NAME));
+        SplashMaskUI mask = UIManager.Instance!.SplashMaskUI!;
+        Assert.NotNull(mask._GetLoadingBackSpriteByChapter());
+        for (int chapter = 2; chapter <= 5; chapter++)
+        {
+            string n = chapter.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // each is a full-screen picture: decoding them would hold up the frame that starts the transition
+            Assert.False(game.Engine.Resources.IsTextureLoaded("Bundle/UI/background/dressbg_" + n + "/dressbg_" + n + ".png"), "chapter " + n);
+            Assert.Null(mask.LoadingBackSprites[chapter - 1]);
+        }
+    }
 }

@@ -17,6 +17,7 @@ public sealed class AssetBundle
     private static Dictionary<string, Func<Node>>? t_ScopedTemplates;
     private readonly Engine.Engine m_Engine;
     private Sprite[]? m_Sprites;
+    private List<string>? m_Files;
 
     private AssetBundle(Engine.Engine engine, string path)
     {
@@ -112,6 +113,25 @@ public sealed class AssetBundle
         }
     }
 
+    /// <summary>
+    /// Starts decoding the bundle's pictures off the frame (see <see cref="ResourceLibrary.RequestTexture"/>);
+    /// true once all of them are uploaded, so <see cref="LoadAllSprites"/> finds them ready. Poll once a frame.
+    /// </summary>
+    public bool PrepareSprites()
+    {
+        if (m_Sprites != null)
+        {
+            return true;
+        }
+        m_Files ??= m_Engine.Resources.ListFiles(Path.Replace('\\', '/'), ".png");
+        bool ready = true;
+        for (int i = 0; i < m_Files.Count; i++)
+        {
+            ready &= m_Engine.Resources.RequestTexture(m_Files[i]).TryFinish();
+        }
+        return ready;
+    }
+
     public Sprite[] LoadAllSprites()
     {
         if (m_Sprites != null)
@@ -119,7 +139,9 @@ public sealed class AssetBundle
             return m_Sprites;
         }
         var list = new List<Sprite>();
-        foreach (string file in m_Engine.Resources.ListFiles(Path.Replace('\\', '/'), ".png"))
+        m_Files ??= m_Engine.Resources.ListFiles(Path.Replace('\\', '/'), ".png");
+        m_Engine.Resources.PrefetchTextures(m_Files);
+        foreach (string file in m_Files)
         {
             Sprite? s = m_Engine.Resources.LoadSprite(file);
             if (s != null)

@@ -101,7 +101,7 @@ public sealed class AssetBundleManager : SingletonObject<AssetBundleManager>
         callback(template);
     }
 
-    /// <summary>Loads every sprite of a bundle, in load order.</summary>
+    /// <summary>Loads every sprite of a bundle, in load order (their pictures decoded off the frame where the window can).</summary>
     public IEnumerator GetSpriteAsset_Co(string bundlePath, string assetName, Action<Sprite[]?> callback)
     {
         if (string.IsNullOrEmpty(assetName))
@@ -116,6 +116,11 @@ public sealed class AssetBundleManager : SingletonObject<AssetBundleManager>
             yield break;
         }
         yield return null;
+        // large pictures decode on a worker while the frames go on
+        while (!bundle.PrepareSprites())
+        {
+            yield return null;
+        }
         callback(bundle.LoadAllSprites());
     }
 }
