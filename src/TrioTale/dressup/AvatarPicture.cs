@@ -6,7 +6,8 @@ namespace TrioTale.Dressup;
 
 /// <summary>
 /// The live picture of the heroine: a camera that follows the avatar's root and draws only the avatar's
-/// layers into the texture resource "Avatar" (the role chat shows it for the heroine).
+/// layers into the texture resource "Avatar" (the role chat shows it for the heroine). It draws only
+/// while something shows the picture (<see cref="AddViewer"/>).
 /// </summary>
 public sealed class AvatarPicture : Component
 {
@@ -44,6 +45,45 @@ public sealed class AvatarPicture : Component
             Engine.Resources.RegisterSprite(RESOURCE_NAME, new Sprite(RESOURCE_NAME, m_Texture));
         }
         Follow();
+        AvatarPictureViewers viewers = Engine.Services.GetOrCreate<AvatarPictureViewers>();
+        viewers.Picture = this;
+        Refresh(viewers);
+    }
+
+    /// <summary>Something shows the picture from now on: it is drawn from this frame.</summary>
+    public static void AddViewer(Engine.Engine engine)
+    {
+        AvatarPictureViewers viewers = engine.Services.GetOrCreate<AvatarPictureViewers>();
+        viewers.Count++;
+        viewers.Picture?.Refresh(viewers);
+    }
+
+    /// <summary>One viewer less; with none left the picture is no longer drawn (it keeps its last look).</summary>
+    public static void RemoveViewer(Engine.Engine engine)
+    {
+        AvatarPictureViewers viewers = engine.Services.GetOrCreate<AvatarPictureViewers>();
+        viewers.Count = Math.Max(0, viewers.Count - 1);
+        viewers.Picture?.Refresh(viewers);
+    }
+
+    /// <summary>Whether the picture is being drawn.</summary>
+    public bool IsDrawing => m_Camera != null && m_Camera.Enabled;
+
+    private void Refresh(AvatarPictureViewers viewers)
+    {
+        if (m_Camera != null)
+        {
+            m_Camera.Enabled = m_Texture != null && viewers.Count > 0;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        AvatarPictureViewers? viewers = Engine.Services.Get<AvatarPictureViewers>();
+        if (viewers != null && viewers.Picture == this)
+        {
+            viewers.Picture = null;
+        }
     }
 
     protected override void LateUpdate() => Follow();

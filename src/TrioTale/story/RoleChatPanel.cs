@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using TrioTale.Config;
+using TrioTale.Dressup;
 using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
 using TrioTale.Engine.UI;
@@ -49,6 +50,11 @@ public sealed class RoleChatPanel : TalkPanelBase
 
     /// <summary>The option buttons of the line on screen.</summary>
     public IReadOnlyList<ReactiveButton> ChooseButtons => m_ChooseButtons;
+
+    // the heroine's live picture is drawn while the panel is up
+    protected override void OnEnable() => AvatarPicture.AddViewer(Engine);
+
+    protected override void OnDisable() => AvatarPicture.RemoveViewer(Engine);
 
     public override void InitializeUI()
     {
