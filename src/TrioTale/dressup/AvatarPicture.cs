@@ -74,6 +74,7 @@ public sealed class AvatarPicture : Component
         if (m_Camera != null)
         {
             m_Camera.Enabled = m_Texture != null && viewers.Count > 0;
+            Follow();
         }
     }
 
@@ -86,7 +87,14 @@ public sealed class AvatarPicture : Component
         }
     }
 
-    protected override void LateUpdate() => Follow();
+    // framing matters only while the picture is drawn; it is framed again when drawing starts
+    protected override void LateUpdate()
+    {
+        if (IsDrawing)
+        {
+            Follow();
+        }
+    }
 
     // framed on the avatar whatever the watch view does to its root
     private void Follow()
