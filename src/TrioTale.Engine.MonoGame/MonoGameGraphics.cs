@@ -20,6 +20,7 @@ public sealed class MonoGameGraphics : IGraphics
     private const int CLEAR_BAND_PIXELS = 256 * 1024;
 
     private readonly List<(Texture2D Page, AtlasPageAllocator Space)> m_Pages = new();
+    private readonly List<(Texture2D Page, AtlasPageAllocator Space)> m_LayerPages = new();
     private bool m_PageGivenToFont;
     private XnaColor[] m_Scratch = Array.Empty<XnaColor>();
 
@@ -82,6 +83,67 @@ public sealed class MonoGameGraphics : IGraphics
                 if (packed != null)
                 {
                     return packed;
+                }
+            }
+            var tex = new Texture2D(Device, w, h, false, SurfaceFormat.Color) { Name = picture.Name };
+            tex.SetData(picture.Pixels, 0, picture.ByteCount);
+            return new MonoGameTexture(tex, picture.Name);
+        }
+        catch (Exception ex)
+        {
+            Log.Error("Cannot upload picture " + picture.Name + ": " + ex.Message);
+            return null;
+        }
+        finally
+        {
+            picture.Release();
+        }
+    }
+
+    /// <summary>Decodes a layer picture, cuts it to its visible part and uploads that into the layer pages.</summary>
+    public ITexture? LoadLayerTexture(byte[] fileBytes, string name, out LayerTrim trim)
+    {
+        trim = default;
+        DecodedPicture? picture = DecodePicture(fileBytes, name);
+        if (picture == null)
+        {
+            return null;
+        }
+        DecodedPicture cut = PictureTrim.Cut(picture);
+        trim = cut.Trim ?? LayerTrim.Whole(cut.Width, cut.Height);
+        return UploadLayerPicture(cut);
+    }
+
+    /// <summary>Uploads a cut layer picture into a page of layer pictures (a texture of its own when too big).</summary>
+    public ITexture? UploadLayerPicture(DecodedPicture picture)
+    {
+        try
+        {
+            int w = picture.Width, h = picture.Height;
+            if (picture.IsReleased || w <= 0 || h <= 0)
+            {
+                return null;
+            }
+            if (PackSmallTextures && AtlasPageAllocator.FitsLayer(w, h))
+            {
+                ReadOnlySpan<XnaColor> px = MemoryMarshal.Cast<byte, XnaColor>(picture.Pixels.AsSpan(0, picture.ByteCount));
+                for (int attempt = 0; attempt < 2; attempt++)
+                {
+                    for (int i = 0; i < m_LayerPages.Count; i++)
+                    {
+                        if (m_LayerPages[i].Space.TryAllocate(w, h, out int x, out int y))
+                        {
+                            Upload(m_LayerPages[i].Page, x, y, w, h, px);
+                            return new MonoGameTexture(m_LayerPages[i].Page, new XnaRectangle(x, y, w, h), picture.Name);
+                        }
+                    }
+                    if (attempt == 0)
+                    {
+                        int size = AtlasPageAllocator.LAYER_PAGE_SIZE;
+                        var page = new Texture2D(Device, size, size, false, SurfaceFormat.Color) { Name = "layers" + m_LayerPages.Count };
+                        ClearPage(page);
+                        m_LayerPages.Add((page, new AtlasPageAllocator(size, size)));
+                    }
                 }
             }
             var tex = new Texture2D(Device, w, h, false, SurfaceFormat.Color) { Name = picture.Name };

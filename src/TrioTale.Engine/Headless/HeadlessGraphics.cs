@@ -12,6 +12,7 @@ namespace TrioTale.Engine.Headless;
 public sealed class HeadlessGraphics : IGraphics
 {
     private readonly List<(object Key, AtlasPageAllocator Space)> m_Pages = new();
+    private readonly List<(object Key, AtlasPageAllocator Space)> m_LayerPages = new();
     private bool m_PageGivenToFont;
 
     /// <summary>Whether small pictures share pages, as in the window (on by default).</summary>
@@ -33,6 +34,47 @@ public sealed class HeadlessGraphics : IGraphics
             }
         }
         Log.Error("Cannot decode picture " + name);
+        return null;
+    }
+
+    /// <summary>
+    /// A layer picture cut to its visible part, as the window cuts it: the box is read from the file (the
+    /// pixels are not kept), and the cut picture sits on a page of layer pictures as it would in the window.
+    /// </summary>
+    public ITexture? LoadLayerTexture(byte[] fileBytes, string name, out LayerTrim trim)
+    {
+        trim = default;
+        if (!PngAlphaBox.TryFind(fileBytes, out int w, out int h, out RectInt box))
+        {
+            ITexture? whole = LoadTexture(fileBytes, name);
+            trim = whole == null ? default : LayerTrim.Whole(whole.Width, whole.Height);
+            return whole;
+        }
+        TexturesLoaded++;
+        trim = new LayerTrim(box.X, box.Y, box.Width, box.Height, w, h);
+        return new HeadlessTexture(name, box.Width, box.Height) { Page = LayerPageFor(box.Width, box.Height) };
+    }
+
+    private object? LayerPageFor(int width, int height)
+    {
+        if (!PackSmallTextures || !AtlasPageAllocator.FitsLayer(width, height))
+        {
+            return null;
+        }
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            for (int i = 0; i < m_LayerPages.Count; i++)
+            {
+                if (m_LayerPages[i].Space.TryAllocate(width, height, out _, out _))
+                {
+                    return m_LayerPages[i].Key;
+                }
+            }
+            if (attempt == 0)
+            {
+                m_LayerPages.Add((new object(), new AtlasPageAllocator(AtlasPageAllocator.LAYER_PAGE_SIZE, AtlasPageAllocator.LAYER_PAGE_SIZE)));
+            }
+        }
         return null;
     }
 

@@ -11,6 +11,12 @@ public sealed class AtlasPageAllocator
     public const int MAX_PACKED_SIDE = 256;
     public const int PAGE_SIZE = 4096;
 
+    /// <summary>Layer pictures (cut to their visible part) up to this size on both sides share layer pages.</summary>
+    public const int MAX_LAYER_SIDE = 512;
+
+    /// <summary>Side of a page of layer pictures: a chapter's dress layers, cut, fit in one.</summary>
+    public const int LAYER_PAGE_SIZE = 2048;
+
     /// <summary>Rows of the first page kept for pictures; the glyphs of the first font fill the rest.</summary>
     public const int FIRST_PAGE_PICTURE_ROWS = 3072;
 
@@ -31,6 +37,8 @@ public sealed class AtlasPageAllocator
     public int Height { get; }
 
     public static bool Fits(int width, int height) => width > 0 && height > 0 && width <= MAX_PACKED_SIDE && height <= MAX_PACKED_SIDE;
+
+    public static bool FitsLayer(int width, int height) => width > 0 && height > 0 && width <= MAX_LAYER_SIDE && height <= MAX_LAYER_SIDE;
 
     /// <summary>The top-left corner of a free width x height area (padding outside it included); false when full.</summary>
     public bool TryAllocate(int width, int height, out int x, out int y)

@@ -32,6 +32,9 @@ public sealed class DecodedPicture
 
     public bool IsReleased => m_Pixels == null;
 
+    /// <summary>For a layer picture cut to its visible part (<see cref="PictureTrim.Cut"/>): where that part sat.</summary>
+    public LayerTrim? Trim { get; internal set; }
+
     /// <summary>Gives the buffer back to the pool; the picture is empty afterwards.</summary>
     public void Release()
     {

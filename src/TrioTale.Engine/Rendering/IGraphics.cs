@@ -35,6 +35,21 @@ public interface IGraphics
         return null;
     }
 
+    /// <summary>
+    /// Loads a layer picture (one of a stack sharing one canvas, such as the heroine's) cut to its visible
+    /// part; <paramref name="trim"/> tells where that part sat. Layer pictures share pages of their own, so a
+    /// stack drawn in a row goes out in one draw call. Backends that cannot look at pixels load it whole.
+    /// </summary>
+    ITexture? LoadLayerTexture(byte[] fileBytes, string name, out LayerTrim trim)
+    {
+        ITexture? tex = LoadTexture(fileBytes, name);
+        trim = tex == null ? default : LayerTrim.Whole(tex.Width, tex.Height);
+        return tex;
+    }
+
+    /// <summary>Uploads a layer picture already cut (<see cref="PictureTrim.Cut"/>) and releases its pixels.</summary>
+    ITexture? UploadLayerPicture(DecodedPicture picture) => UploadPicture(picture);
+
     /// <summary>Loads a TrueType font. Returns null and logs when it cannot be read.</summary>
     IFont? LoadFont(byte[] ttfBytes, string name);
 

@@ -13,6 +13,8 @@ public sealed class ResourceLibrary
     private readonly Dictionary<string, ITexture?> m_Textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite?> m_Sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TextureRequest> m_Requests = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, LayerTrim> m_Trims = new(StringComparer.Ordinal);
+    private readonly List<string> m_LayerFolders = new();
 
     public ResourceLibrary(string baseFolder, IEnumerable<string>? overlays = null)
     {
@@ -37,6 +39,35 @@ public sealed class ResourceLibrary
     /// it on; runs without one keep everything on the game's thread, frame for frame the same each run).
     /// </summary>
     public bool DecodeOnWorker { get; set; }
+
+    /// <summary>
+    /// Pictures under this folder (a name prefix such as "Avatar/dress_") are layers of one canvas: each is
+    /// loaded cut to its visible part and its sprite keeps the canvas centre as its pivot, so it draws over
+    /// the same pixels as the whole picture while filling far fewer.
+    /// </summary>
+    public void CutLayersUnder(string folder)
+    {
+        if (!string.IsNullOrEmpty(folder) && !m_LayerFolders.Contains(folder))
+        {
+            m_LayerFolders.Add(folder);
+        }
+    }
+
+    /// <summary>Whether a picture of this name is loaded as a layer (see <see cref="CutLayersUnder"/>).</summary>
+    public bool IsLayerPicture(string name)
+    {
+        for (int i = 0; i < m_LayerFolders.Count; i++)
+        {
+            if (name.StartsWith(m_LayerFolders[i], StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Where a loaded layer picture's visible part sat in its canvas (false for pictures not cut).</summary>
+    public bool TryGetLayerTrim(string name, out LayerTrim trim) => m_Trims.TryGetValue(name, out trim);
 
     /// <summary>True when the name is a safe relative path.</summary>
     public static bool IsSafeName(string name)
@@ -167,7 +198,8 @@ public sealed class ResourceLibrary
         {
             return new TextureRequest(this, name, null, LoadTexture(name));
         }
-        Task<DecodedPicture?> decoding = Task.Run(() => DecodeFile(graphics, path, name));
+        bool layer = IsLayerPicture(name);
+        Task<DecodedPicture?> decoding = Task.Run(() => DecodeFile(graphics, path, name, layer));
         var request = new TextureRequest(this, name, decoding, null);
         m_Requests[name] = request;
         return request;
@@ -201,7 +233,9 @@ public sealed class ResourceLibrary
         ITexture? tex = null;
         if (picture != null && Graphics != null)
         {
-            tex = Graphics.UploadPicture(picture);
+            LayerTrim? trim = picture.Trim;
+            tex = trim != null ? Graphics.UploadLayerPicture(picture) : Graphics.UploadPicture(picture);
+            KeepTrim(request.Name, tex, trim);
         }
         else
         {
@@ -212,7 +246,7 @@ public sealed class ResourceLibrary
         return tex;
     }
 
-    private static DecodedPicture? DecodeFile(IGraphics graphics, string path, string name)
+    private static DecodedPicture? DecodeFile(IGraphics graphics, string path, string name, bool layer)
     {
         byte[] bytes;
         try
@@ -223,7 +257,9 @@ public sealed class ResourceLibrary
         {
             return null;
         }
-        return graphics.DecodePicture(bytes, name);
+        DecodedPicture? picture = graphics.DecodePicture(bytes, name);
+        // a layer is cut on the worker too, so the game's thread only uploads the visible part
+        return picture != null && layer ? PictureTrim.Cut(picture) : picture;
     }
 
     /// <summary>Whether a texture of this name was loaded (or tried) already.</summary>
@@ -249,7 +285,15 @@ public sealed class ResourceLibrary
         byte[]? bytes = ReadBytes(name);
         if (bytes != null && Graphics != null)
         {
-            tex = Graphics.LoadTexture(bytes, name);
+            if (IsLayerPicture(name))
+            {
+                tex = Graphics.LoadLayerTexture(bytes, name, out LayerTrim trim);
+                KeepTrim(name, tex, trim);
+            }
+            else
+            {
+                tex = Graphics.LoadTexture(bytes, name);
+            }
         }
         else if (bytes == null)
         {
@@ -259,7 +303,16 @@ public sealed class ResourceLibrary
         return tex;
     }
 
-    /// <summary>A whole-texture sprite by file name, cached.</summary>
+    private void KeepTrim(string name, ITexture? texture, LayerTrim? trim)
+    {
+        // the texture must be the cut part: a backend that kept the whole picture gets a plain sprite
+        if (texture != null && trim is LayerTrim t && !t.IsWhole && texture.Width == t.Width && texture.Height == t.Height)
+        {
+            m_Trims[name] = t;
+        }
+    }
+
+    /// <summary>A whole-texture sprite by file name, cached; a cut layer's pivot is its canvas centre.</summary>
     public Sprite? LoadSprite(string name, float pixelsPerUnit = 100f)
     {
         if (m_Sprites.TryGetValue(name, out Sprite? cached))
@@ -267,7 +320,8 @@ public sealed class ResourceLibrary
             return cached;
         }
         ITexture? tex = LoadTexture(name);
-        Sprite? sprite = tex == null ? null : new Sprite(Path.GetFileNameWithoutExtension(name), tex, new RectF(0, 0, tex.Width, tex.Height), new System.Numerics.Vector2(0.5f, 0.5f), pixelsPerUnit, default);
+        System.Numerics.Vector2 pivot = m_Trims.TryGetValue(name, out LayerTrim trim) ? trim.CanvasCentrePivot : new System.Numerics.Vector2(0.5f, 0.5f);
+        Sprite? sprite = tex == null ? null : new Sprite(Path.GetFileNameWithoutExtension(name), tex, new RectF(0, 0, tex.Width, tex.Height), pivot, pixelsPerUnit, default);
         m_Sprites[name] = sprite;
         return sprite;
     }

@@ -25,8 +25,14 @@ public static class AvatarTemplate
 
     public static int OrderOf(string layer) => (Array.IndexOf(s_Stack, layer) + 1) * 10;
 
+    /// <summary>Folder prefix of the heroine's layer pictures (one canvas each, mostly clear).</summary>
+    public static string LayerFolder => "Avatar/" + Constants.Atlas_OrnamentSprite;
+
     public static void Register()
     {
+        // the layers are loaded cut to their visible part: a canvas-sized quad per layer filled the
+        // screen with clear pixels nine times over
+        EngineContext.Current.Resources.CutLayersUnder(LayerFolder);
         AssetBundle.RegisterTemplate(DollBundle, NAME, Build);
         DressPanelTemplates.RegisterAll();
     }
