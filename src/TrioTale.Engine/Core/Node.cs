@@ -17,6 +17,8 @@ public sealed class Node
 
     private List<Node> m_Children = s_NoChildren;
     private List<Component> m_Components = s_NoComponents;
+    private int m_LayoutControllers;
+    private int m_DrawModifiers;
     /// <summary>Most nodes hold one or two children or components; a list grows past that as usual.</summary>
     private const int INITIAL_CAPACITY = 2;
 
@@ -334,12 +336,35 @@ public sealed class Node
             m_Components = new List<Component>(INITIAL_CAPACITY);
         }
         m_Components.Add(c);
+        CountRoles(c, 1);
         c.Attach(this);
     }
 
+    // the layout and drawing passes skip a node's components when none of them plays their part
+    private void CountRoles(Component c, int delta)
+    {
+        if (c is UI.ILayoutController)
+        {
+            m_LayoutControllers += delta;
+        }
+        if (c is UI.CanvasGroup or UI.RectMask)
+        {
+            m_DrawModifiers += delta;
+        }
+    }
+
+    /// <summary>Whether a component of this node fits or arranges rectangles (layout groups, size fitters).</summary>
+    internal bool HasLayoutControllers => m_LayoutControllers > 0;
+
+    /// <summary>Whether a component of this node changes how its subtree draws (a canvas group, a mask).</summary>
+    internal bool HasDrawModifiers => m_DrawModifiers > 0;
+
     internal void DetachComponent(Component c)
     {
-        m_Components.Remove(c);
+        if (m_Components.Remove(c))
+        {
+            CountRoles(c, -1);
+        }
         if (c == m_Rect)
         {
             m_Rect = null;

@@ -304,7 +304,7 @@ public sealed class RenderSystem
     {
         IReadOnlyList<Component> comps = node.Components;
         RectInt? ownClip = clip;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; node.HasDrawModifiers && i < comps.Count; i++)
         {
             Component comp = comps[i];
             if (!comp.IsActiveAndEnabled)
