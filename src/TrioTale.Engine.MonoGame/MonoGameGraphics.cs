@@ -12,7 +12,9 @@ namespace TrioTale.Engine.MonoGame;
 /// pictures (up to <see cref="AtlasPageAllocator.MAX_PACKED_SIDE"/> on a side) are packed into
 /// shared pages; the first page also holds a white patch for plain colour and, below its pictures,
 /// the glyphs of the first font, so interface pictures, plain boxes and texts drawn in a row go out
-/// in one draw call.
+/// in one draw call. Layer pictures, cut to their visible part, share pages of their own (up to
+/// <see cref="AtlasPageAllocator.MAX_LAYER_SIDE"/> on a side), so the heroine's stack is one draw call
+/// and never takes the interface's room.
 /// </summary>
 public sealed class MonoGameGraphics : IGraphics
 {
