@@ -83,6 +83,40 @@ public class PngAlphaBoxTests
     }
 
     [Theory]
+    [InlineData(8, 0, false)]
+    [InlineData(8, 1, false)]
+    [InlineData(8, 2, false)]
+    [InlineData(8, 3, false)]
+    [InlineData(8, 4, false)]
+    [InlineData(2, 1, false)]
+    [InlineData(2, 3, false)]
+    [InlineData(2, 4, false)]
+    [InlineData(8, ROTATE, true)]
+    [InlineData(2, ROTATE, true)]
+    public void Every_byte_of_a_noisy_clear_picture_is_unfiltered_right(int depth, int filter, bool interlaced)
+    {
+        // a few clear entries among visible ones, some the mean of two others so that predictors tie: a byte
+        // unfiltered wrong (a tie broken the wrong way, a wrong neighbour) soon lands on a visible entry
+        // somewhere, which widens the box beyond the one visible pixel in the bottom-right corner
+        const int side = 48;
+        var png = new TinyPngWriter(side, side, 3, depth) { Filter = filter, Interlaced = interlaced };
+        png.Palette = new byte[(1 << depth) * 3];
+        png.Transparency = depth == 8 ? new byte[] { 0, 255, 0, 255, 0, 255, 255, 0 } : new byte[] { 0, 0, 255, 0 };
+        int[] clear = depth == 8 ? new[] { 0, 2, 4, 7 } : new[] { 0, 1, 3 };
+        var random = new Random(depth * 10 + filter);
+        for (int i = 0; i < side * side; i++)
+        {
+            png.Samples[i] = clear[random.Next(clear.Length)];
+        }
+        png.Set(side - 1, side - 1, depth == 8 ? 1 : 2);
+        byte[] file = png.Write();
+
+        Assert.True(PngAlphaBox.TryFind(file, out _, out _, out RectInt box));
+        Assert.Equal(new RectInt(side - 1, side - 1, 1, 1), box);
+        Assert.Equal(box, ReferenceBox(file, "noise"));
+    }
+
+    [Theory]
     [InlineData("empty")]
     [InlineData("not a PNG")]
     [InlineData("signature only")]
