@@ -20,11 +20,6 @@ public static class PngAlphaBox
     /// <summary>The largest side accepted; a bigger picture is refused.</summary>
     public const int MAX_SIDE = 16384;
 
-    private const int MODE_ALL_VISIBLE = 0;
-    private const int MODE_TABLE = 1;
-    private const int MODE_ALPHA_BYTE = 2;
-    private const int MODE_KEY = 3;
-
     private const uint CHUNK_IHDR = 0x49484452;
     private const uint CHUNK_PLTE = 0x504C5445;
     private const uint CHUNK_TRNS = 0x74524E53;
@@ -192,20 +187,20 @@ public static class PngAlphaBox
             Span<bool> table = stackalloc bool[256];
             if (colourType == 3)
             {
-                mode = MODE_TABLE;
+                mode = PngLineVisibility.TABLE;
                 paletteVisible.CopyTo(table);
             }
             else if (colourType == 4 || colourType == 6)
             {
-                mode = MODE_ALPHA_BYTE;
+                mode = PngLineVisibility.ALPHA_BYTE;
             }
             else if (keyLength == 0)
             {
-                mode = MODE_ALL_VISIBLE;
+                mode = PngLineVisibility.ALL_VISIBLE;
             }
             else if (colourType == 0 && depth <= 8)
             {
-                mode = MODE_TABLE;
+                mode = PngLineVisibility.TABLE;
                 table.Fill(true);
                 int grey = BinaryPrimitives.ReadUInt16BigEndian(key);
                 if (grey < (1 << depth))
@@ -215,14 +210,14 @@ public static class PngAlphaBox
             }
             else
             {
-                mode = MODE_KEY;
+                mode = PngLineVisibility.KEY;
                 if (depth == 8)
                 {
                     // an 8-bit key is stored as 16-bit samples; keep their low bytes, or a key that no
                     // pixel can match
                     if (key[0] != 0 || key[2] != 0 || key[4] != 0)
                     {
-                        mode = MODE_ALL_VISIBLE;
+                        mode = PngLineVisibility.ALL_VISIBLE;
                     }
                     key[0] = key[1];
                     key[1] = key[3];
@@ -283,6 +278,7 @@ public static class PngAlphaBox
         int maxRowBytes = (int)(((long)w * bitsPerPixel + 7) / 8);
         // alpha's high byte within a pixel, for the types that carry alpha
         int alphaOffset = (channels - 1) * (depth / 8);
+        var visibility = new PngLineVisibility(mode, depth, bytesPerPixel, alphaOffset, table, key);
 
         byte[] current = ArrayPool<byte>.Shared.Rent(maxRowBytes + 1);
         byte[] previous = ArrayPool<byte>.Shared.Rent(maxRowBytes + 1);
@@ -319,28 +315,15 @@ public static class PngAlphaBox
                     {
                         return false;
                     }
-                    ReadOnlySpan<byte> line = row;
-                    int firstVisible = -1;
-                    for (int i = 0; i < passWidth; i++)
-                    {
-                        if (IsVisible(line, i, mode, depth, bytesPerPixel, alphaOffset, table, key))
-                        {
-                            firstVisible = i;
-                            break;
-                        }
-                    }
+                    int firstVisible = visibility.First(row, passWidth);
                     if (firstVisible >= 0)
                     {
-                        // from the right, only as far as the widest line seen so far
-                        int lastVisible = firstVisible;
-                        int stop = Math.Max(firstVisible, maxX < x0 ? 0 : (maxX - x0) / dx);
-                        for (int i = passWidth - 1; i > stop; i--)
+                        // from the right, only beyond the widest line seen so far
+                        int after = Math.Max(firstVisible, maxX < x0 ? 0 : (maxX - x0) / dx);
+                        int lastVisible = visibility.Last(row, passWidth, after);
+                        if (lastVisible < 0)
                         {
-                            if (IsVisible(line, i, mode, depth, bytesPerPixel, alphaOffset, table, key))
-                            {
-                                lastVisible = i;
-                                break;
-                            }
+                            lastVisible = firstVisible;
                         }
                         int y = y0 + j * dy;
                         minX = Math.Min(minX, x0 + firstVisible * dx);
@@ -358,28 +341,6 @@ public static class PngAlphaBox
         {
             ArrayPool<byte>.Shared.Return(current);
             ArrayPool<byte>.Shared.Return(previous);
-        }
-    }
-
-    private static bool IsVisible(ReadOnlySpan<byte> line, int i, int mode, int depth, int bytesPerPixel, int alphaOffset,
-        ReadOnlySpan<bool> table, ReadOnlySpan<byte> key)
-    {
-        switch (mode)
-        {
-            case MODE_TABLE:
-                if (depth == 8)
-                {
-                    return table[line[i]];
-                }
-                int bit = i * depth;
-                int sample = (line[bit >> 3] >> (8 - depth - (bit & 7))) & ((1 << depth) - 1);
-                return table[sample];
-            case MODE_ALPHA_BYTE:
-                return line[i * bytesPerPixel + alphaOffset] != 0;
-            case MODE_KEY:
-                return !line.Slice(i * bytesPerPixel, bytesPerPixel).SequenceEqual(key.Slice(0, bytesPerPixel));
-            default:
-                return true;
         }
     }
 
