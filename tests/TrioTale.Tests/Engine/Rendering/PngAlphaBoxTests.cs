@@ -86,6 +86,21 @@ public class PngAlphaBoxTests
     }
 
     [Theory]
+    [InlineData("rgba8_adaptive.png")]
+    [InlineData("rgba16_interlaced.png")]
+    [InlineData("ga8_adaptive.png")]
+    [InlineData("palette8_interlaced.png")]
+    [InlineData("palette4_pngquant.png")]
+    public void Reads_pictures_made_by_other_encoders(string name)
+    {
+        // made by Fixtures/png/make.sh: a noisy rectangle (5,7)-(30,20) and a lone pixel at (37,26)
+        byte[] file = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Engine", "Rendering", "Fixtures", "png", name));
+
+        Assert.True(PngAlphaBox.TryFind(file, out int w, out int h, out RectInt box));
+        Assert.Equal((40, 30, new RectInt(5, 7, 33, 20)), (w, h, box));
+    }
+
+    [Theory]
     [InlineData(8, 0, false)]
     [InlineData(8, 1, false)]
     [InlineData(8, 2, false)]
