@@ -213,8 +213,8 @@ public static class PngAlphaBox
                 mode = PngLineVisibility.KEY;
                 if (depth == 8)
                 {
-                    // an 8-bit key is stored as 16-bit samples; keep their low bytes, or a key that no
-                    // pixel can match
+                    // an 8-bit key is stored as 16-bit samples: keep their low bytes (a key with a high
+                    // byte set matches no pixel, so every pixel is visible)
                     if (key[0] != 0 || key[2] != 0 || key[4] != 0)
                     {
                         mode = PngLineVisibility.ALL_VISIBLE;
