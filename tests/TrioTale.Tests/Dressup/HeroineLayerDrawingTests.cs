@@ -37,8 +37,9 @@ public class HeroineLayerDrawingTests
             Assert.Same(page, ((HeadlessTexture)tex).Page);
         }
 
-        // the backdrop, the room, the heroine, the closet's light and the interface
+        // the backdrop, the room, the heroine (one call for all her layers), the closet's light and the
+        // interface, whose clipped parts start calls of their own; a call per layer made it 15
         RecordingRenderer r2 = game.Host.Renderer;
-        Assert.True(r2.LastFrameDrawCalls <= 6, "the dress scene drew in " + r2.LastFrameDrawCalls + " calls");
+        Assert.True(r2.LastFrameDrawCalls <= 8, "the dress scene drew in " + r2.LastFrameDrawCalls + " calls");
     }
 }
