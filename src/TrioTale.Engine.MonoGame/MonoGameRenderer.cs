@@ -19,8 +19,7 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
     public const int MaxQuadsPerBatch = BatchCounter.MaxQuadsPerBatch;
 
     private readonly BasicEffect m_Effect;
-    private readonly DynamicVertexBuffer m_VertexBuffer;
-    private readonly IndexBuffer m_IndexBuffer;
+    private readonly short[] m_Indices;
     private readonly VertexPositionColorTexture[] m_Vertices = new VertexPositionColorTexture[MaxQuadsPerBatch * 4];
     private readonly Texture2D m_White;
     private readonly FontQuadSink m_TextSink;
@@ -54,7 +53,6 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
             World = XnaMatrix.Identity,
             View = XnaMatrix.Identity,
         };
-        m_VertexBuffer = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, m_Vertices.Length, BufferUsage.WriteOnly);
         var indices = new short[MaxQuadsPerBatch * 6];
         for (int q = 0; q < MaxQuadsPerBatch; q++)
         {
@@ -68,8 +66,7 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
             indices[i + 4] = (short)(v + 3);
             indices[i + 5] = (short)(v + 2);
         }
-        m_IndexBuffer = new IndexBuffer(device, IndexElementSize.SixteenBits, indices.Length, BufferUsage.WriteOnly);
-        m_IndexBuffer.SetData(indices);
+        m_Indices = indices;
         m_White = new Texture2D(device, 1, 1, false, SurfaceFormat.Color) { Name = "white" };
         m_White.SetData(new[] { XnaColor.White });
         m_Plain = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = false, Name = "plain" };
@@ -409,13 +406,12 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
             m_QuadCount = 0;
             return;
         }
-        m_VertexBuffer.SetData(m_Vertices, 0, m_QuadCount * 4, SetDataOptions.Discard);
-        Device.SetVertexBuffer(m_VertexBuffer);
-        Device.Indices = m_IndexBuffer;
         m_Effect.Texture = m_BatchTexture;
         m_Effect.CurrentTechnique.Passes[0].Apply();
         Device.SamplerStates[0] = SamplerState.LinearClamp;
-        Device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, m_QuadCount * 2);
+        // drawn straight from our arrays: the driver copies only this batch's vertices (a dynamic
+        // buffer discarded at every flush had it make a whole new 196 KB buffer for each batch)
+        Device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, m_Vertices, 0, m_QuadCount * 4, m_Indices, 0, m_QuadCount * 2);
         m_DrawCalls++;
         m_QuadCount = 0;
     }
@@ -423,8 +419,6 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
     public void Dispose()
     {
         m_Effect.Dispose();
-        m_VertexBuffer.Dispose();
-        m_IndexBuffer.Dispose();
         m_White.Dispose();
         m_Plain.Dispose();
         m_Scissored.Dispose();
