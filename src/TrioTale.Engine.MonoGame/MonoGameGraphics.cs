@@ -70,37 +70,7 @@ public sealed class MonoGameGraphics : IGraphics
     public bool CanDecodePictures => true;
 
     /// <summary>Uploads a decoded picture: a small one into a shared page, a large one into its own texture.</summary>
-    public ITexture? UploadPicture(DecodedPicture picture)
-    {
-        try
-        {
-            int w = picture.Width, h = picture.Height;
-            if (picture.IsReleased || w <= 0 || h <= 0)
-            {
-                return null;
-            }
-            if (PackSmallTextures && AtlasPageAllocator.Fits(w, h))
-            {
-                MonoGameTexture? packed = TryPack(w, h, MemoryMarshal.Cast<byte, XnaColor>(picture.Pixels.AsSpan(0, picture.ByteCount)), picture.Name);
-                if (packed != null)
-                {
-                    return packed;
-                }
-            }
-            var tex = new Texture2D(Device, w, h, false, SurfaceFormat.Color) { Name = picture.Name };
-            tex.SetData(picture.Pixels, 0, picture.ByteCount);
-            return new MonoGameTexture(tex, picture.Name);
-        }
-        catch (Exception ex)
-        {
-            Log.Error("Cannot upload picture " + picture.Name + ": " + ex.Message);
-            return null;
-        }
-        finally
-        {
-            picture.Release();
-        }
-    }
+    public ITexture? UploadPicture(DecodedPicture picture) => UploadDecoded(picture, false);
 
     /// <summary>Decodes a layer picture, cuts it to its visible part and uploads that into the layer pages.</summary>
     public ITexture? LoadLayerTexture(byte[] fileBytes, string name, out LayerTrim trim)
@@ -117,7 +87,9 @@ public sealed class MonoGameGraphics : IGraphics
     }
 
     /// <summary>Uploads a cut layer picture into a page of layer pictures (a texture of its own when too big).</summary>
-    public ITexture? UploadLayerPicture(DecodedPicture picture)
+    public ITexture? UploadLayerPicture(DecodedPicture picture) => UploadDecoded(picture, true);
+
+    private ITexture? UploadDecoded(DecodedPicture picture, bool layer)
     {
         try
         {
@@ -126,26 +98,12 @@ public sealed class MonoGameGraphics : IGraphics
             {
                 return null;
             }
-            if (PackSmallTextures && AtlasPageAllocator.FitsLayer(w, h))
+            if (PackSmallTextures && (layer ? AtlasPageAllocator.FitsLayer(w, h) : AtlasPageAllocator.Fits(w, h)))
             {
-                ReadOnlySpan<XnaColor> px = MemoryMarshal.Cast<byte, XnaColor>(picture.Pixels.AsSpan(0, picture.ByteCount));
-                for (int attempt = 0; attempt < 2; attempt++)
+                MonoGameTexture? packed = TryPack(w, h, MemoryMarshal.Cast<byte, XnaColor>(picture.Pixels.AsSpan(0, picture.ByteCount)), picture.Name, layer);
+                if (packed != null)
                 {
-                    for (int i = 0; i < m_LayerPages.Count; i++)
-                    {
-                        if (m_LayerPages[i].Space.TryAllocate(w, h, out int x, out int y))
-                        {
-                            Upload(m_LayerPages[i].Page, x, y, w, h, px);
-                            return new MonoGameTexture(m_LayerPages[i].Page, new XnaRectangle(x, y, w, h), picture.Name);
-                        }
-                    }
-                    if (attempt == 0)
-                    {
-                        int size = AtlasPageAllocator.LAYER_PAGE_SIZE;
-                        var page = new Texture2D(Device, size, size, false, SurfaceFormat.Color) { Name = "layers" + m_LayerPages.Count };
-                        ClearPage(page);
-                        m_LayerPages.Add((page, new AtlasPageAllocator(size, size)));
-                    }
+                    return packed;
                 }
             }
             var tex = new Texture2D(Device, w, h, false, SurfaceFormat.Color) { Name = picture.Name };
@@ -255,25 +213,41 @@ public sealed class MonoGameGraphics : IGraphics
     }
 
     /// <summary>Uploads premultiplied pixels into a free region of a shared page; null when they cannot be placed.</summary>
-    private MonoGameTexture? TryPack(int width, int height, ReadOnlySpan<XnaColor> premultiplied, string name)
+    private MonoGameTexture? TryPack(int width, int height, ReadOnlySpan<XnaColor> premultiplied, string name, bool layer = false)
     {
-        EnsureFirstPage();
+        List<(Texture2D Page, AtlasPageAllocator Space)> pages = layer ? m_LayerPages : m_Pages;
+        if (!layer)
+        {
+            EnsureFirstPage();
+        }
         for (int attempt = 0; attempt < 2; attempt++)
         {
-            for (int i = 0; i < m_Pages.Count; i++)
+            for (int i = 0; i < pages.Count; i++)
             {
-                if (m_Pages[i].Space.TryAllocate(width, height, out int x, out int y))
+                if (pages[i].Space.TryAllocate(width, height, out int x, out int y))
                 {
-                    Upload(m_Pages[i].Page, x, y, width, height, premultiplied);
-                    return new MonoGameTexture(m_Pages[i].Page, new XnaRectangle(x, y, width, height), name);
+                    Upload(pages[i].Page, x, y, width, height, premultiplied);
+                    return new MonoGameTexture(pages[i].Page, new XnaRectangle(x, y, width, height), name);
                 }
             }
-            if (attempt == 0)
+            if (attempt == 0 && layer)
+            {
+                AddLayerPage();
+            }
+            else if (attempt == 0)
             {
                 AddPage(AtlasPageAllocator.PAGE_SIZE);
             }
         }
         return null;
+    }
+
+    private void AddLayerPage()
+    {
+        int size = AtlasPageAllocator.LAYER_PAGE_SIZE;
+        var page = new Texture2D(Device, size, size, false, SurfaceFormat.Color) { Name = "layers" + m_LayerPages.Count };
+        ClearPage(page);
+        m_LayerPages.Add((page, new AtlasPageAllocator(size, size)));
     }
 
     private Texture2D EnsureFirstPage()

@@ -55,29 +55,6 @@ public sealed class HeadlessGraphics : IGraphics
         return new HeadlessTexture(name, box.Width, box.Height) { Page = LayerPageFor(box.Width, box.Height) };
     }
 
-    private object? LayerPageFor(int width, int height)
-    {
-        if (!PackSmallTextures || !AtlasPageAllocator.FitsLayer(width, height))
-        {
-            return null;
-        }
-        for (int attempt = 0; attempt < 2; attempt++)
-        {
-            for (int i = 0; i < m_LayerPages.Count; i++)
-            {
-                if (m_LayerPages[i].Space.TryAllocate(width, height, out _, out _))
-                {
-                    return m_LayerPages[i].Key;
-                }
-            }
-            if (attempt == 0)
-            {
-                m_LayerPages.Add((new object(), new AtlasPageAllocator(AtlasPageAllocator.LAYER_PAGE_SIZE, AtlasPageAllocator.LAYER_PAGE_SIZE)));
-            }
-        }
-        return null;
-    }
-
     /// <summary>The picture's size from its header, its pixels left clear: nothing here looks at them.</summary>
     public PixelImage? DecodePixels(byte[] fileBytes, string name)
     {
@@ -108,25 +85,35 @@ public sealed class HeadlessGraphics : IGraphics
         return new HeadlessFont { Page = BatchCounter.FirstPage };
     }
 
-    private object? PageFor(int width, int height)
+    private object? PageFor(int width, int height) => PageFor(width, height, false);
+
+    private object? LayerPageFor(int width, int height) => PageFor(width, height, true);
+
+    // the same shelves as the window's pages, so the same pictures share a page
+    private object? PageFor(int width, int height, bool layer)
     {
-        if (!PackSmallTextures || !AtlasPageAllocator.Fits(width, height))
+        if (!PackSmallTextures || !(layer ? AtlasPageAllocator.FitsLayer(width, height) : AtlasPageAllocator.Fits(width, height)))
         {
             return null;
         }
-        EnsureFirstPage();
+        List<(object Key, AtlasPageAllocator Space)> pages = layer ? m_LayerPages : m_Pages;
+        if (!layer)
+        {
+            EnsureFirstPage();
+        }
+        int size = layer ? AtlasPageAllocator.LAYER_PAGE_SIZE : AtlasPageAllocator.PAGE_SIZE;
         for (int attempt = 0; attempt < 2; attempt++)
         {
-            for (int i = 0; i < m_Pages.Count; i++)
+            for (int i = 0; i < pages.Count; i++)
             {
-                if (m_Pages[i].Space.TryAllocate(width, height, out _, out _))
+                if (pages[i].Space.TryAllocate(width, height, out _, out _))
                 {
-                    return m_Pages[i].Key;
+                    return pages[i].Key;
                 }
             }
             if (attempt == 0)
             {
-                m_Pages.Add((new object(), new AtlasPageAllocator(AtlasPageAllocator.PAGE_SIZE, AtlasPageAllocator.PAGE_SIZE)));
+                pages.Add((new object(), new AtlasPageAllocator(size, size)));
             }
         }
         return null;
