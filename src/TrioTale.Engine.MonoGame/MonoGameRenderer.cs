@@ -14,26 +14,22 @@ namespace TrioTale.Engine.MonoGame;
 /// (premultiplied alpha, linear clamp sampling). The batch is flushed when the texture or the clip
 /// changes, when it is full and at the end of the frame. Steady frames allocate nothing.
 /// </summary>
-public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
+public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, IQuadBatchSink<Texture2D>, IDisposable
 {
     public const int MaxQuadsPerBatch = BatchCounter.MaxQuadsPerBatch;
 
     private readonly BasicEffect m_Effect;
     private readonly short[] m_Indices;
-    private readonly VertexPositionColorTexture[] m_Vertices = new VertexPositionColorTexture[MaxQuadsPerBatch * 4];
+    private readonly QuadBatcher<Texture2D> m_Batch;
+    private readonly VertexPositionColorTexture[] m_Vertices;
     private readonly Texture2D m_White;
     private readonly FontQuadSink m_TextSink;
     private readonly GlyphRunCache m_Glyphs = new();
     private readonly RasterizerState m_Plain;
     private readonly RasterizerState m_Scissored;
     private readonly MonoGameTexture? m_PlainColor;
-    private Texture2D? m_BatchTexture;
-    private int m_QuadCount;
-    private RectInt? m_Clip;
     private int m_FrameWidth;
     private int m_FrameHeight;
-    private int m_DrawCalls;
-    private int m_Quads;
     private bool m_WarnedForeignTexture;
     private bool m_WarnedForeignFont;
     // fonts with new sizes whose glyphs are made at the start of the next frames (see MonoGameFont.WarmSome)
@@ -72,6 +68,8 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
         m_Plain = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = false, Name = "plain" };
         m_Scissored = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = true, Name = "scissored" };
         m_TextSink = new FontQuadSink(this);
+        m_Batch = new QuadBatcher<Texture2D>(this, MaxQuadsPerBatch);
+        m_Vertices = m_Batch.Vertices;
     }
 
     public GraphicsDevice Device { get; }
@@ -109,14 +107,10 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
         }
         m_FrameWidth = Math.Max(1, width);
         m_FrameHeight = Math.Max(1, height);
-        m_QuadCount = 0;
-        m_BatchTexture = null;
-        m_DrawCalls = 0;
-        m_Quads = 0;
-        m_Clip = null;
+        m_Batch.Reset();
         PresentationParameters pp = Device.PresentationParameters;
         Device.SetRenderTarget(null);
-        Device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        SetViewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         RectInt area = PlayAreaIn(pp);
         bool inset = area.Width != pp.BackBufferWidth || area.Height != pp.BackBufferHeight;
         // a clear fills the whole buffer whatever the viewport: the sides of a wide window get the
@@ -124,13 +118,12 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
         Device.Clear(PixelOps.ToVertexColor(inset ? BackdropColor : clearColor, false));
         if (inset)
         {
-            Device.Viewport = new Viewport(area.X, area.Y, area.Width, area.Height);
+            SetViewport(area.X, area.Y, area.Width, area.Height);
         }
         Device.BlendState = BlendState.AlphaBlend;
         Device.DepthStencilState = DepthStencilState.None;
         Device.RasterizerState = m_Plain;
-        Device.SamplerStates[0] = SamplerState.LinearClamp;
-        m_Effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, m_FrameWidth, m_FrameHeight, 0, 0, -1);
+        ApplyEffect(XnaMatrix.CreateOrthographicOffCenter(0, m_FrameWidth, m_FrameHeight, 0, 0, -1));
         if (inset)
         {
             Color opaque = new(clearColor.R, clearColor.G, clearColor.B, 1f);
@@ -153,25 +146,43 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
         {
             return;
         }
-        Flush();
-        m_QuadCount = 0;
-        m_BatchTexture = null;
-        m_Clip = null;
+        m_Batch.Flush();
+        m_Batch.Reset();
         m_FrameWidth = rt.Width;
         m_FrameHeight = rt.Height;
         Device.SetRenderTarget(rt);
-        Device.Viewport = new Viewport(0, 0, rt.Width, rt.Height);
+        SetViewport(0, 0, rt.Width, rt.Height);
         Device.Clear(PixelOps.ToVertexColor(clearColor, false));
         Device.BlendState = BlendState.AlphaBlend;
         Device.DepthStencilState = DepthStencilState.None;
         Device.RasterizerState = m_Plain;
+        ApplyEffect(XnaMatrix.CreateOrthographicOffCenter(0, rt.Width, rt.Height, 0, 0, -1));
+    }
+
+    // setting the viewport costs a round of driver calls even when it is the same one
+    private void SetViewport(int x, int y, int width, int height)
+    {
+        Viewport now = Device.Viewport;
+        if (now.X != x || now.Y != y || now.Width != width || now.Height != height)
+        {
+            Device.Viewport = new Viewport(x, y, width, height);
+        }
+    }
+
+    // The shader, its projection and the sampler are set once for the frame (or the target); a batch
+    // then only binds its texture. Applying the effect at every batch re-sent all its parameters.
+    private void ApplyEffect(XnaMatrix projection)
+    {
+        m_Effect.Projection = projection;
+        m_Effect.Texture = m_White;
+        m_Effect.CurrentTechnique.Passes[0].Apply();
         Device.SamplerStates[0] = SamplerState.LinearClamp;
-        m_Effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, rt.Width, rt.Height, 0, 0, -1);
     }
 
     public void EndTarget()
     {
-        Flush();
+        m_Batch.Flush();
+        m_Batch.Reset();
         Device.SetRenderTarget(null);
     }
 
@@ -307,14 +318,11 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
         }
     }
 
-    public void SetClip(RectInt? clip)
+    public void SetClip(RectInt? clip) => m_Batch.SetClip(clip);
+
+    /// <summary>The batcher's clip changed (its batch so far was sent): the scissor follows.</summary>
+    public void ApplyClip(RectInt? clip)
     {
-        if (clip == m_Clip)
-        {
-            return;
-        }
-        Flush();
-        m_Clip = clip;
         if (clip is not RectInt r)
         {
             Device.RasterizerState = m_Plain;
@@ -335,16 +343,34 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
 
     public void EndFrame()
     {
-        Flush();
-        if (m_Clip != null)
-        {
-            m_Clip = null;
-            Device.RasterizerState = m_Plain;
-        }
-        LastFrameDrawCalls = m_DrawCalls;
-        LastFrameQuads = m_Quads;
+        m_Batch.Flush();
+        m_Batch.SetClip(null);
+        LastFrameDrawCalls = m_Batch.DrawCalls;
+        LastFrameQuads = m_Batch.Quads;
         m_Glyphs.EndFrame();
     }
+
+    public void BeginSpan(RendererSpan span)
+    {
+        if (span.State is not QuadSpan<Texture2D> kept)
+        {
+            kept = new QuadSpan<Texture2D>();
+            span.State = kept;
+        }
+        m_Batch.BeginCapture(kept, m_FrameWidth, m_FrameHeight);
+    }
+
+    public void EndSpan(RendererSpan span)
+    {
+        if (span.State is QuadSpan<Texture2D> kept)
+        {
+            m_Batch.EndCapture(kept);
+        }
+    }
+
+    /// <summary>Sends a kept span's vertices again (a frame of another size makes it unusable).</summary>
+    public bool DrawSpan(RendererSpan span)
+        => span.State is QuadSpan<Texture2D> kept && kept.FrameWidth == m_FrameWidth && kept.FrameHeight == m_FrameHeight && m_Batch.Draw(kept);
 
     /// <summary>Adds one quad of ready vertices (screen pixels, premultiplied colour).</summary>
     internal void AddQuad(Texture2D texture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight, in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)
@@ -386,34 +412,15 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IDisposable
     }
 
     /// <summary>Room for one quad with this texture; returns the index of its first vertex.</summary>
-    private int Reserve(Texture2D texture)
-    {
-        if (!ReferenceEquals(texture, m_BatchTexture) || m_QuadCount == MaxQuadsPerBatch)
-        {
-            Flush();
-            m_BatchTexture = texture;
-        }
-        int v = m_QuadCount * 4;
-        m_QuadCount++;
-        m_Quads++;
-        return v;
-    }
+    private int Reserve(Texture2D texture) => m_Batch.Reserve(texture);
 
-    private void Flush()
+    /// <summary>Draws one batch of the frame.</summary>
+    public void DrawBatch(Texture2D texture, VertexPositionColorTexture[] vertices, int quads)
     {
-        if (m_QuadCount == 0 || m_BatchTexture == null)
-        {
-            m_QuadCount = 0;
-            return;
-        }
-        m_Effect.Texture = m_BatchTexture;
-        m_Effect.CurrentTechnique.Passes[0].Apply();
-        Device.SamplerStates[0] = SamplerState.LinearClamp;
+        Device.Textures[0] = texture;
         // drawn straight from our arrays: the driver copies only this batch's vertices (a dynamic
         // buffer discarded at every flush had it make a whole new 196 KB buffer for each batch)
-        Device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, m_Vertices, 0, m_QuadCount * 4, m_Indices, 0, m_QuadCount * 2);
-        m_DrawCalls++;
-        m_QuadCount = 0;
+        Device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, quads * 4, m_Indices, 0, quads * 2);
     }
 
     public void Dispose()

@@ -88,6 +88,7 @@ public abstract class Component
         if (m_IsEnabledState)
         {
             m_IsEnabledState = false;
+            m_Node?.NoteDrawChange();
             Engine.Scenes.NoteBehaviourLeft();
             Engine.Tasks.StopAllOwnedBy(this);
             Safe(Callback.OnDisable);
@@ -102,6 +103,7 @@ public abstract class Component
             return;
         }
         m_IsEnabledState = should;
+        m_Node?.NoteDrawChange();
         if (should)
         {
             Engine.Scenes.RegisterBehaviour(this);
@@ -153,6 +155,19 @@ public abstract class Component
         }
     }
 
+    /// <summary>Notes to the canvases above this component's node that what they draw or lay out changed.</summary>
+    protected void NoteDrawChange() => m_Node?.NoteDrawChange();
+
+    /// <summary>Sets a field that drawing or layout reads, noting the change when the value is new.</summary>
+    protected void SetDrawn<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            m_Node?.NoteDrawChange();
+        }
+    }
+
     /// <summary>Destroys this component at the end of the frame.</summary>
     public void Destroy() => Engine.Scenes.QueueDestroy(this);
 
@@ -165,6 +180,7 @@ public abstract class Component
         if (m_IsEnabledState)
         {
             m_IsEnabledState = false;
+            m_Node?.NoteDrawChange();
             Engine.Scenes.NoteBehaviourLeft();
             Safe(Callback.OnDisable);
         }

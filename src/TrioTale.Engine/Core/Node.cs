@@ -35,6 +35,8 @@ public sealed class Node
     private bool m_Destroyed;
     private bool m_HasDeadChildren;
     private RectTransform? m_Rect;
+    // the canvas on this node, if any: changes below it are noted to it (see NoteDrawChange)
+    private Canvas? m_Canvas;
 
     /// <summary>Creates a root node in the active scene of the current engine.</summary>
     public Node(string name = "Node") : this(name, EngineContext.Current)
@@ -77,6 +79,7 @@ public sealed class Node
             return;
         }
         m_ActiveSelf = value;
+        NoteDrawChange();
         RefreshActive();
     }
 
@@ -124,6 +127,7 @@ public sealed class Node
         }
         Vector3 worldPos = Position;
         Scene? oldScene = Scene;
+        NoteDrawChange();
         Detach();
         if (parent == null)
         {
@@ -139,6 +143,7 @@ public sealed class Node
             parent.m_Children.Add(this);
         }
         MarkWorldDirty();
+        NoteDrawChange();
         if (worldPositionStays)
         {
             Position = worldPos;
@@ -237,9 +242,14 @@ public sealed class Node
         {
             return;
         }
+        index = Math.Clamp(index, 0, list.Count - 1);
+        if (index == current)
+        {
+            return;
+        }
         list.RemoveAt(current);
-        index = Math.Clamp(index, 0, list.Count);
         list.Insert(index, this);
+        NoteDrawChange();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -337,6 +347,7 @@ public sealed class Node
         }
         m_Components.Add(c);
         CountRoles(c, 1);
+        NoteDrawChange();
         c.Attach(this);
     }
 
@@ -351,6 +362,10 @@ public sealed class Node
         {
             m_DrawModifiers += delta;
         }
+        if (c is Canvas canvas)
+        {
+            m_Canvas = delta > 0 ? canvas : ReferenceEquals(m_Canvas, canvas) ? null : m_Canvas;
+        }
     }
 
     /// <summary>Whether a component of this node fits or arranges rectangles (layout groups, size fitters).</summary>
@@ -363,6 +378,7 @@ public sealed class Node
     {
         if (m_Components.Remove(c))
         {
+            NoteDrawChange();
             CountRoles(c, -1);
         }
         if (c == m_Rect)
@@ -454,6 +470,7 @@ public sealed class Node
             {
                 m_LocalPosition = value;
                 MarkWorldDirty();
+                NoteDrawChange();
             }
         }
     }
@@ -467,6 +484,7 @@ public sealed class Node
             {
                 m_LocalScale = value;
                 MarkWorldDirty();
+                NoteDrawChange();
             }
         }
     }
@@ -481,6 +499,7 @@ public sealed class Node
             {
                 m_LocalRotation = value;
                 MarkWorldDirty();
+                NoteDrawChange();
             }
         }
     }
@@ -544,6 +563,19 @@ public sealed class Node
     public Vector2 InverseTransformPoint(Vector2 world)
     {
         return Matrix3x2.Invert(LocalToWorld, out Matrix3x2 inv) ? Vector2.Transform(world, inv) : Vector2.Zero;
+    }
+
+    /// <summary>
+    /// Tells every canvas above this node (and one on the node itself) that what it draws or lays out
+    /// may have changed, so its kept drawing and layout are made again. Everything that changes a
+    /// node, its place or a component's drawn or laid-out state calls this.
+    /// </summary>
+    internal void NoteDrawChange()
+    {
+        for (Node? n = this; n != null; n = n.m_Parent)
+        {
+            n.m_Canvas?.NoteChange();
+        }
     }
 
     internal void MarkWorldDirty()
@@ -619,6 +651,8 @@ public sealed class Node
         }
         m_Rect = null;
         m_Destroyed = true;
+        NoteDrawChange();
+        m_Canvas = null;
         Detach();
     }
 

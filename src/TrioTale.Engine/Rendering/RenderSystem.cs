@@ -29,10 +29,39 @@ public sealed class RenderSystem
         m_Engine = engine;
     }
 
+    private IFont? m_DefaultFont;
+    // counts changes of the default font: every kept canvas drawing depends on it
+    private int m_FontVersion;
+    // a canvas's drawing made again only to compare it with the kept one (see CheckKeptDrawing)
+    private readonly DrawList m_CheckList = new();
+
     public Color ClearColor { get; set; } = Color.Black;
 
     /// <summary>Font used by texts that name none.</summary>
-    public IFont? DefaultFont { get; set; }
+    public IFont? DefaultFont
+    {
+        get => m_DefaultFont;
+        set
+        {
+            if (!ReferenceEquals(m_DefaultFont, value))
+            {
+                m_DefaultFont = value;
+                m_FontVersion++;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Checks the kept drawing and layout of canvases against a fresh walk of their nodes at every
+    /// frame, and throws when they differ: a change that was not noted to its canvas. For tests.
+    /// </summary>
+    public bool CheckKeptDrawing { get; set; } = CheckKeptDrawingByDefault;
+
+    /// <summary>Whether engines made from now on check their kept drawing (the test assembly turns it on for every engine it makes).</summary>
+    public static bool CheckKeptDrawingByDefault { get; set; }
+
+    /// <summary>Canvas draws that sent the kept drawing of an unchanged canvas.</summary>
+    public long KeptCanvasDraws { get; private set; }
 
     public IReadOnlyList<Camera> Cameras => m_Cameras;
     public IReadOnlyList<Canvas> Canvases => m_Canvases;
@@ -114,7 +143,7 @@ public sealed class RenderSystem
     {
         for (int i = 0; i < m_Canvases.Count; i++)
         {
-            m_Canvases[i].LayoutCanvas(m_Engine.Screen);
+            m_Canvases[i].LayoutCanvas(m_Engine.Screen, CheckKeptDrawing);
         }
     }
 
@@ -288,16 +317,81 @@ public sealed class RenderSystem
         }
     }
 
+    // A canvas in which nothing changed since its nodes were last walked sends the calls of that walk
+    // again; otherwise it is walked and its calls kept as they go to the renderer.
     private void DrawCanvas(IRenderer renderer, Canvas canvas, Screen screen)
+    {
+        Matrix3x2 toScreen = canvas.CanvasToScreen(screen);
+        Matrix3x2 nodeToWorld = canvas.Node.LocalToWorld;
+        KeptCanvasDrawing kept = canvas.Kept;
+        int version = canvas.ContentVersion;
+        if (kept.Matches(version, m_FontVersion, toScreen, nodeToWorld))
+        {
+            if (CheckKeptDrawing)
+            {
+                CheckKept(canvas, screen, toScreen, kept);
+            }
+            // a renderer that kept the span's vertices sends them again; any other gets the kept calls
+            if (renderer is not IKeepsSpans spans || !spans.DrawSpan(kept.Span))
+            {
+                kept.Drawing.Replay(renderer);
+            }
+            renderer.SetClip(null);
+            List<HitEntry> hits = kept.Hits;
+            for (int i = 0; i < hits.Count; i++)
+            {
+                m_Hits.Add(hits[i]);
+            }
+            KeptCanvasDraws++;
+            return;
+        }
+        int firstHit = m_Hits.Count;
+        IKeepsSpans? keeper = renderer as IKeepsSpans;
+        keeper?.BeginSpan(kept.Span);
+        kept.Drawing.Begin(renderer);
+        DrawCanvasNodes(kept.Drawing, canvas, screen, toScreen);
+        kept.Drawing.End();
+        keeper?.EndSpan(kept.Span);
+        // the count read before the walk: a change noted while drawing is drawn again next frame
+        kept.Keep(version, m_FontVersion, toScreen, nodeToWorld, m_Hits, firstHit);
+    }
+
+    private void DrawCanvasNodes(IRenderer renderer, Canvas canvas, Screen screen, in Matrix3x2 toScreen)
     {
         m_Ctx.Renderer = renderer;
         m_Ctx.Canvas = canvas;
         m_Ctx.Screen = screen;
-        m_Ctx.CanvasToScreen = canvas.CanvasToScreen(screen);
+        m_Ctx.CanvasToScreen = toScreen;
         m_Ctx.Alpha = 1f;
         m_ClipStack.Clear();
         DrawNode(canvas.Node, canvas, 1f, true, null, renderer);
         renderer.SetClip(null);
+    }
+
+    private void CheckKept(Canvas canvas, Screen screen, in Matrix3x2 toScreen, KeptCanvasDrawing kept)
+    {
+        int firstHit = m_Hits.Count;
+        m_CheckList.Begin(null);
+        DrawCanvasNodes(m_CheckList, canvas, screen, toScreen);
+        m_CheckList.End();
+        int at = kept.Drawing.FirstDifference(m_CheckList);
+        int fresh = m_Hits.Count - firstHit;
+        bool sameHits = fresh == kept.Hits.Count;
+        for (int i = 0; sameHits && i < fresh; i++)
+        {
+            HitEntry a = kept.Hits[i], b = m_Hits[firstHit + i];
+            sameHits = ReferenceEquals(a.Graphic, b.Graphic) && a.Clip == b.Clip;
+        }
+        m_Hits.RemoveRange(firstHit, fresh);
+        if (at >= 0)
+        {
+            throw new InvalidOperationException("Canvas " + canvas.Node.GetPath() + " changed although no change was noted to it: call " + at
+                + " was " + kept.Drawing.Describe(at) + ", is now " + m_CheckList.Describe(at));
+        }
+        if (!sameHits)
+        {
+            throw new InvalidOperationException("Canvas " + canvas.Node.GetPath() + " has other tap targets although no change was noted to it");
+        }
     }
 
     private void DrawNode(Node node, Canvas canvas, float alpha, bool blocks, RectInt? clip, IRenderer renderer)

@@ -5,10 +5,22 @@ namespace TrioTale.Engine.UI;
 /// <summary>A drawable piece of interface on a rectangle node; it can be the target of taps.</summary>
 public abstract class Graphic : Component, IColorTarget
 {
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => m_Color;
+        set => SetDrawn(ref m_Color, value);
+    }
+
+    private Color m_Color = Color.White;
 
     /// <summary>Whether taps stop at this graphic.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => m_RaycastTarget;
+        set => SetDrawn(ref m_RaycastTarget, value);
+    }
+
+    private bool m_RaycastTarget = true;
 
     public RectTransform RectTransform => Node.Rect!;
 

@@ -6,16 +6,55 @@ namespace TrioTale.Engine.UI;
 /// <summary>A sprite (or a plain colour) stretched over its rectangle, simple or nine-sliced.</summary>
 public sealed class Image : Graphic
 {
-    public Sprite? Sprite { get; set; }
-    public ImageType Type { get; set; }
-    public bool PreserveAspect { get; set; }
+    public Sprite? Sprite
+    {
+        get => m_Sprite;
+        set => SetDrawn(ref m_Sprite, value);
+    }
+
+    private Sprite? m_Sprite;
+
+    public ImageType Type
+    {
+        get => m_Type;
+        set => SetDrawn(ref m_Type, value);
+    }
+
+    private ImageType m_Type;
+
+    public bool PreserveAspect
+    {
+        get => m_PreserveAspect;
+        set => SetDrawn(ref m_PreserveAspect, value);
+    }
+
+    private bool m_PreserveAspect;
 
     /// <summary>Draws the picture in grey (unavailable buttons).</summary>
-    public bool Gray { get; set; }
-    public float FillAmount { get; set; } = 1f;
+    public bool Gray
+    {
+        get => m_Gray;
+        set => SetDrawn(ref m_Gray, value);
+    }
+
+    private bool m_Gray;
+
+    public float FillAmount
+    {
+        get => m_FillAmount;
+        set => SetDrawn(ref m_FillAmount, value);
+    }
+
+    private float m_FillAmount = 1f;
 
     /// <summary>Scale of the nine-slice borders (1 = one canvas unit per sprite pixel).</summary>
-    public float BorderScale { get; set; } = 1f;
+    public float BorderScale
+    {
+        get => m_BorderScale;
+        set => SetDrawn(ref m_BorderScale, value);
+    }
+
+    private float m_BorderScale = 1f;
 
     /// <summary>Sizes the rectangle to the sprite's pixel size.</summary>
     public void SetNativeSize()

@@ -10,11 +10,45 @@ public sealed class RectTransform : Component
 {
     private Vector2 m_Size = new(100, 100);
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 AnchorMin
+    {
+        get => m_AnchorMin;
+        set => SetDrawn(ref m_AnchorMin, value);
+    }
+
+    private Vector2 m_AnchorMin = new(0.5f, 0.5f);
+
+    public Vector2 AnchorMax
+    {
+        get => m_AnchorMax;
+        set => SetDrawn(ref m_AnchorMax, value);
+    }
+
+    private Vector2 m_AnchorMax = new(0.5f, 0.5f);
+
+    public Vector2 Pivot
+    {
+        get => m_Pivot;
+        set => SetDrawn(ref m_Pivot, value);
+    }
+
+    private Vector2 m_Pivot = new(0.5f, 0.5f);
+
+    public Vector2 AnchoredPosition
+    {
+        get => m_AnchoredPosition;
+        set => SetDrawn(ref m_AnchoredPosition, value);
+    }
+
+    private Vector2 m_AnchoredPosition;
+
+    public Vector2 SizeDelta
+    {
+        get => m_SizeDelta;
+        set => SetDrawn(ref m_SizeDelta, value);
+    }
+
+    private Vector2 m_SizeDelta = new(100, 100);
 
     /// <summary>The size computed by the last layout pass.</summary>
     public Vector2 Size => m_Size;
@@ -71,7 +105,7 @@ public sealed class RectTransform : Component
         SizeDelta = new Vector2(width, height);
         if (AnchorMin == AnchorMax)
         {
-            m_Size = SizeDelta;
+            SetDrawn(ref m_Size, SizeDelta);
         }
         return this;
     }
@@ -82,7 +116,7 @@ public sealed class RectTransform : Component
         Vector2 parentMin = -parentPivot * parentSize;
         Vector2 aMin = parentMin + AnchorMin * parentSize;
         Vector2 aMax = parentMin + AnchorMax * parentSize;
-        m_Size = aMax - aMin + SizeDelta;
+        SetDrawn(ref m_Size, aMax - aMin + SizeDelta);
         Vector2 pos = Vector2.Lerp(aMin, aMax, Pivot) + AnchoredPosition;
         Vector3 lp = Node.LocalPosition;
         if (lp.X != pos.X || lp.Y != pos.Y)
@@ -91,7 +125,7 @@ public sealed class RectTransform : Component
         }
     }
 
-    internal void SetComputedSize(Vector2 size) => m_Size = size;
+    internal void SetComputedSize(Vector2 size) => SetDrawn(ref m_Size, size);
 
     /// <summary>True when a point in canvas space lies inside the rectangle.</summary>
     public bool ContainsWorldPoint(Vector2 canvasPoint)

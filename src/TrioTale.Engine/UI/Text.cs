@@ -34,30 +34,104 @@ public sealed class Text : Graphic
     public string Value
     {
         get => m_Text;
-        set => m_Text = value ?? string.Empty;
+        set => SetDrawn(ref m_Text, value ?? string.Empty);
     }
 
     public float FontSize
     {
         get => m_FontSize;
-        set => m_FontSize = Math.Max(1f, value);
+        set => SetDrawn(ref m_FontSize, Math.Max(1f, value));
     }
 
-    public IFont? Font { get; set; }
-    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
-    public bool Wrap { get; set; } = true;
+    public IFont? Font
+    {
+        get => m_Font;
+        set => SetDrawn(ref m_Font, value);
+    }
+
+    private IFont? m_Font;
+
+    public TextAnchor Alignment
+    {
+        get => m_Alignment;
+        set => SetDrawn(ref m_Alignment, value);
+    }
+
+    private TextAnchor m_Alignment = TextAnchor.MiddleCenter;
+
+    public bool Wrap
+    {
+        get => m_Wrap;
+        set => SetDrawn(ref m_Wrap, value);
+    }
+
+    private bool m_Wrap = true;
 
     /// <summary>Shrinks the size (down to <see cref="MinFontSize"/>) until the text fits its rectangle.</summary>
-    public bool BestFit { get; set; }
-    public float MinFontSize { get; set; } = 16f;
-    public float LineSpacing { get; set; } = 1f;
-    public Color OutlineColor { get; set; } = Color.Clear;
-    public float OutlineWidth { get; set; }
-    public Color ShadowColor { get; set; } = Color.Clear;
-    public Vector2 ShadowOffset { get; set; } = new(0, -4);
+    public bool BestFit
+    {
+        get => m_BestFit;
+        set => SetDrawn(ref m_BestFit, value);
+    }
+
+    private bool m_BestFit;
+
+    public float MinFontSize
+    {
+        get => m_MinFontSize;
+        set => SetDrawn(ref m_MinFontSize, value);
+    }
+
+    private float m_MinFontSize = 16f;
+
+    public float LineSpacing
+    {
+        get => m_LineSpacing;
+        set => SetDrawn(ref m_LineSpacing, value);
+    }
+
+    private float m_LineSpacing = 1f;
+
+    public Color OutlineColor
+    {
+        get => m_OutlineColor;
+        set => SetDrawn(ref m_OutlineColor, value);
+    }
+
+    private Color m_OutlineColor = Color.Clear;
+
+    public float OutlineWidth
+    {
+        get => m_OutlineWidth;
+        set => SetDrawn(ref m_OutlineWidth, value);
+    }
+
+    private float m_OutlineWidth;
+
+    public Color ShadowColor
+    {
+        get => m_ShadowColor;
+        set => SetDrawn(ref m_ShadowColor, value);
+    }
+
+    private Color m_ShadowColor = Color.Clear;
+
+    public Vector2 ShadowOffset
+    {
+        get => m_ShadowOffset;
+        set => SetDrawn(ref m_ShadowOffset, value);
+    }
+
+    private Vector2 m_ShadowOffset = new(0, -4);
 
     /// <summary>Extra horizontal distance per character (letter spacing), in canvas units.</summary>
-    public float CharacterSpacing { get; set; }
+    public float CharacterSpacing
+    {
+        get => m_CharacterSpacing;
+        set => SetDrawn(ref m_CharacterSpacing, value);
+    }
+
+    private float m_CharacterSpacing;
 
     public IFont? EffectiveFont => Font ?? (HasNode ? Engine.Render.DefaultFont : null);
 
@@ -153,6 +227,7 @@ public sealed class Text : Graphic
     public void Rebuild()
     {
         m_LaidOutText = null;
+        NoteDrawChange();
         EnsureLayout();
     }
 

@@ -24,6 +24,7 @@ public sealed class VideoPlayer : Graphic
             m_Time = 0;
             m_IsPlaying = false;
             ResolvePictures();
+            NoteDrawChange();
         }
     }
 
@@ -47,6 +48,7 @@ public sealed class VideoPlayer : Graphic
         ResolvePictures();
         m_Time = 0;
         m_IsPlaying = m_Clip.Length > 0f;
+        NoteDrawChange();
         if (!m_IsPlaying)
         {
             Finished?.Invoke();
@@ -57,6 +59,7 @@ public sealed class VideoPlayer : Graphic
     {
         m_IsPlaying = false;
         m_Time = 0;
+        NoteDrawChange();
     }
 
     /// <summary>Moves the clip on by some seconds (the player's own frame step).</summary>
@@ -67,6 +70,7 @@ public sealed class VideoPlayer : Graphic
             return;
         }
         m_Time += seconds;
+        NoteDrawChange();
         if (m_Time >= m_Clip.Length)
         {
             m_Time = m_Clip.Length;

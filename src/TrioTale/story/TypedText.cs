@@ -24,11 +24,30 @@ public sealed class TypedText : Graphic
     private IFont? m_LaidOutFont;
     private int m_Visible;
 
-    public float FontSize = 56f;
+    public float FontSize
+    {
+        get => m_FontSize;
+        set => SetDrawn(ref m_FontSize, value);
+    }
+
+    private float m_FontSize = 56f;
 
     /// <summary>When above zero, the width lines are broken at (the rectangle's width otherwise).</summary>
-    public float LayoutWidth;
-    public float LineSpacing = 1.15f;
+    public float LayoutWidth
+    {
+        get => m_LayoutWidth;
+        set => SetDrawn(ref m_LayoutWidth, value);
+    }
+
+    private float m_LayoutWidth;
+
+    public float LineSpacing
+    {
+        get => m_LineSpacing;
+        set => SetDrawn(ref m_LineSpacing, value);
+    }
+
+    private float m_LineSpacing = 1.15f;
 
     public TypedText()
     {
@@ -48,7 +67,7 @@ public sealed class TypedText : Graphic
     public int VisibleCount
     {
         get => m_Visible;
-        set => m_Visible = Math.Clamp(value, 0, m_Display.Length);
+        set => SetDrawn(ref m_Visible, Math.Clamp(value, 0, m_Display.Length));
     }
 
     public bool IsComplete => m_Visible >= m_Display.Length;
@@ -62,10 +81,11 @@ public sealed class TypedText : Graphic
         BuildSteps(m_Raw, m_Steps);
         m_Visible = 0;
         m_LaidOutWidth = -1f;
+        NoteDrawChange();
         EnsureLayout();
     }
 
-    public void ShowAll() => m_Visible = m_Display.Length;
+    public void ShowAll() => SetDrawn(ref m_Visible, m_Display.Length);
 
     /// <summary>Height of the whole line laid out at the rectangle's width.</summary>
     public float PreferredHeight

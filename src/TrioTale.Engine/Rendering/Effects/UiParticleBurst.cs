@@ -36,9 +36,14 @@ public sealed class UiParticleBurst : Graphic
             return;
         }
         m_Sim.Play(Settings, Origin(), Node.Rotation, Engine.Device);
+        NoteDrawChange();
     }
 
-    public void Stop(bool clear = false) => m_Sim.Stop(clear);
+    public void Stop(bool clear = false)
+    {
+        m_Sim.Stop(clear);
+        NoteDrawChange();
+    }
 
     public override bool Raycast(Vector2 canvasPoint) => false;
 
@@ -50,7 +55,11 @@ public sealed class UiParticleBurst : Graphic
         }
     }
 
-    protected override void OnDisable() => m_Sim.Stop(true);
+    protected override void OnDisable()
+    {
+        m_Sim.Stop(true);
+        NoteDrawChange();
+    }
 
     protected override void Update()
     {
@@ -58,6 +67,8 @@ public sealed class UiParticleBurst : Graphic
         {
             return;
         }
+        // live particles move every frame: the interface around them is drawn afresh
+        NoteDrawChange();
         float dt = Settings.UnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime;
         m_Sim.Step(dt, Settings, Origin(), Node.Rotation, Engine.Device);
     }

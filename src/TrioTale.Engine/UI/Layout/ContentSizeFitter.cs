@@ -10,8 +10,21 @@ namespace TrioTale.Engine.UI;
 /// </summary>
 public sealed class ContentSizeFitter : Component, ILayoutSelfController
 {
-    public FitMode HorizontalFit { get; set; }
-    public FitMode VerticalFit { get; set; }
+    public FitMode HorizontalFit
+    {
+        get => m_HorizontalFit;
+        set => SetDrawn(ref m_HorizontalFit, value);
+    }
+
+    private FitMode m_HorizontalFit;
+
+    public FitMode VerticalFit
+    {
+        get => m_VerticalFit;
+        set => SetDrawn(ref m_VerticalFit, value);
+    }
+
+    private FitMode m_VerticalFit;
 
     public void FitSelf(Node node)
     {

@@ -8,12 +8,38 @@ namespace TrioTale.Engine.UI;
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
-    public Vector2 Spacing { get; set; }
-    public GridConstraint Constraint { get; set; }
+    public Vector2 CellSize
+    {
+        get => m_CellSize;
+        set => SetDrawn(ref m_CellSize, value);
+    }
+
+    private Vector2 m_CellSize = new(100, 100);
+
+    public Vector2 Spacing
+    {
+        get => m_Spacing;
+        set => SetDrawn(ref m_Spacing, value);
+    }
+
+    private Vector2 m_Spacing;
+
+    public GridConstraint Constraint
+    {
+        get => m_Constraint;
+        set => SetDrawn(ref m_Constraint, value);
+    }
+
+    private GridConstraint m_Constraint;
 
     /// <summary>Columns (or rows) for the fixed constraints; at least 1.</summary>
-    public int ConstraintCount { get; set; } = 2;
+    public int ConstraintCount
+    {
+        get => m_ConstraintCount;
+        set => SetDrawn(ref m_ConstraintCount, value);
+    }
+
+    private int m_ConstraintCount = 2;
 
     public override void ArrangeChildren(Node node, Vector2 size)
     {

@@ -11,15 +11,47 @@ namespace TrioTale.Engine.UI;
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
     /// <summary>Distance between neighbouring children on the main axis.</summary>
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get => m_Spacing;
+        set => SetDrawn(ref m_Spacing, value);
+    }
+
+    private float m_Spacing;
 
     /// <summary>The group sets the children's widths (from their layout sizes); otherwise they keep theirs.</summary>
-    public bool ChildControlWidth { get; set; }
-    public bool ChildControlHeight { get; set; }
+    public bool ChildControlWidth
+    {
+        get => m_ChildControlWidth;
+        set => SetDrawn(ref m_ChildControlWidth, value);
+    }
+
+    private bool m_ChildControlWidth;
+
+    public bool ChildControlHeight
+    {
+        get => m_ChildControlHeight;
+        set => SetDrawn(ref m_ChildControlHeight, value);
+    }
+
+    private bool m_ChildControlHeight;
 
     /// <summary>Children take a share of extra width even without flexible width of their own.</summary>
-    public bool ChildForceExpandWidth { get; set; } = true;
-    public bool ChildForceExpandHeight { get; set; } = true;
+    public bool ChildForceExpandWidth
+    {
+        get => m_ChildForceExpandWidth;
+        set => SetDrawn(ref m_ChildForceExpandWidth, value);
+    }
+
+    private bool m_ChildForceExpandWidth = true;
+
+    public bool ChildForceExpandHeight
+    {
+        get => m_ChildForceExpandHeight;
+        set => SetDrawn(ref m_ChildForceExpandHeight, value);
+    }
+
+    private bool m_ChildForceExpandHeight = true;
 
     private protected abstract bool IsVertical { get; }
 
@@ -95,7 +127,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 }
                 RectTransform rt = child.Rect!;
                 GetChildSizes(child, axis, controlSize, forceExpand, out float cMin, out float cPref, out float cFlex);
-                float required = Math.Clamp(inner, cMin, cFlex > 0f ? available : cPref);
+                // a child whose least size is more than the room gets its least size (Math.Clamp throws there)
+                float required = Math.Max(cMin, Math.Min(inner, cFlex > 0f ? available : cPref));
                 float start = GetStartOffset(axis, required, size);
                 if (controlSize)
                 {

@@ -10,8 +10,21 @@ namespace TrioTale.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Component, ILayoutController
 {
-    public LayoutPadding Padding { get; set; }
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public LayoutPadding Padding
+    {
+        get => m_Padding;
+        set => SetDrawn(ref m_Padding, value);
+    }
+
+    private LayoutPadding m_Padding;
+
+    public TextAnchor ChildAlignment
+    {
+        get => m_ChildAlignment;
+        set => SetDrawn(ref m_ChildAlignment, value);
+    }
+
+    private TextAnchor m_ChildAlignment = TextAnchor.UpperLeft;
 
     public abstract void ArrangeChildren(Node node, Vector2 size);
 

@@ -73,6 +73,19 @@ public class LayoutGroupTests
     }
 
     [Fact]
+    public void A_child_taller_than_its_row_keeps_its_height_instead_of_stopping_the_layout()
+    {
+        // the cross axis once clamped between the child's least size and the room, which throws when the first is larger
+        (Node group, HorizontalLayoutGroup h) = Group<HorizontalLayoutGroup>(new Vector2(300, 60));
+        h.ChildAlignment = TextAnchor.MiddleCenter;
+        Node tall = Child(group, "tall", new Vector2(100, 100));
+        Element(tall, minH: 100, flexH: 1);
+        m_World.Step();
+
+        UiBuilder.AssertRect(tall, -50, -50, 50, 50);
+    }
+
+    [Fact]
     public void Controlled_sizes_share_the_space_left_by_flexible_weight()
     {
         (Node group, HorizontalLayoutGroup h) = Group<HorizontalLayoutGroup>(new Vector2(600, 200));
