@@ -145,8 +145,8 @@ public sealed class DrawList : IRenderer
         {
             Array.Resize(ref m_Commands, m_Commands.Length * 2);
         }
+        // every slot past the count is clear: Begin cleared the last recording's, the rest were never used
         ref DrawCommand c = ref m_Commands[m_Count++];
-        c = default;
         c.Kind = kind;
         return ref c;
     }

@@ -40,6 +40,4 @@ internal sealed class KeptCanvasDrawing
             Hits.Add(hits[i]);
         }
     }
-
-    public void Forget() => m_Valid = false;
 }
