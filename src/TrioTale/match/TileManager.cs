@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using TrioTale.Boot;
 using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.Tasks;
@@ -304,7 +303,7 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
         EnableOperate(false);
         CurrentLevelInfo = m_ActivityLevels.Count > 1 ? m_ActivityLevels[1] : null;
         IsPlayingLevel1 = false;
-        ActivityScene? scene = SceneFSMManager.Instance?.GetCurrentFSM()?.GetCurrentScene() as ActivityScene;
+        IActivityLevelTip? scene = SceneStates.Current?.CurrentController as IActivityLevelTip;
         scene?.ShowTip();
         yield return new WaitForSeconds(2f);
         scene?.HideTip();

@@ -1,9 +1,9 @@
 using System.Numerics;
-using TrioTale.Boot;
 using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
 using TrioTale.Match.Level;
 using TrioTale.Services;
+using TrioTale.Ui;
 
 namespace TrioTale.Match;
 

@@ -1,6 +1,6 @@
 using TrioTale.Engine.Rendering;
 
-namespace TrioTale.Boot;
+namespace TrioTale.Ui;
 
 /// <summary>Fits the board camera so that the board's width stays visible on any screen shape.</summary>
 public sealed class AdaptationCamera2D : AdaptationBase

@@ -1,7 +1,7 @@
 using TrioTale.Engine;
 using TrioTale.Engine.Animation;
 
-namespace TrioTale.Dressup;
+namespace TrioTale.Ui;
 
 /// <summary>
 /// The one way game code drives a skeletal animation: a world skeleton or an interface one, found on

@@ -1,16 +1,20 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using TrioTale.Config;
-using TrioTale.Match;
 using TrioTale.Services;
+using TrioTale.Ui;
 
-namespace TrioTale.Ui;
+namespace TrioTale.Match;
 
-/// <summary>The openers of the tile scene's panels: booster purchase, win and lose.</summary>
-public sealed partial class UIManager
+/// <summary>
+/// The UI manager's openers of the tile scene's panels: booster purchase, win and lose. They are called as the
+/// manager's own operations, and like those a call leaves the manager known to be there.
+/// </summary>
+public static class MatchPanelOpeners
 {
     /// <summary>Shows the booster shop for <paramref name="booster"/>; <paramref name="onGet"/> runs once it is paid or granted.</summary>
-    public void SetAndShowBuyBoosterPanel(bool isCheckClickable, ConsumableConfig? booster, Action? onGet) =>
-        GetPanel<BuyBoosterPanel>(ShowBuyBooster_Co, isCheckClickable, booster, onGet);
+    public static void SetAndShowBuyBoosterPanel([NotNull] this UIManager ui, bool isCheckClickable, ConsumableConfig? booster, Action? onGet) =>
+        ui.GetPanel<BuyBoosterPanel>(ShowBuyBooster_Co, isCheckClickable, booster, onGet);
 
     private static IEnumerator ShowBuyBooster_Co(BuyBoosterPanel panel, object?[]? args)
     {
@@ -20,24 +24,24 @@ public sealed partial class UIManager
     }
 
     /// <summary>Shows the win panel after the victory sound; never checks clickability.</summary>
-    public void SetWinPanel() => GetPanel<WinPanel>(ShowWin_Co, false);
+    public static void SetWinPanel([NotNull] this UIManager ui) => ui.GetPanel<WinPanel>((panel, _) => ShowWin_Co(ui, panel), false);
 
-    private IEnumerator ShowWin_Co(WinPanel panel, object?[]? args)
+    private static IEnumerator ShowWin_Co(UIManager ui, WinPanel panel)
     {
-        AudioManager.Instance?.PlayMultiSound(AudioDefine.LevelVictory, Node.Position);
+        AudioManager.Instance?.PlayMultiSound(AudioDefine.LevelVictory, ui.Node.Position);
         return panel.ShowUI_Co();
     }
 
     /// <summary>Shows the lose panel in its "lost" (<paramref name="isLose"/>) or "exit" form after the failure sound.</summary>
-    public void SetLosePanel(bool isCheckClickable, bool isLose) => GetPanel<LosePanel>(ShowLose_Co, isCheckClickable, isLose);
+    public static void SetLosePanel([NotNull] this UIManager ui, bool isCheckClickable, bool isLose) => ui.GetPanel<LosePanel>((panel, args) => ShowLose_Co(ui, panel, args), isCheckClickable, isLose);
 
-    private IEnumerator ShowLose_Co(LosePanel panel, object?[]? args)
+    private static IEnumerator ShowLose_Co(UIManager ui, LosePanel panel, object?[]? args)
     {
         if (args != null && args.Length == 1 && args[0] is bool isLose)
         {
             panel.IsLose = isLose;
         }
-        AudioManager.Instance?.PlayMultiSound(AudioDefine.LevelFailure, Node.Position);
+        AudioManager.Instance?.PlayMultiSound(AudioDefine.LevelFailure, ui.Node.Position);
         return panel.ShowUI_Co();
     }
 }

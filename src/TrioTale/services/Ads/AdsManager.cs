@@ -53,12 +53,19 @@ public sealed class AdsManager : SingletonObject<AdsManager>
     public event Action? OnInterstitialClosed;
 
     /// <summary>Identifiers and behaviour of the network; set before <see cref="InitializeAdsSDK"/>.</summary>
+    private IAdPlayerInfo? m_PlayerInfo;
+
     public AdSettings Settings { get; set; } = new();
 
     /// <summary>The ad network; the simulated one unless another is set before <see cref="InitializeAdsSDK"/>.</summary>
     public IAdProvider? Provider { get; set; }
 
-    public IAdPlayerInfo PlayerInfo { get; set; } = new PlayerDataAdPlayerInfo();
+    /// <summary>What advertising reads of the player: the one set here, else what the player data offers, else none.</summary>
+    public IAdPlayerInfo PlayerInfo
+    {
+        get => m_PlayerInfo ?? Offered.Get<IAdPlayerInfo>() ?? NoAdPlayerInfo.Instance;
+        set => m_PlayerInfo = value;
+    }
 
     public IAdAnalytics Analytics { get; set; } = new AdAnalytics();
 
