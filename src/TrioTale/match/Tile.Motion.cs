@@ -16,9 +16,6 @@ public sealed partial class Tile
     // made with the first reel: only back-stack tops spin one
     private Queue<Node>? m_SlotIcons;
 
-    /// <summary>The picture copies of the start animation's reel.</summary>
-    public int SlotIconCount => m_SlotIcons?.Count ?? 0;
-
     /// <summary>The fall into place at level start (the map has lifted the tile above the screen).</summary>
     public Sequence GetFallSeq(IReadOnlyList<Sprite> randomSprites)
     {

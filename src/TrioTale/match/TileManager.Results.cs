@@ -30,9 +30,6 @@ public sealed partial class TileManager
     /// <summary>True once this result's win has been paid and its panel asked for.</summary>
     public bool IsWinCompleted => m_WinCompleted;
 
-    /// <summary>True once this result's loss has been counted and its panel asked for.</summary>
-    public bool IsLoseHandled => m_LoseHandled;
-
     private void ResetResultRuns()
     {
         m_WinCompleted = false;

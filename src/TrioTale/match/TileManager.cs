@@ -50,12 +50,6 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
     /// <summary>The level number with which the scene was entered (normal levels).</summary>
     public int CurrentLevel => m_CurrentLevel;
 
-    /// <summary>How often the tutorial hand has been shown.</summary>
-    public int GuideStep => m_GuideStep;
-
-    /// <summary>The day's activity levels, first and second.</summary>
-    public IReadOnlyList<TileLevelInfo> ActivityLevels => m_ActivityLevels;
-
     /// <summary>True while the holder check runs (the level is being played).</summary>
     public bool IsHolderCheckRunning => m_HolderCheckCo != null && !m_HolderCheckCo.IsDone;
 

@@ -102,9 +102,6 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
     /// <summary>The life refill timer (null before <see cref="Initilaize"/>).</summary>
     public Clockwork? LifeTimer => m_AutoAddLife;
 
-    /// <summary>The autosave timer (null before <see cref="Initilaize"/>).</summary>
-    public Clockwork? AutoSaveTimer => m_AutoSavePlayData;
-
     private PlayerSaveFile SaveFile => m_SaveFile ??= new PlayerSaveFile(Path.Combine(Engine.DataPath, Constants.GAMESAVE_PATH), () => Engine.Clock.UtcNow);
 
     /// <summary>The held record; before loading, an unsaved stand-in so that early readers never see null.</summary>

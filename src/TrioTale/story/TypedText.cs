@@ -54,9 +54,6 @@ public sealed class TypedText : Graphic
         RaycastTarget = false;
     }
 
-    /// <summary>The line as written, tags included.</summary>
-    public string RawText => m_Raw;
-
     /// <summary>The line as shown, tags removed.</summary>
     public string DisplayText => m_Display;
 

@@ -22,8 +22,6 @@ public sealed class AdaptationCamera2D : AdaptationBase
 
     public Camera? GetCamera() => adaptationCamera;
 
-    public float MapWidth => m_MapWidth;
-
     protected override void OnScreenResize()
     {
         if (adaptationCamera == null)

@@ -38,9 +38,7 @@ public sealed class SplashMaskUI : Component
     private float m_CurrentRatio;
     private bool[] m_ChapterPictureTried = Array.Empty<bool>();
 
-    public float CurrentRatio => m_CurrentRatio;
     public float SliderWidth => LoadingSliderValue?.SizeDelta.X ?? 0f;
-    public bool IsOnLoading => m_IsOnLoading;
 
     public void Init()
     {

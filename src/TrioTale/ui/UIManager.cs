@@ -113,8 +113,6 @@ public sealed partial class UIManager : SingletonObject<UIManager>, TrioTale.Pla
     public SceneMainUIBase? GetSceneMainUI() => m_SceneMainUI;
     public Canvas? GetSceneUIRootCavas() => m_SceneUIRootCavas;
     public Node? GetSceneUIRoot() => m_SceneUIRoot;
-    public Camera? GetUICamera() => m_UICamera;
-    public Camera? GetSceneCamera() => m_SceneCamera;
 
     /// <summary>Shows the consent dialog (first start only).</summary>
     public void ShowGDPR() => GDPRDialog?.Show();

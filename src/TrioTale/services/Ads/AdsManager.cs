@@ -72,8 +72,6 @@ public sealed class AdsManager : SingletonObject<AdsManager>
     /// <summary>Seconds the current (or last) rewarded ad has been watched, two decimals.</summary>
     public float WatchReardAdsDuration { get; private set; }
 
-    public string CurrentRewardStage => m_CurrentRewardStage;
-
     protected override void Awake()
     {
         m_MainThreadId = Environment.CurrentManagedThreadId;

@@ -39,8 +39,6 @@ public sealed partial class Analysis : SingletonObject<Analysis>
         set => m_Settings = value ?? new AnalyticsSettings();
     }
 
-    public bool IsInitialized => m_Initiliazed;
-
     /// <summary>Events waiting for delivery, oldest first.</summary>
     public IReadOnlyList<CachedLogData> CachedLogs => m_CachedLogs;
 
