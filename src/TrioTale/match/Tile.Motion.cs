@@ -166,10 +166,10 @@ public sealed partial class Tile
         effect.Position = Node.Position;
         effect.SetActive(true);
         effect.GetComponent<ParticleBurst>()?.Play();
-        return Tweens.Scale(Node, 0f, Constants.TILE_DISSAPEAR_TIME).SetEase(Ease.InBack).OnComplete(EndDissapear);
+        return Tweens.Scale(Node, 0f, Constants.TILE_DISSAPEAR_TIME).SetEase(Ease.InBack).OnComplete(EndDisappear);
     }
 
-    private void EndDissapear()
+    private void EndDisappear()
     {
         if (m_EffectDisappear == null || m_EffectDisappear.IsDestroyed || IsDestroyed)
         {

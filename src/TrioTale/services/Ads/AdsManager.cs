@@ -136,7 +136,7 @@ public sealed class AdsManager : SingletonObject<AdsManager>
     /// <summary>Whether an interstitial may show now. With none loaded it also logs "adEmptyInsert".</summary>
     public bool CanShowInterstial()
     {
-        AdPacingVerdict verdict = AdPacing.Check(m_InterstitialLoaded, SinceRegist(), RealTime, m_StartGameTime, m_ShowInterstialAdsTime, m_ShowRewardAdsTime);
+        AdPacingVerdict verdict = AdPacing.Check(m_InterstitialLoaded, SinceRegistration(), RealTime, m_StartGameTime, m_ShowInterstialAdsTime, m_ShowRewardAdsTime);
         if (verdict == AdPacingVerdict.NotLoaded)
         {
             Analytics.TrackAdEmptyInsert(PlayerInfo.CurrentLevelId);
@@ -441,14 +441,14 @@ public sealed class AdsManager : SingletonObject<AdsManager>
         return (float)(Math.Truncate(Math.Max(0, seconds) * 100) / 100);
     }
 
-    private TimeSpan? SinceRegist()
+    private TimeSpan? SinceRegistration()
     {
-        DateTime? regist = PlayerInfo.RegistTime;
-        if (!regist.HasValue)
+        DateTime? registTime = PlayerInfo.RegistTime;
+        if (!registTime.HasValue)
         {
             return null;
         }
-        DateTime local = regist.Value.Kind == DateTimeKind.Utc ? regist.Value.ToLocalTime() : regist.Value;
+        DateTime local = registTime.Value.Kind == DateTimeKind.Utc ? registTime.Value.ToLocalTime() : registTime.Value;
         return Engine.Clock.Now - local;
     }
 }
