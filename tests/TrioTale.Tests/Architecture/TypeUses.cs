@@ -48,6 +48,14 @@ internal static class TypeUses
             var found = new HashSet<TypeDefinitionHandle>();
             var walker = new Walker(md, found);
             walker.Type(th);
+            foreach (MethodDefinitionHandle mh in md.GetTypeDefinition(th).GetMethods())
+            {
+                MethodDefinition m = md.GetMethodDefinition(mh);
+                if (m.RelativeVirtualAddress != 0)
+                {
+                    Body(pe.GetMethodBody(m.RelativeVirtualAddress), walker);
+                }
+            }
             foreach (TypeDefinitionHandle used in found)
             {
                 string name = NameOf(md, Outermost(md, used));
@@ -56,74 +64,57 @@ internal static class TypeUses
                     uses.Add(name);
                 }
             }
-            if (th.IsNil)
-            {
-                continue;
-            }
-            foreach (MethodDefinitionHandle mh in md.GetTypeDefinition(th).GetMethods())
-            {
-                MethodDefinition m = md.GetMethodDefinition(mh);
-                if (m.RelativeVirtualAddress == 0)
-                {
-                    continue;
-                }
-                MethodBodyBlock body = pe.GetMethodBody(m.RelativeVirtualAddress);
-                found.Clear();
-                if (!body.LocalSignature.IsNil)
-                {
-                    walker.Entity(body.LocalSignature);
-                }
-                BlobReader il = body.GetILReader();
-                while (il.RemainingBytes > 0)
-                {
-                    short code = il.ReadByte();
-                    if (code == 0xFE)
-                    {
-                        code = unchecked((short)(0xFE00 | il.ReadByte()));
-                    }
-                    switch (s_Operands[code])
-                    {
-                        case OperandType.InlineNone:
-                            break;
-                        case OperandType.ShortInlineBrTarget:
-                        case OperandType.ShortInlineI:
-                        case OperandType.ShortInlineVar:
-                            il.Offset += 1;
-                            break;
-                        case OperandType.InlineVar:
-                            il.Offset += 2;
-                            break;
-                        case OperandType.InlineI8:
-                        case OperandType.InlineR:
-                            il.Offset += 8;
-                            break;
-                        case OperandType.InlineSwitch:
-                            int count = il.ReadInt32();
-                            il.Offset += 4 * count;
-                            break;
-                        case OperandType.InlineField:
-                        case OperandType.InlineMethod:
-                        case OperandType.InlineType:
-                        case OperandType.InlineTok:
-                        case OperandType.InlineSig:
-                            walker.Entity(MetadataTokens.EntityHandle(il.ReadInt32()));
-                            break;
-                        default:
-                            il.Offset += 4;
-                            break;
-                    }
-                }
-                foreach (TypeDefinitionHandle used in found)
-                {
-                    string name = NameOf(md, Outermost(md, used));
-                    if (name != owner)
-                    {
-                        uses.Add(name);
-                    }
-                }
-            }
         }
         return result;
+    }
+
+    /// <summary>Walks a method's locals and every token of its code.</summary>
+    private static void Body(MethodBodyBlock body, Walker walker)
+    {
+        if (!body.LocalSignature.IsNil)
+        {
+            walker.Entity(body.LocalSignature);
+        }
+        BlobReader il = body.GetILReader();
+        while (il.RemainingBytes > 0)
+        {
+            short code = il.ReadByte();
+            if (code == 0xFE)
+            {
+                code = unchecked((short)(0xFE00 | il.ReadByte()));
+            }
+            switch (s_Operands[code])
+            {
+                case OperandType.InlineNone:
+                    break;
+                case OperandType.ShortInlineBrTarget:
+                case OperandType.ShortInlineI:
+                case OperandType.ShortInlineVar:
+                    il.Offset += 1;
+                    break;
+                case OperandType.InlineVar:
+                    il.Offset += 2;
+                    break;
+                case OperandType.InlineI8:
+                case OperandType.InlineR:
+                    il.Offset += 8;
+                    break;
+                case OperandType.InlineSwitch:
+                    int count = il.ReadInt32();
+                    il.Offset += 4 * count;
+                    break;
+                case OperandType.InlineField:
+                case OperandType.InlineMethod:
+                case OperandType.InlineType:
+                case OperandType.InlineTok:
+                case OperandType.InlineSig:
+                    walker.Entity(MetadataTokens.EntityHandle(il.ReadInt32()));
+                    break;
+                default:
+                    il.Offset += 4;
+                    break;
+            }
+        }
     }
 
     private static TypeDefinitionHandle Outermost(MetadataReader md, TypeDefinitionHandle th)
@@ -230,54 +221,50 @@ internal static class TypeUses
             {
                 case HandleKind.TypeDefinition:
                     m_Found.Add((TypeDefinitionHandle)h);
-                    break;
-                case HandleKind.TypeSpecification:
-                    if (m_Seen.Add(h))
-                    {
-                        m_Md.GetTypeSpecification((TypeSpecificationHandle)h).DecodeSignature(this, null);
-                    }
-                    break;
+                    return;
                 case HandleKind.MethodDefinition:
                     m_Found.Add(m_Md.GetMethodDefinition((MethodDefinitionHandle)h).GetDeclaringType());
-                    break;
+                    return;
                 case HandleKind.FieldDefinition:
                     m_Found.Add(m_Md.GetFieldDefinition((FieldDefinitionHandle)h).GetDeclaringType());
+                    return;
+            }
+            // the rest carry signatures: each is read once
+            if (!m_Seen.Add(h))
+            {
+                return;
+            }
+            switch (h.Kind)
+            {
+                case HandleKind.TypeSpecification:
+                    m_Md.GetTypeSpecification((TypeSpecificationHandle)h).DecodeSignature(this, null);
                     break;
                 case HandleKind.MemberReference:
-                    if (m_Seen.Add(h))
+                    MemberReference r = m_Md.GetMemberReference((MemberReferenceHandle)h);
+                    Entity(r.Parent);
+                    if (r.GetKind() == MemberReferenceKind.Method)
                     {
-                        MemberReference r = m_Md.GetMemberReference((MemberReferenceHandle)h);
-                        Entity(r.Parent);
-                        if (r.GetKind() == MemberReferenceKind.Method)
-                        {
-                            r.DecodeMethodSignature(this, null);
-                        }
-                        else
-                        {
-                            r.DecodeFieldSignature(this, null);
-                        }
+                        r.DecodeMethodSignature(this, null);
+                    }
+                    else
+                    {
+                        r.DecodeFieldSignature(this, null);
                     }
                     break;
                 case HandleKind.MethodSpecification:
-                    if (m_Seen.Add(h))
-                    {
-                        MethodSpecification s = m_Md.GetMethodSpecification((MethodSpecificationHandle)h);
-                        Entity(s.Method);
-                        s.DecodeSignature(this, null);
-                    }
+                    MethodSpecification s = m_Md.GetMethodSpecification((MethodSpecificationHandle)h);
+                    Entity(s.Method);
+                    s.DecodeSignature(this, null);
                     break;
                 case HandleKind.StandaloneSignature:
-                    if (m_Seen.Add(h))
+                    StandaloneSignature sig = m_Md.GetStandaloneSignature((StandaloneSignatureHandle)h);
+                    if (sig.GetKind() == StandaloneSignatureKind.LocalVariables)
                     {
-                        StandaloneSignature sig = m_Md.GetStandaloneSignature((StandaloneSignatureHandle)h);
-                        if (sig.GetKind() == StandaloneSignatureKind.LocalVariables)
-                        {
-                            sig.DecodeLocalSignature(this, null);
-                        }
-                        else
-                        {
-                            sig.DecodeMethodSignature(this, null);
-                        }
+                        sig.DecodeLocalSignature(this, null);
+                    }
+                    else
+                    {
+                        sig.DecodeMethodSignature(this, null);
                     }
                     break;
             }
