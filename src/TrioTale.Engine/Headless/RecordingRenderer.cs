@@ -41,7 +41,7 @@ public sealed class RecordingRenderer : IRenderer, IRendererStats
         QuadCount++;
         if (color.A > 0f)
         {
-            m_Batches.Add(!gray && texture is HeadlessTexture { Page: { } page } ? page : texture, gray);
+            m_Batches.Add(texture is HeadlessTexture { Page: { } page } ? page : texture, gray);
         }
     }
 

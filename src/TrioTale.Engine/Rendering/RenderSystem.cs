@@ -332,9 +332,16 @@ public sealed class RenderSystem
                 CheckKept(canvas, screen, toScreen, kept);
             }
             // a renderer that kept the span's vertices sends them again; any other gets the kept calls
-            if (renderer is not IKeepsSpans spans || !spans.DrawSpan(kept.Span))
+            // (one whose kept vertices went stale, its textures having moved, keeps them anew as they go)
+            if (renderer is not IKeepsSpans spans)
             {
                 kept.Drawing.Replay(renderer);
+            }
+            else if (!spans.DrawSpan(kept.Span))
+            {
+                spans.BeginSpan(kept.Span);
+                kept.Drawing.Replay(renderer);
+                spans.EndSpan(kept.Span);
             }
             renderer.SetClip(null);
             List<HitEntry> hits = kept.Hits;
