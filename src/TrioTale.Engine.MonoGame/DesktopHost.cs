@@ -51,6 +51,9 @@ public sealed class DesktopHost : Game
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
+        // the back buffer keeps what was drawn when a render target is drawn into after the frame (by default the
+        // framework clears it on each return to it, which would also cost a whole clear a frame)
+        m_GraphicsManager.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;

@@ -178,8 +178,10 @@ public sealed class MonoGameGraphics : IGraphics
             // a live picture is drawn at the scale pictures are kept at (its camera fills whatever size it has)
             width = Rendering.PictureScale.Side(Math.Max(1, width), PictureScale);
             height = Rendering.PictureScale.Side(Math.Max(1, height), PictureScale);
-            var target = Made(new RenderTarget2D(Device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents) { Name = name });
-            return new MonoGameTexture(target, name);
+            // two textures: each drawing goes into the one no frame still reads, then they change places
+            var front = Made(new RenderTarget2D(Device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents) { Name = name });
+            var back = Made(new RenderTarget2D(Device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents) { Name = name + " (back)" });
+            return new MonoGameTexture(front, back, name);
         }
         catch (Exception ex)
         {

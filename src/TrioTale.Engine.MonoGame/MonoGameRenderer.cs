@@ -28,6 +28,8 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
     private int m_SeenGeneration;
     // the target drawn into now (null: the back buffer), to come back to after a page copy
     private RenderTarget2D? m_Target;
+    private bool m_BackBufferBound;
+    private MonoGameTexture? m_DrawnTarget;
     private readonly VertexPositionColorTexture[] m_CopyQuad = new VertexPositionColorTexture[4];
     private readonly short[] m_Indices;
     private readonly QuadBatcher<Texture2D> m_Batch;
@@ -140,8 +142,13 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
         m_FrameHeight = Math.Max(1, height);
         m_Batch.Reset();
         PresentationParameters pp = Device.PresentationParameters;
-        Device.SetRenderTarget(null);
-        m_Target = null;
+        if (m_Target != null || !m_BackBufferBound)
+        {
+            // the framework sets its viewport and scissor again on this call: only when a target was drawn into
+            Device.SetRenderTarget(null);
+            m_Target = null;
+            m_BackBufferBound = true;
+        }
         SetViewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         RectInt area = PlayAreaIn(pp);
         bool inset = area.Width != pp.BackBufferWidth || area.Height != pp.BackBufferHeight;
@@ -174,10 +181,11 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
 
     public void BeginTarget(ITexture target, Color clearColor)
     {
-        if (target is not MonoGameTexture { Texture: RenderTarget2D rt })
+        if (target is not MonoGameTexture mt || (mt.Back ?? mt.Texture) is not RenderTarget2D rt)
         {
             return;
         }
+        m_DrawnTarget = mt;
         m_Batch.Flush();
         m_Batch.Reset();
         m_FrameWidth = rt.Width;
@@ -227,6 +235,9 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
         m_Batch.Reset();
         Device.SetRenderTarget(null);
         m_Target = null;
+        // the texture just drawn is shown from now on; the other one is drawn into next time
+        m_DrawnTarget?.Flip();
+        m_DrawnTarget = null;
     }
 
     public void Clear(RenderTarget2D texture)
@@ -470,7 +481,7 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
     /// <summary>Sends a kept span's vertices again (a frame of another size makes it unusable).</summary>
     public bool DrawSpan(RendererSpan span)
         => span.State is QuadSpan<Texture2D> kept && kept.FrameWidth == m_FrameWidth && kept.FrameHeight == m_FrameHeight
-            && kept.Generation == (m_Graphics?.PageGeneration ?? 0) && m_Batch.Draw(kept);
+            && kept.Generation == (m_Graphics?.PageGeneration ?? 0) && kept.FlipsUnchanged() && m_Batch.Draw(kept);
 
     /// <summary>Adds one quad of ready vertices (screen pixels, premultiplied colour).</summary>
     internal void AddQuad(Texture2D texture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight, in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)
@@ -508,6 +519,11 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
             {
                 return copy;
             }
+        }
+        if (mt.Back != null)
+        {
+            // a live picture: a kept span of it is stale once its textures change places
+            m_Batch.NoteFlipping(mt);
         }
         if (mt.IsPacked)
         {

@@ -14,7 +14,9 @@ namespace TrioTale.Engine.MonoGame;
 /// </summary>
 public sealed class MonoGameTexture : ITexture, IDisposable
 {
-    private readonly Texture2D? m_Own;
+    private Texture2D? m_Own;
+    // a live picture's second texture: drawn into while the first is shown, then they change places
+    private Texture2D? m_Back;
     private readonly AtlasPage? m_Page;
     private Texture2D? m_Gray;
     private bool m_GrayFailed;
@@ -28,6 +30,32 @@ public sealed class MonoGameTexture : ITexture, IDisposable
         Region = new XnaRectangle(0, 0, texture.Width, texture.Height);
         Width = width > 0 ? width : texture.Width;
         Height = height > 0 ? height : texture.Height;
+    }
+
+    /// <summary>
+    /// A live picture of two render targets of one size: each drawing goes into the one not shown (<see cref="Back"/>),
+    /// then <see cref="Flip"/> shows it, so a frame never draws into a texture an earlier drawing still reads.
+    /// </summary>
+    public MonoGameTexture(RenderTarget2D front, RenderTarget2D back, string name)
+        : this(front, name)
+    {
+        m_Back = back;
+    }
+
+    /// <summary>The texture a live picture is drawn into next (null for other textures).</summary>
+    public RenderTarget2D? Back => m_Back as RenderTarget2D;
+
+    /// <summary>Times a live picture's textures changed places: quads kept from before point at the other one.</summary>
+    public int FlipCount { get; private set; }
+
+    /// <summary>Shows the texture just drawn into (a live picture's).</summary>
+    public void Flip()
+    {
+        if (m_Back != null)
+        {
+            (m_Own, m_Back) = (m_Back, m_Own);
+            FlipCount++;
+        }
     }
 
     /// <summary>A picture at a region of a shared page (the page is not this texture's to dispose).</summary>
@@ -104,5 +132,6 @@ public sealed class MonoGameTexture : ITexture, IDisposable
     {
         m_Gray?.Dispose();
         m_Own?.Dispose();
+        m_Back?.Dispose();
     }
 }

@@ -6,8 +6,10 @@ namespace TrioTale.Dressup;
 
 /// <summary>
 /// The live picture of the heroine: a camera that follows the avatar's root and draws only the avatar's
-/// layers into the texture resource "Avatar" (the role chat shows it for the heroine). It draws only
-/// while something shows the picture (<see cref="AddViewer"/>).
+/// layers into the texture resource "Avatar" (the role chat shows it for the heroine). The texture is
+/// drawn only when her look or pose changed, after the frame that noticed it (so no frame draws it and
+/// samples it), and while nothing shows it (<see cref="AddViewer"/>) only when her look changed, not
+/// her pose: her breathing costs nothing on the dress scene, and the picture is right when it is shown.
 /// </summary>
 public sealed class AvatarPicture : Component
 {
@@ -64,14 +66,18 @@ public sealed class AvatarPicture : Component
         viewers.Picture?.Refresh(viewers);
     }
 
-    /// <summary>Whether the picture is being drawn.</summary>
-    public bool IsDrawing => m_Camera != null && m_Camera.Enabled;
+    /// <summary>Whether the picture follows her pose too (something shows it).</summary>
+    public bool IsDrawing => m_Camera != null && m_Camera.Enabled && m_Camera.TargetShown;
+
+    /// <summary>Times the picture was drawn into its texture.</summary>
+    public int Draws => m_Camera?.TargetDraws ?? 0;
 
     private void Refresh(AvatarPictureViewers viewers)
     {
         if (m_Camera != null)
         {
-            m_Camera.Enabled = m_Texture != null && viewers.Count > 0;
+            m_Camera.Enabled = m_Texture != null;
+            m_Camera.TargetShown = viewers.Count > 0;
             Follow();
         }
     }
@@ -85,16 +91,9 @@ public sealed class AvatarPicture : Component
         }
     }
 
-    // framing matters only while the picture is drawn; it is framed again when drawing starts
-    protected override void LateUpdate()
-    {
-        if (IsDrawing)
-        {
-            Follow();
-        }
-    }
+    protected override void LateUpdate() => Follow();
 
-    // framed on the avatar whatever the watch view does to its root
+    // framed on the avatar whatever the watch view does to its root (set only when it moved)
     private void Follow()
     {
         if (m_Camera == null || PersonRoot == null || PersonRoot.IsDestroyed)
@@ -102,7 +101,15 @@ public sealed class AvatarPicture : Component
             return;
         }
         Vector3 p = PersonRoot.Position;
-        Node.LocalPosition = new Vector3(p.X, p.Y, 0f);
-        m_Camera.OrthographicSize = HALF_CANVAS * Math.Max(0.01f, PersonRoot.LossyScale.Y);
+        var at = new Vector3(p.X, p.Y, 0f);
+        if (Node.LocalPosition != at)
+        {
+            Node.LocalPosition = at;
+        }
+        float size = HALF_CANVAS * Math.Max(0.01f, PersonRoot.LossyScale.Y);
+        if (m_Camera.OrthographicSize != size)
+        {
+            m_Camera.OrthographicSize = size;
+        }
     }
 }
