@@ -178,10 +178,10 @@ public sealed class MonoGameGraphics : IGraphics
             // a live picture is drawn at the scale pictures are kept at (its camera fills whatever size it has)
             width = Rendering.PictureScale.Side(Math.Max(1, width), PictureScale);
             height = Rendering.PictureScale.Side(Math.Max(1, height), PictureScale);
-            // two textures: each drawing goes into the one no frame still reads, then they change places
-            var front = Made(new RenderTarget2D(Device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents) { Name = name });
-            var back = Made(new RenderTarget2D(Device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents) { Name = name + " (back)" });
-            return new MonoGameTexture(front, back, name);
+            // drawn into the render target, shown from a plain texture it is copied to (see MonoGameTexture)
+            var drawn = Made(new RenderTarget2D(Device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents) { Name = name + " (drawn)" });
+            var shown = Made(new Texture2D(Device, width, height, false, SurfaceFormat.Color) { Name = name });
+            return new MonoGameTexture(drawn, shown, name);
         }
         catch (Exception ex)
         {

@@ -30,6 +30,8 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
     private RenderTarget2D? m_Target;
     private bool m_BackBufferBound;
     private MonoGameTexture? m_DrawnTarget;
+    // live pictures drawn after the last frame, copied to their shown textures before the next one draws
+    private readonly List<MonoGameTexture> m_ToPublish = new(2);
     private readonly VertexPositionColorTexture[] m_CopyQuad = new VertexPositionColorTexture[4];
     private readonly short[] m_Indices;
     private readonly QuadBatcher<Texture2D> m_Batch;
@@ -123,6 +125,11 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
 
     public void BeginFrame(int width, int height, Color clearColor)
     {
+        for (int i = 0; i < m_ToPublish.Count; i++)
+        {
+            m_ToPublish[i].Publish();
+        }
+        m_ToPublish.Clear();
         m_Graphics?.BeforeFrame();
         if (m_Graphics != null && m_Graphics.PageGeneration != m_SeenGeneration)
         {
@@ -235,8 +242,11 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
         m_Batch.Reset();
         Device.SetRenderTarget(null);
         m_Target = null;
-        // the texture just drawn is shown from now on; the other one is drawn into next time
-        m_DrawnTarget?.Flip();
+        // what was just drawn is copied to the shown texture as the next frame begins
+        if (m_DrawnTarget != null && !m_ToPublish.Contains(m_DrawnTarget))
+        {
+            m_ToPublish.Add(m_DrawnTarget);
+        }
         m_DrawnTarget = null;
     }
 
@@ -481,7 +491,7 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
     /// <summary>Sends a kept span's vertices again (a frame of another size makes it unusable).</summary>
     public bool DrawSpan(RendererSpan span)
         => span.State is QuadSpan<Texture2D> kept && kept.FrameWidth == m_FrameWidth && kept.FrameHeight == m_FrameHeight
-            && kept.Generation == (m_Graphics?.PageGeneration ?? 0) && kept.FlipsUnchanged() && m_Batch.Draw(kept);
+            && kept.Generation == (m_Graphics?.PageGeneration ?? 0) && m_Batch.Draw(kept);
 
     /// <summary>Adds one quad of ready vertices (screen pixels, premultiplied colour).</summary>
     internal void AddQuad(Texture2D texture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight, in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)
@@ -519,11 +529,6 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
             {
                 return copy;
             }
-        }
-        if (mt.Back != null)
-        {
-            // a live picture: a kept span of it is stale once its textures change places
-            m_Batch.NoteFlipping(mt);
         }
         if (mt.IsPacked)
         {

@@ -14,9 +14,10 @@ namespace TrioTale.Engine.MonoGame;
 /// </summary>
 public sealed class MonoGameTexture : ITexture, IDisposable
 {
-    private Texture2D? m_Own;
-    // a live picture's second texture: drawn into while the first is shown, then they change places
-    private Texture2D? m_Back;
+    private readonly Texture2D? m_Own;
+    // a live picture's render target (drawn into; what frames sample is the plain texture it is copied to)
+    private readonly RenderTarget2D? m_Back;
+    private readonly XnaColor[]? m_Pixels;
     private readonly AtlasPage? m_Page;
     private Texture2D? m_Gray;
     private bool m_GrayFailed;
@@ -33,28 +34,29 @@ public sealed class MonoGameTexture : ITexture, IDisposable
     }
 
     /// <summary>
-    /// A live picture of two render targets of one size: each drawing goes into the one not shown (<see cref="Back"/>),
-    /// then <see cref="Flip"/> shows it, so a frame never draws into a texture an earlier drawing still reads.
+    /// A live picture: drawn into a render target (<see cref="Back"/>) after a frame, shown from a plain texture
+    /// of the same size it is copied into before the next one (<see cref="Publish"/>). On a software driver a
+    /// frame that samples a render target waits there for all the drawing queued before it (2-3 ms a frame on
+    /// llvmpipe, drawn or not), and reading it back right after drawing waits for the whole frame; read at the
+    /// next frame's start, once the frame before was shown, the copy costs only itself.
     /// </summary>
-    public MonoGameTexture(RenderTarget2D front, RenderTarget2D back, string name)
-        : this(front, name)
+    public MonoGameTexture(RenderTarget2D drawn, Texture2D shown, string name)
+        : this(shown, name)
     {
-        m_Back = back;
+        m_Back = drawn;
+        m_Pixels = new XnaColor[drawn.Width * drawn.Height];
     }
 
-    /// <summary>The texture a live picture is drawn into next (null for other textures).</summary>
-    public RenderTarget2D? Back => m_Back as RenderTarget2D;
+    /// <summary>The render target a live picture is drawn into (null for other textures).</summary>
+    public RenderTarget2D? Back => m_Back;
 
-    /// <summary>Times a live picture's textures changed places: quads kept from before point at the other one.</summary>
-    public int FlipCount { get; private set; }
-
-    /// <summary>Shows the texture just drawn into (a live picture's).</summary>
-    public void Flip()
+    /// <summary>Copies what was drawn into a live picture's render target to the texture frames show.</summary>
+    public void Publish()
     {
-        if (m_Back != null)
+        if (m_Back != null && m_Own != null && m_Pixels != null)
         {
-            (m_Own, m_Back) = (m_Back, m_Own);
-            FlipCount++;
+            m_Back.GetData(m_Pixels);
+            m_Own.SetData(m_Pixels);
         }
     }
 

@@ -92,9 +92,6 @@ public sealed class QuadBatcher<TTexture> where TTexture : class
         m_QuadCount = 0;
     }
 
-    /// <summary>A quad of a live picture (two textures changing places) is in the span being captured.</summary>
-    public void NoteFlipping(MonoGameTexture texture) => m_Capture?.NoteFlipping(texture);
-
     /// <summary>Keeps the quads of the calls from now on in <paramref name="span"/> (they are drawn as usual).</summary>
     public void BeginCapture(QuadSpan<TTexture> span, int frameWidth, int frameHeight)
     {

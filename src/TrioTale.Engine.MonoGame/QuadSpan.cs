@@ -27,47 +27,8 @@ public sealed class QuadSpan<TTexture> where TTexture : class
     public int Quads => QuadCount;
     public int SegmentsKept => SegmentCount;
 
-    // live pictures the span draws, with how often their textures had changed places when it was captured
-    private MonoGameTexture?[] m_Flipping = new MonoGameTexture?[2];
-    private int[] m_FlipCounts = new int[2];
-    private int m_FlippingCount;
-
-    internal void NoteFlipping(MonoGameTexture texture)
-    {
-        for (int i = 0; i < m_FlippingCount; i++)
-        {
-            if (ReferenceEquals(m_Flipping[i], texture))
-            {
-                return;
-            }
-        }
-        if (m_FlippingCount == m_Flipping.Length)
-        {
-            Array.Resize(ref m_Flipping, m_FlippingCount * 2);
-            Array.Resize(ref m_FlipCounts, m_FlippingCount * 2);
-        }
-        m_Flipping[m_FlippingCount] = texture;
-        m_FlipCounts[m_FlippingCount] = texture.FlipCount;
-        m_FlippingCount++;
-    }
-
-    /// <summary>Whether no live picture the span draws has changed its shown texture since the capture.</summary>
-    public bool FlipsUnchanged()
-    {
-        for (int i = 0; i < m_FlippingCount; i++)
-        {
-            if (m_Flipping[i]!.FlipCount != m_FlipCounts[i])
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
     internal void Clear()
     {
-        Array.Clear(m_Flipping, 0, m_FlippingCount);
-        m_FlippingCount = 0;
         if (SegmentCount > 0)
         {
             Array.Clear(Segments, 0, SegmentCount);

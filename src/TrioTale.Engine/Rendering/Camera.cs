@@ -36,8 +36,17 @@ public sealed class Camera : Component
     /// </summary>
     public bool TargetShown { get; set; } = true;
 
+    /// <summary>
+    /// While the target texture is shown, a change of pose alone is drawn at most every this many frames
+    /// (1: every frame); a change of look is drawn at the next frame's end whatever this says.
+    /// </summary>
+    public int TargetPoseInterval { get; set; } = 1;
+
     /// <summary>Times the target texture was drawn.</summary>
     public int TargetDraws { get; internal set; }
+
+    // frames since the target texture was last drawn
+    internal int TargetFramesSinceDraw;
 
     // what was last drawn into the target, and what this frame would draw
     internal DrawList? TargetKept;

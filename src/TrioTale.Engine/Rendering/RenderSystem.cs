@@ -290,8 +290,14 @@ public sealed class RenderSystem
             }
             recording.End();
             DrawList? kept = cam.TargetKept;
-            if (kept != null && (kept.FirstDifference(recording) < 0 || (!cam.TargetShown && kept.SameLook(recording))))
+            cam.TargetFramesSinceDraw++;
+            if (kept != null && kept.FirstDifference(recording) < 0)
             {
+                continue;
+            }
+            if (kept != null && (!cam.TargetShown || cam.TargetFramesSinceDraw < cam.TargetPoseInterval) && kept.SameLook(recording))
+            {
+                // only her pose changed: not followed while nothing shows it, and at its own pace when shown
                 continue;
             }
             renderer.BeginTarget(target, cam.TargetClearColor);
@@ -300,6 +306,7 @@ public sealed class RenderSystem
             cam.TargetRecording = kept;
             cam.TargetKept = recording;
             cam.TargetDraws++;
+            cam.TargetFramesSinceDraw = 0;
         }
     }
 

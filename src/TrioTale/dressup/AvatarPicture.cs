@@ -19,6 +19,13 @@ public sealed class AvatarPicture : Component
     /// <summary>Half the avatar canvas in world units (512 pixels at 100 per unit).</summary>
     private const float HALF_CANVAS = 2.56f;
 
+    /// <summary>
+    /// Her idle motion (breathing, blinking) is followed at 20 pictures a second in the portrait: at its
+    /// size the steps do not show, and each drawing is copied to the shown texture (about 0.3 ms on a
+    /// software driver). A change of look is drawn at once.
+    /// </summary>
+    public const int POSE_INTERVAL_FRAMES = 3;
+
     public Node? PersonRoot;
     private Camera? m_Camera;
     private ITexture? m_Texture;
@@ -40,6 +47,7 @@ public sealed class AvatarPicture : Component
         }
         m_Camera.TargetTexture = m_Texture;
         m_Camera.TargetClearColor = new Color(1f, 0.93f, 0.96f, 1f);
+        m_Camera.TargetPoseInterval = POSE_INTERVAL_FRAMES;
         if (Engine.Resources.FindSprite(RESOURCE_NAME) == null)
         {
             Engine.Resources.RegisterSprite(RESOURCE_NAME, new Sprite(RESOURCE_NAME, m_Texture));

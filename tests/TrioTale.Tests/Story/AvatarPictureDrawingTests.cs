@@ -65,12 +65,20 @@ public class AvatarPictureDrawingTests
         game.Step(30);
         Assert.Equal(before + 1, picture.Draws);
 
-        // shown: her breathing is followed, at most once a frame
+        // shown: her breathing is followed, at its own pace (never more than once a frame)
         AvatarPicture.AddViewer(game.Engine);
         int shown = picture.Draws;
         game.Step(60);
         int drawn = picture.Draws - shown;
-        Assert.InRange(drawn, 1, 60);
+        Assert.InRange(drawn, 60 / AvatarPicture.POSE_INTERVAL_FRAMES / 2, 60 / AvatarPicture.POSE_INTERVAL_FRAMES + 1);
+
+        // shown, a change of look is drawn at the end of the very frame
+        layer.Gray = false;
+        game.Step(1);
+        int afterLook = picture.Draws;
+        layer.Gray = true;
+        game.Step(1);
+        Assert.Equal(afterLook + 1, picture.Draws);
 
         // shown and still (her animation paused): nothing changes, nothing is drawn
         var skeletons = new List<TrioTale.Engine.Animation.SkeletonAnimation>();
