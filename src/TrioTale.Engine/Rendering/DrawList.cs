@@ -101,6 +101,9 @@ public sealed class DrawList : IRenderer
         return true;
     }
 
+    /// <summary>The clip a call set (null for other calls and for a clip taken off).</summary>
+    public RectInt? ClipAt(int index) => index >= 0 && index < m_Count && m_Commands[index].Kind == DrawCommandKind.Clip ? m_Commands[index].Clip : null;
+
     /// <summary>One call in words, for a message about a difference.</summary>
     public string Describe(int index)
     {

@@ -448,6 +448,7 @@ public sealed class RenderSystem
             return;
         }
         m_Ctx.Alpha = alpha;
+        m_Ctx.Clip = clip;
         renderer.SetClip(clip);
         for (int i = 0; i < comps.Count; i++)
         {
