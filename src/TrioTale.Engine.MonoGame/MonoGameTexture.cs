@@ -18,6 +18,7 @@ public sealed class MonoGameTexture : ITexture, IDisposable
     // a live picture's render target (drawn into; what frames sample is the plain texture it is copied to)
     private readonly RenderTarget2D? m_Back;
     private readonly XnaColor[]? m_Pixels;
+    private int m_BackName;
     private readonly AtlasPage? m_Page;
     private Texture2D? m_Gray;
     private bool m_GrayFailed;
@@ -55,7 +56,14 @@ public sealed class MonoGameTexture : ITexture, IDisposable
     {
         if (m_Back != null && m_Own != null && m_Pixels != null)
         {
-            m_Back.GetData(m_Pixels);
+            if (m_BackName == 0)
+            {
+                m_BackName = GlTextureReader.NameOf(m_Back);
+            }
+            if (!GlTextureReader.TryRead(m_BackName, m_Back.Width, m_Back.Height, m_Pixels))
+            {
+                m_Back.GetData(m_Pixels);
+            }
             m_Own.SetData(m_Pixels);
         }
     }
