@@ -68,7 +68,21 @@ public sealed class Bot : Component
         return bot;
     }
 
+    // the bot's own work (reading the screen, planning) is not the game's: its bytes are counted apart
     protected override void Update()
+    {
+        Engine.Stats.BeginApart();
+        try
+        {
+            Play();
+        }
+        finally
+        {
+            Engine.Stats.EndApart();
+        }
+    }
+
+    private void Play()
     {
         if (IsFinished)
         {

@@ -62,7 +62,21 @@ public sealed class StoryBot : Component
         return pd is { IsLoaded: true } ? pd.GetQuestSaveData().FinishedChapters?.Count ?? 0 : 0;
     }
 
+    // the bot's own work (reading the screen, planning) is not the game's: its bytes are counted apart
     protected override void Update()
+    {
+        Engine.Stats.BeginApart();
+        try
+        {
+            Play();
+        }
+        finally
+        {
+            Engine.Stats.EndApart();
+        }
+    }
+
+    private void Play()
     {
         if (IsFinished)
         {
