@@ -53,6 +53,7 @@ public sealed partial class CheerMainUI : SceneMainUIBase
     public ReactiveButton? DailyRewardButton;
     public ReactiveButton? ActivityButton;
     public ReactiveButton? OrnamentsButton;
+    public ReactiveButton? PhotoButton;
     public Node? Video;
     public VideoPlayer? SceneVideoPlayer;
     public List<VideoClip?> SceneVideos = new();
@@ -119,6 +120,7 @@ public sealed partial class CheerMainUI : SceneMainUIBase
         LevelButton?.SetClick(OnClickLevel, LevelButton.Node);
         DailyRewardButton?.SetClick(() => UIManager.Instance?.SetAndShowDailyRewardPanel(true), DailyRewardButton.Node);
         ActivityButton?.SetClick(OnClickActivity, ActivityButton.Node);
+        PhotoButton?.SetClick(OnClickPhoto, PhotoButton.Node);
         VolumeButton?.SetClick(OnClickVolume, null);
         MusicButton?.SetClick(OnClickMusic, null);
         CurrencyCount?.ListenCurrencyChange();
@@ -377,6 +379,17 @@ public sealed partial class CheerMainUI : SceneMainUIBase
             return;
         }
         UIManager.Instance?.CheckLifeAndSwithToTileScene(true);
+    }
+
+    /// <summary>Saves the heroine's current look as a picture in the player's pictures folder.</summary>
+    private void OnClickPhoto()
+    {
+        if (!UIManager.IsUIClickable)
+        {
+            return;
+        }
+        OrnamentManager? m = OrnamentManager.Instance;
+        m?.Photo?.Take(m.Chapter);
     }
 
     private void OnClickActivity()

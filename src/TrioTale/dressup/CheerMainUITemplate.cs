@@ -56,7 +56,8 @@ public static class CheerMainUITemplate
         ui.LeftSide = left;
         ui.DailyRewardButton = LabeledIcon(left.Node, "DailyRewardButton", new Vector2(0, 250), UiPalette.Gold, engine.Resources.LoadSprite("Textures/Emoji/gift.png"), T("Menu_DailyReward", "Gift"));
         ui.ActivityButton = LabeledIcon(left.Node, "ActivityButton", new Vector2(0, -20), UiPalette.LilacDeep, engine.Resources.LoadSprite("Textures/Emoji/calendar.png"), T("Menu_Daily", "Daily"));
-        ui.OrnamentsButton = LabeledIcon(left.Node, "OrnamentsButton", new Vector2(0, -290), UiPalette.Mint, engine.Resources.LoadSprite("Textures/Icons/hanger.png"), string.Empty);
+        ui.PhotoButton = LabeledIcon(left.Node, "PhotoButton", new Vector2(0, -290), UiPalette.Sky, Picture(engine, "AvatarIcon/global/Photo.png", "Textures/Icons/star.png"), T("Photo_Button", "Photo"));
+        ui.OrnamentsButton = LabeledIcon(left.Node, "OrnamentsButton", new Vector2(0, -560), UiPalette.Mint, engine.Resources.LoadSprite("Textures/Icons/hanger.png"), string.Empty);
 
         // bottom: the quests and the next level
         RectTransform bottom = Side(root.Node, "BottomSide", UiFactory.Bottom, new Vector2(0, 330), new Vector2(1440, 460));
@@ -94,6 +95,8 @@ public static class CheerMainUITemplate
     }
 
     private static readonly Vector2 UiUnitsCenter = new(0.5f, 0.5f);
+
+    private static Sprite? Picture(Engine.Engine engine, string file, string fallback) => engine.Resources.LoadSprite(engine.Resources.Exists(file) ? file : fallback);
 
     private static RectTransform Side(Node parent, string name, Vector2 anchor, Vector2 shown, Vector2 size)
     {

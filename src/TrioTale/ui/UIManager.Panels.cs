@@ -147,7 +147,7 @@ public sealed partial class UIManager
                 onFinish?.Invoke();
             })) != null;
         }
-        return StartTask(UITask(task, null)) != null;
+        return StartTask(UITask(task, onFinish)) != null;
     }
 
     public IEnumerator UITask(IEnumerator task, Action? onFinish)
