@@ -280,8 +280,14 @@ export function drops(list) {
 // Hair jewellery.
 export const hairClips = (list, color = '#f2c14e') => list.map(([x, y, rot]) =>
   `<g transform="rotate(${rot} ${x} ${y})"><rect x="${x - 26}" y="${y - 7}" width="52" height="14" rx="7" fill="${color}" stroke="black"/><rect x="${x - 18}" y="${y - 3}" width="22" height="4" rx="2" fill="white" fill-opacity="0.6"/></g>`).join('');
-export const pearls = (list, r = 9) => list.map(([x, y]) =>
-  `<circle cx="${x}" cy="${y}" r="${r}" fill="#fbf4ea" stroke="black" stroke-width="2.4"/><circle cx="${x - r * 0.35}" cy="${y - r * 0.35}" r="${r * 0.3}" fill="white"/>`).join('');
+// Pearls: a lustrous ball (cream with a pink-grey rim and a bright spot), so even a small one reads as a
+// pearl and not as a ring.
+export const pearls = (list, r = 9) => {
+  const id = uid('pl');
+  return `<radialGradient id="${id}" cx="0.36" cy="0.34" r="0.7"><stop offset="0" stop-color="#ffffff"/><stop offset="0.45" stop-color="#f6ecdf"/><stop offset="1" stop-color="#cdb7b0"/></radialGradient>` +
+    list.map(([x, y]) => `<circle cx="${x}" cy="${y}" r="${r}" fill="url(#${id})" stroke="#5a4640" stroke-width="${f(Math.min(2.4, r * 0.22))}"/>` +
+      `<circle cx="${f(x - r * 0.35)}" cy="${f(y - r * 0.35)}" r="${f(r * 0.26)}" fill="white"/>`).join('');
+};
 export function gem(x, y, r, color) {
   return `<path d="M${x} ${y - r}L${x + r} ${y}L${x} ${y + r}L${x - r} ${y}Z" fill="${color}" stroke="black" stroke-width="2.4"/>` +
     `<path d="M${x} ${y - r}L${x + r * 0.45} ${y}L${x} ${y + r}Z" fill="white" fill-opacity="0.35"/>` + sparkleStar(x - r * 0.3, y - r * 0.35, r * 0.35, 'white');
