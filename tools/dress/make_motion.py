@@ -46,8 +46,8 @@ def main():
     # the blown locks flutter beside her head, between the hair and the dryer, never over her face
     write('tool_hair_3_5', {'Slots': ['strand'], 'Skins': {'default': [part('strand', 'tool_hair_3_5', 0, 0.0, 0.0)]},
                             'Animations': {'animation': {'Duration': 1.8, 'Tracks': [{'Slot': 'strand', 'Keys': [
-                                key(0, 1.75, 0.55, sx=0.5, a=0), key(0.3, 1.75, 0.55, rot=6, sx=0.55), key(0.6, 1.78, 0.5, rot=-5, sx=0.55), key(0.9, 1.75, 0.55, rot=6, sx=0.55),
-                                key(1.2, 1.78, 0.5, rot=-5, sx=0.55), key(1.5, 1.75, 0.55, rot=3, sx=0.55), key(1.8, 1.75, 0.55, sx=0.5, a=0)]}]}}})
+                                key(0, 1.48, 0.66, sx=0.36, a=0), key(0.3, 1.48, 0.66, rot=6, sx=0.4), key(0.6, 1.5, 0.62, rot=-5, sx=0.4), key(0.9, 1.48, 0.66, rot=6, sx=0.4),
+                                key(1.2, 1.5, 0.62, rot=-5, sx=0.4), key(1.5, 1.48, 0.66, rot=3, sx=0.4), key(1.8, 1.48, 0.66, sx=0.36, a=0)]}]}}})
     # the guide hand taps ("idle2"); the gift pops ("Born")
     write('guide_hand', {'Slots': ['hand'], 'Skins': {'default': [part('hand', 'pointing_hand', 0)]},
                          'Animations': {'idle2': {'Duration': 1.0, 'Tracks': [{'Slot': 'hand', 'Keys': [

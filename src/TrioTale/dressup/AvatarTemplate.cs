@@ -202,7 +202,8 @@ public static class AvatarTemplate
         node.LocalPosition = At(384, 414);
         node.LocalScale = new Vector3(1f / TOOL_SCALE, 1f / TOOL_SCALE, 1f);
         SkeletonAnimation skeleton = node.AddComponent<SkeletonAnimation>();
-        skeleton.SortingOrder = 300;
+        // the blown locks lie over the dryer's nozzle, so its air is seen lifting them
+        skeleton.SortingOrder = name == OrnamentManager.SPINE_HAIR_3_5 ? 310 : 300;
         SkeletonData? data = engine.Resources.Exists("Skeletons/" + picture + ".json") ? SkeletonDataLoader.Load(engine.Resources, "Skeletons/" + picture + ".json") : null;
         if (data != null)
         {

@@ -9,7 +9,7 @@ namespace TrioTale.Dressup;
 
 /// <summary>
 /// The dress scene's photo: draws the heroine, whole, on the chapter's room into a picture of its own
-/// and saves it as a PNG in the player's pictures folder ("TrioTale-chapter-N-yyyy-MM-dd-HHmmss.png"),
+/// and saves it as a PNG in the player's pictures folder ("TrioTale-chapterN-yyyyMMdd-HHmmss.png"),
 /// then says where. The camera draws for one frame only; the file is written on the next, so the
 /// picture is never read back in the frame that drew it.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class DressPhoto : Component
     public const int PHOTO_WIDTH = 720;
     public const int PHOTO_HEIGHT = 1080;
     public const string TARGET_NAME = "DressPhoto";
-    public const string FILE_PREFIX = "TrioTale-chapter-";
+    public const string FILE_PREFIX = "TrioTale-chapter";
 
     /// <summary>The heroine's drawing space seen by the photo: from a hat's top to below her shoes.</summary>
     private const float ART_TOP = -60f;
@@ -51,7 +51,7 @@ public sealed class DressPhoto : Component
 
     /// <summary>The file name of a photo of a chapter taken at a time.</summary>
     public static string FileName(int chapter, DateTime when) =>
-        FILE_PREFIX + chapter.ToString(CultureInfo.InvariantCulture) + "-" + when.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture) + ".png";
+        FILE_PREFIX + chapter.ToString(CultureInfo.InvariantCulture) + "-" + when.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png";
 
     /// <summary>Starts a photo; false when one is already being taken or nothing can draw it.</summary>
     public bool Take(int chapter)
@@ -122,9 +122,21 @@ public sealed class DressPhoto : Component
         }
         OnSaved?.Invoke(path);
         string? text = path != null
-            ? LocalizationManager.Instance?.GetText("Photo_Saved") is { Length: > 0 } t && t.Contains("{0}", StringComparison.Ordinal) ? t.Replace("{0}", path, StringComparison.Ordinal) : "Photo saved: " + path
+            ? LocalizationManager.Instance?.GetText("Photo_Saved") is { Length: > 0 } t && t.Contains("{0}", StringComparison.Ordinal) ? t.Replace("{0}", Shown(path), StringComparison.Ordinal) : "Photo saved: " + Shown(path)
             : LocalizationManager.Instance?.GetText("Photo_Failed") ?? "The photo could not be saved.";
         UIManager.Instance?.PopMessage(text ?? string.Empty);
+    }
+
+    /// <summary>Where the photo went, short enough for the message: the folder (home as ~) over the file's name.</summary>
+    public static string Shown(string path)
+    {
+        string folder = Path.GetDirectoryName(path) ?? string.Empty;
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (home.Length > 1 && folder.StartsWith(home, StringComparison.Ordinal))
+        {
+            folder = "~" + folder.Substring(home.Length);
+        }
+        return folder + Path.DirectorySeparatorChar + "\n" + Path.GetFileName(path);
     }
 
     // the whole heroine, centred, whatever the watch view does to her root

@@ -64,7 +64,12 @@ public sealed partial class OrnamentManager
             onToChange?.Invoke();
             if (Tweens.IsTweening(Constants.ChangeOrnamentSeqID))
             {
-                m_IsOrnamentChanging = false;
+                // a preview's lock goes with it; a confirm keeps its lock through its own presentation
+                // (cleared here, a second confirm could start while this one plays)
+                if (effectPlayType != EffectPlayType.Get)
+                {
+                    m_IsOrnamentChanging = false;
+                }
                 Tweens.FindById(Constants.ChangeOrnamentSeqID)?.Complete();
                 Tweens.Kill(Constants.ChangeOrnamentSeqID);
             }
