@@ -39,7 +39,7 @@ public static class DesktopLauncher
                 }
                 if (launch.Dev)
                 {
-                    TrioTale.Story.CheatUI.Enable(engine);
+                    TrioTale.Flows.CheatUI.Enable(engine);
                 }
             },
         };

@@ -8,6 +8,7 @@ using TrioTale.Engine;
 using TrioTale.Engine.MonoGame;
 using TrioTale.Engine.Rendering;
 using TrioTale.Engine.UI;
+using TrioTale.Flows;
 using TrioTale.Player;
 using TrioTale.Story;
 using TrioTale.Ui;

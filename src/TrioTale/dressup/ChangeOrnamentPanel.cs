@@ -3,7 +3,6 @@ using System.Numerics;
 using TrioTale.Engine;
 using TrioTale.Engine.Tweening;
 using TrioTale.Engine.UI;
-using TrioTale.Story;
 using TrioTale.Ui;
 
 namespace TrioTale.Dressup;
@@ -95,7 +94,7 @@ public sealed class ChangeOrnamentPanel : PanelBase
 
     public override IEnumerator PerformShow_Co()
     {
-        (UIManager.Instance?.GetSceneMainUI() as CheerMainUI)?.DeactiveUI();
+        (UIManager.Instance?.GetSceneMainUI() as IDressMainUI)?.DeactiveUI();
         if (!IsFromTaskAction)
         {
             TypeSelectRoot?.SetActive(true);
@@ -103,7 +102,7 @@ public sealed class ChangeOrnamentPanel : PanelBase
             yield break;
         }
         OrnamentManager? manager = OrnamentManager.Instance;
-        string? actionParams = DramaDataManager.Instance?.CurrentChapter?.ExecutingQuest.CurrentAction?.Params;
+        string? actionParams = Offered.Get<IDressStory>()?.CurrentActionParams;
         if (manager == null || !manager.ParseForOrnamentChoose(actionParams, out SlotData? slot, out List<int> orders) || slot == null)
         {
             yield break;
@@ -248,7 +247,7 @@ public sealed class ChangeOrnamentPanel : PanelBase
         // a confirm refused while another change runs leaves the entries up, so it can be pressed again
         bool started = manager.SetOrnament_Confirm(slot, order, () =>
         {
-            DramaDataManager.Instance?.CurrentChapter?.ExecutingQuest.SetEquippedSlot(slot.SlotID, order);
+            Offered.Get<IDressStory>()?.OnOrnamentEquipped(slot.SlotID, order);
             manager.MoveForView(manager.GetWatchViewID(true), 0.5f);
             // the story goes on once the panel is down: what comes next (a dialogue, the reveal) then
             // opens on top of the stack and keeps the taps it closed
@@ -266,7 +265,7 @@ public sealed class ChangeOrnamentPanel : PanelBase
         ItemSelectRoot?.SetActive(false);
         OrnamentManager? manager = OrnamentManager.Instance;
         manager?.MoveForView(manager.GetWatchViewID(true), 0.5f);
-        (UIManager.Instance?.GetSceneMainUI() as CheerMainUI)?.ActiveUI();
+        (UIManager.Instance?.GetSceneMainUI() as IDressMainUI)?.ActiveUI();
         yield return null;
     }
 }

@@ -4,6 +4,7 @@ using TrioTale.Config;
 using TrioTale.Dressup;
 using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
+using TrioTale.Flows;
 using TrioTale.Player;
 using TrioTale.Story;
 using TrioTale.Tests.Support;

@@ -133,7 +133,7 @@ public sealed class GameHarness : IDisposable
     public bool WaitForState(string state, int maxFrames = 1200)
     {
         bool ok = StepUntil(() => CurrentState == state && !SceneFSMManager.Instance!.IsChangingFSM() && SceneFSMManager.Instance.GetTransitionStage() && UIManager.IsUIClickable
-            && !(UIManager.Instance?.GetSceneMainUI() is TrioTale.Dressup.CheerMainUI { IsSliding: true }), maxFrames);
+            && !(UIManager.Instance?.GetSceneMainUI() is TrioTale.Flows.CheerMainUI { IsSliding: true }), maxFrames);
         if (!ok)
         {
             lock (Logs)

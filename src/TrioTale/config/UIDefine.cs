@@ -1,4 +1,4 @@
-namespace TrioTale.Ui;
+namespace TrioTale.Config;
 
 public static class UIDefine
 {

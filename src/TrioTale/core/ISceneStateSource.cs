@@ -1,4 +1,4 @@
-namespace TrioTale.Player;
+namespace TrioTale.Core;
 
 /// <summary>The scene state machine as the autosave sees it.</summary>
 public interface ISceneStateSource

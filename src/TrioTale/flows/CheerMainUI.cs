@@ -1,23 +1,24 @@
 using System.Numerics;
-using TrioTale.Boot;
 using TrioTale.Config;
+using TrioTale.Dressup;
 using TrioTale.Engine;
 using TrioTale.Engine.Tweening;
 using TrioTale.Engine.UI;
 using TrioTale.Engine.Video;
+using TrioTale.Events;
 using TrioTale.Player;
 using TrioTale.Services;
 using TrioTale.Story;
 using TrioTale.Ui;
 
-namespace TrioTale.Dressup;
+namespace TrioTale.Flows;
 
 /// <summary>
 /// The dress scene's main interface around the heroine: the currency bar and the settings board on
 /// top, the view buttons, the daily buttons on the left, the task and level buttons at the bottom,
 /// and the full-screen layer that plays a chapter's completion clip.
 /// </summary>
-public sealed partial class CheerMainUI : SceneMainUIBase
+public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
 {
     public const float SettingFoldBoardHeight_Max = 308f;
     public const float SettingFoldBoardHeight_Min = 57f;
@@ -59,7 +60,7 @@ public sealed partial class CheerMainUI : SceneMainUIBase
     public List<VideoClip?> SceneVideos = new();
 
     /// <summary>Called once when a completion clip has played to its end.</summary>
-    public Action? OnVideoPlayEnd;
+    public Action? OnVideoPlayEnd { get; set; }
 
     private double m_StartPlayVideoTime;
     private double m_VideoTime;
@@ -225,8 +226,7 @@ public sealed partial class CheerMainUI : SceneMainUIBase
         }
         bool canGet = pd.GetDailyGettingStatus();
         DailyRewardButton.Node.SetActive(canGet);
-        SceneFSMManager? fsm = SceneFSMManager.Instance;
-        bool fromLevel = fsm != null && fsm.GetPreviousFSM() != null && fsm.GetPreviousFSM() == fsm.GetFSMByName(SceneFSM_TileMatch.NAME);
+        bool fromLevel = SceneStates.Current?.PreviousStateName == SceneStates.TILE_MATCH;
         // the gift waits while the tutorial still has quest steps to show (it would open under them)
         bool tutorial = TrioTale.Story.GuideManager.HasInstance && TrioTale.Story.GuideManager.Instance!.IsQuestTutorialPending();
         if ((fromLevel || pd.IsQuestChange) && canGet && pd.GetIsJumpDailyWindow() && !tutorial)

@@ -1,6 +1,6 @@
 using TrioTale.Engine.Rendering;
 
-namespace TrioTale.Boot;
+namespace TrioTale.Ui;
 
 /// <summary>Fits the board camera so that the board's width stays visible on any screen shape.</summary>
 public sealed class AdaptationCamera2D : AdaptationBase
@@ -21,8 +21,6 @@ public sealed class AdaptationCamera2D : AdaptationBase
     }
 
     public Camera? GetCamera() => adaptationCamera;
-
-    public float MapWidth => m_MapWidth;
 
     protected override void OnScreenResize()
     {

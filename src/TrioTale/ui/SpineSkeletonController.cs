@@ -1,7 +1,7 @@
 using TrioTale.Engine;
 using TrioTale.Engine.Animation;
 
-namespace TrioTale.Dressup;
+namespace TrioTale.Ui;
 
 /// <summary>
 /// The one way game code drives a skeletal animation: a world skeleton or an interface one, found on
@@ -12,18 +12,8 @@ public sealed class SpineSkeletonController : Component
     public SkeletonAnimation? SkeletonAnimation;
     public UiSkeletonGraphic? SkeletonGraphic;
     private string m_CurrentAnimationName = string.Empty;
-    private bool m_IsOnUI;
 
     public string CurrentAnimationName => m_CurrentAnimationName;
-
-    public bool IsOnUI
-    {
-        get
-        {
-            Bind();
-            return m_IsOnUI;
-        }
-    }
 
     protected override void Awake() => Bind();
 
@@ -35,7 +25,6 @@ public sealed class SpineSkeletonController : Component
         }
         SkeletonAnimation ??= Node.GetComponent<SkeletonAnimation>();
         SkeletonGraphic ??= Node.GetComponent<UiSkeletonGraphic>();
-        m_IsOnUI = SkeletonGraphic != null;
     }
 
     private SkeletonComponentBase? World

@@ -2,7 +2,7 @@ using System.Numerics;
 using TrioTale.Engine;
 using TrioTale.Engine.Tweening;
 
-namespace TrioTale.Match;
+namespace TrioTale.Ui;
 
 /// <summary>The tutorial hand's looping animation: a soft tap ("idle2") repeated until it is hidden.</summary>
 public sealed class GuideHandAnimation : Component
@@ -11,7 +11,7 @@ public sealed class GuideHandAnimation : Component
     public Node? Hand;
 
     /// <summary>The hand's skeleton; when it has the animation it plays instead of the tweened tap.</summary>
-    public TrioTale.Dressup.SpineSkeletonController? Spine;
+    public SpineSkeletonController? Spine;
     private Sequence? m_Loop;
 
     /// <summary>The name of the animation playing, or null.</summary>

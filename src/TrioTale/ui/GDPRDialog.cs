@@ -2,7 +2,7 @@ using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.UI;
 
-namespace TrioTale.Story;
+namespace TrioTale.Ui;
 
 /// <summary>The consent dialog shown once at the first start; confirm stores "gdpr", cancel quits.</summary>
 public sealed class GDPRDialog : Component

@@ -1,14 +1,14 @@
 using System.Globalization;
 using System.Numerics;
-using TrioTale.Boot;
 using TrioTale.Engine;
 using TrioTale.Engine.Input;
 using TrioTale.Engine.UI;
 using TrioTale.Match;
 using TrioTale.Player;
+using TrioTale.Story;
 using TrioTale.Ui;
 
-namespace TrioTale.Story;
+namespace TrioTale.Flows;
 
 /// <summary>
 /// The developer panel: set lives, gems and coins, jump to a chapter or a level, win at once.
@@ -139,7 +139,7 @@ public sealed class CheatUI : SingletonObject<CheatUI>
         story.SetByDramaRecord(save, true);
         pd.SetOrnamentSaveData_Chapter(n);
         pd.WritePlayerData();
-        SceneFSMManager.Instance?.ChangeFSM(SceneFSM_Dress.NAME, true);
+        SceneStates.Current?.ChangeTo(SceneStates.DRESS, true);
     }
 
     public void JumpLevel(string? text)
@@ -150,7 +150,7 @@ public sealed class CheatUI : SingletonObject<CheatUI>
             LevelSave level = pd.GetLevelSave();
             level.CurrentIndex = Math.Clamp(n - 1, 0, Constants.MAX_LEVEL);
             pd.UpdateLevelData(level);
-            SceneFSMManager.Instance?.ChangeFSM(SceneFSM_TileMatch.NAME, true);
+            SceneStates.Current?.ChangeTo(SceneStates.TILE_MATCH, true);
         }
         Hide();
     }

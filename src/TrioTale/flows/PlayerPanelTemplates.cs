@@ -2,10 +2,11 @@ using System.Numerics;
 using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.UI;
+using TrioTale.Player;
 using TrioTale.Services;
 using TrioTale.Ui;
 
-namespace TrioTale.Player;
+namespace TrioTale.Flows;
 
 /// <summary>The templates of the economy panels of the dress scene (lives, daily reward).</summary>
 public static class PlayerPanelTemplates

@@ -2,7 +2,7 @@ using System.Collections;
 using TrioTale.Engine;
 using TrioTale.Engine.UI;
 
-namespace TrioTale.Story;
+namespace TrioTale.Ui;
 
 /// <summary>
 /// A full-screen black background with an optional centred text: the black-screen aside of the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TrioTale.Engine;
 
-namespace TrioTale.Boot;
+namespace TrioTale.Ui;
 
 /// <summary>Base of the components that fit a camera or a canvas to the screen's shape.</summary>
 public abstract class AdaptationBase : Component

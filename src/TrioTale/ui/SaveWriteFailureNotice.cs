@@ -1,11 +1,10 @@
-using TrioTale.Boot;
 using TrioTale.Config;
-using TrioTale.Ui;
+using TrioTale.Player;
 
-namespace TrioTale.Player;
+namespace TrioTale.Ui;
 
 /// <summary>Tells the player, in a pop message, that progress is not being saved.</summary>
-public static class SaveWriteFailureNotice
+public sealed class SaveWriteFailureNotice : ISaveWriteFailureNotice
 {
     public const string TEXT_KEY = "Tip_SaveWriteFailed";
 
@@ -13,7 +12,7 @@ public static class SaveWriteFailureNotice
     /// Shows the notice; false when it cannot be seen now (no interface yet, or the transition mask covers the
     /// screen during a scene change), so that the caller tries again a frame later.
     /// </summary>
-    public static bool TryShow()
+    public bool TryShow()
     {
         if (!UIManager.HasInstance)
         {
@@ -26,7 +25,7 @@ public static class SaveWriteFailureNotice
             return false;
         }
 
-        if (SceneFSMManager.HasInstance && SceneFSMManager.Instance!.IsChangingFSM())
+        if (SceneStates.Current?.IsChanging == true)
         {
             return false;
         }

@@ -1,6 +1,6 @@
-using TrioTale.Player;
+using TrioTale.Services;
 
-namespace TrioTale.Services;
+namespace TrioTale.Player;
 
 /// <summary>
 /// Reads the player's save for advertising. Before the save is loaded (or without a player data

@@ -3,10 +3,11 @@ using TrioTale.Config;
 using TrioTale.Dressup;
 using TrioTale.Engine.Tweening;
 using TrioTale.Engine.UI;
+using TrioTale.Player;
 using TrioTale.Services;
 using TrioTale.Ui;
 
-namespace TrioTale.Player;
+namespace TrioTale.Flows;
 
 /// <summary>The daily gift (one Undo, one Shuffle and 20 gems), claimed by watching a rewarded ad.</summary>
 public sealed class DailyRewardPanel : PanelBase

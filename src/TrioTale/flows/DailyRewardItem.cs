@@ -1,8 +1,9 @@
 using TrioTale.Engine;
 using TrioTale.Engine.UI;
+using TrioTale.Player;
 using TrioTale.Services;
 
-namespace TrioTale.Player;
+namespace TrioTale.Flows;
 
 /// <summary>One gift of the daily reward: a booster or gems, with its picture and amount.</summary>
 public sealed class DailyRewardItem : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TrioTale.Engine.UI;
 
-namespace TrioTale.Boot;
+namespace TrioTale.Ui;
 
 /// <summary>Scales the interface from the 1440 × 2560 design: width on tall screens, height on wide ones.</summary>
 public sealed class AdaptationCanvas : AdaptationBase

@@ -1,12 +1,13 @@
 using System.Numerics;
 using TrioTale.Config;
+using TrioTale.Dressup;
 using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
 using TrioTale.Engine.UI;
 using TrioTale.Engine.Video;
 using TrioTale.Ui;
 
-namespace TrioTale.Dressup;
+namespace TrioTale.Flows;
 
 /// <summary>Builds the dress scene's main interface (the four sides around the heroine and the clip layer).</summary>
 public static class CheerMainUITemplate

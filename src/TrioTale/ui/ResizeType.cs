@@ -1,4 +1,4 @@
-namespace TrioTale.Boot;
+namespace TrioTale.Ui;
 
 public enum ResizeType
 {

@@ -4,11 +4,12 @@ using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.Tasks;
 using TrioTale.Engine.UI;
+using TrioTale.Player;
 using TrioTale.Services;
 using TrioTale.Ui;
 using TrioTale.Util;
 
-namespace TrioTale.Player;
+namespace TrioTale.Ui;
 
 /// <summary>
 /// Tells the player how many lives they have and how long until the next one; offers a full set
