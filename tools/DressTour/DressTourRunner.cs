@@ -61,7 +61,8 @@ public sealed class DressTourRunner : Component
                 if (slot.Ornaments.Count > 1)
                 {
                     yield return TourSlot(m, slot, chapter, chapter == Chapters[0]);
-                    // back to the chapter's look for the next slot
+                    // back to the chapter's look for the next slot (a slot the look leaves empty, empty again)
+                    yield return m.EquipSlotByOrderAtOnce_Co(slot, slot.CurrentSelect);
                     yield return m.SetByEquippedSlots_Co();
                 }
             }
@@ -235,7 +236,9 @@ public sealed class DressTourRunner : Component
 
     private void SideBySide(string path, List<string> files)
     {
-        List<Pixels.Picture?> pictures = files.Select(Pixels.Load).ToList();
+        // the play area only (a wide window's backdrop cut away)
+        int x0 = (Width - PlayAreaWidth()) / 2;
+        List<Pixels.Picture?> pictures = files.Select(f => Pixels.Load(f) is Pixels.Picture p ? Pixels.Crop(p, x0, PlayAreaWidth()) : null).ToList();
         if (pictures.Count == 0 || pictures.Any(p => p == null))
         {
             return;
@@ -295,6 +298,18 @@ public sealed class DressTourRunner : Component
         UI.SetAndShowTalkPanel<RoleChatPanel>(false);
         yield return Seconds(3f);
         yield return Shot(Path.Combine(OutDir, Prefix + "rolechat-heroine.png"));
+        yield return CloseTop();
+
+        // the messenger: "Me" is the heroine's own head, in her current look
+        quest.CurrentAction = new DramaActionConfig { ActionType = "Talk_PhoneChat", Params = "T_C1_Start_1_06" };
+        UI.SetAndShowTalkPanel<PhoneChatPanel>(false);
+        yield return Seconds(2.5f);
+        for (int i = 0; i < 4; i++)
+        {
+            UI.GetUI<PhoneChatPanel>()?.OnClickToNextTalk();
+            yield return Seconds(1.6f);
+        }
+        yield return Shot(Path.Combine(OutDir, Prefix + "phone-me.png"));
         yield return CloseTop();
 
         // the reveal with the player's own look, mid-clip

@@ -48,6 +48,19 @@ public static class Pixels
         return new Change(count, bx0, by0, bx1, by1);
     }
 
+    /// <summary>The columns [x0, x0 + width) of a picture.</summary>
+    public static Picture Crop(Picture p, int x0, int width)
+    {
+        x0 = Math.Clamp(x0, 0, p.Width - 1);
+        width = Math.Min(width, p.Width - x0);
+        var rgba = new byte[width * p.Height * 4];
+        for (int y = 0; y < p.Height; y++)
+        {
+            Buffer.BlockCopy(p.Rgba, (y * p.Width + x0) * 4, rgba, y * width * 4, width * 4);
+        }
+        return new Picture(width, p.Height, rgba);
+    }
+
     /// <summary>Pictures of one height in a row, a gap between them.</summary>
     public static Picture Row(IReadOnlyList<Picture> pictures, int gap)
     {

@@ -377,7 +377,7 @@ public static class StoryPanelTemplates
         Sprite? rays = engine.Resources.Exists("Avatar/effects/fx_reveal_light.png") ? engine.Resources.LoadSprite("Avatar/effects/fx_reveal_light.png") : null;
         Image glow = NoRay(UiFactory.Image(scale.Node, "Glow", UiFactory.Center, new Vector2(0, 420), new Vector2(1500, 1500), new Color(1f, 0.93f, 0.75f, 0.85f), rays));
         glow.Node.SetActive(rays != null);
-        panel.HeroineImage = NoRay(UiFactory.Image(scale.Node, "Heroine", UiFactory.Center, new Vector2(0, 420), new Vector2(700, 1181), Color.White));
+        panel.HeroineImage = NoRay(UiFactory.Image(scale.Node, "Heroine", UiFactory.Center, new Vector2(0, 400), new Vector2(840, 1418), Color.White));
         panel.HeroineImage.PreserveAspect = true;
         Sprite? sparkles = engine.Resources.LoadSprite("Textures/Emoji/sparkles.png");
         Image spark1 = NoRay(UiFactory.Image(scale.Node, "SparkleLeft", UiFactory.Center, new Vector2(-430, 820), new Vector2(180, 180), Color.White, sparkles));
