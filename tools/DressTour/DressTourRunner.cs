@@ -58,7 +58,7 @@ public sealed class DressTourRunner : Component
             yield return SetChapter(m, chapter);
             foreach (SlotData slot in m.SlotDatas.Values)
             {
-                if (slot.Ornaments.Count > 1)
+                if (slot.Ornaments.Count > 0)
                 {
                     yield return TourSlot(m, slot, chapter, chapter == Chapters[0]);
                     // back to the chapter's look for the next slot (a slot the look leaves empty, empty again)
@@ -177,6 +177,16 @@ public sealed class DressTourRunner : Component
             if (from == 0)
             {
                 m_PanelTop = PanelTop(panel);
+            }
+            if (all.Count == 1)
+            {
+                // a slot of one ornament (the face mask) changes between wearing it and not
+                yield return m.EquipSlotByOrderAtOnce_Co(slot, SlotData.NULL_SELECT_ORDER);
+                slot.LoopEffect?.SetActive(false);
+                yield return Wait(8);
+                string bare = Path.Combine(OutDir, Prefix + "c" + chapter + "-" + slot.SlotID + "-none.png");
+                yield return Shot(bare);
+                shots.Add((SlotData.NULL_SELECT_ORDER, bare));
             }
             yield return CloseChoice();
         }
