@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using System.Threading.Channels;
+
+namespace TrioTale.Collector;
+
+/// <summary>
+/// Collects the events of many requests and writes them in batches on one thread: each request waits until its
+/// event is in the database (or the batch failed), so a reply of success means the event is kept. While one batch is
+/// written the next one gathers, so batches grow with the load and no request waits on a timer.
+/// </summary>
+public sealed class BatchWriter : IDisposable
+{
+    private readonly IEventStore m_Store;
+    private readonly Channel<Pending> m_Queue;
+    private readonly int m_MaxBatch;
+    private readonly Thread m_Thread;
+    private long m_Received;
+    private long m_Stored;
+    private long m_Duplicates;
+    private long m_Failed;
+    private long m_Batches;
+    private int m_Pending;
+    private readonly int m_MaxPending;
+
+    public BatchWriter(IEventStore store, CollectorLimits limits)
+    {
+        m_Store = store;
+        m_MaxBatch = Math.Max(1, limits.MaxBatch);
+        m_MaxPending = Math.Max(1, limits.MaxPendingEvents);
+        m_Queue = Channel.CreateUnbounded<Pending>(new UnboundedChannelOptions { SingleReader = true });
+        m_Thread = new Thread(Run) { IsBackground = true, Name = "event writer" };
+        m_Thread.Start();
+    }
+
+    public long Received => Interlocked.Read(ref m_Received);
+    public long Stored => Interlocked.Read(ref m_Stored);
+    public long Duplicates => Interlocked.Read(ref m_Duplicates);
+    public long Failed => Interlocked.Read(ref m_Failed);
+    public long Batches => Interlocked.Read(ref m_Batches);
+
+    /// <summary>
+    /// Queues an event; the task ends with OK once it is stored (or was stored before), DatabaseError when its batch
+    /// could not be written, or at once with Busy when too many events wait already.
+    /// </summary>
+    public Task<ResponseState> Enqueue(EventRecord record)
+    {
+        Interlocked.Increment(ref m_Received);
+        if (Interlocked.Increment(ref m_Pending) > m_MaxPending)
+        {
+            Interlocked.Decrement(ref m_Pending);
+            return Task.FromResult(ResponseState.Busy);
+        }
+
+        var pending = new Pending(record);
+        if (!m_Queue.Writer.TryWrite(pending))
+        {
+            Interlocked.Decrement(ref m_Pending);
+            return Task.FromResult(ResponseState.InvalidRequest_ServerInternalrror);
+        }
+
+        return pending.Done.Task;
+    }
+
+    public void Dispose()
+    {
+        m_Queue.Writer.TryComplete();
+        m_Thread.Join(TimeSpan.FromSeconds(10));
+    }
+
+    private void Run()
+    {
+        var batch = new List<Pending>(m_MaxBatch);
+        var records = new List<EventRecord>(m_MaxBatch);
+        var stored = new bool[m_MaxBatch];
+        ChannelReader<Pending> reader = m_Queue.Reader;
+        while (reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+        {
+            batch.Clear();
+            records.Clear();
+            while (batch.Count < m_MaxBatch && reader.TryRead(out Pending? pending))
+            {
+                batch.Add(pending);
+                records.Add(pending.Record);
+            }
+
+            if (batch.Count > 0)
+            {
+                WriteBatch(batch, records, stored);
+            }
+        }
+    }
+
+    private void WriteBatch(List<Pending> batch, List<EventRecord> records, bool[] stored)
+    {
+        ResponseState state = ResponseState.OK;
+        try
+        {
+            m_Store.Write(records, stored);
+            Interlocked.Increment(ref m_Batches);
+        }
+        catch (Exception e)
+        {
+            state = ResponseState.InvalidRequest_DatabaseError;
+            Interlocked.Add(ref m_Failed, batch.Count);
+            LogFailure(e, batch.Count);
+        }
+
+        int added = 0;
+        for (int i = 0; i < batch.Count; i++)
+        {
+            if (state == ResponseState.OK)
+            {
+                added += stored[i] ? 1 : 0;
+            }
+
+            batch[i].Done.TrySetResult(state);
+        }
+
+        if (state == ResponseState.OK)
+        {
+            Interlocked.Add(ref m_Stored, added);
+            Interlocked.Add(ref m_Duplicates, batch.Count - added);
+        }
+
+        Interlocked.Add(ref m_Pending, -batch.Count);
+    }
+
+    private long m_LastFailureLog;
+
+    private void LogFailure(Exception e, int count)
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (now - m_LastFailureLog > Stopwatch.Frequency)
+        {
+            m_LastFailureLog = now;
+            Console.Error.WriteLine("collector: a batch of " + count + " event(s) was not written (" + e.GetType().Name + ": " + e.Message + "); the senders keep them and send again.");
+        }
+    }
+
+    private sealed class Pending
+    {
+        public Pending(EventRecord record)
+        {
+            Record = record;
+        }
+
+        public EventRecord Record { get; }
+
+        public TaskCompletionSource<ResponseState> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+}

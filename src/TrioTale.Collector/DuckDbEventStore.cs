@@ -1,0 +1,175 @@
+using System.Data.Common;
+using DuckDB.NET.Data;
+
+namespace TrioTale.Collector;
+
+/// <summary>
+/// Events in an embedded DuckDB file. Rows go in through the appender, one transaction per batch. DuckDB is used by
+/// this one process only, so the keys of stored events are kept in memory (64 bits of each, read back at start) and
+/// the rare event whose short key is already known is checked against the table by its full key.
+/// </summary>
+public sealed class DuckDbEventStore : IEventStore
+{
+    private readonly string m_Path;
+    private readonly KeySet m_Keys = new();
+    private DuckDBConnection? m_Writer;
+    private long m_Count;
+
+    public DuckDbEventStore(string path)
+    {
+        m_Path = Path.GetFullPath(path);
+    }
+
+    public string Kind => "duckdb";
+
+    public string FilePath => m_Path;
+
+    public void Open()
+    {
+        string? folder = Path.GetDirectoryName(m_Path);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        m_Writer = new DuckDBConnection("Data Source=" + m_Path);
+        m_Writer.Open();
+        Execute(m_Writer, EventSchema.CreateTable(withKey: false));
+        using DuckDBCommand read = m_Writer.CreateCommand();
+        read.CommandText = "SELECT event_key FROM events";
+        using DbDataReader rows = read.ExecuteReader();
+        while (rows.Read())
+        {
+            m_Keys.Add(ShortKey(rows.GetGuid(0)));
+            m_Count++;
+        }
+    }
+
+    public void Write(IReadOnlyList<EventRecord> batch, bool[] stored)
+    {
+        DuckDBConnection writer = m_Writer ?? throw new InvalidOperationException("The store is not open.");
+        var inBatch = new HashSet<Guid>();
+        int added = 0;
+        Execute(writer, "BEGIN TRANSACTION");
+        try
+        {
+            using (DuckDBAppender appender = writer.CreateAppender(EventSchema.TABLE))
+            {
+                for (int i = 0; i < batch.Count; i++)
+                {
+                    EventRecord record = batch[i];
+                    stored[i] = inBatch.Add(record.EventKey) && !(m_Keys.Contains(ShortKey(record.EventKey)) && IsStored(writer, record));
+                    if (stored[i])
+                    {
+                        Append(appender, record);
+                        added++;
+                    }
+                }
+            }
+
+            Execute(writer, "COMMIT");
+        }
+        catch
+        {
+            TryRollback(writer);
+            throw;
+        }
+
+        for (int i = 0; i < batch.Count; i++)
+        {
+            if (stored[i])
+            {
+                m_Keys.Add(ShortKey(batch[i].EventKey));
+            }
+        }
+
+        Interlocked.Add(ref m_Count, added);
+    }
+
+    public DbConnection OpenReader()
+    {
+        var connection = new DuckDBConnection("Data Source=" + m_Path);
+        connection.Open();
+        return connection;
+    }
+
+    public long Count() => Interlocked.Read(ref m_Count);
+
+    public void Dispose()
+    {
+        m_Writer?.Dispose();
+        m_Writer = null;
+    }
+
+    private static bool IsStored(DuckDBConnection writer, EventRecord record)
+    {
+        using DuckDBCommand command = writer.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM events WHERE event_time = $time AND event_key = $key";
+        command.Parameters.Add(new DuckDBParameter("time", record.EventTime));
+        command.Parameters.Add(new DuckDBParameter("key", record.EventKey));
+        return Convert.ToInt64(command.ExecuteScalar()) > 0;
+    }
+
+    private static void Append(DuckDBAppender appender, EventRecord r)
+    {
+        IDuckDBAppenderRow row = appender.CreateRow()
+            .AppendValue(r.EventKey)
+            .AppendValue(r.PlayerKey)
+            .AppendValue(r.ReceivedAt)
+            .AppendValue(r.Event)
+            .AppendValue(r.ClientId)
+            .AppendValue(r.Token)
+            .AppendValue(r.EventTime)
+            .AppendValue(r.Channel)
+            .AppendValue(r.Platform)
+            .AppendValue(r.Lang)
+            .AppendValue(r.Device)
+            .AppendValue(r.Version)
+            .AppendValue(r.SubVersion)
+            .AppendValue(r.PeakLevel)
+            .AppendValue(r.PeakChapter)
+            .AppendValue(r.LevelTryCount)
+            .AppendValue(r.Life)
+            .AppendValue(r.Coin)
+            .AppendValue(r.Gem)
+            .AppendValue(r.Voucher)
+            .AppendValue(r.Cash)
+            .AppendValue(r.TotalPurchase)
+            .AppendValue(r.AbTest);
+        for (int i = 0; i < EventReader.PARAM_COUNT; i++)
+        {
+            row = row.AppendValue(r.Params[i]);
+        }
+
+        row.AppendValue(r.Level)
+            .AppendValue(r.Seconds)
+            .AppendValue(r.Amount)
+            .AppendValue(r.RawQuery)
+            .EndRow();
+    }
+
+    private static long ShortKey(Guid key)
+    {
+        Span<byte> bytes = stackalloc byte[16];
+        key.TryWriteBytes(bytes);
+        return BitConverter.ToInt64(bytes);
+    }
+
+    private static void Execute(DuckDBConnection connection, string sql)
+    {
+        using DuckDBCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static void TryRollback(DuckDBConnection writer)
+    {
+        try
+        {
+            Execute(writer, "ROLLBACK");
+        }
+        catch (DuckDBException)
+        {
+        }
+    }
+}
