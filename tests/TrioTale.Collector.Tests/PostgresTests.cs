@@ -1,0 +1,35 @@
+using TrioTale.CollectorLoad;
+
+namespace TrioTale.Collector.Tests;
+
+/// <summary>The collector on PostgreSQL, in a cluster of its own started for these tests.</summary>
+public class PostgresTests
+{
+    [PostgresFact]
+    public void On_postgres_events_are_stored_once_across_collectors_the_figures_match_duckdb_and_a_restart_loses_nothing()
+    {
+        using PostgresCluster cluster = PostgresCluster.Start();
+        Dictionary<string, string[]> postgres;
+        using (var first = new CollectorHost(postgres: cluster.ConnectionString))
+        using (var second = new CollectorHost(postgres: cluster.ConnectionString))
+        {
+            DashboardFixture.Send(first);
+            Dictionary<string, string?> again = CollectorHost.GameEvent("a", "2027-01-01 10:00:00", "1");
+            Assert.Equal(1, second.SendAsGame("levelBegin", again));
+            Assert.Equal(18L, second.Store.Count());
+            Assert.Equal(1L, second.Writer.Duplicates);
+            postgres = DashboardFixture.Figures(second);
+
+            cluster.StopImmediately();
+            Assert.Equal(65530, first.SendAsGame("levelBegin", CollectorHost.GameEvent("d", "2027-01-09 10:00:00", "1")));
+            cluster.Begin();
+            Assert.Equal(1, first.SendAsGame("levelBegin", CollectorHost.GameEvent("d", "2027-01-09 10:00:00", "1")));
+            Assert.Equal(19L, first.Store.Count());
+        }
+
+        using var duck = new CollectorHost();
+        DashboardFixture.Send(duck);
+        DashboardFixture.AssertKnownFigures(postgres);
+        Assert.Equal(DashboardFixture.Figures(duck), postgres);
+    }
+}
