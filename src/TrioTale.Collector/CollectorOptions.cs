@@ -16,6 +16,7 @@ public sealed class CollectorOptions
           --client ID            an accepted client id (repeatable; default pack2)
           --token-rate N         events a second one token may send over time (default 200)
           --token-burst N        events one token may send at once (default 2000)
+          --copy-to CONNECTION   copy every event of the DuckDB file into PostgreSQL and exit (safe to run again)
           --help                 this text
         """;
 
@@ -23,6 +24,7 @@ public sealed class CollectorOptions
     public string DuckDbPath { get; set; } = DEFAULT_DUCKDB;
     public string? Postgres { get; set; }
     public string? LevelsPath { get; set; }
+    public string? CopyTo { get; set; }
     public List<string> Clients { get; } = new();
     public CollectorLimits Limits { get; } = new();
     public bool Help { get; set; }
@@ -54,6 +56,7 @@ public sealed class CollectorOptions
                 case "--duckdb": options.DuckDbPath = value; break;
                 case "--postgres": options.Postgres = value; break;
                 case "--levels": options.LevelsPath = value; break;
+                case "--copy-to": options.CopyTo = value; break;
                 case "--client": options.Clients.Add(value); break;
                 case "--token-rate":
                 case "--token-burst":

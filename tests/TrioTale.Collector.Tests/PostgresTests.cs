@@ -1,3 +1,4 @@
+using TrioTale.Collector;
 using TrioTale.CollectorLoad;
 
 namespace TrioTale.Collector.Tests;
@@ -31,5 +32,23 @@ public class PostgresTests
         DashboardFixture.Send(duck);
         DashboardFixture.AssertKnownFigures(postgres);
         Assert.Equal(DashboardFixture.Figures(duck), postgres);
+    }
+
+    [PostgresFact]
+    public void A_duckdb_file_copied_into_postgres_gives_the_same_figures_and_a_second_copy_adds_nothing()
+    {
+        using PostgresCluster cluster = PostgresCluster.Start();
+        using var duck = new CollectorHost();
+        DashboardFixture.Send(duck);
+        using (var target = new PostgresEventStore(cluster.ConnectionString))
+        {
+            target.Open();
+            Assert.Equal((18L, 18L), StoreCopy.Copy(duck.Store, target));
+            Assert.Equal((18L, 0L), StoreCopy.Copy(duck.Store, target));
+        }
+
+        using var postgres = new CollectorHost(postgres: cluster.ConnectionString);
+        Assert.Equal(DashboardFixture.Figures(duck), DashboardFixture.Figures(postgres));
+        Assert.Equal(duck.Column("SELECT raw_query FROM events ORDER BY raw_query"), postgres.Column("SELECT raw_query FROM events ORDER BY raw_query"));
     }
 }
