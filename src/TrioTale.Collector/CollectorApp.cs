@@ -36,9 +36,12 @@ public sealed class CollectorApp : IDisposable
     public BatchWriter Writer => m_Writer;
 
     /// <summary>Opens the database (making the table when it is new) and sets up the service; nothing listens yet.</summary>
-    public static CollectorApp Create(CollectorOptions options)
+    public static CollectorApp Create(CollectorOptions options) =>
+        Create(options, options.Postgres != null ? new PostgresEventStore(options.Postgres) : new DuckDbEventStore(options.DuckDbPath));
+
+    /// <summary>Like <see cref="Create(CollectorOptions)"/> on a given store, which the app then owns.</summary>
+    public static CollectorApp Create(CollectorOptions options, IEventStore store)
     {
-        IEventStore store = options.Postgres != null ? new PostgresEventStore(options.Postgres) : new DuckDbEventStore(options.DuckDbPath);
         try
         {
             store.Open();

@@ -29,10 +29,10 @@ public sealed class Sender
         {
             Timeout = TimeSpan.FromSeconds(5),
         };
-        var urls = new string[events];
+        var urls = new Uri[events];
         for (int i = 0; i < events; i++)
         {
-            urls[i] = players.NextUrl(host);
+            urls[i] = new Uri(players.NextUrl(host), new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
         }
 
         var result = new Result { Sent = events };
@@ -96,13 +96,17 @@ public sealed class Sender
     }
 
     /// <summary>The reply's status, or 0 when the collector could not be reached or answered garbage.</summary>
-    private static async Task<int> SendOne(HttpClient client, string url)
+    private static async Task<int> SendOne(HttpClient client, Uri uri)
     {
         try
         {
-            var uri = new Uri(url, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
             using HttpResponseMessage reply = await client.GetAsync(uri).ConfigureAwait(false);
             string body = await reply.Content.ReadAsStringAsync().ConfigureAwait(false);
+            if (body.StartsWith("{\"status\":1,", StringComparison.Ordinal))
+            {
+                return 1;
+            }
+
             using JsonDocument json = JsonDocument.Parse(body);
             return json.RootElement.GetProperty("status").GetInt32();
         }
