@@ -80,6 +80,11 @@ public static class DashboardQueries
             WHERE event IN ('levelBegin', 'levelSuccess') AND level IN (100001, 100002)
             GROUP BY 1, 2 ORDER BY 1, 2
             """),
+        ("ads", """
+            SELECT level, count(*) AS missed, count(DISTINCT player_key) AS players
+            FROM events WHERE event = 'adEmptyInsert'
+            GROUP BY level ORDER BY level
+            """),
         ("retention", """
             WITH days AS (SELECT player_key, CAST(event_time AS DATE) AS day FROM events GROUP BY player_key, CAST(event_time AS DATE)),
                  first_days AS (SELECT player_key, min(day) AS first_day FROM days GROUP BY player_key)

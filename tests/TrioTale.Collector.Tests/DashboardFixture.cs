@@ -26,6 +26,7 @@ public static class DashboardFixture
         Send(host, "b", "2027-01-08 12:00:00", "levelBegin", "100001");
         Send(host, "b", "2027-01-08 12:01:00", "levelSuccess", "100001", "60", "0", "0", "");
         Send(host, "c", "2027-01-08 13:00:00", "levelBegin", "1");
+        Send(host, "a", "2027-01-02 09:00:55", "adEmptyInsert", "2", "onLevelEnd");
     }
 
     private static void Send(CollectorHost host, string token, string time, string eventType, params string[] parameters)
@@ -54,7 +55,7 @@ public static class DashboardFixture
 
     public static void AssertKnownFigures(Dictionary<string, string[]> f)
     {
-        Assert.Equal(new[] { "18,3,2027-01-01 10:00:00,2027-01-08 13:00:00" }, f["totals"]);
+        Assert.Equal(new[] { "19,3,2027-01-01 10:00:00,2027-01-08 13:00:00" }, f["totals"]);
         Assert.Equal(new[] { "1,3,4,1,1,1,30", "2,1,1,1,0,0,50" }, f["funnel"]);
         Assert.Equal(new[] { "1,2", "2,1" }, f["last_level"]);
         Assert.Equal(new[] { "1,Item_0001_01,1,1" }, f["boosters"]);
@@ -64,5 +65,6 @@ public static class DashboardFixture
         Assert.Equal(new[] { "T1_2,Hair$2,1" }, f["answers"]);
         Assert.Equal(new[] { "2027-01-08,100001,1,1" }, f["daily"]);
         Assert.Equal(new[] { "2027-01-01,2,1,1", "2027-01-08,1,0,0" }, f["retention"]);
+        Assert.Equal(new[] { "2,1,1" }, f["ads"]);
     }
 }

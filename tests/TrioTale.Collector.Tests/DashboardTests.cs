@@ -17,7 +17,7 @@ public class DashboardTests
         DashboardFixture.Send(host);
         using var json = System.Text.Json.JsonDocument.Parse(await host.Client.GetStringAsync("/api/dashboard"));
         var figures = json.RootElement.GetProperty("figures");
-        foreach (string name in new[] { "funnel", "last_level", "boosters", "economy", "chapters", "quests", "answers", "daily", "retention" })
+        foreach (string name in new[] { "funnel", "last_level", "boosters", "economy", "chapters", "quests", "answers", "daily", "retention", "ads" })
         {
             Assert.True(figures.TryGetProperty(name, out var figure), name);
             Assert.True(figure.GetProperty("ms").GetDouble() >= 0);

@@ -17,7 +17,7 @@ public class PostgresTests
             DashboardFixture.Send(first);
             Dictionary<string, string?> again = CollectorHost.GameEvent("a", "2027-01-01 10:00:00", "1");
             Assert.Equal(1, second.SendAsGame("levelBegin", again));
-            Assert.Equal(18L, second.Store.Count());
+            Assert.Equal(19L, second.Store.Count());
             Assert.Equal(1L, second.Writer.Duplicates);
             postgres = DashboardFixture.Figures(second);
 
@@ -25,7 +25,7 @@ public class PostgresTests
             Assert.Equal(65530, first.SendAsGame("levelBegin", CollectorHost.GameEvent("d", "2027-01-09 10:00:00", "1")));
             cluster.Begin();
             Assert.Equal(1, first.SendAsGame("levelBegin", CollectorHost.GameEvent("d", "2027-01-09 10:00:00", "1")));
-            Assert.Equal(19L, first.Store.Count());
+            Assert.Equal(20L, first.Store.Count());
         }
 
         using var duck = new CollectorHost();
@@ -43,8 +43,8 @@ public class PostgresTests
         using (var target = new PostgresEventStore(cluster.ConnectionString))
         {
             target.Open();
-            Assert.Equal((18L, 18L), StoreCopy.Copy(duck.Store, target));
-            Assert.Equal((18L, 0L), StoreCopy.Copy(duck.Store, target));
+            Assert.Equal((19L, 19L), StoreCopy.Copy(duck.Store, target));
+            Assert.Equal((19L, 0L), StoreCopy.Copy(duck.Store, target));
         }
 
         using var postgres = new CollectorHost(postgres: cluster.ConnectionString);

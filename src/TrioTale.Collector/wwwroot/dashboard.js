@@ -71,6 +71,7 @@ function render(data) {
   renderStory(data);
   renderDaily(data);
   renderRetention(data);
+  renderAds(data);
   const events = rows(data, "events");
   table("eventTable", ["event", "events", "players"], events.map(r => [r.event, r.events, r.players]), ["all", sum(events, "events"), totals.players]);
   document.getElementById("timings").textContent = "Query times (ms): " + Object.entries(data.figures).map(([n, f]) => `${n} ${f.ms}`).join(", ");
@@ -210,6 +211,16 @@ function renderRetention(data) {
   table("retentionTable", ["first day", "players", "back day 1", "back day 7", "day 1 %", "day 7 %"],
     cohorts.map(r => [r.cohort, r.players, r.day1, r.day7, pct(r.day1, r.players), pct(r.day7, r.players)]),
     ["all", sum(cohorts, "players"), sum(cohorts, "day1"), sum(cohorts, "day7"), pct(sum(cohorts, "day1"), sum(cohorts, "players")), pct(sum(cohorts, "day7"), sum(cohorts, "players"))]);
+}
+
+function renderAds(data) {
+  const ads = rows(data, "ads");
+  chart("adsChart", {
+    type: "bar",
+    data: { labels: ads.map(r => r.level), datasets: [{ label: "interstitials missed", data: ads.map(r => r.missed), backgroundColor: COLORS.quit }] },
+    options: { plugins: { legend: { display: false } }, scales: { x: { title: { display: true, text: "level" } }, y: { beginAtZero: true, ticks: { precision: 0 } } } },
+  });
+  table("adsTable", ["level", "missed", "players"], ads.map(r => [r.level, r.missed, r.players]), ["all", sum(ads, "missed"), null]);
 }
 
 async function load() {

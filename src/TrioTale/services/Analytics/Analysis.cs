@@ -78,6 +78,12 @@ public sealed partial class Analysis : SingletonObject<Analysis>
 
         m_Dropped += dropped;
         m_RetryWait = m_Settings.FirstRetrySeconds;
+        if (m_Settings.HasServer)
+        {
+            // Made here rather than at the first event, so no frame pays for the sending thread.
+            m_Sender = new AnalyticsSender();
+        }
+
         m_Mediators = new List<AnalysisMediator>();
         m_Initiliazed = true;
     }
