@@ -143,7 +143,6 @@ public static class DashboardQueries
         DateOnly date => date.ToString("yyyy-MM-dd"),
         System.Numerics.BigInteger big => (long)big,
         decimal number => (double)number,
-        _ when value.GetType().Name == "DuckDBDateOnly" => value.ToString() ?? string.Empty,
         _ => value,
     };
 }
