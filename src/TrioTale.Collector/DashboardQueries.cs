@@ -15,24 +15,31 @@ public static class DashboardQueries
     public static readonly (string Name, string Sql)[] All =
     {
         ("totals", """
-            SELECT count(*) AS events, count(DISTINCT player_key) AS players,
-                   min(event_time) AS first_event, max(event_time) AS last_event
-            FROM events
+            SELECT (SELECT count(*) FROM events) AS events, (SELECT count(DISTINCT player_key) FROM player_days) AS players,
+                   (SELECT min(event_time) FROM events) AS first_event, (SELECT max(event_time) FROM events) AS last_event
             """),
         ("events", """
-            SELECT event, count(*) AS events, count(DISTINCT player_key) AS players
+            SELECT event, count(*) AS events
             FROM events GROUP BY event ORDER BY events DESC, event
             """),
         ("funnel", """
             SELECT level,
-                   count(DISTINCT CASE WHEN event = 'levelBegin' THEN player_key END) AS players,
                    sum(CASE WHEN event = 'levelBegin' THEN 1 ELSE 0 END) AS attempts,
                    sum(CASE WHEN event = 'levelSuccess' THEN 1 ELSE 0 END) AS wins,
                    sum(CASE WHEN event = 'levelFail' THEN 1 ELSE 0 END) AS losses,
-                   sum(CASE WHEN event = 'LevelQuit' THEN 1 ELSE 0 END) AS quits,
-                   percentile_cont(0.5) WITHIN GROUP (ORDER BY CASE WHEN event <> 'levelBegin' THEN seconds END) AS median_seconds
+                   sum(CASE WHEN event = 'LevelQuit' THEN 1 ELSE 0 END) AS quits
             FROM events
             WHERE event IN ('levelBegin', 'levelSuccess', 'levelFail', 'LevelQuit') AND level BETWEEN 1 AND 99999
+            GROUP BY level ORDER BY level
+            """),
+        ("level_players", """
+            SELECT level, count(DISTINCT player_key) AS players
+            FROM events WHERE event = 'levelBegin' AND level BETWEEN 1 AND 99999
+            GROUP BY level ORDER BY level
+            """),
+        ("level_seconds", """
+            SELECT level, percentile_cont(0.5) WITHIN GROUP (ORDER BY seconds) AS median_seconds
+            FROM events WHERE event IN ('levelSuccess', 'levelFail', 'LevelQuit') AND level BETWEEN 1 AND 99999
             GROUP BY level ORDER BY level
             """),
         ("last_level", """
@@ -86,12 +93,11 @@ public static class DashboardQueries
             GROUP BY level ORDER BY level
             """),
         ("retention", """
-            WITH days AS (SELECT player_key, CAST(event_time AS DATE) AS day FROM events GROUP BY player_key, CAST(event_time AS DATE)),
-                 first_days AS (SELECT player_key, min(day) AS first_day FROM days GROUP BY player_key)
+            WITH first_days AS (SELECT player_key, min(day) AS first_day FROM player_days GROUP BY player_key)
             SELECT f.first_day AS cohort, count(DISTINCT f.player_key) AS players,
                    count(DISTINCT CASE WHEN d.day = f.first_day + 1 THEN f.player_key END) AS day1,
                    count(DISTINCT CASE WHEN d.day = f.first_day + 7 THEN f.player_key END) AS day7
-            FROM first_days f JOIN days d ON d.player_key = f.player_key
+            FROM first_days f JOIN player_days d ON d.player_key = f.player_key
             GROUP BY f.first_day ORDER BY cohort
             """),
     };

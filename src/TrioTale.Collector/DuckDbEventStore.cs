@@ -12,6 +12,7 @@ public sealed class DuckDbEventStore : IEventStore
 {
     private readonly string m_Path;
     private readonly KeySet m_Keys = new();
+    private readonly KeySet m_Days = new();
     private DuckDBConnection? m_Writer;
     private long m_Count;
 
@@ -35,13 +36,31 @@ public sealed class DuckDbEventStore : IEventStore
         m_Writer = new DuckDBConnection("Data Source=" + m_Path);
         m_Writer.Open();
         Execute(m_Writer, EventSchema.CreateTable(withKey: false));
-        using DuckDBCommand read = m_Writer.CreateCommand();
-        read.CommandText = "SELECT event_key FROM events";
-        using DbDataReader rows = read.ExecuteReader();
-        while (rows.Read())
+        Execute(m_Writer, EventSchema.CreatePlayerDays(withKey: false));
+        using (DuckDBCommand read = m_Writer.CreateCommand())
         {
-            m_Keys.Add(ShortKey(rows.GetGuid(0)));
-            m_Count++;
+            read.CommandText = "SELECT event_key FROM events";
+            using DbDataReader rows = read.ExecuteReader();
+            while (rows.Read())
+            {
+                m_Keys.Add(ShortKey(rows.GetGuid(0)));
+                m_Count++;
+            }
+        }
+
+        if (m_Count > 0 && Scalar(m_Writer, "SELECT count(*) FROM player_days") == 0)
+        {
+            Execute(m_Writer, EventSchema.FILL_PLAYER_DAYS);
+        }
+
+        using (DuckDBCommand days = m_Writer.CreateCommand())
+        {
+            days.CommandText = "SELECT player_key, day FROM player_days";
+            using DbDataReader rows = days.ExecuteReader();
+            while (rows.Read())
+            {
+                m_Days.Add(DayKey(rows.GetInt64(0), DateOnly.FromDateTime(rows.GetDateTime(1))));
+            }
         }
     }
 
@@ -49,11 +68,13 @@ public sealed class DuckDbEventStore : IEventStore
     {
         DuckDBConnection writer = m_Writer ?? throw new InvalidOperationException("The store is not open.");
         var inBatch = new HashSet<Guid>();
+        var newDays = new HashSet<long>();
         int added = 0;
         Execute(writer, "BEGIN TRANSACTION");
         try
         {
             using (DuckDBAppender appender = writer.CreateAppender(EventSchema.TABLE))
+            using (DuckDBAppender days = writer.CreateAppender("player_days"))
             {
                 for (int i = 0; i < batch.Count; i++)
                 {
@@ -63,6 +84,12 @@ public sealed class DuckDbEventStore : IEventStore
                     {
                         Append(appender, record);
                         added++;
+                        DateOnly day = DateOnly.FromDateTime(record.EventTime);
+                        long dayKey = DayKey(record.PlayerKey, day);
+                        if (!m_Days.Contains(dayKey) && newDays.Add(dayKey))
+                        {
+                            days.CreateRow().AppendValue(record.PlayerKey).AppendValue(day).EndRow();
+                        }
                     }
                 }
             }
@@ -81,6 +108,11 @@ public sealed class DuckDbEventStore : IEventStore
             {
                 m_Keys.Add(ShortKey(batch[i].EventKey));
             }
+        }
+
+        foreach (long dayKey in newDays)
+        {
+            m_Days.Add(dayKey);
         }
 
         Interlocked.Add(ref m_Count, added);
@@ -146,6 +178,16 @@ public sealed class DuckDbEventStore : IEventStore
             .AppendValue(r.Amount)
             .AppendValue(r.RawQuery)
             .EndRow();
+    }
+
+    /// <summary>A player and a day as one number (the player key is a hash already; the day is mixed in).</summary>
+    private static long DayKey(long playerKey, DateOnly day) => playerKey ^ ((long)day.DayNumber * unchecked((long)0x9E3779B97F4A7C15UL));
+
+    private static long Scalar(DuckDBConnection connection, string sql)
+    {
+        using DuckDBCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToInt64(command.ExecuteScalar());
     }
 
     private static long ShortKey(Guid key)

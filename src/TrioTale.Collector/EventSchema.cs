@@ -57,4 +57,14 @@ public static class EventSchema
         """;
 
     public static string ColumnList => string.Join(", ", Columns);
+
+    /// <summary>
+    /// The days on which each player sent anything (UTC dates of "time"), kept beside the events as they are written:
+    /// the return figures read this small table instead of grouping every event.
+    /// </summary>
+    public static string CreatePlayerDays(bool withKey) =>
+        "CREATE TABLE IF NOT EXISTS player_days (player_key BIGINT NOT NULL, day DATE NOT NULL" + (withKey ? ", PRIMARY KEY (player_key, day)" : string.Empty) + ")";
+
+    /// <summary>Fills the player days of a database made before the table existed.</summary>
+    public const string FILL_PLAYER_DAYS = "INSERT INTO player_days SELECT DISTINCT player_key, CAST(event_time AS DATE) FROM events";
 }

@@ -25,8 +25,17 @@ public sealed class PostgresEventStore : IEventStore
     public void Open()
     {
         using NpgsqlConnection connection = m_Source.OpenConnection();
-        using var command = new NpgsqlCommand(EventSchema.CreateTable(withKey: true), connection);
-        command.ExecuteNonQuery();
+        using (var command = new NpgsqlCommand(EventSchema.CreateTable(withKey: true) + ";" + EventSchema.CreatePlayerDays(withKey: true), connection))
+        {
+            command.ExecuteNonQuery();
+        }
+
+        using var fill = new NpgsqlCommand("SELECT EXISTS (SELECT 1 FROM events) AND NOT EXISTS (SELECT 1 FROM player_days)", connection);
+        if ((bool)fill.ExecuteScalar()!)
+        {
+            using var days = new NpgsqlCommand(EventSchema.FILL_PLAYER_DAYS + " ON CONFLICT DO NOTHING", connection);
+            days.ExecuteNonQuery();
+        }
     }
 
     public void Write(IReadOnlyList<EventRecord> batch, bool[] stored)
@@ -76,6 +85,11 @@ public sealed class PostgresEventStore : IEventStore
             {
                 added.Add(rows.GetGuid(0));
             }
+        }
+
+        using (var days = new NpgsqlCommand("INSERT INTO player_days SELECT DISTINCT player_key, CAST(event_time AS DATE) FROM " + STAGING + " ON CONFLICT DO NOTHING", connection, transaction))
+        {
+            days.ExecuteNonQuery();
         }
 
         transaction.Commit();

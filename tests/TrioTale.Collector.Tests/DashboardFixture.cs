@@ -56,7 +56,9 @@ public static class DashboardFixture
     public static void AssertKnownFigures(Dictionary<string, string[]> f)
     {
         Assert.Equal(new[] { "19,3,2027-01-01 10:00:00,2027-01-08 13:00:00" }, f["totals"]);
-        Assert.Equal(new[] { "1,3,4,1,1,1,30", "2,1,1,1,0,0,50" }, f["funnel"]);
+        Assert.Equal(new[] { "1,4,1,1,1", "2,1,1,0,0" }, f["funnel"]);
+        Assert.Equal(new[] { "1,3", "2,1" }, f["level_players"]);
+        Assert.Equal(new[] { "1,30", "2,50" }, f["level_seconds"]);
         Assert.Equal(new[] { "1,2", "2,1" }, f["last_level"]);
         Assert.Equal(new[] { "1,Item_0001_01,1,1" }, f["boosters"]);
         Assert.Equal(new[] { "Currency_002,LevelWin,100,0,1", "Currency_002,RewardsOnTaskFinished,0,100,1", "Currency_003,BuyBoosterInLevel_Hint,0,15,1", "Currency_003,LevelWin,20,0,1" }, f["economy"]);

@@ -54,6 +54,9 @@ function render(data) {
   const totals = rows(data, "totals")[0] || {};
   document.getElementById("meta").textContent = `${data.store} · generated ${data.generated}` + (data.levels_problem ? ` · ${data.levels_problem}` : "");
   const funnel = rows(data, "funnel");
+  const levelPlayers = new Map(rows(data, "level_players").map(r => [r.level, r.players]));
+  const levelSeconds = new Map(rows(data, "level_seconds").map(r => [r.level, r.median_seconds]));
+  funnel.forEach(r => { r.players = levelPlayers.get(r.level) ?? 0; r.median_seconds = levelSeconds.get(r.level) ?? null; });
   const tiles = [
     ["events", totals.events], ["players", totals.players],
     ["level attempts", sum(funnel, "attempts")], ["levels won", sum(funnel, "wins")],
@@ -73,7 +76,7 @@ function render(data) {
   renderRetention(data);
   renderAds(data);
   const events = rows(data, "events");
-  table("eventTable", ["event", "events", "players"], events.map(r => [r.event, r.events, r.players]), ["all", sum(events, "events"), totals.players]);
+  table("eventTable", ["event", "events"], events.map(r => [r.event, r.events]), ["all", sum(events, "events")]);
   document.getElementById("timings").textContent = "Query times (ms): " + Object.entries(data.figures).map(([n, f]) => `${n} ${f.ms}`).join(", ");
 }
 
