@@ -11,6 +11,7 @@ public sealed class CollectorOptions
         TrioTale.Collector [options]
           --urls URL[;URL]       where to listen (default http://127.0.0.1:8700)
           --duckdb PATH          the embedded database file (default collector-data/events.duckdb)
+          --duckdb-threads N     DuckDB's worker threads (default 0: one per core)
           --postgres CONNECTION  a PostgreSQL connection string instead, e.g. "Host=db;Username=collector;Database=analytics"
           --levels PATH          the level table whose "hard" marks the dashboard shows (default: levels.md beside the collector)
           --client ID            an accepted client id (repeatable; default pack2)
@@ -25,6 +26,8 @@ public sealed class CollectorOptions
     public string? Postgres { get; set; }
     public string? LevelsPath { get; set; }
     public string? CopyTo { get; set; }
+    public int DuckDbThreads { get; set; } = DEFAULT_DUCKDB_THREADS;
+    public const int DEFAULT_DUCKDB_THREADS = 0;
     public List<string> Clients { get; } = new();
     public CollectorLimits Limits { get; } = new();
     public bool Help { get; set; }
@@ -57,6 +60,15 @@ public sealed class CollectorOptions
                 case "--postgres": options.Postgres = value; break;
                 case "--levels": options.LevelsPath = value; break;
                 case "--copy-to": options.CopyTo = value; break;
+                case "--duckdb-threads":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int threads))
+                    {
+                        error = name + " needs a whole number, not " + value;
+                        return null;
+                    }
+
+                    options.DuckDbThreads = threads;
+                    break;
                 case "--client": options.Clients.Add(value); break;
                 case "--token-rate":
                 case "--token-burst":

@@ -16,9 +16,13 @@ public sealed class DuckDbEventStore : IEventStore
     private DuckDBConnection? m_Writer;
     private long m_Count;
 
-    public DuckDbEventStore(string path)
+    private readonly int m_Threads;
+
+    /// <param name="threads">DuckDB's worker threads; 0 leaves DuckDB's own choice (one per core).</param>
+    public DuckDbEventStore(string path, int threads = 0)
     {
         m_Path = Path.GetFullPath(path);
+        m_Threads = threads;
     }
 
     public string Kind => "duckdb";
@@ -35,6 +39,11 @@ public sealed class DuckDbEventStore : IEventStore
 
         m_Writer = new DuckDBConnection("Data Source=" + m_Path);
         m_Writer.Open();
+        if (m_Threads > 0)
+        {
+            Execute(m_Writer, "SET threads = " + m_Threads.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
         Execute(m_Writer, EventSchema.CreateTable(withKey: false));
         Execute(m_Writer, EventSchema.CreatePlayerDays(withKey: false));
         using (DuckDBCommand read = m_Writer.CreateCommand())

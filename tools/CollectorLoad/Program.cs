@@ -45,7 +45,7 @@ switch (command)
         return failures == 0 ? 0 : 1;
     default:
         Console.WriteLine("""
-            CollectorLoad ingest    [--db duckdb,postgres] [--rate 20000] [--seconds 15] [--connections 64] [--repeat 3]
+            CollectorLoad ingest    [--db duckdb,postgres] [--rate 20000] [--seconds 15] [--connections 64] [--repeat 3] [--collector-args "..."]
             CollectorLoad fill      [--duckdb PATH] [--events 10000000] [--players 100000]
             CollectorLoad dashboard [--duckdb PATH] [--repeat 5]
             CollectorLoad fault     [--db duckdb,postgres] [--games 8] [--levels 120] [--events 40000] [--rate 2000]
@@ -59,6 +59,7 @@ void Ingest(string db, int rate, int seconds, int connections, int repeat)
 {
     using PostgresCluster? cluster = db == "postgres" ? PostgresCluster.Start() : null;
     string[] database = cluster != null ? new[] { "--postgres", cluster.ConnectionString } : new[] { "--duckdb", Path.Combine(work, "ingest-" + Guid.NewGuid().ToString("N")[..6] + ".duckdb") };
+    database = database.Concat(Option("collector-args", string.Empty).Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToArray();
     using var collector = new CollectorProcess(collectorDll, database, Path.Combine(work, "collector-ingest-" + db + ".log"));
     collector.Start();
     var warm = new SyntheticPlayers(5000, 1, "warm", new DateTime(2027, 1, 1));
