@@ -13,7 +13,7 @@ public sealed class BatchWriter : IDisposable
     private readonly IEventStore m_Store;
     private readonly Channel<Pending> m_Queue;
     private readonly int m_MaxBatch;
-    private readonly Thread m_Thread;
+    private readonly Task m_Loop;
     private long m_Received;
     private long m_Stored;
     private long m_Duplicates;
@@ -28,8 +28,7 @@ public sealed class BatchWriter : IDisposable
         m_MaxBatch = Math.Max(1, limits.MaxBatch);
         m_MaxPending = Math.Max(1, limits.MaxPendingEvents);
         m_Queue = Channel.CreateUnbounded<Pending>(new UnboundedChannelOptions { SingleReader = true });
-        m_Thread = new Thread(Run) { IsBackground = true, Name = "event writer" };
-        m_Thread.Start();
+        m_Loop = Task.Run(Run);
     }
 
     public long Received => Interlocked.Read(ref m_Received);
@@ -64,16 +63,20 @@ public sealed class BatchWriter : IDisposable
     public void Dispose()
     {
         m_Queue.Writer.TryComplete();
-        m_Thread.Join(TimeSpan.FromSeconds(10));
+        m_Loop.Wait(TimeSpan.FromSeconds(10));
     }
 
-    private void Run()
+    /// <summary>
+    /// The writing loop, on the thread pool: it wakes on a thread that is running already rather than waking a thread
+    /// of its own for every batch, and holds one pool thread while a batch is written.
+    /// </summary>
+    private async Task Run()
     {
         var batch = new List<Pending>(m_MaxBatch);
         var records = new List<EventRecord>(m_MaxBatch);
         var stored = new bool[m_MaxBatch];
         ChannelReader<Pending> reader = m_Queue.Reader;
-        while (reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+        while (await reader.WaitToReadAsync().ConfigureAwait(false))
         {
             batch.Clear();
             records.Clear();
@@ -106,23 +109,29 @@ public sealed class BatchWriter : IDisposable
         }
 
         int added = 0;
-        for (int i = 0; i < batch.Count; i++)
+        if (state == ResponseState.OK)
         {
-            if (state == ResponseState.OK)
+            for (int i = 0; i < batch.Count; i++)
             {
                 added += stored[i] ? 1 : 0;
             }
 
-            batch[i].Done.TrySetResult(state);
-        }
-
-        if (state == ResponseState.OK)
-        {
             Interlocked.Add(ref m_Stored, added);
             Interlocked.Add(ref m_Duplicates, batch.Count - added);
         }
 
         Interlocked.Add(ref m_Pending, -batch.Count);
+
+        // The requests of the batch go on (their replies are written) on one pool thread, one after the other, while
+        // this loop writes the next batch: one hand-over per batch rather than one per request.
+        Pending[] done = batch.ToArray();
+        ThreadPool.UnsafeQueueUserWorkItem(static work =>
+        {
+            foreach (Pending pending in work.Done)
+            {
+                pending.Done.TrySetResult(work.State);
+            }
+        }, (Done: done, State: state), preferLocal: false);
     }
 
     private long m_LastFailureLog;
@@ -146,6 +155,6 @@ public sealed class BatchWriter : IDisposable
 
         public EventRecord Record { get; }
 
-        public TaskCompletionSource<ResponseState> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public TaskCompletionSource<ResponseState> Done { get; } = new();
     }
 }

@@ -108,7 +108,7 @@ public sealed class EventReader
         ReadDerived(record);
         record.ReceivedAt = receivedAt;
         record.RawQuery = rawQuery;
-        record.EventKey = KeyOf(pairs);
+        record.EventKey = KeyOf(rawQuery);
         record.PlayerKey = PlayerKeyOf(record.Token);
         return ResponseState.OK;
     }
@@ -157,25 +157,32 @@ public sealed class EventReader
         }
     }
 
-    /// <summary>128 bits of a hash over every pair in the order sent.</summary>
-    public static Guid KeyOf(List<KeyValuePair<string, string>> pairs)
+    /// <summary>128 bits of SHA-256 over the pairs exactly as sent: the game sends an event the same way every time.</summary>
+    public static Guid KeyOf(string rawQuery)
     {
-        var text = new StringBuilder(512);
-        foreach (KeyValuePair<string, string> pair in pairs)
-        {
-            text.Append(pair.Key).Append('\0').Append(pair.Value).Append('\0');
-        }
-
         Span<byte> hash = stackalloc byte[32];
-        SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString()), hash);
+        Hash(rawQuery, hash);
         return new Guid(hash[..16]);
     }
 
     public static long PlayerKeyOf(string token)
     {
         Span<byte> hash = stackalloc byte[32];
-        SHA256.HashData(Encoding.UTF8.GetBytes(token), hash);
+        Hash(token, hash);
         return BitConverter.ToInt64(hash[..8]);
+    }
+
+    private static void Hash(string text, Span<byte> hash)
+    {
+        int length = Encoding.UTF8.GetMaxByteCount(text.Length);
+        byte[]? rented = length > 16 * 1024 ? System.Buffers.ArrayPool<byte>.Shared.Rent(length) : null;
+        Span<byte> bytes = rented != null ? rented : stackalloc byte[length];
+        int count = Encoding.UTF8.GetBytes(text, bytes);
+        SHA256.HashData(bytes[..count], hash);
+        if (rented != null)
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(rented);
+        }
     }
 
     private static bool Number(Dictionary<string, string> map, string key, out long value, ref string? error)

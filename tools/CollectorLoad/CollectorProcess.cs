@@ -59,6 +59,16 @@ public sealed class CollectorProcess : IDisposable
 
     public void Dispose() => Kill();
 
+    /// <summary>CPU time the collector process has used so far.</summary>
+    public TimeSpan CpuTime
+    {
+        get
+        {
+            m_Process?.Refresh();
+            return m_Process?.TotalProcessorTime ?? TimeSpan.Zero;
+        }
+    }
+
     public string Stats()
     {
         using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };

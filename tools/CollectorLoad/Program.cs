@@ -30,6 +30,11 @@ switch (command)
         }
 
         return 0;
+    case "send":
+        Sender.Result sendResult = Sender.Run(Option("host", "127.0.0.1:8700"), new SyntheticPlayers(20000, Int("seed", 1), Option("prefix", "send"), new DateTime(2027, 1, 1)),
+            Int("events", 100_000), Int("rate", 20000), Int("connections", 64), retry: false, TimeSpan.FromSeconds(Int("seconds", 120))).GetAwaiter().GetResult();
+        Console.WriteLine("send: " + sendResult);
+        return 0;
     case "fill":
         Fill(Option("duckdb", Path.Combine(work, "dashboard.duckdb")), Int("events", 10_000_000), Int("players", 100_000));
         return 0;
@@ -46,6 +51,7 @@ switch (command)
     default:
         Console.WriteLine("""
             CollectorLoad ingest    [--db duckdb,postgres] [--rate 20000] [--seconds 15] [--connections 64] [--repeat 3] [--collector-args "..."]
+            CollectorLoad send      [--host 127.0.0.1:8700] [--events 100000] [--rate 20000] [--connections 64]: against a running collector
             CollectorLoad fill      [--duckdb PATH] [--events 10000000] [--players 100000]
             CollectorLoad dashboard [--duckdb PATH] [--repeat 5]
             CollectorLoad fault     [--db duckdb,postgres] [--games 8] [--levels 120] [--events 40000] [--rate 2000]
@@ -67,8 +73,10 @@ void Ingest(string db, int rate, int seconds, int connections, int repeat)
     for (int run = 1; run <= repeat; run++)
     {
         var players = new SyntheticPlayers(20000, 100 + run, "load" + run, new DateTime(2027, 1, 1));
+        TimeSpan cpu = collector.CpuTime;
         Sender.Result result = Sender.Run(collector.Host, players, rate * seconds, rate, connections, retry: false, TimeSpan.FromSeconds(seconds * 3 + 30)).GetAwaiter().GetResult();
-        Console.WriteLine($"ingest {db} run {run}: offered {rate}/s with {connections} connections: {result}");
+        double perEvent = (collector.CpuTime - cpu).TotalMilliseconds * 1000 / result.Sent;
+        Console.WriteLine($"ingest {db} run {run}: offered {rate}/s with {connections} connections: {result}; collector CPU {perEvent:F0} us/event; load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
     }
 
     Console.WriteLine("ingest " + db + " collector: " + collector.Stats());
