@@ -39,7 +39,7 @@ switch (command)
         Fill(Option("duckdb", Path.Combine(work, "dashboard.duckdb")), Int("events", 10_000_000), Int("players", 100_000));
         return 0;
     case "dashboard":
-        return Dashboard(Option("duckdb", Path.Combine(work, "dashboard.duckdb")), Int("repeat", 5));
+        return Dashboard(Option("duckdb", Path.Combine(work, "dashboard.duckdb")), Int("repeat", 5), Int("duckdb-threads", CollectorOptions.DEFAULT_DUCKDB_THREADS));
     case "fault":
         int failures = 0;
         foreach (string db in Option("db", "duckdb,postgres").Split(','))
@@ -53,7 +53,7 @@ switch (command)
             CollectorLoad ingest    [--db duckdb,postgres] [--rate 20000] [--seconds 15] [--connections 64] [--repeat 3] [--collector-args "..."]
             CollectorLoad send      [--host 127.0.0.1:8700] [--events 100000] [--rate 20000] [--connections 64]: against a running collector
             CollectorLoad fill      [--duckdb PATH] [--events 10000000] [--players 100000]
-            CollectorLoad dashboard [--duckdb PATH] [--repeat 5]
+            CollectorLoad dashboard [--duckdb PATH] [--repeat 5] [--duckdb-threads N]
             CollectorLoad fault     [--db duckdb,postgres] [--games 8] [--levels 120] [--events 40000] [--rate 2000]
             Common: --collector DLL --game DLL --work DIR (Release builds of the collector and the game are expected).
             """);
@@ -124,9 +124,9 @@ void Fill(string path, int events, int players)
 }
 
 // Every dashboard query, repeated; the worst and median time of each.
-int Dashboard(string path, int repeat)
+int Dashboard(string path, int repeat, int threads)
 {
-    using var store = new DuckDbEventStore(path);
+    using var store = new DuckDbEventStore(path, threads);
     store.Open();
     Console.WriteLine("dashboard: " + store.Count() + " events in " + path);
     var times = new Dictionary<string, List<double>>();
