@@ -125,7 +125,7 @@ public sealed class CollectorApp : IDisposable
             duplicates = m_Writer.Duplicates,
             failed = m_Writer.Failed,
             batches = m_Writer.Batches,
-            rejected = m_Ingest.Rejected,
+            refused = m_Ingest.Refused,
             slowed = m_Ingest.Slowed,
             tracked_tokens = m_RateLimiter.TrackedTokens,
         }));

@@ -17,7 +17,7 @@ public sealed class IngestHandler
     private readonly EventReader m_Reader;
     private readonly TokenRateLimiter m_RateLimiter;
     private readonly BatchWriter m_Writer;
-    private long m_Rejected;
+    private long m_Refused;
     private long m_Slowed;
 
     public IngestHandler(CollectorLimits limits, EventReader reader, TokenRateLimiter rateLimiter, BatchWriter writer)
@@ -28,7 +28,8 @@ public sealed class IngestHandler
         m_Writer = writer;
     }
 
-    public long Rejected => Interlocked.Read(ref m_Rejected);
+    /// <summary>Replies other than success and other than "too frequent".</summary>
+    public long Refused => Interlocked.Read(ref m_Refused);
 
     public long Slowed => Interlocked.Read(ref m_Slowed);
 
@@ -83,7 +84,7 @@ public sealed class IngestHandler
     {
         if (state != ResponseState.InvalidRequest_FrequencyFast)
         {
-            Interlocked.Increment(ref m_Rejected);
+            Interlocked.Increment(ref m_Refused);
         }
 
         using var buffer = new MemoryStream(128);

@@ -286,10 +286,12 @@ public sealed partial class Analysis : SingletonObject<Analysis>
         }
     }
 
-    /// <summary>Replies that mean the request itself is wrong, so sending it again cannot help.</summary>
-    private static bool IsRefusedForGood(RESPONSE_STATE state) => state is RESPONSE_STATE.InvalidRequest_IllegalRequest
-        or RESPONSE_STATE.InvalidRequest_IllegalClient or RESPONSE_STATE.InvalidRequest_MissiongParam
-        or RESPONSE_STATE.InvalidRequest_ParamError or RESPONSE_STATE.InvalidRequest_MethodError;
+    /// <summary>
+    /// Replies that find fault with this one event, so sending it again cannot help. Faults of the whole client (an
+    /// illegal client, say) keep the events: they may be mended on the server, and every event would be refused alike.
+    /// </summary>
+    private static bool IsRefusedForGood(RESPONSE_STATE state) => state is RESPONSE_STATE.InvalidRequest_MissiongParam
+        or RESPONSE_STATE.InvalidRequest_ParamError;
 
     /// <summary>Appends to the cache; past the bound the oldest event not under way goes, and is counted.</summary>
     private void AddToCache(CachedLogData log)

@@ -55,7 +55,7 @@ public class AnalysisDeliveryTests
 
     public static TheoryData<string, int, string, int> BadReplies => new()
     {
-        { "timeout", 200, "{\"status\":1,\"data\":{}}", 3000 },
+        { "timeout", 200, "{\"status\":1,\"data\":{}}", 8000 },
         { "status not 1", 200, "{\"status\":21002}", 0 },
         { "no status", 200, "{\"data\":{}}", 0 },
         { "not json", 200, "<html>", 0 },
@@ -69,7 +69,8 @@ public class AnalysisDeliveryTests
         using var server = new LoopbackHttpServer(maxRequests: 5);
         server.Answer = _ => new LoopbackReply(status, body, delay);
         using var world = new GameWorld();
-        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, TimeoutSeconds = 1.0, FirstRetrySeconds = 600, RetryIntervalSeconds = 600 };
+        // Only the slow reply is meant to time out; the others get time enough on a busy machine.
+        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, TimeoutSeconds = delay > 0 ? 3.0 : 10.0, FirstRetrySeconds = 600, RetryIntervalSeconds = 600 };
         world.Boot();
         world.Device.ReachabilityOverride = true;
 
