@@ -11,7 +11,7 @@ public class AnalysisDeliveryTests
     {
         using var server = new LoopbackHttpServer(maxRequests: 10);
         using var world = new GameWorld();
-        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host };
+        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, TimeoutSeconds = 10 };
         PlayerDataManager player = world.Boot();
         world.Device.ReachabilityOverride = true;
 
@@ -34,7 +34,7 @@ public class AnalysisDeliveryTests
         using var server = new LoopbackHttpServer(maxRequests: 20);
         server.Answer = _ => LoopbackReply.ServerError();
         using var world = new GameWorld();
-        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, FirstRetrySeconds = 5, RetryIntervalSeconds = 5 };
+        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, TimeoutSeconds = 10, FirstRetrySeconds = 5, RetryIntervalSeconds = 5 };
         world.Boot();
         world.Device.ReachabilityOverride = true;
         using var log = new LogLines();
@@ -88,7 +88,7 @@ public class AnalysisDeliveryTests
     {
         using var server = new LoopbackHttpServer(maxRequests: 20);
         using var world = new GameWorld();
-        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, FirstRetrySeconds = 5, RetryIntervalSeconds = 5 };
+        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, TimeoutSeconds = 10, FirstRetrySeconds = 5, RetryIntervalSeconds = 5 };
         world.Boot();
         for (int i = 1; i <= 6; i++)
         {
@@ -116,7 +116,7 @@ public class AnalysisDeliveryTests
         world.Restart();
         Assert.True(File.Exists(world.CachePath));
 
-        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host };
+        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, TimeoutSeconds = 10 };
         world.Device.ReachabilityOverride = true;
         world.Boot();
 
@@ -189,7 +189,7 @@ public class AnalysisDeliveryTests
     {
         using var server = new LoopbackHttpServer(maxRequests: 5);
         using var world = new GameWorld();
-        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host };
+        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, TimeoutSeconds = 10 };
         world.Boot();
         world.Device.ReachabilityOverride = true;
 
@@ -206,7 +206,7 @@ public class AnalysisDeliveryTests
         using var server = new LoopbackHttpServer(maxRequests: 40);
         server.Answer = _ => Interlocked.Increment(ref answered) is 2 or 3 ? LoopbackReply.ServerError() : LoopbackReply.Ok();
         using var world = new GameWorld();
-        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, FirstRetrySeconds = 1, RetryIntervalSeconds = 4 };
+        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, TimeoutSeconds = 10, FirstRetrySeconds = 1, RetryIntervalSeconds = 4 };
         world.Boot();
         world.Device.ReachabilityOverride = true;
 
@@ -228,7 +228,7 @@ public class AnalysisDeliveryTests
         server.Answer = target => target.EndsWith("param1=bad", StringComparison.Ordinal) ? new LoopbackReply(200, "{\"status\":65532}", 0)
             : Interlocked.Exchange(ref busy, 0) == 1 ? new LoopbackReply(200, "{\"status\":21002}", 0) : LoopbackReply.Ok();
         using var world = new GameWorld();
-        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, FirstRetrySeconds = 1 };
+        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, TimeoutSeconds = 10, FirstRetrySeconds = 1 };
         world.Boot();
         world.Device.ReachabilityOverride = true;
         using var log = new LogLines();
@@ -247,7 +247,7 @@ public class AnalysisDeliveryTests
     {
         using var server = new LoopbackHttpServer(maxRequests: 20);
         using var world = new GameWorld();
-        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, MaxCachedEvents = 4, FirstRetrySeconds = 1 };
+        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, TimeoutSeconds = 10, MaxCachedEvents = 4, FirstRetrySeconds = 1 };
         world.Boot();
         using var log = new LogLines();
         for (int i = 1; i <= 7; i++)
