@@ -4,16 +4,16 @@ using System.Threading.Channels;
 namespace TrioTale.Collector;
 
 /// <summary>
-/// Collects the events of many requests and writes them in batches on one thread: each request waits until its
-/// event is in the database (or the batch failed), so a reply of success means the event is kept. While one batch is
-/// written the next one gathers, so batches grow with the load and no request waits on a timer.
+/// Collects the events of many requests and writes them in batches, one loop for each of the store's writers: each
+/// request waits until its event is in the database (or the batch failed), so a reply of success means the event is
+/// kept. While a batch is written the next one gathers, so batches grow with the load and no request waits on a timer.
 /// </summary>
 public sealed class BatchWriter : IDisposable
 {
     private readonly IEventStore m_Store;
     private readonly Channel<Pending> m_Queue;
     private readonly int m_MaxBatch;
-    private readonly Task m_Loop;
+    private readonly Task[] m_Loops;
     private long m_Received;
     private long m_Stored;
     private long m_Duplicates;
@@ -27,8 +27,13 @@ public sealed class BatchWriter : IDisposable
         m_Store = store;
         m_MaxBatch = Math.Max(1, limits.MaxBatch);
         m_MaxPending = Math.Max(1, limits.MaxPendingEvents);
-        m_Queue = Channel.CreateUnbounded<Pending>(new UnboundedChannelOptions { SingleReader = true });
-        m_Loop = Task.Run(Run);
+        m_Queue = Channel.CreateUnbounded<Pending>(new UnboundedChannelOptions { SingleReader = store.Writers == 1 });
+        m_Loops = new Task[Math.Max(1, store.Writers)];
+        for (int i = 0; i < m_Loops.Length; i++)
+        {
+            int writer = i;
+            m_Loops[i] = Task.Run(() => Run(writer));
+        }
     }
 
     public long Received => Interlocked.Read(ref m_Received);
@@ -63,14 +68,14 @@ public sealed class BatchWriter : IDisposable
     public void Dispose()
     {
         m_Queue.Writer.TryComplete();
-        m_Loop.Wait(TimeSpan.FromSeconds(10));
+        Task.WaitAll(m_Loops, TimeSpan.FromSeconds(10));
     }
 
     /// <summary>
     /// The writing loop, on the thread pool: it wakes on a thread that is running already rather than waking a thread
     /// of its own for every batch, and holds one pool thread while a batch is written.
     /// </summary>
-    private async Task Run()
+    private async Task Run(int writer)
     {
         var batch = new List<Pending>(m_MaxBatch);
         var records = new List<EventRecord>(m_MaxBatch);
@@ -88,17 +93,17 @@ public sealed class BatchWriter : IDisposable
 
             if (batch.Count > 0)
             {
-                WriteBatch(batch, records, stored);
+                WriteBatch(batch, records, stored, writer);
             }
         }
     }
 
-    private void WriteBatch(List<Pending> batch, List<EventRecord> records, bool[] stored)
+    private void WriteBatch(List<Pending> batch, List<EventRecord> records, bool[] stored, int writer)
     {
         ResponseState state = ResponseState.OK;
         try
         {
-            m_Store.Write(records, stored);
+            m_Store.Write(records, stored, writer);
             Interlocked.Increment(ref m_Batches);
         }
         catch (Exception e)

@@ -79,6 +79,11 @@ public sealed class DuckDbEventStore : IEventStore
         }
     }
 
+    /// <summary>One: the keys kept in memory are checked and added by one writer.</summary>
+    public int Writers => 1;
+
+    public void Write(IReadOnlyList<EventRecord> batch, bool[] stored, int writer) => Write(batch, stored);
+
     public void Write(IReadOnlyList<EventRecord> batch, bool[] stored)
     {
         DuckDBConnection writer = m_Writer ?? throw new InvalidOperationException("The store is not open.");

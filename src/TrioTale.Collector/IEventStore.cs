@@ -15,7 +15,13 @@ public interface IEventStore : IDisposable
     /// Writes a batch in one transaction: either every new event of it is stored or none is (then it throws).
     /// <paramref name="stored"/>[i] tells whether batch[i] was new (false: the same event was stored before).
     /// </summary>
-    void Write(IReadOnlyList<EventRecord> batch, bool[] stored);
+    void Write(IReadOnlyList<EventRecord> batch, bool[] stored) => Write(batch, stored, 0);
+
+    /// <summary>Like <see cref="Write(IReadOnlyList{EventRecord}, bool[])"/> on writer <paramref name="writer"/> (0 to <see cref="Writers"/> - 1); writers may run at the same time.</summary>
+    void Write(IReadOnlyList<EventRecord> batch, bool[] stored, int writer);
+
+    /// <summary>How many batches can be written at once (each writer has a connection of its own).</summary>
+    int Writers { get; }
 
     /// <summary>A connection for reading (the dashboard); the caller disposes it.</summary>
     DbConnection OpenReader();

@@ -13,12 +13,18 @@ public sealed class PostgresEventStore : IEventStore
 {
     private const string STAGING = "events_incoming";
     private readonly NpgsqlDataSource m_Source;
-    private NpgsqlConnection? m_Writer;
+    private readonly NpgsqlConnection?[] m_Writers;
 
-    public PostgresEventStore(string connectionString)
+    /// <summary>Batches written at once by default: while one waits for the server, the next is on its way.</summary>
+    public const int DEFAULT_WRITERS = 4;
+
+    public PostgresEventStore(string connectionString, int writers = DEFAULT_WRITERS)
     {
         m_Source = NpgsqlDataSource.Create(connectionString);
+        m_Writers = new NpgsqlConnection?[Math.Max(1, writers)];
     }
+
+    public int Writers => m_Writers.Length;
 
     public string Kind => "postgres";
 
@@ -38,21 +44,39 @@ public sealed class PostgresEventStore : IEventStore
         }
     }
 
-    public void Write(IReadOnlyList<EventRecord> batch, bool[] stored)
+    public void Write(IReadOnlyList<EventRecord> batch, bool[] stored, int writer)
     {
-        try
+        for (int attempt = 1; ; attempt++)
         {
-            m_Writer ??= m_Source.OpenConnection();
-            WriteBatch(m_Writer, batch, stored);
-        }
-        catch
-        {
-            // A broken connection (the server restarted, the network went away) is dropped; the next batch opens a new one.
-            m_Writer?.Dispose();
-            m_Writer = null;
-            throw;
+            bool reused = m_Writers[writer] != null;
+            try
+            {
+                m_Writers[writer] ??= m_Source.OpenConnection();
+                WriteBatch(m_Writers[writer]!, batch, stored);
+                return;
+            }
+            catch (Exception e)
+            {
+                // A broken connection (the server restarted, the network went away) is dropped. A connection kept from
+                // before may have broken while idle: the batch is tried once more on a new one (a batch that did reach
+                // the table before is found there and counted as sent before).
+                m_Writers[writer]?.Dispose();
+                m_Writers[writer] = null;
+                if (attempt > 1 || !reused || !IsConnectionFault(e))
+                {
+                    throw;
+                }
+            }
         }
     }
+
+    private static bool IsConnectionFault(Exception e) => e switch
+    {
+        PostgresException server => server.SqlState.StartsWith("08", StringComparison.Ordinal) || server.SqlState.StartsWith("57P", StringComparison.Ordinal),
+        NpgsqlException => true,
+        IOException => true,
+        _ => e.InnerException != null && IsConnectionFault(e.InnerException),
+    };
 
     private static void WriteBatch(NpgsqlConnection connection, IReadOnlyList<EventRecord> batch, bool[] stored)
     {
@@ -110,8 +134,12 @@ public sealed class PostgresEventStore : IEventStore
 
     public void Dispose()
     {
-        m_Writer?.Dispose();
-        m_Writer = null;
+        for (int i = 0; i < m_Writers.Length; i++)
+        {
+            m_Writers[i]?.Dispose();
+            m_Writers[i] = null;
+        }
+
         m_Source.Dispose();
     }
 

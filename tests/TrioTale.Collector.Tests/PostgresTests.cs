@@ -51,4 +51,20 @@ public class PostgresTests
         Assert.Equal(DashboardFixture.Figures(duck), DashboardFixture.Figures(postgres));
         Assert.Equal(duck.Column("SELECT raw_query FROM events ORDER BY raw_query"), postgres.Column("SELECT raw_query FROM events ORDER BY raw_query"));
     }
+
+    [PostgresFact]
+    public void The_same_event_arriving_at_once_on_every_writer_is_stored_once_and_each_sender_is_told_success()
+    {
+        using PostgresCluster cluster = PostgresCluster.Start();
+        using var host = new CollectorHost(postgres: cluster.ConnectionString);
+        Dictionary<string, string?> same = CollectorHost.GameEvent("racer", "2027-01-03 10:00:00", "9");
+        int[] statuses = new int[64];
+        Parallel.For(0, statuses.Length, new ParallelOptions { MaxDegreeOfParallelism = 32 }, i =>
+            statuses[i] = i % 2 == 0 ? host.SendAsGame("levelBegin", same) : host.SendAsGame("levelBegin", CollectorHost.GameEvent("p" + i, "2027-01-03 10:00:00", "1")));
+
+        Assert.All(statuses, s => Assert.Equal(1, s));
+        Assert.Equal(new object?[] { 1L }, host.Column("SELECT count(*) FROM events WHERE token = 'racer'"));
+        Assert.Equal(33L, host.Store.Count());
+        Assert.Equal(31L, host.Writer.Duplicates);
+    }
 }
