@@ -11,7 +11,7 @@ public sealed class CollectorOptions
         TrioTale.Collector [options]
           --urls URL[;URL]       where to listen (default http://127.0.0.1:8700)
           --duckdb PATH          the embedded database file (default collector-data/events.duckdb)
-          --duckdb-threads N     DuckDB's worker threads (default 0: one per core)
+          --duckdb-threads N     DuckDB's worker threads (default 4: quick commits, dashboard queries in time; 0: one per core)
           --postgres CONNECTION  a PostgreSQL connection string instead, e.g. "Host=db;Username=collector;Database=analytics"
           --levels PATH          the level table whose "hard" marks the dashboard shows (default: levels.md beside the collector)
           --client ID            an accepted client id (repeatable; default pack2)
@@ -27,7 +27,7 @@ public sealed class CollectorOptions
     public string? LevelsPath { get; set; }
     public string? CopyTo { get; set; }
     public int DuckDbThreads { get; set; } = DEFAULT_DUCKDB_THREADS;
-    public const int DEFAULT_DUCKDB_THREADS = 0;
+    public const int DEFAULT_DUCKDB_THREADS = 4;
     public List<string> Clients { get; } = new();
     public CollectorLimits Limits { get; } = new();
     public bool Help { get; set; }
