@@ -14,6 +14,7 @@ public sealed class TokenRateLimiter
     private readonly CollectorLimits m_Limits;
     private readonly Func<long> m_Ticks;
     private int m_Sweeping;
+    private int m_Tracked;
 
     public TokenRateLimiter(CollectorLimits limits, Func<long>? ticks = null)
     {
@@ -21,7 +22,7 @@ public sealed class TokenRateLimiter
         m_Ticks = ticks ?? Stopwatch.GetTimestamp;
     }
 
-    public int TrackedTokens => m_Buckets.Count;
+    public int TrackedTokens => Volatile.Read(ref m_Tracked);
 
     /// <summary>Takes one event from the token's bucket; false when the token sends faster than allowed.</summary>
     public bool TryTake(string token)
@@ -29,13 +30,23 @@ public sealed class TokenRateLimiter
         long now = m_Ticks();
         if (!m_Buckets.TryGetValue(token, out Bucket? bucket))
         {
-            if (m_Buckets.Count >= m_Limits.MaxTrackedTokens)
+            // (The dictionary's own Count takes every one of its locks: the table keeps its own count.)
+            if (Volatile.Read(ref m_Tracked) >= m_Limits.MaxTrackedTokens)
             {
                 // The table is full of busy tokens: a new one is let through untracked rather than refused.
                 return true;
             }
 
-            bucket = m_Buckets.GetOrAdd(token, _ => new Bucket(m_Limits.TokenBurst, now));
+            var added = new Bucket(m_Limits.TokenBurst, now);
+            if (m_Buckets.TryAdd(token, added))
+            {
+                Interlocked.Increment(ref m_Tracked);
+                bucket = added;
+            }
+            else if (!m_Buckets.TryGetValue(token, out bucket))
+            {
+                return true;
+            }
         }
 
         lock (bucket)
@@ -71,9 +82,9 @@ public sealed class TokenRateLimiter
                     full = entry.Value.Tokens >= m_Limits.TokenBurst;
                 }
 
-                if (full)
+                if (full && m_Buckets.TryRemove(entry))
                 {
-                    m_Buckets.TryRemove(entry);
+                    Interlocked.Decrement(ref m_Tracked);
                 }
             }
         }
