@@ -37,7 +37,7 @@ public sealed class CollectorApp : IDisposable
 
     /// <summary>Opens the database (making the table when it is new) and sets up the service; nothing listens yet.</summary>
     public static CollectorApp Create(CollectorOptions options) =>
-        Create(options, options.Postgres != null ? new PostgresEventStore(options.Postgres) : new DuckDbEventStore(options.DuckDbPath, options.DuckDbThreads));
+        Create(options, options.Postgres != null ? new PostgresEventStore(options.Postgres) : new DuckDbEventStore(options.DuckDbPath, options.DuckDbThreads, journaled: true));
 
     /// <summary>Like <see cref="Create(CollectorOptions)"/> on a given store, which the app then owns.</summary>
     public static CollectorApp Create(CollectorOptions options, IEventStore store)

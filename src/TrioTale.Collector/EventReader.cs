@@ -21,11 +21,12 @@ public sealed class EventReader
 
     public const string EVENT_KEY = "event";
 
-    private readonly HashSet<string> m_Clients;
+    private readonly HashSet<string>? m_Clients;
 
-    public EventReader(IEnumerable<string> allowedClients)
+    /// <param name="allowedClients">The client ids accepted; null accepts any (events read back from the journal).</param>
+    public EventReader(IEnumerable<string>? allowedClients)
     {
-        m_Clients = new HashSet<string>(allowedClients, StringComparer.Ordinal);
+        m_Clients = allowedClients == null ? null : new HashSet<string>(allowedClients, StringComparer.Ordinal);
     }
 
     public ResponseState Read(List<KeyValuePair<string, string>> pairs, string rawQuery, DateTime receivedAt, EventRecord record, out string? error)
@@ -53,7 +54,7 @@ public sealed class EventReader
         }
 
         record.ClientId = map["client_id"];
-        if (!m_Clients.Contains(record.ClientId))
+        if (m_Clients != null && !m_Clients.Contains(record.ClientId))
         {
             error = "unknown client \"" + record.ClientId + "\"";
             return ResponseState.InvalidRequest_IllegalClient;
