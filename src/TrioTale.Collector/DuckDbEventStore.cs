@@ -20,9 +20,6 @@ public sealed class DuckDbEventStore : IEventStore
 
     private readonly int m_Threads;
 
-    /// <summary>How much log DuckDB gathers before it folds it into the file.</summary>
-    public const string CHECKPOINT_THRESHOLD = "64MB";
-
     private readonly bool m_Journaled;
     private readonly object m_PendingLock = new();
     private readonly HashSet<Guid> m_PendingKeys = new();
@@ -75,9 +72,6 @@ public sealed class DuckDbEventStore : IEventStore
             Execute(m_Writer, "SET threads = " + m_Threads.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        // A checkpoint holds up every commit while it runs; past the default 16 MB of log they come every second or so
-        // at full load. Fewer, larger ones cost less in all (the restart after a crash reads at most this much log).
-        Execute(m_Writer, "SET checkpoint_threshold = '" + CHECKPOINT_THRESHOLD + "'");
         Execute(m_Writer, EventSchema.CreateTable(withKey: false));
         Execute(m_Writer, EventSchema.CreatePlayerDays(withKey: false));
         using (DuckDBCommand read = m_Writer.CreateCommand())
