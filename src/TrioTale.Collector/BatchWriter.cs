@@ -10,6 +10,8 @@ namespace TrioTale.Collector;
 /// </summary>
 public sealed class BatchWriter : IDisposable
 {
+    private const int REPLIES_PER_THREAD = 32;
+
     private readonly IEventStore m_Store;
     private readonly Channel<Pending> m_Queue;
     private readonly int m_MaxBatch;
@@ -127,16 +129,19 @@ public sealed class BatchWriter : IDisposable
 
         Interlocked.Add(ref m_Pending, -batch.Count);
 
-        // The requests of the batch go on (their replies are written) on one pool thread, one after the other, while
-        // this loop writes the next batch: one hand-over per batch rather than one per request.
-        Pending[] done = batch.ToArray();
-        ThreadPool.UnsafeQueueUserWorkItem(static work =>
+        // The requests of the batch go on (their replies are written) on pool threads, a few dozen each, one after the
+        // other, while this loop writes the next batch: one hand-over per group rather than one per request.
+        for (int start = 0; start < batch.Count; start += REPLIES_PER_THREAD)
         {
-            foreach (Pending pending in work.Done)
+            Pending[] done = batch.GetRange(start, Math.Min(REPLIES_PER_THREAD, batch.Count - start)).ToArray();
+            ThreadPool.UnsafeQueueUserWorkItem(static work =>
             {
-                pending.Done.TrySetResult(work.State);
-            }
-        }, (Done: done, State: state), preferLocal: false);
+                foreach (Pending pending in work.Done)
+                {
+                    pending.Done.TrySetResult(work.State);
+                }
+            }, (Done: done, State: state), preferLocal: false);
+        }
     }
 
     private long m_LastFailureLog;

@@ -6,7 +6,7 @@ namespace TrioTale.Collector;
 
 /// <summary>
 /// Events in PostgreSQL, for several collectors behind one address. Each batch is copied (binary COPY) into a
-/// temporary table and moved into the events table in the same transaction; the event key is the primary key, so an
+/// temporary table and moved into the events table in one transaction; the event key is the primary key, so an
 /// event that any collector stored before is left out.
 /// </summary>
 public sealed class PostgresEventStore : IEventStore
@@ -14,6 +14,7 @@ public sealed class PostgresEventStore : IEventStore
     private const string STAGING = "events_incoming";
     private readonly NpgsqlDataSource m_Source;
     private readonly NpgsqlConnection?[] m_Writers;
+    private readonly bool[] m_StagingReady;
 
     /// <summary>Batches written at once by default: while one waits for the server, the next is on its way.</summary>
     public const int DEFAULT_WRITERS = 4;
@@ -22,6 +23,7 @@ public sealed class PostgresEventStore : IEventStore
     {
         m_Source = NpgsqlDataSource.Create(connectionString);
         m_Writers = new NpgsqlConnection?[Math.Max(1, writers)];
+        m_StagingReady = new bool[m_Writers.Length];
     }
 
     public int Writers => m_Writers.Length;
@@ -52,7 +54,7 @@ public sealed class PostgresEventStore : IEventStore
             try
             {
                 m_Writers[writer] ??= m_Source.OpenConnection();
-                WriteBatch(m_Writers[writer]!, batch, stored);
+                WriteBatch(m_Writers[writer]!, writer, batch, stored);
                 return;
             }
             catch (Exception e)
@@ -62,6 +64,7 @@ public sealed class PostgresEventStore : IEventStore
                 // the table before is found there and counted as sent before).
                 m_Writers[writer]?.Dispose();
                 m_Writers[writer] = null;
+                m_StagingReady[writer] = false;
                 if (attempt > 1 || !reused || !IsConnectionFault(e))
                 {
                     throw;
@@ -78,12 +81,17 @@ public sealed class PostgresEventStore : IEventStore
         _ => e.InnerException != null && IsConnectionFault(e.InnerException),
     };
 
-    private static void WriteBatch(NpgsqlConnection connection, IReadOnlyList<EventRecord> batch, bool[] stored)
+    /// <summary>
+    /// Three round trips: the temporary table once per connection, the rows by COPY, then one batch that moves them
+    /// into the tables and empties it again (a batch is one transaction: all of it or nothing).
+    /// </summary>
+    private void WriteBatch(NpgsqlConnection connection, int writer, IReadOnlyList<EventRecord> batch, bool[] stored)
     {
-        using NpgsqlTransaction transaction = connection.BeginTransaction();
-        using (var staging = new NpgsqlCommand("CREATE TEMP TABLE IF NOT EXISTS " + STAGING + " (LIKE events) ON COMMIT DELETE ROWS", connection, transaction))
+        if (!m_StagingReady[writer])
         {
+            using var staging = new NpgsqlCommand("CREATE TEMP TABLE IF NOT EXISTS " + STAGING + " (LIKE events) ON COMMIT PRESERVE ROWS", connection);
             staging.ExecuteNonQuery();
+            m_StagingReady[writer] = true;
         }
 
         var inBatch = new HashSet<Guid>();
@@ -102,21 +110,22 @@ public sealed class PostgresEventStore : IEventStore
         }
 
         var added = new HashSet<Guid>();
-        using (var move = new NpgsqlCommand("INSERT INTO events SELECT * FROM " + STAGING + " ON CONFLICT (event_key) DO NOTHING RETURNING event_key", connection, transaction))
-        using (NpgsqlDataReader rows = move.ExecuteReader())
+        using (var move = new NpgsqlBatch(connection))
         {
+            move.BatchCommands.Add(new NpgsqlBatchCommand("INSERT INTO events SELECT * FROM " + STAGING + " ON CONFLICT (event_key) DO NOTHING RETURNING event_key"));
+            move.BatchCommands.Add(new NpgsqlBatchCommand("INSERT INTO player_days SELECT DISTINCT player_key, CAST(event_time AS DATE) FROM " + STAGING + " ON CONFLICT DO NOTHING"));
+            move.BatchCommands.Add(new NpgsqlBatchCommand("TRUNCATE " + STAGING));
+            using NpgsqlDataReader rows = move.ExecuteReader();
             while (rows.Read())
             {
                 added.Add(rows.GetGuid(0));
             }
+
+            while (rows.NextResult())
+            {
+            }
         }
 
-        using (var days = new NpgsqlCommand("INSERT INTO player_days SELECT DISTINCT player_key, CAST(event_time AS DATE) FROM " + STAGING + " ON CONFLICT DO NOTHING", connection, transaction))
-        {
-            days.ExecuteNonQuery();
-        }
-
-        transaction.Commit();
         for (int i = 0; i < batch.Count; i++)
         {
             stored[i] = added.Remove(batch[i].EventKey);
