@@ -17,7 +17,7 @@ public sealed class PostgresEventStore : IEventStore
     private readonly bool[] m_StagingReady;
 
     /// <summary>Batches written at once by default: while one waits for the server, the next is on its way.</summary>
-    public const int DEFAULT_WRITERS = 4;
+    public const int DEFAULT_WRITERS = 8;
 
     public PostgresEventStore(string connectionString, int writers = DEFAULT_WRITERS)
     {
