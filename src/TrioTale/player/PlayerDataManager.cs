@@ -69,6 +69,13 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
         set => m_LeagueDay = value ?? ClockDaySource.Instance;
     }
 
+    /// <summary>
+    /// The real wall clock of a run whose own clock runs ahead of it (the headless host, whose clock follows the
+    /// frames): the life times stored in the save are never later than it, so the next real start finds no clock
+    /// set back. Null in the window, where the game's clock is the wall clock.
+    /// </summary>
+    public Func<DateTime>? StoredTimeCeiling { get; set; }
+
     /// <summary>The scene state machine; while none is set the autosave writes in every state.</summary>
     public ISceneStateSource? SceneStates { get; set; }
 
@@ -98,25 +105,11 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
 
     private PlayerSaveFile SaveFile => m_SaveFile ??= new PlayerSaveFile(Path.Combine(Engine.DataPath, Constants.GAMESAVE_PATH), () => Engine.Clock.UtcNow);
 
-    /// <summary>The held record; before loading, an unsaved stand-in so that early readers never see null.</summary>
-    private PlayerData Record
-    {
-        get
-        {
-            if (m_PlayerData != null)
-            {
-                return m_PlayerData;
-            }
-
-            if (m_Placeholder == null)
-            {
-                Log.Warning(LOG_PREFIX + "The player data was used before it was loaded; a stand-in is used and nothing is saved.");
-                m_Placeholder = NewPlayerData.Create(Engine.Clock, Engine.Device);
-            }
-
-            return m_Placeholder;
-        }
-    }
+    /// <summary>
+    /// The held record; before loading, an unsaved stand-in so that early readers (the screen, the bot) never see
+    /// null. Reading it is harmless and quiet; a change made to it is never saved, and the refused write says so.
+    /// </summary>
+    private PlayerData Record => m_PlayerData ?? (m_Placeholder ??= NewPlayerData.Create(Engine.Clock, Engine.Device));
 
     // ---------- life cycle ----------
 
