@@ -28,6 +28,8 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
     private bool m_WriteFailureShown;
     private bool m_WriteFailureNoticePending;
     private int m_SaveWriteCount;
+    private int m_TransactionDepth;
+    private bool m_TransactionWritePending;
     private string? m_LastWriteError;
     private string? m_LastWrittenText;
     private readonly LifeClock m_LifeClock = new();
@@ -185,6 +187,13 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
             return;
         }
 
+        if (m_TransactionDepth > 0)
+        {
+            // the transaction's last change is written with all the others when it closes
+            m_TransactionWritePending = true;
+            return;
+        }
+
         Engine.Engine engine = Engine;
         if (!engine.IsInFrame || engine.IsQuitting)
         {
@@ -199,6 +208,34 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
             m_OnFrameEnded ??= OnFrameEnded;
             engine.FrameEnded += m_OnFrameEnded;
             m_FrameEndEngine = engine;
+        }
+    }
+
+    /// <summary>
+    /// Opens a transaction: the changes made until it is disposed are written together, in one write of the save,
+    /// so that a crash leaves either all of them or none. Transactions nest; the outermost one writes.
+    /// </summary>
+    public SaveTransaction BeginTransaction()
+    {
+        m_TransactionDepth++;
+        return new SaveTransaction(this);
+    }
+
+    /// <summary>True while a transaction is open.</summary>
+    public bool IsInTransaction => m_TransactionDepth > 0;
+
+    internal void EndTransaction()
+    {
+        if (m_TransactionDepth == 0)
+        {
+            return;
+        }
+
+        m_TransactionDepth--;
+        if (m_TransactionDepth == 0 && m_TransactionWritePending)
+        {
+            m_TransactionWritePending = false;
+            WritePlayerData();
         }
     }
 
