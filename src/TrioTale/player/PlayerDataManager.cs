@@ -242,6 +242,9 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
     /// <summary>True while a write asked for in this frame has not been made yet.</summary>
     public bool IsWritePending => m_WritePending;
 
+    /// <summary>Raised after each write that reached the disk, with the text written (the kill probe watches it).</summary>
+    public event Action<string>? Written;
+
     /// <summary>Writes made (or tried) in this run.</summary>
     public int SaveWriteCount => m_SaveWriteCount;
 
@@ -299,6 +302,7 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
                 m_LastWriteError = null;
             }
 
+            Written?.Invoke(text);
             return;
         }
 
