@@ -104,8 +104,19 @@ public sealed class ChangeOrnamentPanel : PanelBase
         }
         OrnamentManager? manager = OrnamentManager.Instance;
         string? actionParams = DramaDataManager.Instance?.CurrentChapter?.ExecutingQuest.CurrentAction?.Params;
-        if (manager == null || !manager.ParseForOrnamentChoose(actionParams, out SlotData? slot, out List<int> orders) || slot == null)
+        if (manager == null || !manager.ParseForOrnamentChoose(actionParams, out SlotData? slot, out List<int> orders) || slot == null || orders.Count == 0)
         {
+            // nothing to offer: the choice is stepped over rather than left open with no way on
+            Log.Error("The outfit choice \"" + actionParams + "\" has nothing to offer in chapter " + (manager?.Chapter ?? 0) + "; the story goes on without it.");
+            UIManager.Instance?.StartUITask(HideUI_Co(), false, null);
+            if (manager != null)
+            {
+                manager.ContinueStory();
+            }
+            else
+            {
+                DramaDataManager.Instance?.CheckAndSetDrama();
+            }
             yield break;
         }
         yield return SetOnClickSlotButton_Co(slot, orders);

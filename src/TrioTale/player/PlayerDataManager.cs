@@ -90,6 +90,9 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
 
     public PlayerSaveSource LoadSource => m_LoadSource;
 
+    /// <summary>The backup of the save as it was when the save was loaded (null when there was none that reads whole).</summary>
+    public PlayerData? BackupAtLoad { get; private set; }
+
     /// <summary>True when the save exists but could not be read: the boot shows <see cref="LoadFailure"/> and quits; nothing is written.</summary>
     public bool HasFatalLoadError => m_LoadFailure != null;
 
@@ -140,6 +143,8 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
     public void LoadPlayerData()
     {
         PlayerSaveLoadResult result = SaveFile.Load(() => NewPlayerData.Create(Engine.Clock, Engine.Device));
+        // the write before the save, as it was at the start: the story falls back on its story when the save's is impossible
+        BackupAtLoad = result.Source == PlayerSaveSource.Failed ? null : SaveFile.ReadBackup();
         PlayerData fresh = NewPlayerData.Create(Engine.Clock, Engine.Device);
         m_LoadSource = result.Source;
         if (result.Source == PlayerSaveSource.Failed)

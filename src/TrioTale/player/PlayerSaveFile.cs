@@ -55,6 +55,9 @@ public sealed class PlayerSaveFile
         }
     }
 
+    /// <summary>The backup as a whole record, or null when there is none that reads as one.</summary>
+    public PlayerData? ReadBackup() => TryReadRecord(BackupPath, out PlayerData? data, out _) == PlayerSaveReadStatus.Ok ? data : null;
+
     /// <summary>Writes a record's JSON atomically; false (with the reason) when the disk refused it.</summary>
     public bool WriteText(string json, out string? error) => AtomicFile.TryWrite(FilePath, json, out error);
 

@@ -37,9 +37,12 @@ public sealed partial class DramaDataManager
     public void CheckAndSetDrama()
     {
         ChapterData? chapter = CurrentChapter;
-        if (chapter == null)
+        if (chapter == null || m_StoryUnavailable)
         {
-            Log.Info("CheckAndSetQuest ----> CurrentChapter is null ");
+            if (chapter == null)
+            {
+                Log.Info("CheckAndSetQuest ----> CurrentChapter is null ");
+            }
             // without a story the puzzle is still there to play
             SetSceneMainUI(true);
             return;
@@ -447,6 +450,8 @@ public sealed partial class DramaDataManager
         {
             UIManager.IsUIClickable = true;
             Log.Warning("not find chapterID : " + chapterID);
+            // the switch is skipped; whatever follows it still runs
+            CheckAndSetDrama();
             yield break;
         }
         yield return ui.ShowTransitionUI_Co();

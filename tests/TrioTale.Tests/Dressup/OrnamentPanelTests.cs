@@ -147,15 +147,27 @@ public class OrnamentPanelTests
         Assert.True(panel.OrnamentItems[0].SpecialCrown!.ActiveSelf);
     }
 
-    [Fact]
-    public void Wrong_choice_parameters_leave_the_panel_open_with_no_entries()
+    [Theory]
+    [InlineData("Clothes", "Log: actionParams length is not 2 !")]
+    [InlineData("NoSuchSlot|1$2", "Log: slotID is not found !")]
+    [InlineData("Clothes|x$y", null)]
+    public void Wrong_choice_parameters_are_reported_and_the_story_goes_on_without_the_choice(string actionParams, string? line)
     {
         using GameHarness game = OrnamentModelTests.Boot();
-        DramaDataManager.Instance!.CurrentChapter!.ExecutingQuest.CurrentAction = new DramaActionConfig { ActionType = "OrnamentChoose", Params = "Clothes" };
+        OrnamentManager m = OrnamentManager.Instance!;
+        int continues = 0;
+        m.StoryContinue = () => continues++;
+        DramaDataManager.Instance!.CurrentChapter!.ExecutingQuest.CurrentAction = new DramaActionConfig { ActionType = "OrnamentChoose", Params = actionParams };
         UIManager.Instance!.SetAndShowChangeOrnamentPanel(false, true);
-        Assert.True(game.StepUntil(() => UIManager.Instance.GetUI<ChangeOrnamentPanel>() is { } p && p.Node.ActiveSelf, 200));
+        Assert.True(game.StepUntil(() => continues > 0, 200), "the story did not go on");
+        Assert.True(game.StepUntil(() => !UIManager.Instance.GetUI<ChangeOrnamentPanel>()!.Node.ActiveSelf, 200), "the empty choice stayed open");
         game.Step(30);
-        Assert.Contains("Log: actionParams length is not 2 !", game.Logs);
+        Assert.Equal(1, continues);
+        if (line != null)
+        {
+            Assert.Contains(line, game.Logs);
+        }
+        Assert.Contains("Error: The outfit choice \"" + actionParams + "\" has nothing to offer in chapter 1; the story goes on without it.", game.Logs);
         Assert.Empty(UIManager.Instance.GetUI<ChangeOrnamentPanel>()!.OrnamentItems);
     }
 }
