@@ -240,6 +240,8 @@ public sealed class ChangeOrnamentPanel : PanelBase
         OrnamentItem toUnlock = selected;
         UIManager.Instance?.SetAndShowUnlockOrnamentPanel(false, toUnlock, () =>
         {
+            // the bar shows what the save holds now that the gems are paid
+            CurrencyCount?.SetFromPlayerData();
             toUnlock.SetLock(false);
             GetButtonLock?.SetActive(false);
             OnConfirmOrnamentChange(toUnlock);

@@ -1,6 +1,7 @@
 using TrioTale.Config;
 using TrioTale.Dressup;
 using TrioTale.Engine;
+using TrioTale.Engine.Json;
 using TrioTale.Player;
 using TrioTale.Story;
 using TrioTale.Tests.Support;
@@ -56,6 +57,12 @@ public class OrnamentPanelTests
         Assert.True(unlock.IsListening);
         Assert.Equal(20, unlock.BuyCost!.Number);
         game.Tap("UIRoot/Canvas/UnlockOrnamentPanel/ScaleRoot/Board/GemButton");
+        // the gems and the unlock are in the save at once, before the gem flight; the bars then show it
+        PlayerData saved = JsonCodec.Deserialize<PlayerData>(File.ReadAllText(Path.Combine(game.DataDir, "ps")))!;
+        Assert.Equal(gems - 20, saved.CurrencyData![2]);
+        Assert.Equal(new List<int> { 3 }, saved.OrnamentSave!.UnlockedOrnaments!["Clothes"]);
+        Assert.True(game.StepUntil(() => !unlock.Node.ActiveSelf, 900), "the unlock panel did not close");
+        Assert.Equal((gems - 20).ToString(System.Globalization.CultureInfo.InvariantCulture), panel.CurrencyCount!.GemText!.Value);
         Assert.True(game.StepUntil(() => continues == 1, 900), "the choice never finished");
         game.Step(60);
 
