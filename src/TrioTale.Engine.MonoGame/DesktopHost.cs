@@ -309,6 +309,7 @@ public sealed class DesktopHost : Game
         if (m_Minimized || m_BackgroundFrames++ % every != 0)
         {
             SuppressDraw();
+            m_Engine?.Stats.SkipFrame();
         }
     }
 

@@ -4,7 +4,8 @@
 # the process's CPU time from /proc over 30 s in each state, side by side and in turn: focused, unfocused (another
 # window has the focus), minimised; ROUNDS times. Fails when an unfocused or minimised window takes more than
 # 10 % of one core, or when the game did not note going to the background and back.
-# usage: tools/ci/idle_cpu.sh [ROUNDS] [SECONDS]     (the game: $TRIOTALE_EXE, default the Release build's TrioTale.dll)
+# usage: tools/ci/idle_cpu.sh [ROUNDS] [SECONDS]
+#   the game: $TRIOTALE_EXE, else the Linux release archive's executable (artifacts/), else the Release build's TrioTale.dll
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 rounds=${1:-1}
@@ -18,9 +19,19 @@ if [ ${#need[@]} -gt 0 ]; then
   DEBIAN_FRONTEND=noninteractive apt-get install -y --no-install-recommends "${need[@]}"
 fi
 
-exe=${TRIOTALE_EXE:-src/TrioTale.Desktop/bin/Release/net10.0/TrioTale.dll}
-[ -e "$exe" ] || { echo "CI idle: $exe is not built (dotnet build src/TrioTale.Desktop -c Release)" >&2; exit 1; }
 work=${TRIOTALE_IDLE_WORK:-$(mktemp -d)}
+version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props | head -1)
+archive="artifacts/TrioTale-$version-linux-x64.tar.gz"
+if [ -n "${TRIOTALE_EXE:-}" ]; then
+  exe=$TRIOTALE_EXE
+elif [ -f "$archive" ]; then
+  # what a player runs: the Linux archive's own executable
+  tar xzf "$archive" -C "$work"
+  exe="$work/TrioTale-$version-linux-x64/TrioTale"
+else
+  exe=src/TrioTale.Desktop/bin/Release/net10.0/TrioTale.dll
+fi
+[ -e "$exe" ] || { echo "CI idle: $exe is not built (tools/release.sh linux-x64, or dotnet build src/TrioTale.Desktop -c Release)" >&2; exit 1; }
 
 cat > "$work/inside.sh" <<'INNER'
 set -euo pipefail
@@ -30,7 +41,7 @@ wm=$!
 sleep 1
 case "$exe" in
   *.dll) TRIOTALE_FRAMES_CSV=$work/frames.csv dotnet "$exe" --data-dir "$work/data" --bot levels=0 --frames 10000000 > "$work/game.log" 2>&1 & ;;
-  *) "$exe" --data-dir "$work/data" --bot levels=0 --frames 10000000 > "$work/game.log" 2>&1 & ;;
+  *) TRIOTALE_FRAMES_CSV=$work/frames.csv "$exe" --data-dir "$work/data" --bot levels=0 --frames 10000000 > "$work/game.log" 2>&1 & ;;
 esac
 game=$!
 # another window to take the focus
