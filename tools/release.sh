@@ -2,7 +2,7 @@
 # Builds the release archive of one platform: artifacts/TrioTale-<version>-<RID>.tar.gz (.zip for Windows), a
 # folder that holds the self-contained game (no .NET needed on the player's machine), its resources, MonoGame's
 # native libraries for that platform, the licences and credits, and the platform's trimmings:
-#   linux-x64            TrioTale, TrioTale.png, TrioTale.desktop and install-desktop-entry.sh (adds it to the menu)
+#   linux-x64            TrioTale, TrioTale.png and install-desktop-entry.sh (writes the menu entry for the folder it is in)
 #   win-x64              TrioTale.exe with the game's icon, started without a console window
 #   osx-x64, osx-arm64   TrioTale.app (Contents/Info.plist, Contents/MacOS/TrioTale, Contents/Resources/TrioTale.icns)
 # The version is the one of Directory.Build.props. Trimmed where it is safe: the .NET libraries and MonoGame (which
