@@ -21,6 +21,8 @@ public static class DesktopLauncher
             // the screenshot is the run's last frame: after --frames N, when the bot is done, or as the window closes
             ScreenshotAtExit = true,
             RememberWindow = true,
+            // nothing is written before the player has consented
+            MayStoreWindow = engine => engine.Prefs.HasKey(Constants.GDPR_PREF),
             MaxFrames = Math.Max(0, launch.Frames),
             Boot = engine =>
             {

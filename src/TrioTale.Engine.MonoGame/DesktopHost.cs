@@ -363,7 +363,7 @@ public sealed class DesktopHost : Game
     private void StorePlacement(Engine engine, WindowPlacement placement)
     {
         m_PendingPlacement = null;
-        if (placement == m_SavedPlacement)
+        if (placement == m_SavedPlacement || (m_Options.MayStoreWindow != null && !m_Options.MayStoreWindow(engine)))
         {
             return;
         }

@@ -48,6 +48,12 @@ public sealed class DesktopHostOptions
     /// </summary>
     public bool RememberWindow { get; set; }
 
+    /// <summary>
+    /// Asked before the window's placement is written: false keeps the settings file untouched (the game writes
+    /// nothing before the player has consented). Null: always.
+    /// </summary>
+    public Func<Engine, bool>? MayStoreWindow { get; set; }
+
     /// <summary>Frames a second the game runs at while the window is minimised or has lost the focus (sound is paused meanwhile).</summary>
     public int BackgroundFrameRate { get; set; } = 10;
 
