@@ -35,9 +35,7 @@ public sealed class DesktopHost : Game
     private int m_WindowedHeight;
     private int m_WindowedX = int.MinValue;
     private int m_WindowedY = int.MinValue;
-    private WindowPlacement? m_SavedPlacement;
-    private WindowPlacement? m_PendingPlacement;
-    private double m_PendingPlacementSince;
+    private WindowPlacementKeeper? m_Placement;
     private int m_PlacementPollFrame;
     private bool m_InBackground;
     private bool m_Minimized;
@@ -49,10 +47,14 @@ public sealed class DesktopHost : Game
         m_Options = options;
         m_WindowedWidth = Math.Max(1, options.WindowWidth);
         m_WindowedHeight = Math.Max(1, options.WindowHeight);
-        if (options.RememberWindow && options.EngineOptions?.Prefs is { } prefs && WindowPlacement.Read(prefs) is { } stored)
+        WindowPlacement? stored = options.RememberWindow && options.EngineOptions?.Prefs is { } prefs ? WindowPlacement.Read(prefs) : null;
+        if (options.RememberWindow)
         {
-            m_SavedPlacement = stored;
-            WindowPlacement placed = stored.ClampTo(SdlNative.DisplayAreas());
+            m_Placement = new WindowPlacementKeeper(stored);
+        }
+        if (stored is { } s)
+        {
+            WindowPlacement placed = s.ClampTo(SdlNative.DisplayAreas());
             m_WindowedWidth = placed.Width;
             m_WindowedHeight = placed.Height;
             m_WindowedX = placed.X;
@@ -200,9 +202,11 @@ public sealed class DesktopHost : Game
             {
                 SkipBackgroundDraws();
             }
-            if (m_Options.RememberWindow)
+            if (m_Placement != null && ++m_PlacementPollFrame >= 30)
             {
-                WatchPlacement(engine);
+                // about twice a second
+                m_PlacementPollFrame = 0;
+                m_Placement.Watch(engine.Prefs, MayStoreWindow(engine), CurrentPlacement(), m_Clock.Elapsed.TotalSeconds);
             }
             m_Input.Poll(engine.Input, Window);
             if (m_Input.FullScreenToggleRequested)
@@ -269,9 +273,9 @@ public sealed class DesktopHost : Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         SaveFinalScreenshot(true);
-        if (m_Options.RememberWindow && m_Engine != null)
+        if (m_Placement != null && m_Engine != null)
         {
-            StorePlacement(m_Engine, CurrentPlacement());
+            m_Placement.Store(m_Engine.Prefs, MayStoreWindow(m_Engine), CurrentPlacement());
         }
         ShutdownEngine();
         base.OnExiting(sender, args);
@@ -333,44 +337,7 @@ public sealed class DesktopHost : Game
         return new WindowPlacement(x, y, m_WindowedWidth, m_WindowedHeight, m_GraphicsManager.IsFullScreen);
     }
 
-    /// <summary>About twice a second: a placement that changed and then stayed put for a second is stored.</summary>
-    private void WatchPlacement(Engine engine)
-    {
-        if (++m_PlacementPollFrame < 30)
-        {
-            return;
-        }
-        m_PlacementPollFrame = 0;
-        double now = m_Clock.Elapsed.TotalSeconds;
-        WindowPlacement current = CurrentPlacement();
-        if (current == m_SavedPlacement)
-        {
-            m_PendingPlacement = null;
-            return;
-        }
-        if (current != m_PendingPlacement)
-        {
-            m_PendingPlacement = current;
-            m_PendingPlacementSince = now;
-            return;
-        }
-        if (now - m_PendingPlacementSince >= 1.0)
-        {
-            StorePlacement(engine, current);
-        }
-    }
-
-    private void StorePlacement(Engine engine, WindowPlacement placement)
-    {
-        m_PendingPlacement = null;
-        if (placement == m_SavedPlacement || (m_Options.MayStoreWindow != null && !m_Options.MayStoreWindow(engine)))
-        {
-            return;
-        }
-        m_SavedPlacement = placement;
-        placement.Write(engine.Prefs);
-        engine.Prefs.Save();
-    }
+    private bool MayStoreWindow(Engine engine) => m_Options.MayStoreWindow?.Invoke(engine) ?? true;
 
     /// <summary>
     /// Saves the last frame as the screenshot asked for at the end of the run, once. <paramref name="redraw"/>: the

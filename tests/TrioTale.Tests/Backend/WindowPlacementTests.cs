@@ -60,4 +60,35 @@ public class WindowPlacementTests
             File.Delete(file + ".bak");
         }
     }
+
+    [Fact]
+    public void A_change_is_written_once_it_has_held_for_a_second_and_never_before_the_game_may_write()
+    {
+        var prefs = new MemoryKeyValueStore();
+        var start = new WindowPlacement(10, 10, 540, 960, false);
+        var keeper = new WindowPlacementKeeper(start);
+        Assert.False(keeper.Watch(prefs, true, start, 0.0));
+
+        // dragged: every step is new, nothing is written
+        for (int i = 1; i <= 5; i++)
+        {
+            Assert.False(keeper.Watch(prefs, true, start with { X = 10 + 50 * i }, 0.5 * i));
+        }
+        Assert.False(prefs.HasKey(WindowPlacement.KEY_X));
+        var moved = start with { X = 260 };
+        Assert.False(keeper.Watch(prefs, true, moved, 3.0));
+        Assert.True(keeper.Watch(prefs, true, moved, 3.0 + WindowPlacementKeeper.SETTLE_SECONDS));
+        Assert.Equal(moved, WindowPlacement.Read(prefs));
+        Assert.False(keeper.Watch(prefs, true, moved, 9.0));
+
+        // not allowed yet (no consent): nothing written, also at exit
+        var closed = new WindowPlacementKeeper(null);
+        var fresh = new MemoryKeyValueStore();
+        Assert.False(closed.Watch(fresh, false, moved, 0.0));
+        Assert.False(closed.Watch(fresh, false, moved, 5.0));
+        Assert.False(closed.Store(fresh, false, moved));
+        Assert.Null(WindowPlacement.Read(fresh));
+        Assert.True(closed.Store(fresh, true, moved with { FullScreen = true }));
+        Assert.Equal(moved with { FullScreen = true }, WindowPlacement.Read(fresh));
+    }
 }
