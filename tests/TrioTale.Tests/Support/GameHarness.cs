@@ -44,6 +44,8 @@ public sealed class GameHarness : IDisposable
             ScreenWidth = width,
             ScreenHeight = height,
         });
+        // the machine's own language must not choose a first start's language in the tests
+        Engine.Device.SystemLanguage = "English";
         // the font as the game loads it: its glyphs share the first picture page, as in the window
         Engine.Render.DefaultFont = Engine.Graphics!.LoadFont(new byte[16], "headless");
         Host = new HeadlessHost(Engine);
