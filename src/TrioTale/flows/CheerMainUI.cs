@@ -384,7 +384,7 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
             return;
         }
         LocalizationManager? loc = LocalizationManager.Instance;
-        SceneFSMManager? fsm = SceneFSMManager.Instance;
+        ISceneStates? fsm = SceneStates.Current;
         if (loc == null || fsm == null)
         {
             return;
@@ -396,7 +396,7 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
         {
             UIManagerTemplate.ApplyTexts(ui.Node);
         }
-        fsm.ChangeFSM(SceneFSM_Dress.NAME, true);
+        fsm.ChangeTo(SceneStates.DRESS, true);
     }
 
     // ---------- buttons ----------

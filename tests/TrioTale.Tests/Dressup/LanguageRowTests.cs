@@ -4,6 +4,8 @@ using TrioTale.Dressup;
 using TrioTale.Engine;
 using TrioTale.Engine.Json;
 using TrioTale.Engine.UI;
+using TrioTale.Flows;
+using TrioTale.Story;
 using TrioTale.Tests.Support;
 using TrioTale.Ui;
 
