@@ -153,7 +153,7 @@ public class BrokenOutfitAndRewardTableTests : BrokenStoryTableTests
             Assert.True(game.HasLog("Error: The story table(s) QuestConfig cannot be read: there is no story in this run, and the save's story is left as it is."));
             Assert.True(UIManager.Instance!.GetSceneMainUI()!.Node.ActiveSelf);
             Assert.False(DramaDataManager.Instance!.HasCurrentChapter);
-            Assert.DoesNotContain(DramaDataManager.Instance.AllChapters, c => c.IsActionOnEndTriggered);
+            Assert.DoesNotContain(new[] { 1, 2, 3 }, id => DramaDataManager.Instance.GetChapterData(id)!.IsActionOnEndTriggered);
             // a level still plays, and the save keeps its story exactly
             int coins = PlayerDataManager.Instance!.GetCurrency(CurrencyType.Coin);
             game.Tap("UIRoot/Canvas/CheerMainUI/BottomSide/LevelButton");

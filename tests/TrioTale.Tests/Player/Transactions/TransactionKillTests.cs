@@ -2,6 +2,7 @@ using TrioTale.Boot;
 using TrioTale.Config;
 using TrioTale.Dressup;
 using TrioTale.Engine;
+using TrioTale.Flows;
 using TrioTale.Match;
 using TrioTale.Player;
 using TrioTale.Services;
