@@ -125,12 +125,12 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
         for (int i = 0; i < m_QuestTable.Length; i++)
         {
             QuestConfig quest = m_QuestTable[i];
-            if (quest.QuestID != null && !m_NotOffered.Contains(quest.QuestID))
+            if (quest.QuestID != null)
             {
                 questChapters.TryAdd(quest.QuestID, quest.ChapterID);
             }
         }
-        var facts = new StorySaveFacts(m_ChaptersDatas.Keys, questChapters);
+        var facts = new StorySaveFacts(m_ChaptersDatas.Keys, questChapters, m_NotOffered);
         PlayerData? backup = pd.BackupAtLoad;
         List<string> mends = StorySaveCheck.Repair(pd.GetQuestSaveData(), pd.GetOrnamentSavaData(), facts, backup?.DramaSave, backup?.OrnamentSave);
         for (int i = 0; i < mends.Count; i++)

@@ -190,7 +190,15 @@ public static class StorySaveCheck
             // a finished chapter (the last one, at the story's end) is ended whatever its flag says
             return;
         }
-        int left = facts.QuestCount(drama.CurrentChapterID) - drama.CurrentFinishedQuest!.Count;
+        int done = 0;
+        foreach (string id in drama.CurrentFinishedQuest!)
+        {
+            if (facts.IsOffered(id))
+            {
+                done++;
+            }
+        }
+        int left = facts.QuestCount(drama.CurrentChapterID) - done;
         if (left > 0)
         {
             lines.Add("DramaSave.IsActionOnEndTriggered was set with " + Text(left) + " quest(s) of chapter " + Text(drama.CurrentChapterID) + " left; cleared");

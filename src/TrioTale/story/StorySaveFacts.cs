@@ -1,8 +1,9 @@
 namespace TrioTale.Story;
 
 /// <summary>
-/// What the story tables say that a save's story must agree with: the chapters in their order, and the quests each
-/// chapter offers (the quests a table check stepped over are not among them).
+/// What the story tables say that a save's story must agree with: the chapters in their order, the quests of each
+/// chapter, and how many of them the story offers (a quest a table check stepped over is the chapter's, but it is
+/// not offered: a save that finished it keeps it, and the chapter does not wait for it).
 /// </summary>
 public sealed class StorySaveFacts
 {
@@ -10,15 +11,18 @@ public sealed class StorySaveFacts
     private readonly HashSet<int> m_ChapterSet;
     private readonly Dictionary<string, int> m_QuestChapter;
     private readonly Dictionary<int, int> m_QuestCounts = new();
+    private readonly IReadOnlySet<string>? m_NotOffered;
 
     /// <param name="chapters">The chapter numbers of the tables (any order).</param>
-    /// <param name="questChapters">Each offered quest's chapter.</param>
-    public StorySaveFacts(IEnumerable<int> chapters, IReadOnlyDictionary<string, int> questChapters)
+    /// <param name="questChapters">Each quest's chapter.</param>
+    /// <param name="notOffered">The quests the story does not offer.</param>
+    public StorySaveFacts(IEnumerable<int> chapters, IReadOnlyDictionary<string, int> questChapters, IReadOnlySet<string>? notOffered = null)
     {
         m_ChapterSet = new HashSet<int>(chapters);
         m_Chapters = new int[m_ChapterSet.Count];
         m_ChapterSet.CopyTo(m_Chapters);
         Array.Sort(m_Chapters);
+        m_NotOffered = notOffered;
         m_QuestChapter = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (KeyValuePair<string, int> quest in questChapters)
         {
@@ -27,7 +31,10 @@ public sealed class StorySaveFacts
                 continue;
             }
             m_QuestChapter[quest.Key] = quest.Value;
-            m_QuestCounts[quest.Value] = m_QuestCounts.GetValueOrDefault(quest.Value) + 1;
+            if (notOffered == null || !notOffered.Contains(quest.Key))
+            {
+                m_QuestCounts[quest.Value] = m_QuestCounts.GetValueOrDefault(quest.Value) + 1;
+            }
         }
     }
 
@@ -52,8 +59,11 @@ public sealed class StorySaveFacts
         return null;
     }
 
-    /// <summary>The chapter of an offered quest, or null.</summary>
+    /// <summary>The chapter of a quest, or null.</summary>
     public int? ChapterOfQuest(string? questID) => questID != null && m_QuestChapter.TryGetValue(questID, out int chapter) ? chapter : null;
+
+    /// <summary>True when the story offers the quest.</summary>
+    public bool IsOffered(string questID) => m_QuestChapter.ContainsKey(questID) && (m_NotOffered == null || !m_NotOffered.Contains(questID));
 
     /// <summary>How many quests a chapter offers.</summary>
     public int QuestCount(int chapter) => m_QuestCounts.GetValueOrDefault(chapter);
