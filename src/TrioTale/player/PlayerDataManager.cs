@@ -232,9 +232,6 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
         return new SaveTransaction(this);
     }
 
-    /// <summary>True while a transaction is open.</summary>
-    public bool IsInTransaction => m_TransactionDepth > 0;
-
     internal void EndTransaction()
     {
         if (m_TransactionDepth == 0)

@@ -24,9 +24,6 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
     private IReadOnlySet<string> m_NotOffered = new HashSet<string>();
     private bool m_StoryUnavailable;
 
-    /// <summary>True when a story table could not be read: there is no story in this run.</summary>
-    public bool IsStoryUnavailable => m_StoryUnavailable;
-
     /// <summary>
     /// Builds the story from the tables and applies the saved progress (once). The tables are checked as a whole
     /// first (<see cref="StoryTableCheck"/>: broken pieces are reported and stepped over), and the save's story is
