@@ -104,8 +104,8 @@ def main():
     for name, rows in (('SlotConfig', slots), ('OrnamentConfig', ornaments), ('WatchViewConfig', views)):
         with open(os.path.join(CONFIG, name + '.json'), 'w', encoding='utf-8') as f:
             f.write(compact(rows))
-    extra_en = [('Ornament_Get', 'Wear it'), ('Ornament_Unlock_Title', 'Unlock'), ('Ornament_Unlock_Desc', 'Keep this look for good'), ('Ornament_Unlock_Ad', 'Free')]
-    extra_cn = [('Ornament_Get', '穿上它'), ('Ornament_Unlock_Title', '解锁'), ('Ornament_Unlock_Desc', '永久解锁这套造型'), ('Ornament_Unlock_Ad', '免费')]
+    extra_en = [('Ornament_Get', 'Wear It'), ('Ornament_Unlock_Title', 'Unlock Style'), ('Ornament_Unlock_Desc', 'Keep this style for good.'), ('Ornament_Unlock_Ad', 'Free')]
+    extra_cn = [('Ornament_Get', '换上'), ('Ornament_Unlock_Title', '解锁装扮'), ('Ornament_Unlock_Desc', '永久解锁这款装扮。'), ('Ornament_Unlock_Ad', '免费')]
     for file, idx, extra in (('LocalizationConfig_EN.txt', 1, extra_en), ('LocalizationConfig_CN.txt', 2, extra_cn)):
         texts = dict(extra)
         texts.update((n[0], n[idx]) for n in names)
