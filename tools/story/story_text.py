@@ -694,7 +694,7 @@ CH5 = {
                 "notes": [
                     (D, "21 days to go. No pressure. (Some pressure.)", "还剩21天。别有压力。（好吧，有一点。）"),
                     (Y, "Front row seats for me and my husband!!", "给我和老公留第一排！！"),
-                    (M, "Your father is already ironing his suit.", "你爸已经把西装翻出来了。"),
+                    (M, "Your father already has his suit out.", "你爸已经把西装翻出来了。"),
                 ],
                 "with": D,
                 "messages": [
