@@ -39,7 +39,7 @@ public sealed class StoryTourRunner : Component
 
     protected override void Update()
     {
-        bool done = m_Lines.Count > 0 ? m_Lines.All(m_Taken.Contains) : m_Taken.Count == s_Wanted.Length;
+        bool done = m_Lines.Count > 0 ? m_Lines.All(l => m_Taken.Contains("line-" + l)) : m_Taken.Count == s_Wanted.Length;
         if (++m_Frames > 60 * 60 * (m_Lines.Count > 0 ? 40 : 4) || done)
         {
             Log.Info("[StoryTour] " + m_Taken.Count + " pictures");
