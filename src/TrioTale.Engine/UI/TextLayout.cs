@@ -106,6 +106,9 @@ public static class TextLayout
         return i + 1 < end && IsCjk(text[i + 1]);
     }
 
+    /// <summary>The height of <paramref name="lineCount"/> lines at <paramref name="size"/>, or 0 without a font.</summary>
+    public static float Height(IFont? font, int lineCount, float size, float lineSpacing) => font == null ? 0f : lineCount * font.LineHeight(size) * lineSpacing;
+
     public static bool IsCjk(char c) => (c >= 0x2E80 && c <= 0x9FFF) || (c >= 0xF900 && c <= 0xFAFF) || (c >= 0xFF00 && c <= 0xFFEF) || (c >= 0x3000 && c <= 0x303F);
 
     private static bool IsClosingPunctuation(char c) => c is '，' or '。' or '！' or '？' or '、' or '：' or '；' or '”' or '’' or '）' or '》' or ',' or '.' or '!' or '?' or ':' or ';' or ')';

@@ -49,7 +49,7 @@ public static class GameLauncher
         StoryBot? storyBot = launch.IsStoryBot ? StoryBot.Attach(engine, launch.BotChapters) : null;
         if (launch.Dev)
         {
-            TrioTale.Story.CheatUI.Enable(engine);
+            TrioTale.Flows.CheatUI.Enable(engine);
         }
         int frames = launch.Frames >= 0 ? launch.Frames : (bot != null || storyBot != null ? int.MaxValue : 600);
         for (int i = 0; i < frames && !engine.QuitRequested; i++)

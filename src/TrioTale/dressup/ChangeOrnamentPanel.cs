@@ -3,7 +3,6 @@ using System.Numerics;
 using TrioTale.Engine;
 using TrioTale.Engine.Tweening;
 using TrioTale.Engine.UI;
-using TrioTale.Story;
 using TrioTale.Ui;
 
 namespace TrioTale.Dressup;
@@ -95,7 +94,7 @@ public sealed class ChangeOrnamentPanel : PanelBase
 
     public override IEnumerator PerformShow_Co()
     {
-        (UIManager.Instance?.GetSceneMainUI() as CheerMainUI)?.DeactiveUI();
+        (UIManager.Instance?.GetSceneMainUI() as IDressMainUI)?.DeactiveUI();
         if (!IsFromTaskAction)
         {
             TypeSelectRoot?.SetActive(true);
@@ -103,7 +102,7 @@ public sealed class ChangeOrnamentPanel : PanelBase
             yield break;
         }
         OrnamentManager? manager = OrnamentManager.Instance;
-        string? actionParams = DramaDataManager.Instance?.CurrentChapter?.ExecutingQuest.CurrentAction?.Params;
+        string? actionParams = Offered.Get<IDressStory>()?.CurrentActionParams;
         if (manager == null || !manager.ParseForOrnamentChoose(actionParams, out SlotData? slot, out List<int> orders) || slot == null)
         {
             yield break;
@@ -247,7 +246,7 @@ public sealed class ChangeOrnamentPanel : PanelBase
         int order = item.OrnamentOrder;
         manager.SetOrnament_Confirm(slot, order, () =>
         {
-            DramaDataManager.Instance?.CurrentChapter?.ExecutingQuest.SetEquippedSlot(slot.SlotID, order);
+            Offered.Get<IDressStory>()?.OnOrnamentEquipped(slot.SlotID, order);
             manager.MoveForView(manager.GetWatchViewID(true), 0.5f);
             UIManager.Instance?.StartUITask(HideUI_Co(), false, null);
             manager.ContinueStory();
@@ -260,7 +259,7 @@ public sealed class ChangeOrnamentPanel : PanelBase
         ItemSelectRoot?.SetActive(false);
         OrnamentManager? manager = OrnamentManager.Instance;
         manager?.MoveForView(manager.GetWatchViewID(true), 0.5f);
-        (UIManager.Instance?.GetSceneMainUI() as CheerMainUI)?.ActiveUI();
+        (UIManager.Instance?.GetSceneMainUI() as IDressMainUI)?.ActiveUI();
         yield return null;
     }
 }

@@ -1,4 +1,5 @@
 using TrioTale.Engine;
+using TrioTale.Services;
 
 namespace TrioTale.Player;
 
@@ -8,7 +9,7 @@ namespace TrioTale.Player;
 /// elsewhere (the interface's notifications, the story, the ornament model, the league's day, the scene state)
 /// comes through the settable sources below; until they are set it talks to harmless stand-ins.
 /// </summary>
-public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManager>
+public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManager>, IAnalyticsPlayer
 {
     public const string FSM_TILE_STATE_NAME = "FSM_Tile";
 
@@ -38,6 +39,14 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
     private IStoryProgressSource m_StoryProgress = NoStoryProgress.Instance;
     private IOrnamentSource m_Ornaments = NoOrnamentSource.Instance;
     private ILeagueDaySource m_LeagueDay = ClockDaySource.Instance;
+
+    protected override void OnAttached()
+    {
+        base.OnAttached();
+        // what analytics and advertising read of the record
+        Offer<IAnalyticsPlayer>(this);
+        Offer<IAdPlayerInfo>(new PlayerDataAdPlayerInfo());
+    }
 
     // ---------- sources and listeners set by other parts ----------
 
@@ -92,9 +101,6 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
 
     /// <summary>The life refill timer (null before <see cref="Initilaize"/>).</summary>
     public Clockwork? LifeTimer => m_AutoAddLife;
-
-    /// <summary>The autosave timer (null before <see cref="Initilaize"/>).</summary>
-    public Clockwork? AutoSaveTimer => m_AutoSavePlayData;
 
     private PlayerSaveFile SaveFile => m_SaveFile ??= new PlayerSaveFile(Path.Combine(Engine.DataPath, Constants.GAMESAVE_PATH), () => Engine.Clock.UtcNow);
 
@@ -283,9 +289,11 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
         {
             // told once per run, as soon as the screen is not covered by a transition
             m_WriteFailureShown = true;
-            m_WriteFailureNoticePending = !SaveWriteFailureNotice.TryShow();
+            m_WriteFailureNoticePending = !TryShowWriteFailure();
         }
     }
+
+    private static bool TryShowWriteFailure() => Offered.Get<ISaveWriteFailureNotice>()?.TryShow() ?? false;
 
     private void OnFrameEnded()
     {
@@ -336,7 +344,7 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
 
         m_AutoAddLife?.Step();
         m_AutoSavePlayData?.Step();
-        if (m_WriteFailureNoticePending && SaveWriteFailureNotice.TryShow())
+        if (m_WriteFailureNoticePending && TryShowWriteFailure())
         {
             m_WriteFailureNoticePending = false;
         }
@@ -376,6 +384,12 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
     public DateTime GetRegistTime() => Record.RegistTime;
 
     public int GetTotalPurchase() => Record.TotalPurchase;
+
+    int IAnalyticsPlayer.CurrentLevelIndex => GetLevelSave().CurrentIndex;
+
+    int IAnalyticsPlayer.CurrentLevelFailedCount => GetLevelSave().FailedCount;
+
+    int IAnalyticsPlayer.CurrentChapterID => GetQuestSaveData().CurrentChapterID;
 
     public int GetAnalysisCount() => Record.AnalysisCount;
 

@@ -189,18 +189,9 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
 
     public ChapterData? GetPreviousChapterData() => CurrentChapter == null ? null : GetChapterData(CurrentChapter.ChapterID - 1);
 
-    /// <summary>Identifier of the current chapter (1 when no story is loaded).</summary>
-    public int GetCurrentChapterID() => CurrentChapter?.ChapterID ?? 1;
-
-    public int ChapterCount => m_ChaptersDatas.Count;
-
-    public IEnumerable<ChapterData> AllChapters => m_ChaptersDatas.Values;
-
     public TalkConfig? GetTalkConfig(string? talkID) => talkID != null && m_TalkConfigs.TryGetValue(talkID, out TalkConfig? t) ? t : null;
 
     public DramaActionConfig? GetActionConfig(string? actionID) => actionID != null && m_dramaActionConfigs.TryGetValue(actionID, out DramaActionConfig? a) ? a : null;
-
-    public QuestConfig? GetQuestConfig(string? questID) => questID != null && m_QuestConfigs.TryGetValue(questID, out QuestConfig? q) ? q : null;
 
     /// <summary>The first line of the dialogue being started: the chapter action's, else the running quest action's.</summary>
     public TalkConfig? GetActionTalkConfig()

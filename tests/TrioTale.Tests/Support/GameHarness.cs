@@ -44,6 +44,8 @@ public sealed class GameHarness : IDisposable
             ScreenWidth = width,
             ScreenHeight = height,
         });
+        // the machine's own language must not choose a first start's language in the tests
+        Engine.Device.SystemLanguage = "English";
         // the font as the game loads it: its glyphs share the first picture page, as in the window
         Engine.Render.DefaultFont = Engine.Graphics!.LoadFont(new byte[16], "headless");
         Host = new HeadlessHost(Engine);
@@ -132,7 +134,7 @@ public sealed class GameHarness : IDisposable
     public bool WaitForState(string state, int maxFrames = 1200)
     {
         bool ok = StepUntil(() => CurrentState == state && !SceneFSMManager.Instance!.IsChangingFSM() && SceneFSMManager.Instance.GetTransitionStage() && UIManager.IsUIClickable
-            && !(UIManager.Instance?.GetSceneMainUI() is TrioTale.Dressup.CheerMainUI { IsSliding: true }), maxFrames);
+            && !(UIManager.Instance?.GetSceneMainUI() is TrioTale.Flows.CheerMainUI { IsSliding: true }), maxFrames);
         if (!ok)
         {
             lock (Logs)

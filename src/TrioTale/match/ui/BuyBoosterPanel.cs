@@ -1,5 +1,4 @@
 using System.Collections;
-using TrioTale.Boot;
 using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.UI;
@@ -73,7 +72,7 @@ public sealed class BuyBoosterPanel : PanelBase
             }
             SetCostText(record.Cost);
         }
-        bool isActivity = SceneFSMManager.HasInstance && SceneFSMManager.Instance!.GetCurrentFSMName() == SceneFSM_Activity.NAME;
+        bool isActivity = SceneStates.CurrentName == SceneStates.ACTIVITY;
         BuyButton?.Node.SetActive(!isActivity);
         SetAdButtonGray(!IsRewardAdReady());
         ScaleRootToZero();
