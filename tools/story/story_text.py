@@ -598,7 +598,7 @@ CH4 = {
             ("chat", "talkbg_street", [
                 (A, "Golden hour in twenty minutes. You're in the shot.", "再过二十分钟就是黄金时刻，你得入镜。"),
                 (P, "Me? I'm the designer, not the model!", "我？我是设计师，不是模特！"),
-                (A, "Today you're both. Go on, a quick touch-up.", "今天你两个都是。快去补个妆。"),
+                (A, "Today you're both. Go on, a quick touch-up.", "今天你既是设计师，也是模特。快去补个妆。"),
             ]),
             ("replace", "Makeup|2"),
             ("choose", "Makeup|2$3$4"),
