@@ -61,7 +61,7 @@ public sealed class BatchWriter : IDisposable
         if (!m_Queue.Writer.TryWrite(pending))
         {
             Interlocked.Decrement(ref m_Pending);
-            return Task.FromResult(ResponseState.InvalidRequest_ServerInternalrror);
+            return Task.FromResult(ResponseState.InvalidRequest_ServerInternalError);
         }
 
         return pending.Done.Task;

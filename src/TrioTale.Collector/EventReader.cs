@@ -43,14 +43,14 @@ public sealed class EventReader
             if (!map.ContainsKey(key))
             {
                 error = "\"" + key + "\" is missing";
-                return ResponseState.InvalidRequest_MissiongParam;
+                return ResponseState.InvalidRequest_MissingParam;
             }
         }
 
         if (!map.TryGetValue(EVENT_KEY, out string? eventName))
         {
             error = "\"event\" is missing";
-            return ResponseState.InvalidRequest_MissiongParam;
+            return ResponseState.InvalidRequest_MissingParam;
         }
 
         record.ClientId = map["client_id"];

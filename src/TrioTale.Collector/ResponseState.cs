@@ -9,8 +9,8 @@ public enum ResponseState
     InvalidRequest_IllegalClient = 21001,
     InvalidRequest_FrequencyFast = 21002,
     InvalidRequest_DatabaseError = 65530,
-    InvalidRequest_MissiongParam = 65531,
+    InvalidRequest_MissingParam = 65531,
     InvalidRequest_ParamError = 65532,
     InvalidRequest_MethodError = 65533,
-    InvalidRequest_ServerInternalrror = 65535,
+    InvalidRequest_ServerInternalError = 65535,
 }

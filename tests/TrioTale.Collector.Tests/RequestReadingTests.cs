@@ -62,8 +62,8 @@ public class RequestReadingTests
         { "levelSuccess", "token=a b", ResponseState.InvalidRequest_ParamError, "token" },
         { "levelSuccess", "time=yesterday", ResponseState.InvalidRequest_ParamError, "time" },
         { "levelSuccess", "coin=lots", ResponseState.InvalidRequest_ParamError, "coin" },
-        { "levelSuccess", "-gem", ResponseState.InvalidRequest_MissiongParam, "gem" },
-        { "levelSuccess", "-event", ResponseState.InvalidRequest_MissiongParam, "event" },
+        { "levelSuccess", "-gem", ResponseState.InvalidRequest_MissingParam, "gem" },
+        { "levelSuccess", "-event", ResponseState.InvalidRequest_MissingParam, "event" },
         { "level Success", null, ResponseState.InvalidRequest_ParamError, "event name" },
     };
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using TrioTale.Engine;
-using TrioTale.Player;
 
 namespace TrioTale.Services;
 
@@ -45,8 +44,6 @@ public sealed partial class Analysis : SingletonObject<Analysis>
         get => m_Settings;
         set => m_Settings = value ?? new AnalyticsSettings();
     }
-
-    public bool IsInitialized => m_Initiliazed;
 
     /// <summary>Events waiting for delivery, oldest first.</summary>
     public IReadOnlyList<CachedLogData> CachedLogs => m_CachedLogs;
@@ -290,7 +287,7 @@ public sealed partial class Analysis : SingletonObject<Analysis>
     /// Replies that find fault with this one event, so sending it again cannot help. Faults of the whole client (an
     /// illegal client, say) keep the events: they may be mended on the server, and every event would be refused alike.
     /// </summary>
-    private static bool IsRefusedForGood(RESPONSE_STATE state) => state is RESPONSE_STATE.InvalidRequest_MissiongParam
+    private static bool IsRefusedForGood(RESPONSE_STATE state) => state is RESPONSE_STATE.InvalidRequest_MissingParam
         or RESPONSE_STATE.InvalidRequest_ParamError;
 
     /// <summary>Appends to the cache; past the bound the oldest event not under way goes, and is counted.</summary>
@@ -324,7 +321,7 @@ public sealed partial class Analysis : SingletonObject<Analysis>
     /// <summary>Counts the event in the player record and builds its map: the common header, then the parameters.</summary>
     private CachedLogData NewLog(string eventType, IReadOnlyList<string?>? parameters)
     {
-        PlayerDataManager? player = LoadedPlayer();
+        IAnalyticsPlayer? player = LoadedPlayer();
         player?.IncreaseAnalysisCount();
         Dictionary<string, string?> values = BuildHeader(player);
         if (parameters != null)
@@ -338,7 +335,7 @@ public sealed partial class Analysis : SingletonObject<Analysis>
         return new CachedLogData { eventType = eventType, paramDict = values };
     }
 
-    private Dictionary<string, string?> BuildHeader(PlayerDataManager? player)
+    private Dictionary<string, string?> BuildHeader(IAnalyticsPlayer? player)
     {
         var values = new Dictionary<string, string?>(32, StringComparer.Ordinal)
         {
@@ -352,8 +349,8 @@ public sealed partial class Analysis : SingletonObject<Analysis>
             ["version"] = GAME_VERSION,
             ["subversion"] = Text(BUNDLE_VERSION),
             ["peaklevel"] = Text(PeakLevel(player)),
-            ["peakchapter"] = Text(player == null ? 1 : player.GetQuestSaveData().CurrentChapterID),
-            ["leveltrycount"] = Text(player == null ? 0 : player.GetLevelSave().FailedCount),
+            ["peakchapter"] = Text(player == null ? 1 : player.CurrentChapterID),
+            ["leveltrycount"] = Text(player == null ? 0 : player.CurrentLevelFailedCount),
             ["life"] = Text(player?.GetCurrency(CurrencyType.Life) ?? 0),
             ["coin"] = Text(player?.GetCurrency(CurrencyType.Coin) ?? 0),
             ["gem"] = Text(player?.GetCurrency(CurrencyType.Gem) ?? 0),
@@ -365,16 +362,11 @@ public sealed partial class Analysis : SingletonObject<Analysis>
         return values;
     }
 
-    private static long PeakLevel(PlayerDataManager? player) => player == null ? 1 : (long)player.GetLevelSave().CurrentIndex + 1;
+    private static long PeakLevel(IAnalyticsPlayer? player) => player == null ? 1 : (long)player.CurrentLevelIndex + 1;
 
-    private static PlayerDataManager? LoadedPlayer()
+    private static IAnalyticsPlayer? LoadedPlayer()
     {
-        if (!PlayerDataManager.HasInstance)
-        {
-            return null;
-        }
-
-        PlayerDataManager? player = PlayerDataManager.Instance;
+        IAnalyticsPlayer? player = Offered.Get<IAnalyticsPlayer>();
         return player != null && player.IsLoaded ? player : null;
     }
 
