@@ -34,6 +34,9 @@ public sealed class DuckDbEventStore : IEventStore
     /// <summary>Events accepted (in the journal) but not yet in the table past which new ones are refused for a while.</summary>
     public const int MAX_UNLOADED = 200_000;
 
+    /// <summary>How much log DuckDB gathers before it folds it into the file.</summary>
+    public const string CHECKPOINT_THRESHOLD = "512MB";
+
     /// <summary>Most events the background loader puts into the table in one transaction.</summary>
     public const int LOAD_BATCH = 20_000;
 
@@ -72,6 +75,10 @@ public sealed class DuckDbEventStore : IEventStore
             Execute(m_Writer, "SET threads = " + m_Threads.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
+        // Each checkpoint folds the log into the file and rewrites the table's last, partly filled row group; at the
+        // default 16 MB the loader's large transactions set one off nearly every time, and their disk and CPU work
+        // slows the journal's replies. At 512 MB they are rare (a restart after a crash reads at most this much log).
+        Execute(m_Writer, "SET checkpoint_threshold = '" + CHECKPOINT_THRESHOLD + "'");
         Execute(m_Writer, EventSchema.CreateTable(withKey: false));
         Execute(m_Writer, EventSchema.CreatePlayerDays(withKey: false));
         using (DuckDBCommand read = m_Writer.CreateCommand())
