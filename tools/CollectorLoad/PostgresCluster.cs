@@ -87,7 +87,7 @@ public sealed class PostgresCluster : IDisposable
     public void Begin()
     {
         string options = "-p " + Port + " -c listen_addresses=127.0.0.1 -c unix_socket_directories=" + m_Root
-            + " -c max_connections=200 -c shared_buffers=256MB -c fsync=on -c synchronous_commit=on";
+            + " -c max_connections=200 -c shared_buffers=256MB -c max_wal_size=4GB -c fsync=on -c synchronous_commit=on";
         Tool("pg_ctl", "-D", m_Data, "-l", Path.Combine(m_Root, "server.log"), "-w", "-t", "60", "-o", options, "start");
     }
 
