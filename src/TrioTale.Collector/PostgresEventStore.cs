@@ -82,18 +82,19 @@ public sealed class PostgresEventStore : IEventStore
     };
 
     /// <summary>
-    /// Three round trips: the temporary table once per connection, the rows by COPY, then one batch that moves them
-    /// into the tables and empties it again (a batch is one transaction: all of it or nothing).
+    /// In one transaction: the rows by COPY into the temporary table (made once per connection, emptied by each
+    /// commit), then one batch of statements that moves them into the tables, then the commit.
     /// </summary>
     private void WriteBatch(NpgsqlConnection connection, int writer, IReadOnlyList<EventRecord> batch, bool[] stored)
     {
         if (!m_StagingReady[writer])
         {
-            using var staging = new NpgsqlCommand("CREATE TEMP TABLE IF NOT EXISTS " + STAGING + " (LIKE events) ON COMMIT PRESERVE ROWS", connection);
+            using var staging = new NpgsqlCommand("CREATE TEMP TABLE IF NOT EXISTS " + STAGING + " (LIKE events) ON COMMIT DELETE ROWS", connection);
             staging.ExecuteNonQuery();
             m_StagingReady[writer] = true;
         }
 
+        using NpgsqlTransaction transaction = connection.BeginTransaction();
         var inBatch = new HashSet<Guid>();
         using (NpgsqlBinaryImporter import = connection.BeginBinaryImport("COPY " + STAGING + " (" + EventSchema.ColumnList + ") FROM STDIN (FORMAT BINARY)"))
         {
@@ -110,11 +111,10 @@ public sealed class PostgresEventStore : IEventStore
         }
 
         var added = new HashSet<Guid>();
-        using (var move = new NpgsqlBatch(connection))
+        using (var move = new NpgsqlBatch(connection, transaction))
         {
             move.BatchCommands.Add(new NpgsqlBatchCommand("INSERT INTO events SELECT * FROM " + STAGING + " ON CONFLICT (event_key) DO NOTHING RETURNING event_key"));
             move.BatchCommands.Add(new NpgsqlBatchCommand("INSERT INTO player_days SELECT DISTINCT player_key, CAST(event_time AS DATE) FROM " + STAGING + " ON CONFLICT DO NOTHING"));
-            move.BatchCommands.Add(new NpgsqlBatchCommand("TRUNCATE " + STAGING));
             using NpgsqlDataReader rows = move.ExecuteReader();
             while (rows.Read())
             {
@@ -125,6 +125,8 @@ public sealed class PostgresEventStore : IEventStore
             {
             }
         }
+
+        transaction.Commit();
 
         for (int i = 0; i < batch.Count; i++)
         {
