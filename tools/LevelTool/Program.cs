@@ -6,7 +6,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.WriteLine("usage: LevelTool validate [dir...] | solve <file|level> [--draws N] [--seed S] | generate | table | render <file|level>");
+            Console.WriteLine("usage: LevelTool validate [dir...] | solve <file|level> [--draws N] [--seed S] | generate | redesign normal:N,daily:M | table | keep | render <file|level>");
             return 2;
         }
         switch (args[0])
@@ -19,6 +19,8 @@ public static class Program
                 return Commands.TableCommand.Run(new Commands.ToolArgs(args, 1));
             case "render":
                 return Commands.RenderCommand.Run(new Commands.ToolArgs(args, 1));
+            case "keep":
+                return Commands.KeepCommand.Run(new Commands.ToolArgs(args, 1));
             case "generate":
                 return Commands.GenerateCommand.Run(new Commands.ToolArgs(args, 1));
             default:

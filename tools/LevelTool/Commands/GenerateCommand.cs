@@ -73,7 +73,7 @@ internal static class GenerateCommand
         foreach ((bool isActivity, TunedLevel tuned) in levels)
         {
             LevelStats final = tuned.Stats;
-            var row = new TableRow { Level = tuned.Plan.Level, IsActivity = isActivity, IsPlannedHard = tuned.Plan.IsHard, Idea = tuned.Plan.Idea, Pressure = tuned.Plan.Pressure, Stats = final };
+            var row = new TableRow { Level = tuned.Plan.Level, IsActivity = isActivity, IsHard = tuned.Plan.IsHard, Idea = tuned.Plan.Idea, Pressure = tuned.Plan.Pressure, Stats = final };
             rows.Add(row);
             Console.WriteLine($"{Kind(isActivity)} {row.Level,3}: p={tuned.Plan.Pressure:F2} tiles={final.Tiles,3} layers={final.Layers} faces={final.Faces,2} won={final.SolvedShare:P0} lost={final.Lost} undecided={final.BudgetHits} greedy={final.GreedyShare:P0} fill={final.MeanHolderFill:F2}{(row.IsHard ? " hard" : "")}{(row.Passes ? "" : " BELOW BAR")} {tuned.Plan.Idea}");
         }
@@ -135,9 +135,8 @@ internal static class GenerateCommand
         File.WriteAllText(Path.Combine(root, ToolPaths.DAILY_TABLE), JsonCodec.Serialize(rowsOfTable));
         string docs = Path.Combine(root, ToolPaths.DOCS_FOLDER);
         Directory.CreateDirectory(docs);
-        LevelManifest.Write(Path.Combine(docs, "manifest.tsv"), rows);
-        File.WriteAllText(Path.Combine(docs, "levels.md"), TableWriter.Write(rows, pairs, draws, budget, maxBudget));
-        CurveChart.Save(Path.Combine(docs, "curve.png"), rows);
+        LevelManifest.Write(Path.Combine(docs, ToolPaths.MANIFEST_FILE), rows);
+        TableCommand.Write(root, rows, pairs, draws, budget, maxBudget);
     }
 
     private static string Kind(bool isActivity)
