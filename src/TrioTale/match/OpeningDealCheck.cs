@@ -45,9 +45,12 @@ public sealed class OpeningDealCheck : IDisposable
     // A fault of the check must not stop the level: the first board is played then (the fault is kept for the log).
     private static DealCheckResult Run(TileLevelInfo info, BoardLayoutSettings settings, BoardLayout first, IFaceRandom random, WonBoard? kept, CancellationToken token)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
-            return DealCheck.Run(info, settings, first, random, kept, token);
+            DealCheckResult result = DealCheck.Run(info, settings, first, random, kept, token);
+            result.Milliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            return result;
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {

@@ -335,9 +335,12 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
     private void SettleDeal(TileMap map, DealCheckResult result, int levelNumber, bool isActivity)
     {
         LastDealCheck = result;
-        if (result.Layout != map.Layout)
+        if (result.Layout != map.Layout && !map.ApplyDeal(result.Layout))
         {
-            map.ApplyDeal(result.Layout);
+            // cannot happen for a deal of the level being built; the board as built stays in play, and says so
+            Log.Error("The deal check's board does not match the built board; the first deal is played.");
+            LastDealCheck = new DealCheckResult(map.Layout!, DealSource.Unproved, result.Deals, result.ProvedLost, result.Nodes, Array.Empty<int>());
+            return;
         }
         string level = (isActivity ? "daily level " : "level ") + levelNumber.ToString(CultureInfo.InvariantCulture);
         if (result.Fault != null)
@@ -346,11 +349,15 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
         }
         else if (result.Source == DealSource.Unproved)
         {
-            Log.Warning("No deal of " + level + " was proved won in " + result.Deals.ToString(CultureInfo.InvariantCulture) + " deals and it has no kept board that fits; a deal not proved lost is played.");
+            string played = result.ProvedLost >= result.Deals ? "all were proved lost; the first is played" : "a deal not proved lost is played";
+            Log.Warning("No deal of " + level + " was proved won in " + result.Deals.ToString(CultureInfo.InvariantCulture) + " deals and it has no kept board that fits: " + played + ".");
         }
-        else if (result.Replaced)
+        else
         {
-            Log.Info("Deal check of " + level + ": " + result.Deals.ToString(CultureInfo.InvariantCulture) + " deals searched (" + result.ProvedLost.ToString(CultureInfo.InvariantCulture) + " proved lost), " + (result.Source == DealSource.Kept ? "the kept board" : "a new deal") + " is played.");
+            string board = !result.Replaced ? "the first deal is won" : result.Source == DealSource.Kept ? "the kept board is played" : "a new deal is played";
+            Log.Info("Deal check of " + level + ": " + board + " (" + result.Deals.ToString(CultureInfo.InvariantCulture) + " deals searched, "
+                + result.ProvedLost.ToString(CultureInfo.InvariantCulture) + " proved lost, " + result.Nodes.ToString(CultureInfo.InvariantCulture) + " nodes, "
+                + result.Milliseconds.ToString("F1", CultureInfo.InvariantCulture) + " ms).");
         }
     }
 

@@ -3,9 +3,31 @@ using TrioTale.Tools.LevelTool.Evaluation;
 
 namespace TrioTale.Tools.LevelTool.Commands;
 
-/// <summary>solve &lt;file|level-number&gt; [--draws N] [--seed S] [--budget B] [--max-budget M] [--threads T] [--activity]: plays a level over many face draws.</summary>
+/// <summary>solve &lt;file|level-number&gt; [--draws N] [--seed S] [--budget B] [--max-budget M] [--threads T] [--activity] [--time-check]: plays a level over many face draws.</summary>
 internal static class SolveCommand
 {
+    /// <summary>The deal-time check as the game runs it (one thread, the level's kept board), timed over the draws.</summary>
+    private static void TimeCheck(string root, TileLevelInfo info, bool isActivity, int draws, int seed)
+    {
+        var settings = BoardLayoutSettings.CreateDefault();
+        string wonPath = ToolPaths.WonFile(root, isActivity, info.LevelID);
+        WonBoard? kept = File.Exists(wonPath) && Engine.Json.JsonCodec.TryDeserialize(File.ReadAllText(wonPath), out WonBoard? board, out _) ? board : null;
+        var times = new List<double>();
+        int replaced = 0, keptUsed = 0;
+        for (int i = 0; i < draws; i++)
+        {
+            int drawSeed = LevelEvaluator.DrawSeed(seed, i);
+            BoardLayout first = BoardLayoutModel.Build(info, settings, new SeededFaceRandom(drawSeed)).Layout!;
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            DealCheckResult result = DealCheck.Run(info, settings, first, new SeededFaceRandom(drawSeed ^ 0x5A5A), kept);
+            times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            replaced += result.Replaced ? 1 : 0;
+            keptUsed += result.Source == DealSource.Kept ? 1 : 0;
+        }
+        times.Sort();
+        Console.WriteLine($"deal-time check on one thread: mean {times.Average():F2} ms, 99th percentile {times[(int)(times.Count * 0.99)]:F2} ms, most {times[^1]:F2} ms; dealt again {replaced} of {draws}, kept board {keptUsed}");
+    }
+
     public static int Run(ToolArgs args)
     {
         if (args.Plain.Count == 0)
@@ -39,6 +61,10 @@ internal static class SolveCommand
             Console.WriteLine("proved lost draws (seeds): " + string.Join(", ", stats.LostSeeds));
         }
         Console.WriteLine($"search nodes: {stats.Nodes:N0} in {watch.ElapsedMilliseconds} ms");
+        if (args.Flag("time-check"))
+        {
+            TimeCheck(root, info, args.Flag("activity"), draws, seed);
+        }
         return 0;
     }
 }

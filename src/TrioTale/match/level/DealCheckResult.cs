@@ -30,6 +30,9 @@ public sealed class DealCheckResult
     /// <summary>A winning order of picks on <see cref="Layout"/> (sorted tile indices); empty for an unproved board.</summary>
     public IReadOnlyList<int> Picks { get; }
 
+    /// <summary>How long the check took, in milliseconds (0 when not measured).</summary>
+    public double Milliseconds { get; set; }
+
     /// <summary>What went wrong when the check itself failed (the first board is then played unchecked), else null.</summary>
     public string? Fault { get; init; }
 
