@@ -77,6 +77,21 @@ public class MatchDealCheckTests
     }
 
     [Fact]
+    public void TheBotPlaysTheBoardTheCheckSettledOn()
+    {
+        using MatchFixture m = MatchFixture.Start(PileFiles("LevelInfo/", 2));
+        m.Player.GetLevelSave().CurrentIndex = 1;
+        TrioTale.Boot.Bot bot = TrioTale.Boot.Bot.Attach(m.Game.Engine, m.Game.Host, 1);
+
+        Assert.True(m.Game.StepUntil(() => bot.IsFinished, 60 * 60 * 5), "the bot did not finish");
+
+        // every fresh deal of the pile is lost: a won level means the bot played the kept board it was given
+        Assert.False(bot.Failed, bot.Summary);
+        Assert.Equal(1, bot.LevelsPlayed);
+        Assert.Equal(2, m.Player.GetLevelSave().CurrentIndex);
+    }
+
+    [Fact]
     public void AShippedLevelIsPlayedOnAWonBoard()
     {
         using MatchFixture m = MatchFixture.Start(new Dictionary<string, string>());
