@@ -13,6 +13,8 @@ internal sealed class CurveDesigner
 {
     public const int SCREEN_DRAWS = 400;
     public const int CONFIRM_DRAWS = 3000;
+    /// <summary>A level meant to be hard is the likeliest to lose a draw: it is confirmed with as many draws as the table takes.</summary>
+    public const int CONFIRM_HARD_DRAWS = 10_000;
     public const long SCREEN_MAX_BUDGET = 400_000;
     public const long CONFIRM_MAX_BUDGET = 4_000_000;
     public const int ATTEMPTS = 16;
@@ -49,7 +51,7 @@ internal sealed class CurveDesigner
         TunedLevel? prev = hard ? null : previous;
         if (shipped != null && mayKeep)
         {
-            LevelStats? stats = m_Confirm.Evaluate(shipped, CONFIRM_DRAWS, ConfirmSeed(isActivity, level));
+            LevelStats? stats = m_Confirm.Evaluate(shipped, ConfirmDraws(hard), ConfirmSeed(isActivity, level));
             if (stats != null && Fits(stats, level, isActivity, prev, CurveTargets.CONFIRM_STEP, CONFIRM_SLACK))
             {
                 m_Log.WriteLine($"{Name(level, isActivity)}: kept ({Figures(stats)})");
@@ -77,7 +79,7 @@ internal sealed class CurveDesigner
         // nothing landed in the bands: confirm the closest candidates, the closest that stays won first
         foreach (var candidate in tried.OrderBy(c => c.Score).Take(3))
         {
-            LevelStats? stats = m_Confirm.Evaluate(candidate.Info, CONFIRM_DRAWS, ConfirmSeed(isActivity, level));
+            LevelStats? stats = m_Confirm.Evaluate(candidate.Info, ConfirmDraws(hard), ConfirmSeed(isActivity, level));
             if (stats != null && stats.Lost + stats.BudgetHits == 0)
             {
                 m_Log.WriteLine($"{Name(level, isActivity)}: CLOSEST ONLY {Figures(stats)} {candidate.Plan.Idea}; {Bands(level, isActivity, prev)}");
@@ -116,7 +118,7 @@ internal sealed class CurveDesigner
             tried.Add((score, plan, info, stats));
             if (!bad && g.Contains(stats.GreedyShare) && s.Contains(stats.SightShare))
             {
-                LevelStats? confirmed = m_Confirm.Evaluate(info, CONFIRM_DRAWS, ConfirmSeed(isActivity, level));
+                LevelStats? confirmed = m_Confirm.Evaluate(info, ConfirmDraws(CurveTargets.IsHard(level, isActivity)), ConfirmSeed(isActivity, level));
                 if (confirmed != null && Fits(confirmed, level, isActivity, prev, CurveTargets.CONFIRM_STEP, CONFIRM_SLACK))
                 {
                     m_Log.WriteLine($"{Name(level, isActivity)}: redesigned, attempt {attempt} step {step}: {Figures(confirmed)} {plan.Idea}");
@@ -160,6 +162,8 @@ internal sealed class CurveDesigner
         }
         return null;
     }
+
+    private static int ConfirmDraws(bool hard) => hard ? CONFIRM_HARD_DRAWS : CONFIRM_DRAWS;
 
     private static Band GreedyBand(int level, bool isActivity, TunedLevel? prev, double step)
     {

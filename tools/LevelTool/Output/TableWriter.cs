@@ -69,6 +69,8 @@ internal static class TableWriter
         var hard = rows.Where(r => r.IsHard).ToList();
         text.AppendLine($"- {title}: {rows.Count}; tiles {rows.Min(r => r.Stats.Tiles)} to {rows.Max(r => r.Stats.Tiles)}; layers {rows.Min(r => r.Stats.Layers)} to {rows.Max(r => r.Stats.Layers)}; faces {rows.Min(r => r.Stats.Faces)} to {rows.Max(r => r.Stats.Faces)}.");
         text.AppendLine($"  - draws: {rows.Sum(r => r.Stats.Draws):N0}; won {rows.Sum(r => r.Stats.Solved):N0}, proved lost {rows.Sum(r => r.Stats.Lost)}, undecided {rows.Sum(r => r.Stats.BudgetHits)}; least won {Pct2(rows.Min(r => r.Stats.SolvedShare))} ({rows.OrderBy(r => r.Stats.SolvedShare).First().Name}).");
+        TableRow fewest = rows.OrderBy(r => r.Stats.Distinct).First();
+        text.AppendLine($"  - distinct boards among a level's draws (faces up to renaming): at least {fewest.Stats.Distinct:N0} ({fewest.Name}), so the draws sample the deal space rather than repeat it.");
         TableRow mostReplaced = rows.OrderByDescending(r => r.Stats.ReplacedShare).First();
         text.AppendLine($"  - dealt again by the deal-time check: {Pct2(rows.Sum(r => r.Stats.Draws - r.Stats.CheckWon) / (double)rows.Sum(r => r.Stats.Draws))} of all draws, at most {Pct2(mostReplaced.Stats.ReplacedShare)} ({mostReplaced.Name}); most nodes for one draw {rows.Max(r => r.Stats.CheckNodesMax):N0}.");
         text.AppendLine($"  - marked hard: {(hard.Count == 0 ? "none" : string.Join(", ", hard.Select(r => r.Level)))}; two in a row: {(CurveRules.HardInARow(rows) is { Count: > 0 } pairs ? string.Join(", ", pairs) : "none")}.");
