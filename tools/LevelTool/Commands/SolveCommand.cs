@@ -7,10 +7,11 @@ namespace TrioTale.Tools.LevelTool.Commands;
 internal static class SolveCommand
 {
     /// <summary>The deal-time check as the game runs it (one thread, the level's kept board), timed over the draws.</summary>
-    private static void TimeCheck(string root, TileLevelInfo info, bool isActivity, int draws, int seed)
+    private static void TimeCheck(string levelPath, TileLevelInfo info, int draws, int seed)
     {
         var settings = BoardLayoutSettings.CreateDefault();
-        string wonPath = ToolPaths.WonFile(root, isActivity, info.LevelID);
+        // the kept board lies beside the level file, in its folder's Won folder
+        string wonPath = Path.Combine(Path.GetDirectoryName(levelPath) ?? ".", ToolPaths.WON_FOLDER, Path.GetFileName(levelPath));
         WonBoard? kept = File.Exists(wonPath) && Engine.Json.JsonCodec.TryDeserialize(File.ReadAllText(wonPath), out WonBoard? board, out _) ? board : null;
         var times = new List<double>();
         int replaced = 0, keptUsed = 0;
@@ -63,7 +64,7 @@ internal static class SolveCommand
         Console.WriteLine($"search nodes: {stats.Nodes:N0} in {watch.ElapsedMilliseconds} ms");
         if (args.Flag("time-check"))
         {
-            TimeCheck(root, info, args.Flag("activity"), draws, seed);
+            TimeCheck(name, info, draws, seed);
         }
         return 0;
     }

@@ -6,6 +6,9 @@
 #   tools/LevelTool/scripts/opening_frames.sh OUT_DIR normal:110 normal:120 daily:all
 #
 # normal:N   a new save whose next level is N; the bot plays it through the window.
+# stress     normal level 110 replaced (through a resources overlay) by eight piles of 24 tiles and 16 faces:
+#            no fresh deal is won within the check's budget (most use all of it), so the opening searches four
+#            deals and then plays the kept board: the check's heaviest case, on a board of 192 tiles.
 # daily:N    daily level N as the first level of the challenge (the daily button, then play, tapped with xdotool),
 #            and as the second level, after a first level of one triple that xdotool wins. daily:all for every one.
 # Needs xvfb-run, xdotool and ImageMagick's import (for the screenshots beside each run).
@@ -81,9 +84,33 @@ run_daily() { # N
   timeout 300 xvfb-run -a -s "-screen 0 1080x1920x24" "$out/daily_run.sh" "$second" 1700 win "$exe" "$root" "$overlay" || true
 }
 
+run_stress() {
+  local dir="$out/stress-110"; mkdir -p "$dir/overlay/LevelInfo/Won"
+  python3 - "$dir/overlay/LevelInfo" <<'PY'
+import json, sys
+folder = sys.argv[1]
+piles, height, faces = 8, 24, 16
+cells, kept, picks = [], [], []
+for p in range(piles):
+    for k in range(height):
+        # each tile lies exactly on the one below it: two layers up, one cell left and up
+        cells.append({'X': 4 * p - k, 'Y': k, 'Z': 2 * k, 'Ele': 1})
+        kept.append(((p * height + (height - 1 - k)) // 3) % faces)
+    picks.extend(p * height + k for k in range(height - 1, -1, -1))
+level = {'ConfigType': 1, 'LevelID': 110, 'Width': 4 * piles, 'Height': height, 'Depth': 2 * height, 'BackCardType': 0, 'BackCardPos': 0,
+         'Cells': cells, 'Eles': [{'GroupID': 1, 'Items': [{'ID': f, 'Ratio': piles * height // faces} for f in range(faces)]}]}
+json.dump(level, open(folder + '/110.json', 'w'), separators=(',', ':'))
+json.dump({'LevelID': 110, 'Faces': kept, 'Picks': picks}, open(folder + '/Won/110.json', 'w'), separators=(',', ':'))
+PY
+  save "$dir/data" 110 1 2
+  TRIOTALE_FRAMES_CSV="$dir/frames.csv" timeout 600 xvfb-run -a -s "-screen 0 1080x1920x24" \
+    dotnet "$exe" --data-dir "$dir/data" --bot levels=1 --stats --resources "$root/tools/ci/nostory" --resources "$dir/overlay" > "$dir/run.log" 2>&1 || true
+}
+
 for what in "$@"; do
   case "$what" in
     normal:*) run_normal "${what#normal:}" ;;
+    stress) run_stress ;;
     daily:all) for n in $(ls "$root/resources/LevelInfo1" | sed -n 's/^\([0-9]*\)\.json$/\1/p' | sort -n); do run_daily "$n"; done ;;
     daily:*) run_daily "${what#daily:}" ;;
     *) echo "unknown: $what"; exit 2 ;;

@@ -5,10 +5,11 @@ namespace TrioTale.Match.Level;
 /// at once (it never hurts), equal faces that cover nothing are tried once, and failed positions are
 /// remembered by the hash of the picked set. A tile that covers nothing and finishes no triple is picked
 /// only just before another tile of its face (a win that picks it earlier also wins with it picked then:
-/// it frees nothing, and the holder holds one tile less in between), so after it only its face is tried. The search runs in short rounds: when a round runs out
-/// of nodes, the next one starts again from the top with the candidates' order shaken (a search stuck
-/// deep in one bad branch gets out of it) and keeps every position already proved lost. A draw is lost
-/// only when a round has tried every order; the node budget bounds the rounds together.
+/// it frees nothing, and the holder holds one tile less in between), so after it only its face is tried.
+/// The search runs in short rounds: when a round runs out of nodes, the next one starts again from the top
+/// with the candidates' order shaken (a search stuck deep in one bad branch gets out of it) and keeps every
+/// position already proved lost. A draw is lost only when a round has tried every order; the node budget
+/// bounds the rounds together.
 /// </summary>
 public sealed class LevelSolver
 {
