@@ -1,5 +1,6 @@
 using TrioTale.Config;
 using TrioTale.Dressup;
+using TrioTale.Flows;
 using TrioTale.Story;
 using TrioTale.Ui;
 

@@ -61,8 +61,10 @@ public static class TextLayout
             {
                 lineEnd = end;
             }
-            else if (lastBreak >= lineStart && !IsClosingPunctuation(text[i]))
+            else if (lastBreak >= lineStart && (!IsClosingPunctuation(text[i]) || lastBreak < i - 1))
             {
+                // a word, with the punctuation that would not fit, moves to the next line whole; only where the
+                // break falls right before the punctuation (between Chinese characters) does the last character go
                 lineEnd = lastBreak + 1;
             }
             else
@@ -103,6 +105,9 @@ public static class TextLayout
         }
         return i + 1 < end && IsCjk(text[i + 1]);
     }
+
+    /// <summary>The height of <paramref name="lineCount"/> lines at <paramref name="size"/>, or 0 without a font.</summary>
+    public static float Height(IFont? font, int lineCount, float size, float lineSpacing) => font == null ? 0f : lineCount * font.LineHeight(size) * lineSpacing;
 
     public static bool IsCjk(char c) => (c >= 0x2E80 && c <= 0x9FFF) || (c >= 0xF900 && c <= 0xFAFF) || (c >= 0xFF00 && c <= 0xFFEF) || (c >= 0x3000 && c <= 0x303F);
 

@@ -4,6 +4,7 @@ using TrioTale.Dressup;
 using TrioTale.Engine;
 using TrioTale.Engine.Input;
 using TrioTale.Engine.UI;
+using TrioTale.Flows;
 using TrioTale.Player;
 using TrioTale.Services;
 using TrioTale.Story;

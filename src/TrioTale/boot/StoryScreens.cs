@@ -41,7 +41,7 @@ public static class StoryScreens
             return Active(reward.ClickArea?.Node);
         }
         // a finished quest may bring up the daily gift
-        if (ui.GetUI<TrioTale.Player.DailyRewardPanel>() is TrioTale.Player.DailyRewardPanel daily && daily.Node.ActiveInHierarchy)
+        if (ui.GetUI<TrioTale.Flows.DailyRewardPanel>() is TrioTale.Flows.DailyRewardPanel daily && daily.Node.ActiveInHierarchy)
         {
             return Active(daily.Close_Button?.Node);
         }

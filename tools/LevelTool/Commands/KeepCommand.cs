@@ -60,8 +60,7 @@ internal static class KeepCommand
         {
             return false;
         }
-        WonBoard board = DealCheck.ToWonBoard(won.Value.Layout, won.Value.Result.Picks);
-        board.LevelID = level;
+        WonBoard board = DealCheck.ToWonBoard(won.Value.Layout, won.Value.Result.Picks, level);
         string path = ToolPaths.WonFile(root, isActivity, level);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, JsonCodec.Serialize(board));

@@ -148,8 +148,8 @@ public static class DealCheck
         return order;
     }
 
-    /// <summary>The kept-board form of a won deal: faces by cell and the picks as cell indices.</summary>
-    public static WonBoard ToWonBoard(BoardLayout layout, IReadOnlyList<int> picks)
+    /// <summary>The kept-board form of a won deal of level <paramref name="levelId"/>: faces by cell and the picks as cell indices.</summary>
+    public static WonBoard ToWonBoard(BoardLayout layout, IReadOnlyList<int> picks, int levelId)
     {
         var faces = new int[layout.Tiles.Count];
         foreach (BoardTile tile in layout.Tiles)
@@ -161,6 +161,6 @@ public static class DealCheck
         {
             cells.Add(layout.Tiles[picks[i]].CellIndex);
         }
-        return new WonBoard { LevelID = layout.LevelInfo.LevelID, Faces = new List<int>(faces), Picks = cells };
+        return new WonBoard { LevelID = levelId, Faces = new List<int>(faces), Picks = cells };
     }
 }

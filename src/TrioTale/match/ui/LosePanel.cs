@@ -53,8 +53,6 @@ public sealed class LosePanel : PanelBase
 
     private RewardedAdListener AdListener => m_AdListener ??= new RewardedAdListener(OnAdsRewarded, null, OnRewardAdsLoaded);
 
-    public bool IsAdsReady => m_IsAdsReady;
-
     public override void InitializeUI()
     {
         base.InitializeUI();

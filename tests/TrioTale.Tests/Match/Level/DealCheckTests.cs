@@ -127,7 +127,7 @@ public class DealCheckTests
             SolveResult solve = new LevelSolver(layout).Solve();
             if (solve.Status == SolveStatus.Solved)
             {
-                return DealCheck.ToWonBoard(layout, solve.Picks);
+                return DealCheck.ToWonBoard(layout, solve.Picks, level.LevelID);
             }
         }
     }
