@@ -24,6 +24,11 @@ public sealed class StoryTourRunner : Component
     private int m_Shots;
     private bool m_ShortOfCoinsShown;
 
+    // TRIOTALE_TOUR_LINES="T_Q1_4_1_07,T_C2_End_1_03": a picture of each of these dialogue lines when it is on the
+    // screen ("line-<TalkID>.png"), instead of the one picture per screen; the tour plays on until it has them all
+    private readonly HashSet<string> m_Lines = new((Environment.GetEnvironmentVariable("TRIOTALE_TOUR_LINES") ?? string.Empty)
+        .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), StringComparer.Ordinal);
+
     private static readonly string[] s_Wanted = { "chat-line", "chat-options", "role-say", "phone-lock", "phone-chat", "tasks", "guide-0", "guide-1", "guide-2", "how-to-play", "chapter-reward" };
 
     private static UIManager UI => UIManager.Instance!;
@@ -34,7 +39,8 @@ public sealed class StoryTourRunner : Component
 
     protected override void Update()
     {
-        if (++m_Frames > 60 * 60 * 4 || m_Taken.Count == s_Wanted.Length)
+        bool done = m_Lines.Count > 0 ? m_Lines.All(l => m_Taken.Contains("line-" + l)) : m_Taken.Count == s_Wanted.Length;
+        if (++m_Frames > 60 * 60 * (m_Lines.Count > 0 ? 40 : 4) || done)
         {
             Log.Info("[StoryTour] " + m_Taken.Count + " pictures");
             Engine.RequestQuit(0);
@@ -73,24 +79,33 @@ public sealed class StoryTourRunner : Component
         return true;
     }
 
+    /// <summary>In the lines mode: takes the picture of a wanted line once; true when this frame is spent on it.</summary>
+    private bool LineShot(TalkPanelBase panel)
+    {
+        string? id = panel.CurrentTalk?.TalkID;
+        return id != null && m_Lines.Contains(id) && Shot("line-" + id);
+    }
+
+    private bool ScreenShot(string name) => m_Lines.Count == 0 && Shot(name);
+
     private void Act()
     {
         GuideManager guide = GuideManager.Instance!;
         if (UI.GetUI<RoleChatPanel>() is RoleChatPanel chat && chat.Node.ActiveInHierarchy)
         {
-            if (chat.IsShowingTalk)
+            if (chat.IsShowingTalk || LineShot(chat))
             {
                 return;
             }
             if (chat.ChooseButtons.Count > 0)
             {
-                if (!Shot("chat-options"))
+                if (!ScreenShot("chat-options"))
                 {
                     Click(chat.ChooseButtons[chat.ChooseButtons.Count - 1]);
                 }
                 return;
             }
-            if (chat.CurrentTalk?.BoardForm != 1 && !Shot("chat-line"))
+            if (chat.CurrentTalk?.BoardForm != 1 && !ScreenShot("chat-line"))
             {
                 chat.OnClickToNextTalk();
             }
@@ -98,7 +113,11 @@ public sealed class StoryTourRunner : Component
         }
         if (UI.GetUI<RoleSayPanel>() is RoleSayPanel say && say.Node.ActiveInHierarchy)
         {
-            if (!Shot("role-say"))
+            if (LineShot(say))
+            {
+                return;
+            }
+            if (!ScreenShot("role-say"))
             {
                 say.OnClickToNextTalk();
             }
@@ -106,14 +125,18 @@ public sealed class StoryTourRunner : Component
         }
         if (UI.GetUI<PhoneChatPanel>() is PhoneChatPanel phone && phone.Node.ActiveInHierarchy)
         {
+            if (LineShot(phone))
+            {
+                return;
+            }
             bool taken = false;
             if (phone.CoverRoot!.ActiveSelf && phone.InfoItems.Count >= 2)
             {
-                taken = Shot("phone-lock");
+                taken = ScreenShot("phone-lock");
             }
             else if (phone.ChatRoot!.ActiveSelf && phone.ChatItems.Count >= 3)
             {
-                taken = Shot("phone-chat");
+                taken = ScreenShot("phone-chat");
             }
             if (!taken)
             {
@@ -121,14 +144,33 @@ public sealed class StoryTourRunner : Component
             }
             return;
         }
+        if (UI.GetUI<UnlockOrnamentPanel>() is UnlockOrnamentPanel unlock && unlock.Node.ActiveInHierarchy)
+        {
+            // a locked ornament: pay its gems (topped up like the coins)
+            if (PlayerDataManager.Instance!.GetCurrency(CurrencyType.Gem) < 100)
+            {
+                PlayerDataManager.Instance.UpdateCurrency(CurrencyType.Gem, 500, "tour");
+            }
+            Click(unlock.BuyButton);
+            return;
+        }
         if (UI.GetUI<ChangeOrnamentPanel>() is ChangeOrnamentPanel ornament && ornament.Node.ActiveInHierarchy)
         {
-            Click(ornament.GetButton);
+            // the Get button shows once an ornament is previewed: preview the first, then take it
+            if (ornament.GetButton != null && ornament.GetButton.Node.ActiveSelf)
+            {
+                Click(ornament.GetButton);
+            }
+            else
+            {
+                // an ornament answers the press, not the click
+                ornament.Node.FindDeep("OrnamentItem0")?.GetComponent<OrnamentItem>()?.ClickButton?.OnPointerDown(null!);
+            }
             return;
         }
         if (UI.GetUI<ChapterRewardPanel>() is ChapterRewardPanel reward && reward.Node.ActiveInHierarchy)
         {
-            if (!Shot("chapter-reward"))
+            if (!ScreenShot("chapter-reward"))
             {
                 Click(reward.ClickArea);
             }
@@ -136,7 +178,7 @@ public sealed class StoryTourRunner : Component
         }
         if (UI.GetUI<HowToPlayPanel>() is HowToPlayPanel how && how.Node.ActiveInHierarchy)
         {
-            if (!Shot("how-to-play"))
+            if (!ScreenShot("how-to-play"))
             {
                 guide.EndGuideIfRunning();
                 Click(how.CloseButton);
@@ -145,7 +187,7 @@ public sealed class StoryTourRunner : Component
         }
         if (guide.IsInGuide() && guide.LiftedButton != null && guide.Overlay?.IsShowing == true)
         {
-            if (!Shot("guide-" + guide.CurrentIndex))
+            if (!ScreenShot("guide-" + guide.CurrentIndex))
             {
                 if (guide.CurrentIndex >= 1 && guide.CurrentIndex <= 3 && PlayerDataManager.Instance!.GetCurrency(CurrencyType.Coin) < 1000 && m_ShortOfCoinsShown)
                 {
@@ -157,7 +199,7 @@ public sealed class StoryTourRunner : Component
         }
         if (UI.GetUI<DramaTaskPanel>() is DramaTaskPanel tasks && tasks.Node.ActiveInHierarchy)
         {
-            if (tasks.IsPlayingShowAnim || Shot("tasks"))
+            if (tasks.IsPlayingShowAnim || ScreenShot("tasks"))
             {
                 return;
             }

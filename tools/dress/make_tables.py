@@ -1,12 +1,14 @@
 #!/usr/bin/python3
-"""Writes the dress-up tables (slots, ornaments, watch views) and the ornament display names in both
-text tables. Names, layers and icons come from the wardrobe the art generator writes
-(tools/dress/wardrobe.json, one entry per ornament), so a name can only follow its picture.
-Run from the repository root: /usr/bin/python3 tools/dress/make_tables.py"""
-import json, os
+"""Writes the dress-up tables (slots, ornaments, watch views) and the ornament display names and panel labels
+as their block of both text tables (tools/text_tables.py). Names, layers and icons come from the wardrobe
+the art generator writes (tools/dress/wardrobe.json, one entry per ornament), so a name can only follow its
+picture. Run from the repository root: /usr/bin/python3 tools/dress/make_tables.py"""
+import json, os, sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 ROOT = os.path.join(HERE, '..', '..')
+sys.path.insert(0, os.path.join(ROOT, 'tools'))
+import text_tables  # noqa: E402
 CONFIG = os.path.join(ROOT, 'resources', 'Config')
 LOC = os.path.join(ROOT, 'resources', 'Localization')
 WARDROBE = os.path.join(HERE, 'wardrobe.json')
@@ -39,13 +41,12 @@ VIEWS = [
     ('Center_Near', 0.95, 2.0, (0.0, -1.46)),    # her face and shoulders
 ]
 
-EXTRA_EN = [('Ornament_Unlock_Title', 'Unlock'), ('Ornament_Unlock_Desc', 'Keep this look for good'), ('Ornament_Unlock_Ad', 'Free'),
+# the change and unlock panels' labels (one wearing verb for every slot, earrings and make-up included) and the
+# dress scene's photo button
+EXTRA_EN = [('Ornament_Get', 'Wear It'), ('Ornament_Unlock_Title', 'Unlock Style'), ('Ornament_Unlock_Desc', 'Keep this style for good.'), ('Ornament_Unlock_Ad', 'Free'),
             ('Photo_Button', 'Photo'), ('Photo_Saved', 'Photo saved: {0}'), ('Photo_Failed', 'The photo could not be saved.')]
-EXTRA_CN = [('Ornament_Unlock_Title', '解锁'), ('Ornament_Unlock_Desc', '永久解锁，随时换上'), ('Ornament_Unlock_Ad', '免费'),
+EXTRA_CN = [('Ornament_Get', '换上'), ('Ornament_Unlock_Title', '解锁装扮'), ('Ornament_Unlock_Desc', '永久解锁这款装扮。'), ('Ornament_Unlock_Ad', '免费'),
             ('Photo_Button', '拍照'), ('Photo_Saved', '照片已保存：{0}'), ('Photo_Failed', '照片没能保存。')]
-# the wearing verb is ours too: one that fits every slot, earrings and make-up included
-OWN_EN = [('Ornament_Get', 'Wear it')]
-OWN_CN = [('Ornament_Get', '换上')]
 
 
 def compact(rows):
@@ -82,21 +83,10 @@ def main():
     for name, rows in (('SlotConfig', slots), ('OrnamentConfig', ornaments), ('WatchViewConfig', views)):
         with open(os.path.join(CONFIG, name + '.json'), 'w', encoding='utf-8') as f:
             f.write(compact(rows))
-    for file, idx, extra, own in (('LocalizationConfig_EN.txt', 1, EXTRA_EN, OWN_EN), ('LocalizationConfig_CN.txt', 2, EXTRA_CN, OWN_CN)):
-        path = os.path.join(LOC, file)
-        with open(path, encoding='utf-8-sig') as f:
-            rows = json.load(f)
-        ours = dict(own + [(n[0], n[idx]) for n in names])
-        at = {r['KeyID']: i for i, r in enumerate(rows)}
-        # our texts are rewritten where they stand; the interface's extras are only added when missing
-        for key, text in ours.items():
-            if key in at:
-                rows[at[key]]['Text'] = text
-        have = set(at)
-        rows += [{'KeyID': k, 'Text': v} for k, v in extra if k not in have]
-        rows += [{'KeyID': k, 'Text': v} for k, v in ours.items() if k not in have]
-        with open(path, 'w', encoding='utf-8') as f:
-            f.write(compact(rows))
+    for file, idx, extra in (('LocalizationConfig_EN.txt', 1, EXTRA_EN), ('LocalizationConfig_CN.txt', 2, EXTRA_CN)):
+        texts = dict(extra)
+        texts.update((n[0], n[idx]) for n in names)
+        text_tables.write_block(os.path.join(LOC, file), text_tables.DRESS, texts)
 
 
 if __name__ == '__main__':

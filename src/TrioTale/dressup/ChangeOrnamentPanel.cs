@@ -103,8 +103,19 @@ public sealed class ChangeOrnamentPanel : PanelBase
         }
         OrnamentManager? manager = OrnamentManager.Instance;
         string? actionParams = Offered.Get<IDressStory>()?.CurrentActionParams;
-        if (manager == null || !manager.ParseForOrnamentChoose(actionParams, out SlotData? slot, out List<int> orders) || slot == null)
+        if (manager == null || !manager.ParseForOrnamentChoose(actionParams, out SlotData? slot, out List<int> orders) || slot == null || orders.Count == 0)
         {
+            // nothing to offer: the choice is stepped over rather than left open with no way on
+            Log.Error("The outfit choice \"" + actionParams + "\" has nothing to offer in chapter " + (manager?.Chapter ?? 0) + "; the story goes on without it.");
+            UIManager.Instance?.StartUITask(HideUI_Co(), false, null);
+            if (manager != null)
+            {
+                manager.ContinueStory();
+            }
+            else
+            {
+                Offered.Get<IDressStory>()?.CheckAndSetDrama();
+            }
             yield break;
         }
         yield return SetOnClickSlotButton_Co(slot, orders);
@@ -229,6 +240,8 @@ public sealed class ChangeOrnamentPanel : PanelBase
         OrnamentItem toUnlock = selected;
         UIManager.Instance?.SetAndShowUnlockOrnamentPanel(false, toUnlock, () =>
         {
+            // the bar shows what the save holds now that the gems are paid
+            CurrencyCount?.SetFromPlayerData();
             toUnlock.SetLock(false);
             GetButtonLock?.SetActive(false);
             OnConfirmOrnamentChange(toUnlock);

@@ -20,10 +20,20 @@ namespace TrioTale.Flows;
 /// </summary>
 public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
 {
-    public const float SettingFoldBoardHeight_Max = 308f;
+    /// <summary>The length the language row adds to the unfolded settings board (and moves the view buttons down).</summary>
+    public const float LanguageRowLength = 217f;
+    public const float SettingFoldBoardHeight_Max = 308f + LanguageRowLength;
     public const float SettingFoldBoardHeight_Min = 57f;
-    public const float ViewButtonHeightMax = -450f;
+    public const float ViewButtonHeightMax = -450f - LanguageRowLength;
     public const float ViewButtonHeightMin = -225f;
+
+    /// <summary>Each language is named in its own words on its button, whatever the game's language.</summary>
+    public const string ENGLISH_NAME = "English";
+    public const string CHINESE_NAME = "中文";
+
+    /// <summary>The language buttons: the chosen one filled, the other a pale pill.</summary>
+    public static readonly Color LanguageChosenColor = UiPalette.LilacDeep;
+    public static readonly Color LanguagePlainColor = new(0.93f, 0.9f, 1f, 1f);
     public const string VIEW_NEAR = "Center_Near";
     public const string VIEW_FAR = "Center_Far";
     private const float SIDE_SLIDE = 0.3f;
@@ -42,6 +52,11 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
     public Image? MusicButtonIcon;
     public Engine.Rendering.Sprite? MusicOpenImage;
     public Engine.Rendering.Sprite? MusicCloseImage;
+    public Node? LanguageRow;
+    public ReactiveButton? EnglishButton;
+    public Text? EnglishLabel;
+    public ReactiveButton? ChineseButton;
+    public Text? ChineseLabel;
     public ReactiveButton? ViewNearButton;
     public ReactiveButton? ViewFarButton;
     public RectTransform? ViewNearButtonPos;
@@ -124,10 +139,13 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
         PhotoButton?.SetClick(OnClickPhoto, PhotoButton.Node);
         VolumeButton?.SetClick(OnClickVolume, null);
         MusicButton?.SetClick(OnClickMusic, null);
+        EnglishButton?.SetClick(() => OnClickLanguage(LocalizationManager.LANGUAGE_ENGLISH), EnglishButton.Node);
+        ChineseButton?.SetClick(() => OnClickLanguage(LocalizationManager.LANGUAGE_CHINESE), ChineseButton.Node);
         CurrencyCount?.ListenCurrencyChange();
 
         VolumeButton?.Node.SetActive(false);
         MusicButton?.Node.SetActive(false);
+        LanguageRow?.SetActive(false);
         SetBoardLength(SettingFoldBoardHeight_Min);
 
         RefreshLevelButton();
@@ -271,7 +289,9 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
             SetBoardLength(SettingFoldBoardHeight_Max);
             VolumeButton?.Node.SetActive(true);
             MusicButton?.Node.SetActive(true);
+            LanguageRow?.SetActive(true);
             RefreshSoundIcons();
+            RefreshLanguageRow();
             PlaceViewButtons(ViewButtonHeightMax);
         }
         else if (!unfold && length == SettingFoldBoardHeight_Max)
@@ -279,6 +299,7 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
             AudioManager.Instance?.PlaySound(AudioDefine.UIListClose, false);
             VolumeButton?.Node.SetActive(false);
             MusicButton?.Node.SetActive(false);
+            LanguageRow?.SetActive(false);
             SetBoardLength(SettingFoldBoardHeight_Min);
             PlaceViewButtons(ViewButtonHeightMin);
         }
@@ -332,6 +353,52 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
         AudioManager? audio = AudioManager.Instance;
         audio?.SetMusic(!audio.IsMusicOn());
         RefreshSoundIcons();
+    }
+
+    /// <summary>The chosen language's button is filled, the other one plain.</summary>
+    private void RefreshLanguageRow()
+    {
+        bool chinese = LocalizationManager.SelectedLanguage == LocalizationManager.LANGUAGE_CHINESE;
+        PaintLanguageButton(EnglishButton, EnglishLabel, !chinese);
+        PaintLanguageButton(ChineseButton, ChineseLabel, chinese);
+    }
+
+    private static void PaintLanguageButton(ReactiveButton? button, Text? label, bool chosen)
+    {
+        if (button?.Node.GetComponent<Image>() is { } back)
+        {
+            back.Color = chosen ? LanguageChosenColor : LanguagePlainColor;
+        }
+        if (label != null)
+        {
+            label.Color = chosen ? Color.White : UiPalette.Ink;
+        }
+    }
+
+    /// <summary>
+    /// Another language: it is stored at once, and the dress scene is built again behind the transition mask, so
+    /// every text on the screen changes together (the mask's own texts first).
+    /// </summary>
+    private void OnClickLanguage(string language)
+    {
+        if (!UIManager.IsUIClickable || LocalizationManager.SelectedLanguage == language)
+        {
+            return;
+        }
+        LocalizationManager? loc = LocalizationManager.Instance;
+        ISceneStates? fsm = SceneStates.Current;
+        if (loc == null || fsm == null)
+        {
+            return;
+        }
+        Log.Info("[Settings] language switched to " + language);
+        loc.SetLanguage(language);
+        RefreshLanguageRow();
+        if (UIManager.Instance is { } ui)
+        {
+            UIManagerTemplate.ApplyTexts(ui.Node);
+        }
+        fsm.ChangeTo(SceneStates.DRESS, true);
     }
 
     // ---------- buttons ----------

@@ -46,6 +46,7 @@ public static class CheerMainUITemplate
         ui.VolumeButtonIcon = vIcon;
         ui.MusicButton = RoundIcon(board.Node, "MusicButton", UiFactory.Top, new Vector2(0, -235), 100, UiPalette.Lilac, ui.MusicOpenImage, out Image mIcon);
         ui.MusicButtonIcon = mIcon;
+        BuildLanguageRow(board.Node, ui, engine);
         ui.SettingButton = RoundIcon(right.Node, "SettingButton", UiFactory.Top, new Vector2(0, -80), 140, UiPalette.LilacDeep, engine.Resources.LoadSprite("Textures/Icons/settings.png"), out _);
         ui.ViewNearButtonPos = UiFactory.Rect(right.Node, "ViewNearButtonPos", UiFactory.Top, new Vector2(0, CheerMainUI.ViewButtonHeightMin), new Vector2(140, 140));
         ui.ViewFarButtonPos = UiFactory.Rect(right.Node, "ViewFarButtonPos", UiFactory.Top, new Vector2(0, CheerMainUI.ViewButtonHeightMin), new Vector2(140, 140));
@@ -98,6 +99,35 @@ public static class CheerMainUITemplate
     private static readonly Vector2 UiUnitsCenter = new(0.5f, 0.5f);
 
     private static Sprite? Picture(Engine.Engine engine, string file, string fallback) => engine.Resources.LoadSprite(engine.Resources.Exists(file) ? file : fallback);
+
+    /// <summary>
+    /// The language row under the sound switches: a globe, then one button per language, each named in its own
+    /// language (so a player finds theirs whatever the game shows now); the chosen one is filled.
+    /// </summary>
+    private static void BuildLanguageRow(Node board, CheerMainUI ui, Engine.Engine engine)
+    {
+        RectTransform row = UiFactory.Rect(board, "LanguageRow", UiFactory.Top, new Vector2(0, -285 - CheerMainUI.LanguageRowLength / 2f), new Vector2(150, CheerMainUI.LanguageRowLength));
+        ui.LanguageRow = row.Node;
+        Image globe = UiFactory.Image(row.Node, "Globe", UiFactory.Top, new Vector2(0, -42), new Vector2(52, 52), UiPalette.LilacDeep, engine.Resources.LoadSprite("Textures/Icons/globe.png"));
+        globe.PreserveAspect = true;
+        globe.RaycastTarget = false;
+        ui.EnglishButton = LanguageButton(row.Node, "EnglishButton", -108, CheerMainUI.ENGLISH_NAME, 32f, out Text english);
+        ui.EnglishLabel = english;
+        ui.ChineseButton = LanguageButton(row.Node, "ChineseButton", -180, CheerMainUI.CHINESE_NAME, 38f, out Text chinese);
+        ui.ChineseLabel = chinese;
+    }
+
+    private static ReactiveButton LanguageButton(Node row, string name, float y, string label, float fontSize, out Text text)
+    {
+        Image img = UiFactory.Image(row, name, UiFactory.Top, new Vector2(0, y), new Vector2(136, 62), Color.White, UiSkin.RoundedBoard(Color.White, 31));
+        img.Type = ImageType.Sliced;
+        ReactiveButton b = img.Node.AddComponent<ReactiveButton>();
+        b.Transition = ButtonTransition.None;
+        text = UiFactory.FullText(img.Node, "Label", label, fontSize, UiPalette.Ink);
+        text.RaycastTarget = false;
+        text.Wrap = false;
+        return b;
+    }
 
     private static RectTransform Side(Node parent, string name, Vector2 anchor, Vector2 shown, Vector2 size)
     {

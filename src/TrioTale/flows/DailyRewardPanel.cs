@@ -95,11 +95,15 @@ public sealed class DailyRewardPanel : PanelBase
         }
         m_HasReward = true;
         PaidCount++;
-        pd.UpdateInventoryItem(InventoryItemType.Undo, 1, "dailyreward");
-        pd.UpdateInventoryItem(InventoryItemType.Shuffle, 1, "dailyreward");
-        pd.UpdateCurrency(CurrencyType.Gem, 20, "dailyreward");
-        pd.SetLastGetRewardTime();
-        pd.SetCurrentDailyGetStatus(0);
+        // the gift and the day it was claimed: one write
+        using (pd.BeginTransaction())
+        {
+            pd.UpdateInventoryItem(InventoryItemType.Undo, 1, "dailyreward");
+            pd.UpdateInventoryItem(InventoryItemType.Shuffle, 1, "dailyreward");
+            pd.UpdateCurrency(CurrencyType.Gem, 20, "dailyreward");
+            pd.SetLastGetRewardTime();
+            pd.SetCurrentDailyGetStatus(0);
+        }
         (UIManager.Instance?.GetSceneMainUI() as CheerMainUI)?.RefreshDailyRewardButton();
         UIManager.Instance?.StartUITask(HideUI_Co(), true, null);
     }
