@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using TrioTale.Config;
+using TrioTale.Dressup.Model;
 using TrioTale.Engine;
 using TrioTale.Engine.Animation;
 using TrioTale.Engine.Rendering;
@@ -233,7 +234,7 @@ public sealed partial class OrnamentManager
                 SkeletonData? data = SkeletonDataLoader.Load(Engine.Resources, "Skeletons/" + avatarName.ToLowerInvariant() + ".json");
                 if (data != null)
                 {
-                    string suffix = "_" + m_Chapter.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    string suffix = "_" + m_Model.Chapter.ToString(System.Globalization.CultureInfo.InvariantCulture);
                     skeleton.Initialize(data, n => GetDressSprite(n + suffix) ?? GetDressSprite(n), OrnamentSaveData.DEFAULT_SPINE_ID);
                 }
             }
@@ -276,7 +277,8 @@ public sealed partial class OrnamentManager
         for (int i = 0; i < avatar.ChildCount; i++)
         {
             Node child = avatar.GetChild(i);
-            if (!m_SlotDatas.TryGetValue(child.Name, out SlotData? slot))
+            SlotData? slot = m_Model.GetSlotData(child.Name);
+            if (slot == null)
             {
                 continue;
             }
@@ -286,7 +288,7 @@ public sealed partial class OrnamentManager
                 m_WinkRenderer = child.GetComponent<SpriteRenderer>();
                 if (m_WinkRenderer != null)
                 {
-                    m_WinkRenderer.Sprite = GetDressSprite(NODE_WINK + "_" + m_Chapter.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    m_WinkRenderer.Sprite = GetDressSprite(NODE_WINK + "_" + m_Model.Chapter.ToString(System.Globalization.CultureInfo.InvariantCulture));
                     m_WinkRenderer.Enabled = false;
                 }
             }
@@ -372,18 +374,18 @@ public sealed partial class OrnamentManager
     internal void ApplyAtOnce(SlotData slot, int order)
     {
         ClearRenderers(slot);
-        if (!slot.Ornaments.TryGetValue(order, out List<OrnamentConfig>? pieces))
+        List<OrnamentConfig>? pieces = OrnamentModel<SlotData>.ShownAtOnce(slot, order);
+        if (pieces == null)
         {
-            slot.CurrentSelect = SlotData.NULL_SELECT_ORDER;
             return;
         }
         for (int i = 0; i < pieces.Count; i++)
         {
             OrnamentConfig piece = pieces[i];
-            string target = TargetName(piece);
+            string target = OrnamentSlot.TargetName(piece);
             if (target.Length == 0)
             {
-                Log.Info("SetSlot_Co ------> slotTransformName is null " + piece.OrnamentID);
+                Log.Info(OrnamentMessages.PIECE_WITHOUT_NODE + piece.OrnamentID);
                 break;
             }
             if (slot.IsSpine)
@@ -397,8 +399,6 @@ public sealed partial class OrnamentManager
             slot.LoopEffect?.SetActive(true);
         }
     }
-
-    private static string TargetName(OrnamentConfig piece) => !string.IsNullOrEmpty(piece.SlotChild) ? piece.SlotChild : piece.SlotID ?? string.Empty;
 
     private string ChooseSkin(SlotData slot)
     {

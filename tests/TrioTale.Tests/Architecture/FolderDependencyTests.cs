@@ -19,6 +19,9 @@ public class FolderDependencyTests
     // the rules of play without presentation (match/level/) use no other part of match/ and nothing above config/
     private static readonly string[] s_LevelMayUse = { "core", "util", "config" };
 
+    // the ornament model (dressup/model/) uses no other part of dressup/, nothing above config/ and nothing of the engine
+    private static readonly string[] s_ModelMayUse = { "core", "util", "config" };
+
     private static readonly Regex s_Using = new(@"^\s*(?:global\s+)?using\s+(?:static\s+)?(?:\w+\s*=\s*)?TrioTale\.([A-Za-z]+)", RegexOptions.Multiline);
     private static readonly Regex s_Qualified = new(@"(?<![\w.])TrioTale\.([A-Z][A-Za-z]+)\.", RegexOptions.None);
     private static readonly Regex s_Namespace = new(@"^namespace\s+([\w.]+)\s*;", RegexOptions.Multiline);
@@ -187,24 +190,62 @@ public class FolderDependencyTests
     [Fact]
     public void TheRulesOfPlayUseNoPresentation()
     {
+        List<string> problems = ModelUses("TrioTale.Match.Level.", "match", s_LevelMayUse, null);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void TheOrnamentModelUsesNoPresentationAndNoEngine()
+    {
+        Assert.Contains(TypeUses.Read(typeof(Constants).Assembly.Location).Keys, t => t.StartsWith("TrioTale.Dressup.Model.OrnamentModel", StringComparison.Ordinal));
+        List<string> problems = ModelUses("TrioTale.Dressup.Model.", "dressup", s_ModelMayUse, Array.Empty<string>());
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>
+    /// What the types of a model's namespace use beyond what they may: any type of their own folder outside the
+    /// model (the presentation), a folder outside <paramref name="mayUse"/>, and, unless
+    /// <paramref name="mayUseOfTheEngine"/> is null, a type of the engine outside the namespaces it names.
+    /// </summary>
+    private static List<string> ModelUses(string model, string folder, string[] mayUse, string[]? mayUseOfTheEngine)
+    {
         var problems = new List<string>();
-        foreach ((string type, SortedSet<string> used) in TypeUses.Read(typeof(Constants).Assembly.Location))
+        string game = typeof(Constants).Assembly.Location;
+        foreach ((string type, SortedSet<string> used) in TypeUses.Read(game))
         {
-            if (!type.StartsWith("TrioTale.Match.Level.", StringComparison.Ordinal))
+            if (!type.StartsWith(model, StringComparison.Ordinal))
             {
                 continue;
             }
             foreach (string other in used)
             {
                 string? to = FolderOfType(other);
-                bool presentation = to == "match" && !other.StartsWith("TrioTale.Match.Level.", StringComparison.Ordinal);
-                if (presentation || (to != null && to != "match" && !s_LevelMayUse.Contains(to)))
+                bool presentation = to == folder && !other.StartsWith(model, StringComparison.Ordinal);
+                if (presentation || (to != null && to != folder && !mayUse.Contains(to)))
                 {
                     problems.Add(type + " uses " + other);
                 }
             }
         }
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        if (mayUseOfTheEngine == null)
+        {
+            return problems;
+        }
+        foreach ((string type, SortedSet<string> used) in TypeUses.ReadOthers(game))
+        {
+            if (!type.StartsWith(model, StringComparison.Ordinal))
+            {
+                continue;
+            }
+            foreach (string other in used)
+            {
+                if (other.StartsWith("TrioTale.", StringComparison.Ordinal) && !mayUseOfTheEngine.Any(ns => other.StartsWith(ns + ".", StringComparison.Ordinal)))
+                {
+                    problems.Add(type + " uses " + other);
+                }
+            }
+        }
+        return problems;
     }
 
     public static TheoryData<string, string, string?> RuleCases => new()

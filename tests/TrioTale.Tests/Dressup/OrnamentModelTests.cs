@@ -1,5 +1,6 @@
 using TrioTale.Boot;
 using TrioTale.Dressup;
+using TrioTale.Dressup.Model;
 using TrioTale.Flows;
 using TrioTale.Player;
 using TrioTale.Story;

@@ -1,4 +1,4 @@
-namespace TrioTale.Dressup;
+namespace TrioTale.Dressup.Model;
 
 /// <summary>Which framing a slot belongs to.</summary>
 public enum SlotMark
