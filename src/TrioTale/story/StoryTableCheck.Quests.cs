@@ -83,7 +83,7 @@ public sealed partial class StoryTableCheck
     {
         foreach (DramaActionConfig action in m_Actions.Values)
         {
-            if (action.ActionType == DramaDataManager.ACTION_SET_CHAPTER
+            if (action.ActionType == StoryRunner.ACTION_SET_CHAPTER
                 && !(int.TryParse(action.Params, NumberStyles.Integer, CultureInfo.InvariantCulture, out int to) && m_Chapters.ContainsKey(to)))
             {
                 Error(action, "Params", "names the chapter \"" + action.Params + "\", which is not in the table; the action is skipped");

@@ -144,13 +144,13 @@ public sealed partial class StoryTableCheck
     {
         switch (action.ActionType)
         {
-            case DramaDataManager.ACTION_ROLE_CHAT:
-            case DramaDataManager.ACTION_ROLE_SAY:
-            case DramaDataManager.ACTION_PHONE_CHAT:
+            case StoryRunner.ACTION_ROLE_CHAT:
+            case StoryRunner.ACTION_ROLE_SAY:
+            case StoryRunner.ACTION_PHONE_CHAT:
                 return action.Params != null && m_Talks.ContainsKey(action.Params) ? null : "names the first line \"" + action.Params + "\", which is not in the table";
-            case DramaDataManager.ACTION_ORNAMENT_CHOOSE:
+            case StoryRunner.ACTION_ORNAMENT_CHOOSE:
                 return ChooseBroken(action.Params, chapter);
-            case DramaDataManager.ACTION_ORNAMENT_REPLACE:
+            case StoryRunner.ACTION_ORNAMENT_REPLACE:
                 string slot = (action.Params ?? string.Empty).Split('|')[0];
                 return slot.Length > 0 && m_SlotOrders.ContainsKey((chapter, slot)) ? null : "names the slot \"" + slot + "\", which chapter " + chapter + " does not have";
             default:
