@@ -22,6 +22,9 @@ public class FolderDependencyTests
     // the ornament model (dressup/model/) uses no other part of dressup/, nothing above config/ and nothing of the engine
     private static readonly string[] s_ModelMayUse = { "core", "util", "config" };
 
+    // the story's runner reaches the story's own plain types, the save's records and, of dressup/, its model only
+    private static readonly string[] s_RunnerMayReach = { "core", "util", "config", "player", "story" };
+
     private static readonly Regex s_Using = new(@"^\s*(?:global\s+)?using\s+(?:static\s+)?(?:\w+\s*=\s*)?TrioTale\.([A-Za-z]+)", RegexOptions.Multiline);
     private static readonly Regex s_Qualified = new(@"(?<![\w.])TrioTale\.([A-Z][A-Za-z]+)\.", RegexOptions.None);
     private static readonly Regex s_Namespace = new(@"^namespace\s+([\w.]+)\s*;", RegexOptions.Multiline);
@@ -199,6 +202,48 @@ public class FolderDependencyTests
     {
         Assert.Contains(TypeUses.Read(typeof(Constants).Assembly.Location).Keys, t => t.StartsWith("TrioTale.Dressup.Model.OrnamentModel", StringComparison.Ordinal));
         List<string> problems = ModelUses("TrioTale.Dressup.Model.", "dressup", s_ModelMayUse, Array.Empty<string>());
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void TheStorysRunnerReachesNoPresentation()
+    {
+        string game = typeof(Constants).Assembly.Location;
+        Dictionary<string, SortedSet<string>> uses = TypeUses.Read(game);
+        Dictionary<string, SortedSet<string>> others = TypeUses.ReadOthers(game);
+        const string runner = "TrioTale.Story.StoryRunner";
+        Assert.Contains(runner, uses.Keys);
+        // the runner, and every type of the game it reaches, and what those reach: plain records and rules only
+        var problems = new List<string>();
+        var reached = new HashSet<string>(StringComparer.Ordinal) { runner };
+        var next = new Queue<string>(reached);
+        while (next.Count > 0)
+        {
+            string type = next.Dequeue();
+            foreach (string other in others.GetValueOrDefault(type) ?? new SortedSet<string>())
+            {
+                if (other.StartsWith("TrioTale.", StringComparison.Ordinal))
+                {
+                    problems.Add(type + " uses " + other);
+                }
+            }
+            foreach (string used in uses.GetValueOrDefault(type) ?? new SortedSet<string>())
+            {
+                string? to = FolderOfType(used);
+                if (to == null)
+                {
+                    continue;
+                }
+                if (!s_RunnerMayReach.Contains(to) && !used.StartsWith("TrioTale.Dressup.Model.", StringComparison.Ordinal))
+                {
+                    problems.Add(type + " uses " + used);
+                }
+                else if (reached.Add(used))
+                {
+                    next.Enqueue(used);
+                }
+            }
+        }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
