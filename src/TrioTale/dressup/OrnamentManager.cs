@@ -9,17 +9,14 @@ using TrioTale.Player;
 namespace TrioTale.Dressup;
 
 /// <summary>
-/// The heroine's look in the current chapter: the slots and their ornaments, which order each slot
-/// shows, the paid ornaments unlocked, the slots quests changed, and the change lock that lets one
-/// equip presentation run at a time. Drawing is in the other parts of this class.
+/// The heroine on the dress scene: it sets up the ornament model (<see cref="OrnamentModel{TSlot}"/>: the slots and
+/// their ornaments, which order each slot shows, the paid ornaments unlocked, the slots quests changed, the change
+/// lock) for the saved chapter and presents what the model decides. Drawing is in the other parts of this class.
 /// </summary>
 public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentManager>, IOrnamentSource
 {
     private readonly OrnamentModel<SlotData> m_Model = new(static config => new SlotData(config), EngineRuleLog.Instance);
     private bool m_IsInitialized;
-
-    /// <summary>What the heroine wears and may wear in the chapter: the rules this component presents.</summary>
-    public OrnamentModel<SlotData> Model => m_Model;
 
     /// <summary>True once a chapter has been set up (and the avatar shown).</summary>
     public bool IsInitialized => m_IsInitialized;
@@ -240,12 +237,12 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
     // ---------- story actions ----------
 
     /// <summary>Reads "SlotID|o1$o2$..." for the change panel; false (and a log line) when it cannot.</summary>
-    public bool ParseForOrnamentChoose(string? actionParams, out SlotData? slot, out List<int> orders) => m_Model.ParseForOrnamentChoose(actionParams, out slot, out orders);
+    public bool ParseForOrnamentChoose(string? actionParams, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SlotData? slot, out List<int> orders) => m_Model.ParseForOrnamentChoose(actionParams, out slot, out orders);
 
     /// <summary>The story action "OrnamentReplace": frames the slot, confirms the order, continues the story once.</summary>
     public void ParseAndSetForOrnamentReplace(string? actionParams)
     {
-        if (!m_Model.ParseForOrnamentReplace(actionParams, out SlotData? slot, out int order) || slot == null)
+        if (!m_Model.ParseForOrnamentReplace(actionParams, out SlotData? slot, out int order))
         {
             ContinueStory();
             return;

@@ -6,8 +6,9 @@ using TrioTale.Player;
 namespace TrioTale.Story;
 
 /// <summary>
-/// The story: every chapter with its quests, the dialogue lines and the actions, what runs next and
-/// the progress saved through the player data.
+/// The story in the game: it reads and checks the tables, hands them and the save to the story's runner
+/// (<see cref="StoryRunner"/>: the chapters and their quests, what runs next), shows what the runner decides
+/// and writes its progress through the player data.
 /// </summary>
 public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>, IStoryProgressSource
 {
@@ -18,7 +19,7 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
     private StoryRunner? m_Runner;
 
     /// <summary>The story's runner: what runs next, decided over the tables; this component shows it.</summary>
-    public StoryRunner Runner => m_Runner ??= new StoryRunner(this, this, EngineRuleLog.Instance);
+    private StoryRunner Runner => m_Runner ??= new StoryRunner(this, this, EngineRuleLog.Instance);
 
     /// <summary>The chapter being played.</summary>
     public ChapterData? CurrentChapter => Runner.CurrentChapter;

@@ -50,8 +50,7 @@ public sealed partial class StoryRunner
             {
                 m_ChainAction = next;
                 chapter.ChapterAction = next;
-                m_Stage.SetSceneMainUI(false);
-                ExecuteQuestAction(next);
+                Run(next);
                 return;
             }
             m_ChainAction = null;
@@ -61,41 +60,52 @@ public sealed partial class StoryRunner
                 return;
             }
         }
-        if (m_IsChapterEndRunning)
+        if (m_IsChapterEndRunning || TryStartOwedReward())
         {
             return;
         }
-        if (TryStartOwedReward())
-        {
-            return;
-        }
+        // the chapter's start, its end, the running quest, the end again (the quest may just have finished it)
         DramaActionConfig? action = CheckChapterStart(chapter);
         if (action != null)
         {
             BeginChain(action);
-            m_Stage.SetSceneMainUI(false);
-            ExecuteQuestAction(action);
+            Run(action);
             return;
         }
-        if (CheckChapterEnd(chapter, out action))
+        if (TryEndChapter(chapter))
         {
-            StartChapterEnd(action);
             return;
         }
         action = CheckExecutingQuest(chapter);
         if (action != null)
         {
-            m_Stage.SetSceneMainUI(false);
-            ExecuteQuestAction(action);
+            Run(action);
             return;
         }
-        if (CheckChapterEnd(chapter, out action))
+        if (TryEndChapter(chapter))
         {
-            StartChapterEnd(action);
             return;
         }
         m_Stage.SetSceneMainUI(true);
         m_Stage.ShowIdleGuide();
+    }
+
+    /// <summary>An action runs with the dress interface out of the way.</summary>
+    private void Run(DramaActionConfig action)
+    {
+        m_Stage.SetSceneMainUI(false);
+        ExecuteQuestAction(action);
+    }
+
+    /// <summary>True when the chapter's end has just been triggered (its ending, when it has an action, then starts).</summary>
+    private bool TryEndChapter(ChapterData chapter)
+    {
+        if (!CheckChapterEnd(chapter, out DramaActionConfig? action))
+        {
+            return false;
+        }
+        StartChapterEnd(action);
+        return true;
     }
 
     private void BeginChain(DramaActionConfig action)

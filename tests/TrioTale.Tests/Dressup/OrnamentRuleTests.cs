@@ -194,30 +194,31 @@ public class OrnamentRuleTests
         Assert.False(m.TryGetSlotSkin("Hat", out _));
     }
 
+    public static TheoryData<string?, int[]?, string?> ChooseCases => new()
+    {
+        // the parameters, the orders offered (null: none, the choice cannot be read), the log line
+        { null, null, "actionParams is null !" },
+        { "", null, "actionParams is null !" },
+        { "Hair", null, "actionParams length is not 2 !" },
+        { "Hair|1|2", null, "actionParams length is not 2 !" },
+        { "Hat|1$2", null, "slotID is not found !" },
+        { "Hair|1$x$3", new[] { 1, 3 }, null },
+        { "Clothes|5$$4$2", new[] { 5, 4, 2 }, null },
+        { "Clothes|none", new int[0], null },
+    };
+
     [Theory]
-    [InlineData(null, "actionParams is null !")]
-    [InlineData("", "actionParams is null !")]
-    [InlineData("Hair", "actionParams length is not 2 !")]
-    [InlineData("Hair|1|2", "actionParams length is not 2 !")]
-    [InlineData("Hat|1$2", "slotID is not found !")]
-    [InlineData("Hair|1$x$3", null)]
-    [InlineData("Clothes|5$$4$2", null)]
-    [InlineData("Clothes|none", null)]
-    public void The_choice_offers_the_orders_its_parameters_give(string? actionParams, string? message)
+    [MemberData(nameof(ChooseCases))]
+    public void The_choice_offers_the_orders_its_parameters_give(string? actionParams, int[]? offered, string? message)
     {
         OrnamentModel<OrnamentSlot> m = Model(out ListLog log);
-        bool read = m.ParseForOrnamentChoose(actionParams, out OrnamentSlot? slot, out List<int> orders);
-        Assert.Equal(message == null, read);
-        if (message != null)
+        Assert.Equal(offered != null, m.ParseForOrnamentChoose(actionParams, out OrnamentSlot? slot, out List<int> orders));
+        Assert.Equal(message == null ? Array.Empty<string>() : new[] { "Log: " + message }, log.Lines);
+        Assert.Equal(offered ?? Array.Empty<int>(), orders);
+        if (offered != null)
         {
-            Assert.Equal(new[] { "Log: " + message }, log.Lines);
-            Assert.Empty(orders);
-            return;
+            Assert.Same(m.GetSlotData(actionParams!.Split('|')[0]), slot);
         }
-        string[] parts = actionParams!.Split('|');
-        Assert.Same(m.GetSlotData(parts[0]), slot);
-        Assert.Equal(parts[1].Split('$').Where(p => int.TryParse(p, out _)).Select(int.Parse), orders);
-        Assert.Empty(log.Lines);
     }
 
     [Theory]

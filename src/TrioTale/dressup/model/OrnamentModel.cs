@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using TrioTale.Config;
 
@@ -311,7 +312,7 @@ public sealed class OrnamentModel<TSlot> where TSlot : OrnamentSlot
     /// Reads the parameters of an ornament choice, "SlotID|o1$o2$...": the slot and the offered orders (pieces that
     /// are not numbers are skipped); false (and a log line) when they cannot be read.
     /// </summary>
-    public bool ParseForOrnamentChoose(string? actionParams, out TSlot? slot, out List<int> orders)
+    public bool ParseForOrnamentChoose(string? actionParams, [NotNullWhen(true)] out TSlot? slot, out List<int> orders)
     {
         slot = null;
         orders = new List<int>();
@@ -347,7 +348,7 @@ public sealed class OrnamentModel<TSlot> where TSlot : OrnamentSlot
     /// Reads the parameters of an ornament replacement, "SlotID" (no ornament) or "SlotID|order"; false (and a log
     /// line) when they cannot be read, and the story then goes on without it.
     /// </summary>
-    public bool ParseForOrnamentReplace(string? actionParams, out TSlot? slot, out int order)
+    public bool ParseForOrnamentReplace(string? actionParams, [NotNullWhen(true)] out TSlot? slot, out int order)
     {
         slot = null;
         order = OrnamentSlot.NULL_SELECT_ORDER;
