@@ -385,7 +385,7 @@ public sealed partial class OrnamentManager
             string target = OrnamentSlot.TargetName(piece);
             if (target.Length == 0)
             {
-                Log.Info(OrnamentMessages.PIECE_WITHOUT_NODE + piece.OrnamentID);
+                Log.Info("SetSlot_Co ------> slotTransformName is null " + piece.OrnamentID);
                 break;
             }
             if (slot.IsSpine)

@@ -260,7 +260,7 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
             if (!started)
             {
                 // another change holds the lock: the action cannot run, but the story must not stall
-                Log.Info(OrnamentMessages.CHANGE_RUNNING);
+                Log.Info("m_IsOrnamentChanging is true !! ");
                 ContinueStory();
             }
         });

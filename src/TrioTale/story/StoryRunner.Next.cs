@@ -6,14 +6,6 @@ namespace TrioTale.Story;
 // What runs next: the chapter start, the running quest, the chapter end; the actions by their type.
 public sealed partial class StoryRunner
 {
-    public const string ACTION_ROLE_CHAT = "Talk_RoleChat";
-    public const string ACTION_ROLE_SAY = "Talk_RoleSay";
-    public const string ACTION_PHONE_CHAT = "Talk_PhoneChat";
-    public const string ACTION_ORNAMENT_CHOOSE = "OrnamentChoose";
-    public const string ACTION_ORNAMENT_REPLACE = "OrnamentReplace";
-    public const string ACTION_REVEAL = "Reveal";
-    public const string ACTION_SET_CHAPTER = "SetChapter";
-
     /// <summary>Longest chain of chapter actions followed before it is taken for a loop.</summary>
     private const int MAX_CHAPTER_CHAIN = 256;
 

@@ -29,6 +29,27 @@ public sealed partial class StoryRunner
         m_Log = log;
     }
 
+    /// <summary>A dialogue in the role-chat panel (the action's parameter is its first line).</summary>
+    public const string ACTION_ROLE_CHAT = "Talk_RoleChat";
+
+    /// <summary>A dialogue in the role-say panel.</summary>
+    public const string ACTION_ROLE_SAY = "Talk_RoleSay";
+
+    /// <summary>A dialogue in the phone-chat panel.</summary>
+    public const string ACTION_PHONE_CHAT = "Talk_PhoneChat";
+
+    /// <summary>The player chooses an ornament ("SlotID|o1$o2$...").</summary>
+    public const string ACTION_ORNAMENT_CHOOSE = "OrnamentChoose";
+
+    /// <summary>The heroine is given an ornament ("SlotID" or "SlotID|order").</summary>
+    public const string ACTION_ORNAMENT_REPLACE = "OrnamentReplace";
+
+    /// <summary>The chapter's new look is revealed.</summary>
+    public const string ACTION_REVEAL = "Reveal";
+
+    /// <summary>The story moves to a chapter (its number).</summary>
+    public const string ACTION_SET_CHAPTER = "SetChapter";
+
     /// <summary>The chapter being played (none when the save names a chapter the tables do not have).</summary>
     public ChapterData? CurrentChapter { get; private set; }
 

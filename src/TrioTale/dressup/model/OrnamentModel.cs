@@ -126,7 +126,7 @@ public sealed class OrnamentModel<TSlot> where TSlot : OrnamentSlot
             TSlot? slot = GetSlotData(pair.Key);
             if (slot == null)
             {
-                m_Log.Info(pair.Key + OrnamentMessages.SLOT_NOT_FOUND);
+                m_Log.Info(pair.Key + " is not found !");
                 continue;
             }
             SetEquippedSlotsBy(slot, pair.Value);
@@ -139,7 +139,7 @@ public sealed class OrnamentModel<TSlot> where TSlot : OrnamentSlot
         slot.CurrentSelect = order;
         if (!m_EquippedSlots.TryGetValue(slot.SlotMark, out List<TSlot>? list))
         {
-            m_Log.Info(OrnamentMessages.WRONG_SLOT_MARK);
+            m_Log.Info("Wrong slotMark");
             return;
         }
         if (!list.Contains(slot))
@@ -228,7 +228,7 @@ public sealed class OrnamentModel<TSlot> where TSlot : OrnamentSlot
         {
             if (OrnamentSlot.TargetName(pieces[i]).Length == 0)
             {
-                m_Log.Info(OrnamentMessages.PIECE_WITHOUT_NODE + pieces[i].OrnamentID);
+                m_Log.Info("SetSlot_Co ------> slotTransformName is null " + pieces[i].OrnamentID);
                 return null;
             }
         }
@@ -245,7 +245,7 @@ public sealed class OrnamentModel<TSlot> where TSlot : OrnamentSlot
     {
         if (!slot.UnlockCosts.TryGetValue(order, out int cost))
         {
-            m_Log.Error(OrnamentMessages.NO_UNLOCK_COST + slot.SlotID + " " + order.ToString(CultureInfo.InvariantCulture));
+            m_Log.Error("no unlock cost for " + slot.SlotID + " " + order.ToString(CultureInfo.InvariantCulture));
             return false;
         }
         if (cost <= 0)
@@ -260,7 +260,7 @@ public sealed class OrnamentModel<TSlot> where TSlot : OrnamentSlot
     {
         if (m_UnlockedOrnaments.TryGetValue(slot.SlotID, out List<int>? list) && list.Contains(order))
         {
-            m_Log.Warning(slot.SlotID + "  " + order.ToString(CultureInfo.InvariantCulture) + OrnamentMessages.ALREADY_UNLOCKED);
+            m_Log.Warning(slot.SlotID + "  " + order.ToString(CultureInfo.InvariantCulture) + " is unlocked");
         }
         else if (list != null)
         {
@@ -282,7 +282,7 @@ public sealed class OrnamentModel<TSlot> where TSlot : OrnamentSlot
     {
         if (m_IsOrnamentChanging)
         {
-            m_Log.Info(OrnamentMessages.CHANGE_RUNNING);
+            m_Log.Info("m_IsOrnamentChanging is true !! ");
             return false;
         }
         m_IsOrnamentChanging = true;
@@ -318,19 +318,19 @@ public sealed class OrnamentModel<TSlot> where TSlot : OrnamentSlot
         orders = new List<int>();
         if (string.IsNullOrEmpty(actionParams))
         {
-            m_Log.Info(OrnamentMessages.CHOOSE_PARAMS_EMPTY);
+            m_Log.Info("actionParams is null !");
             return false;
         }
         string[] parts = actionParams.Split('|');
         if (parts.Length != 2)
         {
-            m_Log.Info(OrnamentMessages.CHOOSE_PARAMS_NOT_TWO);
+            m_Log.Info("actionParams length is not 2 !");
             return false;
         }
         slot = GetSlotData(parts[0]);
         if (slot == null)
         {
-            m_Log.Info(OrnamentMessages.CHOOSE_SLOT_NOT_FOUND);
+            m_Log.Info("slotID is not found !");
             return false;
         }
         string[] pieces = parts[1].Split('$');
@@ -354,27 +354,27 @@ public sealed class OrnamentModel<TSlot> where TSlot : OrnamentSlot
         order = OrnamentSlot.NULL_SELECT_ORDER;
         if (string.IsNullOrEmpty(actionParams))
         {
-            m_Log.Info(OrnamentMessages.REPLACE_PARAMS_EMPTY);
+            m_Log.Info(" taskActionConfig.Params is null ! ");
             return false;
         }
         string[] parts = actionParams.Split('|');
         slot = GetSlotData(parts[0]);
         if (slot == null)
         {
-            m_Log.Info(OrnamentMessages.REPLACE_SLOT_WRONG + actionParams);
+            m_Log.Info(" slotData is wrong ! " + actionParams);
             return false;
         }
         if (parts.Length == 2)
         {
             if (!int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out order))
             {
-                m_Log.Info(OrnamentMessages.REPLACE_ORDER_WRONG + actionParams);
+                m_Log.Info(" confirmedOrder is wrong ! " + actionParams);
                 return false;
             }
         }
         else if (parts.Length != 1)
         {
-            m_Log.Info(OrnamentMessages.REPLACE_ORDER_WRONG + actionParams);
+            m_Log.Info(" confirmedOrder is wrong ! " + actionParams);
             return false;
         }
         return true;
