@@ -78,7 +78,7 @@ public sealed partial class CheerMainUI : SceneMainUIBase
     public bool IsShowNear => m_IsShowNear;
 
     /// <summary>True while a side is still sliding in.</summary>
-    public bool IsSliding => IsTweening(TopSide) || IsTweening(LeftSide) || IsTweening(RightSide) || IsTweening(BottomSide);
+    public override bool IsSliding => IsTweening(TopSide) || IsTweening(LeftSide) || IsTweening(RightSide) || IsTweening(BottomSide);
 
     private static bool IsTweening(RectTransform? side) => side != null && Tweens.IsTweening(side);
 
