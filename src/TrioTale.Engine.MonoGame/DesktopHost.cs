@@ -229,6 +229,7 @@ public sealed class DesktopHost : Game
     protected override void UnloadContent()
     {
         ShutdownEngine();
+        m_Input.Dispose();
         m_Audio?.Dispose();
         m_Renderer?.Dispose();
         base.UnloadContent();
