@@ -55,6 +55,12 @@ public sealed class LosePanel : PanelBase
 
     public bool IsAdsReady => m_IsAdsReady;
 
+    /// <summary>
+    /// Escape keeps playing: in the exit form that is the continue button (free); the lost form only
+    /// offers a paid or watched revive or giving up, none of them safe, so Escape does nothing there.
+    /// </summary>
+    public override ReactiveButton? EscapeButton => !IsLose && TileManager.Instance?.IsActivity() != true ? PlayOnButton : null;
+
     public override void InitializeUI()
     {
         base.InitializeUI();
