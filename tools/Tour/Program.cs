@@ -1,32 +1,57 @@
+using System.Globalization;
 using TrioTale.Boot;
 using TrioTale.Engine;
 using TrioTale.Engine.MonoGame;
-using TrioTale.Player;
-using TrioTale.Ui;
 
-namespace TrioTale.Tools.ScreenTour;
+namespace TrioTale.Tools.Tour;
 
 /// <summary>
-/// Screenshots of the game's screens in a real window, for looking at them:
-/// ScreenTour OUT_DIR [English|Chinese] [RESOURCES_OVERLAY]. Run under a display (xvfb-run works).
+/// Screenshots of the game in a real window, for looking at them, from a new save:
+/// Tour [screens|story] OUT_DIR [English|Chinese] [RESOURCES_OVERLAY] [--window WIDTHxHEIGHT].
+/// "screens" (the default) stops at each of the game's screens; "story" plays chapter 1 and stops at each
+/// kind of story screen. Run under a display (xvfb-run works). Exit code 0 when every picture shows what
+/// its name says, 2 when a stop was missed or a press was out of reach (the log says which).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        string outDir = Path.GetFullPath(args.Length > 0 ? args[0] : "screens");
-        string language = args.Length > 1 ? args[1] : "English";
+        var rest = new List<string>();
+        int width = 540, height = 960;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--window" && i + 1 < args.Length)
+            {
+                string[] size = args[++i].Split('x');
+                if (size.Length != 2 || !int.TryParse(size[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out width) || !int.TryParse(size[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out height) || width < 100 || height < 100)
+                {
+                    Console.Error.WriteLine("Tour: --window takes WIDTHxHEIGHT, for example 1200x700");
+                    return 64;
+                }
+                continue;
+            }
+            rest.Add(args[i]);
+        }
+        string list = rest.Count > 0 && (rest[0] == "screens" || rest[0] == "story") ? rest[0] : "screens";
+        if (rest.Count > 0 && rest[0] == list)
+        {
+            rest.RemoveAt(0);
+        }
+        string outDir = Path.GetFullPath(rest.Count > 0 ? rest[0] : list);
+        string language = rest.Count > 1 ? rest[1] : "English";
         Directory.CreateDirectory(outDir);
         string data = Path.Combine(Path.GetTempPath(), "triotale-tour-" + Guid.NewGuid().ToString("N"));
         var launch = new LaunchOptions { DataDir = data, Language = language };
-        if (args.Length > 2)
+        if (rest.Count > 2)
         {
-            launch.ResourceOverlays.Add(Path.GetFullPath(args[2]));
+            launch.ResourceOverlays.Add(Path.GetFullPath(rest[2]));
         }
         DesktopHost? host = null;
         var options = new DesktopHostOptions
         {
             Title = "TrioTale tour",
+            WindowWidth = width,
+            WindowHeight = height,
             EngineOptions = GameLauncher.CreateOptions(launch),
             EnableAudio = false,
             Boot = engine =>
@@ -34,7 +59,7 @@ public static class Program
                 GameApp.Start(engine);
                 var node = new Node("Tour", engine);
                 engine.Scenes.DontDestroyOnLoad(node);
-                Tour tour = node.AddComponent<Tour>();
+                TourRunner tour = node.AddComponent<TourRunner>();
                 tour.Screenshot = path =>
                 {
                     File.Delete(path);
@@ -43,7 +68,17 @@ public static class Program
                 tour.ShotDone = File.Exists;
                 tour.OutDir = outDir;
                 tour.Prefix = language.ToLowerInvariant() + "-";
-                tour.Steps.AddRange(TourSteps.All(engine));
+                if (list == "story")
+                {
+                    var driver = new StoryDriver();
+                    tour.Driver = driver.Next;
+                    tour.MaxDriveFrames = 60 * 60 * 10;
+                    tour.Steps.AddRange(StorySteps.All(driver));
+                }
+                else
+                {
+                    tour.Steps.AddRange(ScreenSteps.All(engine));
+                }
             },
         };
         host = new DesktopHost(options);

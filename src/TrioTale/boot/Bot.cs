@@ -265,8 +265,7 @@ public sealed class Bot : Component
             // its entries are still coming in (a choice it cannot answer ends as a stall)
             return;
         }
-        BaseUI? top = ui.TopPanel;
-        if (top != null && top.HasNode && top.Node.ActiveInHierarchy)
+        if (ui.ShownTopPanel is BaseUI top)
         {
             AnswerPanel(top);
             return;

@@ -255,7 +255,7 @@ public sealed class StoryBot : Component
             Wait(wait);
             return;
         }
-        if (ui.TopPanel is BaseUI top && top.HasNode && top.Node.ActiveInHierarchy && !Knows(top))
+        if (ui.ShownTopPanel is BaseUI top && !Knows(top))
         {
             // a panel this bot does not know covers the screen: nothing it knows is there to press
             return;
@@ -293,7 +293,7 @@ public sealed class StoryBot : Component
         {
             return;
         }
-        if (ui.TopPanel is BaseUI open && open.HasNode && open.Node.ActiveInHierarchy)
+        if (ui.ShownTopPanel != null)
         {
             // a panel is still up over the interface (closing, or one the bot does not answer)
             return;

@@ -108,9 +108,15 @@ public static class StoryScreens
         {
             return "the tutorial's step";
         }
-        if (ui.GetSceneMainUI() is { IsSliding: true } && ui.TopPanel == null)
+        SceneMainUIBase? main = ui.GetSceneMainUI();
+        if (main is { IsSliding: true } && ui.ShownTopPanel == null)
         {
             return "the interface to slide in";
+        }
+        // a story action plays by itself (an ornament's presentation) with the interface put away
+        if (main is { IsShown: false } && ui.ShownTopPanel == null && DramaDataManager.Instance?.CurrentChapter?.ExecutingQuest.CurrentAction is { } action)
+        {
+            return "the story's action " + action.ActionID;
         }
         return null;
     }

@@ -249,6 +249,9 @@ public sealed class GuideManager : SingletonObject<GuideManager>
             yield break;
         }
         yield return null;
+        // the screen is held at once (no other quest can be taken meanwhile); the hand comes once the panel rests
+        GuideUI? overlay = EnsureOverlay();
+        overlay?.ShowDimOnly();
         while (panel.IsPlayingShowAnim)
         {
             yield return null;
@@ -258,8 +261,8 @@ public sealed class GuideManager : SingletonObject<GuideManager>
             yield return new WaitForSeconds(2f);
         }
         DramaTaskItem? item = panel.GetTaskItem(index);
-        GuideUI? overlay = EnsureOverlay();
-        if (item?.ExecuteButton == null || overlay == null || !item.Node.ActiveInHierarchy)
+        // the step points into the task panel only while that panel is what the player sees
+        if (item?.ExecuteButton == null || overlay == null || !item.Node.ActiveInHierarchy || ui.ShownTopPanel != panel)
         {
             Abandon();
             yield break;

@@ -40,6 +40,25 @@ public sealed partial class UIManager
 
     public BaseUI? TopPanel => m_ActivedUIStacks.Count > 0 ? m_ActivedUIStacks.Peek() : null;
 
+    /// <summary>
+    /// The panel the player sees on top: the highest one on the stack whose node is shown (a panel hidden
+    /// while another was above it stays listed until the stack is emptied), or null.
+    /// </summary>
+    public BaseUI? ShownTopPanel
+    {
+        get
+        {
+            foreach (BaseUI panel in m_ActivedUIStacks)
+            {
+                if (!panel.IsDestroyed && panel.HasNode && panel.Node.ActiveInHierarchy)
+                {
+                    return panel;
+                }
+            }
+            return null;
+        }
+    }
+
     /// <summary>The registered panel of type T, or null (a destroyed one counts as none).</summary>
     public T? GetUI<T>() where T : BaseUI
     {
