@@ -40,6 +40,7 @@ public static class TextLayout
         while (lineStart < end)
         {
             int lastBreak = -1;
+            int breakBefore = -1;
             int i = lineStart;
             float width = 0f;
             while (i < end)
@@ -52,6 +53,7 @@ public static class TextLayout
                 width = w;
                 if (IsBreakAfter(text, i, end))
                 {
+                    breakBefore = lastBreak;
                     lastBreak = i;
                 }
                 i++;
@@ -61,17 +63,22 @@ public static class TextLayout
             {
                 lineEnd = end;
             }
-            else if (lastBreak >= lineStart && !IsClosingPunctuation(text[i]))
+            else if (!IsClosingPunctuation(text[i]))
             {
-                lineEnd = lastBreak + 1;
+                lineEnd = lastBreak >= lineStart ? lastBreak + 1 : i;
             }
             else
             {
-                lineEnd = i;
-                // keep closing punctuation with the word before it
-                if (IsClosingPunctuation(text[i]) && i > lineStart + 1)
+                // closing punctuation never starts a line: it goes down with the word (or the Chinese
+                // character) before it, so the line ends at the last break before that word
+                int b = lastBreak == i - 1 ? breakBefore : lastBreak;
+                if (b >= lineStart)
                 {
-                    lineEnd = i - 1;
+                    lineEnd = b + 1;
+                }
+                else
+                {
+                    lineEnd = i > lineStart + 1 ? i - 1 : i;
                 }
             }
             string line = text.Substring(lineStart, lineEnd - lineStart).TrimEnd(' ');

@@ -190,6 +190,11 @@ public static class StoryPanelTemplates
         infoRoot.Pivot = new Vector2(0.5f, 1f);
         panel.CoverItemRoot = infoRoot;
         panel.CoverBottomButton = BottomButton(cover.Node, "CoverBottomButton", UiPalette.LilacDeep, out panel.CoverBottomText);
+        // until the lock screen offers its button, it says how it goes on
+        panel.CoverTapHint = UiFactory.Text(cover.Node, "CoverTapHint", UiFactory.Bottom, new Vector2(0, 150), new Vector2(900, 100), T("Phone_TapHint", "Tap to continue"), 56f, Color.White);
+        panel.CoverTapHint.ShadowColor = new Color(0.3f, 0.1f, 0.3f, 0.35f);
+        panel.CoverTapHint.RaycastTarget = false;
+        panel.CoverTapHint.Node.SetActive(false);
         panel.CoverRoot = cover.Node;
 
         // messenger

@@ -128,9 +128,11 @@ public static class UIManagerTemplate
         dialog.ContentText.LineSpacing = 1.15f;
         // the labels are set from the text table once the boot has read it (UIManager.Initalize)
         dialog.ConfirmButton = UiButtons.Labeled(board.Node, "ConfirmButton", UiFactory.Bottom, new Vector2(250, 160), new Vector2(440, 160), UiPalette.Pink, "Agree", 64f);
-        Localized(dialog.ConfirmButton.Node.GetComponentInChildren<Text>()!, "Privacy_Agree");
+        dialog.ConfirmLabel = dialog.ConfirmButton.Node.GetComponentInChildren<Text>();
+        Localized(dialog.ConfirmLabel!, "Privacy_Agree");
         dialog.CancelButton = UiButtons.Labeled(board.Node, "CancelButton", UiFactory.Bottom, new Vector2(-250, 160), new Vector2(440, 160), UiPalette.InkSoft, "Disagree", 64f);
-        Localized(dialog.CancelButton.Node.GetComponentInChildren<Text>()!, "Privacy_Disagree");
+        dialog.CancelLabel = dialog.CancelButton.Node.GetComponentInChildren<Text>();
+        Localized(dialog.CancelLabel!, "Privacy_Disagree");
         rt.Node.SetActive(false);
         return dialog;
     }
