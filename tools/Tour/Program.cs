@@ -7,7 +7,8 @@ namespace TrioTale.Tools.Tour;
 
 /// <summary>
 /// Screenshots of the game in a real window, for looking at them, from a new save:
-/// Tour [screens|story] OUT_DIR [English|Chinese] [RESOURCES_OVERLAY] [--window WIDTHxHEIGHT].
+/// Tour [screens|story] OUT_DIR [English|Chinese] [RESOURCES_OVERLAY] [--window WIDTHxHEIGHT], or
+/// Tour points [English|Chinese] [--window WIDTHxHEIGHT] (headless: see <see cref="OpeningPoints"/>).
 /// "screens" (the default) stops at each of the game's screens; "story" plays chapter 1 and stops at each
 /// kind of story screen. Run under a display (xvfb-run works). Exit code 0 when every picture shows what
 /// its name says, 2 when a stop was missed or a press was out of reach (the log says which).
@@ -31,6 +32,12 @@ public static class Program
                 continue;
             }
             rest.Add(args[i]);
+        }
+        if (rest.Count > 0 && rest[0] == "points")
+        {
+            // headless: where to press through the opening in a window of that size (for scripted X clicks)
+            Log.WriteToConsole = false;
+            return OpeningPoints.Run(width, height, rest.Count > 1 ? rest[1] : "English", Console.Out);
         }
         string list = rest.Count > 0 && (rest[0] == "screens" || rest[0] == "story") ? rest[0] : "screens";
         if (rest.Count > 0 && rest[0] == list)

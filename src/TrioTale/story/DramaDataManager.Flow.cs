@@ -33,8 +33,12 @@ public sealed partial class DramaDataManager
     /// <summary>True from a chapter's end until the reward panel has closed.</summary>
     public bool IsChapterEndRunning => m_IsChapterEndRunning;
 
-    /// <summary>Decides and starts what runs next; with nothing to run the dress interface comes back.</summary>
-    public void CheckAndSetDrama()
+    /// <summary>
+    /// Decides and starts what runs next; with nothing to run the dress interface comes back (and the
+    /// tutorial may point at the next quest, except on a mere return to the dress scene:
+    /// <paramref name="isSceneEntry"/>).
+    /// </summary>
+    public void CheckAndSetDrama(bool isSceneEntry = false)
     {
         ChapterData? chapter = CurrentChapter;
         if (chapter == null)
@@ -92,7 +96,7 @@ public sealed partial class DramaDataManager
             return;
         }
         SetSceneMainUI(true);
-        GuideManager.Instance?.CheckAndShowIdleGuide();
+        GuideManager.Instance?.CheckAndShowIdleGuide(afterStory: !isSceneEntry);
     }
 
     private void BeginChain(DramaActionConfig action)

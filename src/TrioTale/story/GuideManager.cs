@@ -126,15 +126,19 @@ public sealed class GuideManager : SingletonObject<GuideManager>
     }
 
     /// <summary>
-    /// When the story has nothing to run and the dress interface is up: step 0 (open the quests), or
-    /// steps 2 and 3 (take the next tutorial quest), whichever is the first not done.
+    /// When the story has nothing to run and the dress interface is up: step 0 (open the quests) whenever
+    /// it is the first not done; steps 2 and 3 (take the next tutorial quest, opening the quests for it)
+    /// only right after the story ran something (a dialogue, a quest), never on a mere return to the dress
+    /// scene, where the quests would otherwise open by themselves at every return. A quest step whose quest
+    /// the player has already taken by herself counts as done, so the tutorial never waits for ever.
     /// </summary>
-    public void CheckAndShowIdleGuide()
+    public void CheckAndShowIdleGuide(bool afterStory = true)
     {
         if (m_IsInGuide)
         {
             return;
         }
+        RecordQuestStepsAlreadyDone();
         SceneMainUIBase? main = UIManager.Instance?.GetSceneMainUI();
         if (main == null || main.IsDestroyed || !main.Node.ActiveSelf || !main.IsShown)
         {
@@ -146,9 +150,35 @@ public sealed class GuideManager : SingletonObject<GuideManager>
             return;
         }
         int step = CheckGuide();
-        if (step == 0 || step == 2 || step == 3)
+        if (step == 0 || (afterStory && (step == 2 || step == 3)))
         {
             ShowGuide(step);
+        }
+    }
+
+    /// <summary>Records steps 1 to 3 whose tutorial quest is already running or finished (or whose chapter is past).</summary>
+    private void RecordQuestStepsAlreadyDone()
+    {
+        PlayerDataManager? pd = PlayerDataManager.Instance;
+        ChapterData? chapter = DramaDataManager.Instance?.CurrentChapter;
+        int[]? steps = pd is { IsLoaded: true } ? pd.GetGuideSteps() : null;
+        if (pd == null || chapter == null || steps == null)
+        {
+            return;
+        }
+        for (int i = 1; i <= 3 && i < steps.Length; i++)
+        {
+            if (steps[i] != 0)
+            {
+                continue;
+            }
+            string quest = GuideQuests[i];
+            bool done = chapter.ChapterID > 1 || chapter.FinishedQuestIDs.Contains(quest) || chapter.ExecutingQuest.Config?.QuestID == quest;
+            if (!done)
+            {
+                break;
+            }
+            pd.SaveGuideStep(i);
         }
     }
 

@@ -136,7 +136,7 @@ public abstract class TalkPanelBase : PanelBase
         }
         story?.CheckAndSetDrama();
         // the tutorial's next quest is pointed at once the story has nothing more to run
-        GuideManager.Instance?.CheckAndShowIdleGuide();
+        GuideManager.Instance?.CheckAndShowIdleGuide(afterStory: true);
     }
 
     /// <summary>Shows narration on the black aside (waits until it is shown).</summary>

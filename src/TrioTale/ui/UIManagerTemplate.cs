@@ -204,9 +204,14 @@ public static class UIManagerTemplate
         return burst;
     }
 
+    /// <summary>Where the rolling banner's middle sits below the top edge (canvas units).</summary>
+    public const float ROLLING_TEXT_TOP = 400f;
+
     private static void BuildRollingText(Node canvas, UIManager ui)
     {
-        RectTransform strip = UiFactory.Rect(canvas, "RollingText", UiFactory.Top, new Vector2(0, -222), new Vector2(1440, 76));
+        // below the top row of the main interfaces (the level's title and its settings gear, the dress
+        // scene's gear), above the board, so it covers none of them
+        RectTransform strip = UiFactory.Rect(canvas, "RollingText", UiFactory.Top, new Vector2(0, -ROLLING_TEXT_TOP), new Vector2(1440, 76));
         Image back = strip.Node.AddComponent<Image>();
         back.Color = new Color(0.35f, 0.15f, 0.35f, 0.45f);
         back.RaycastTarget = false;
@@ -214,6 +219,8 @@ public static class UIManagerTemplate
         Text text = UiFactory.Text(strip.Node, "ShowText", UiFactory.Center, Vector2.Zero, new Vector2(4000, 70), string.Empty, 46f, Color.White, TextAnchor.MiddleLeft);
         text.BestFit = false;
         text.Wrap = false;
+        // it takes no taps: what it passes over stays pressable
+        text.RaycastTarget = false;
         text.RectTransform.Pivot = new Vector2(0f, 0.5f);
         RollText roll = strip.Node.AddComponent<RollText>();
         roll.ShowText = text;

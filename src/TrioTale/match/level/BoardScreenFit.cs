@@ -32,17 +32,33 @@ public sealed class BoardScreenFit
     /// <param name="extraRow">extra-row metrics</param>
     /// <param name="top">world height of the top bar's lower edge</param>
     /// <param name="bottom">world height of the bottom bar's upper edge</param>
-    public static BoardScreenFit Compute(BoardLayout layout, HolderBoardMetrics holder, HolderBoardMetrics extraRow, float top, float bottom)
+    public static BoardScreenFit Compute(BoardLayout layout, HolderBoardMetrics holder, HolderBoardMetrics extraRow, float top, float bottom) =>
+        Compute(layout, holder.Width, holder.Height, extraRow.Height, top, bottom);
+
+    /// <summary>
+    /// The holder rests on the bottom bar, the extra row right above it, and the board in the room left
+    /// between the extra row and the top bar, a tenth of a tile clear of both: the board never sits on the
+    /// holder or under the extra row, whatever its size (a tall board shrinks, with the holder and the
+    /// extra row, until it fits; a short one keeps scale 1 and sits in the middle of its room).
+    /// </summary>
+    public static BoardScreenFit Compute(BoardLayout layout, float holderWidth, float holderHeight, float extraRowHeight, float top, float bottom)
     {
         Vector2 tileSize = layout.Geometry.TileSize;
         float pad = tileSize.Y * 0.1f;
-        float need = pad + (layout.MaxLocalY - layout.MinLocalY + 3f) * tileSize.Y + holder.Height + extraRow.Height;
-        float room = (top - bottom) * 1.6f;
-        float scale = need > room ? room / need : 1f;
-        float holderHalf = holder.Height * scale * 0.5f;
-        float mapWidth = Math.Max(holder.Width, layout.MaxLocalX - layout.MinLocalX + tileSize.X);
-        return new BoardScreenFit(scale, pad, bottom + holderHalf, bottom + holderHalf + scale * extraRow.Height,
-            (pad * scale + top + bottom + holder.Height * scale) * 0.5f, mapWidth);
+        float boardHeight = layout.MaxLocalY - layout.MinLocalY + tileSize.Y;
+        // from the bottom bar: the holder, the extra row (its middle one row above the holder's), a pad, the board, a pad
+        float below = holderHeight * 0.5f + extraRowHeight * 1.5f;
+        float need = below + pad * 2f + boardHeight;
+        float room = top - bottom;
+        float scale = need > room && need > 0f ? Math.Max(0.01f, room / need) : 1f;
+        float holderHalf = holderHeight * scale * 0.5f;
+        float holderY = bottom + holderHalf;
+        float extraRowY = holderY + scale * extraRowHeight;
+        float low = bottom + scale * (below + pad);
+        float high = top - scale * pad;
+        float boardY = (low + high) * 0.5f - scale * (layout.MaxLocalY + layout.MinLocalY) * 0.5f;
+        float mapWidth = Math.Max(holderWidth, layout.MaxLocalX - layout.MinLocalX + tileSize.X);
+        return new BoardScreenFit(scale, pad, holderY, extraRowY, boardY, mapWidth);
     }
 
     /// <summary>World position of a tile resting on the board.</summary>
