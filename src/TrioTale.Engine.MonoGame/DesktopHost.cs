@@ -33,6 +33,8 @@ public sealed class DesktopHost : Game
     private volatile bool m_ExitSignalled;
     private int m_WindowedWidth;
     private int m_WindowedHeight;
+    private Point m_WindowedPosition;
+    private bool m_IsFullScreen;
 
     public DesktopHost(DesktopHostOptions options)
     {
@@ -169,7 +171,7 @@ public sealed class DesktopHost : Game
             m_Input.Poll(engine.Input, Window);
             if (m_Input.FullScreenToggleRequested)
             {
-                SetFullScreen(!m_GraphicsManager.IsFullScreen);
+                SetFullScreen(!m_IsFullScreen);
             }
             engine.Tick(gameTime.ElapsedGameTime.TotalSeconds, m_Clock.Elapsed.TotalSeconds);
             if (engine.QuitRequested)
@@ -291,7 +293,7 @@ public sealed class DesktopHost : Game
             // minimised: keep the last size
             return;
         }
-        if (!m_GraphicsManager.IsFullScreen)
+        if (!m_IsFullScreen)
         {
             m_WindowedWidth = client.Width;
             m_WindowedHeight = client.Height;
@@ -306,9 +308,16 @@ public sealed class DesktopHost : Game
         SyncScreen();
     }
 
+    /// <summary>
+    /// Full screen is a borderless window laid over the whole display the window is on, its picture always
+    /// drawn at the window's own size: under a window system without a window manager (where the
+    /// framework's full screen leaves the window as it was but draws a display-sized picture into it,
+    /// doubled and cropped) the window simply takes the screen, and where a window manager keeps it
+    /// smaller, the picture follows the size it was given.
+    /// </summary>
     private void SetFullScreen(bool fullScreen)
     {
-        if (fullScreen == m_GraphicsManager.IsFullScreen)
+        if (fullScreen == m_IsFullScreen)
         {
             return;
         }
@@ -320,19 +329,34 @@ public sealed class DesktopHost : Game
                 m_WindowedWidth = client.Width;
                 m_WindowedHeight = client.Height;
             }
-            DisplayMode mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            m_GraphicsManager.PreferredBackBufferWidth = mode.Width;
-            m_GraphicsManager.PreferredBackBufferHeight = mode.Height;
+            m_WindowedPosition = Window.Position;
+            Rectangle screen = SdlNative.DisplayBounds(Window.Handle) ?? FallbackDisplayBounds();
+            m_IsFullScreen = true;
+            Window.IsBorderless = true;
+            m_GraphicsManager.PreferredBackBufferWidth = screen.Width;
+            m_GraphicsManager.PreferredBackBufferHeight = screen.Height;
+            ApplyGraphicsChanges();
+            Window.Position = new Point(screen.X, screen.Y);
         }
         else
         {
+            m_IsFullScreen = false;
+            Window.IsBorderless = false;
             m_GraphicsManager.PreferredBackBufferWidth = m_WindowedWidth;
             m_GraphicsManager.PreferredBackBufferHeight = m_WindowedHeight;
+            ApplyGraphicsChanges();
+            Window.Position = m_WindowedPosition;
         }
-        m_GraphicsManager.IsFullScreen = fullScreen;
-        ApplyGraphicsChanges();
+        // the picture is drawn at the size the window really has now (a window manager may keep it smaller)
+        m_ResizePending = true;
         SyncScreen();
         Log.Info(fullScreen ? "Full screen" : "Windowed");
+    }
+
+    private static Rectangle FallbackDisplayBounds()
+    {
+        DisplayMode mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return new Rectangle(0, 0, mode.Width, mode.Height);
     }
 
     private void ApplyGraphicsChanges()

@@ -53,6 +53,36 @@ internal static unsafe class SdlNative
         }
     }
 
+    /// <summary>The bounds of the display a window is on (SDL's desktop coordinates); null when SDL cannot tell.</summary>
+    public static Microsoft.Xna.Framework.Rectangle? DisplayBounds(IntPtr window)
+    {
+        try
+        {
+            if (window == IntPtr.Zero || Library == IntPtr.Zero
+                || !NativeLibrary.TryGetExport(Library, "SDL_GetWindowDisplayIndex", out IntPtr indexFn)
+                || !NativeLibrary.TryGetExport(Library, "SDL_GetDisplayBounds", out IntPtr boundsFn))
+            {
+                return null;
+            }
+            int index = ((delegate* unmanaged[Cdecl]<IntPtr, int>)indexFn)(window);
+            if (index < 0)
+            {
+                return null;
+            }
+            // SDL_Rect: x, y, w, h
+            int* rect = stackalloc int[4];
+            if (((delegate* unmanaged[Cdecl]<int, int*, int>)boundsFn)(index, rect) != 0 || rect[2] <= 0 || rect[3] <= 0)
+            {
+                return null;
+            }
+            return new Microsoft.Xna.Framework.Rectangle(rect[0], rect[1], rect[2], rect[3]);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Adds an event watch (called for every event SDL queues, as it queues it). False when SDL has none.</summary>
     public static bool AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter)
     {

@@ -9,7 +9,8 @@ namespace TrioTale.Tools.Tour;
 /// Screenshots of the game in a real window, for looking at them, from a new save:
 /// Tour [screens|story] OUT_DIR [English|Chinese] [RESOURCES_OVERLAY] [--window WIDTHxHEIGHT], or
 /// Tour points [English|Chinese] [--window WIDTHxHEIGHT] (headless: see <see cref="OpeningPoints"/>).
-/// "screens" (the default) stops at each of the game's screens; "story" plays chapter 1 and stops at each
+/// "screens" (the default) stops at each of the game's screens, with the story laid aside (tools/ci/nostory);
+/// "story" plays chapter 1 and stops at each
 /// kind of story screen. Run under a display (xvfb-run works). Exit code 0 when every picture shows what
 /// its name says, 2 when a stop was missed or a press was out of reach (the log says which).
 /// </summary>
@@ -49,6 +50,12 @@ public static class Program
         Directory.CreateDirectory(outDir);
         string data = Path.Combine(Path.GetTempPath(), "triotale-tour-" + Guid.NewGuid().ToString("N"));
         var launch = new LaunchOptions { DataDir = data, Language = language };
+        string noStory = Path.Combine(AppContext.BaseDirectory, "nostory");
+        if (list == "screens" && Directory.Exists(noStory))
+        {
+            // the screens are staged one by one: the story's opening and tutorial would stand over them
+            launch.ResourceOverlays.Add(noStory);
+        }
         if (rest.Count > 2)
         {
             launch.ResourceOverlays.Add(Path.GetFullPath(rest[2]));

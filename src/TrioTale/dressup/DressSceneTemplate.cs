@@ -18,6 +18,7 @@ public static class DressSceneTemplate
         back.LocalScale = new Vector3(0.84f, 0.84f, 1f);
         SpriteRenderer backSr = back.AddComponent<SpriteRenderer>();
         backSr.SortingOrder = BACKGROUND_ORDER;
+        back.AddComponent<BackgroundCover>();
         var person = new Node("PersonRoot", engine);
         person.SetParent(world);
         person.LocalPosition = new Vector3(0f, -1.1f, 0f);

@@ -15,7 +15,15 @@ namespace TrioTale.Services;
 public sealed class SimulatedBannerView
 {
     public const int SORTING_ORDER = 29000;
-    public const float STRIP_HEIGHT = 162f;
+
+    /// <summary>
+    /// The strip's height in the game interface's own units (its canvas is scaled as the interface's is, so
+    /// the interfaces can keep this much clear at the bottom on every screen shape).
+    /// </summary>
+    public const float STRIP_HEIGHT = 216f;
+
+    // the card was drawn for a strip of 162; everything scales with the strip
+    private const float K = STRIP_HEIGHT / 162f;
 
     /// <summary>The pictures of the made-up products, in the order of <see cref="SimulatedAdTexts.ProductKeys"/>.</summary>
     public static readonly string[] ProductPictures = { "Textures/Emoji/star.png", "Textures/Emoji/gift.png", "Textures/Emoji/crown.png", "Textures/Emoji/gem.png" };
@@ -40,6 +48,7 @@ public sealed class SimulatedBannerView
     {
         m_Engine = engine;
         m_Root = SimulatedAdUi.CreateCanvas(engine, "AdBannerCanvas", SORTING_ORDER);
+        m_Root.AddComponent<InterfaceScaleFollower>();
         m_Strip = SimulatedAdUi.Child(m_Root, "Banner");
         RectTransform rt = m_Strip.Rect!;
         rt.AnchorMin = new Vector2(0f, 0f);
@@ -53,36 +62,36 @@ public sealed class SimulatedBannerView
         frame.Type = ImageType.Sliced;
         Node card = SimulatedAdUi.Child(m_Strip, "Card");
         card.Rect!.Stretch();
-        card.Rect.OffsetMin = new Vector2(6f, 6f);
-        card.Rect.OffsetMax = new Vector2(-6f, -6f);
+        card.Rect.OffsetMin = new Vector2(6f * K, 6f * K);
+        card.Rect.OffsetMax = new Vector2(-6f * K, -6f * K);
         Image cardImage = SimulatedAdUi.AddImage(card, Color.White, false);
         cardImage.Sprite = UiSkin.RoundedBoard(s_Card, 10);
         cardImage.Type = ImageType.Sliced;
 
-        Node pictureBack = Place(card, "PictureBack", new Vector2(0f, 0.5f), new Vector2(86f, 0f), new Vector2(124f, 124f));
+        Node pictureBack = Place(card, "PictureBack", new Vector2(0f, 0.5f), new Vector2(86f * K, 0f), new Vector2(124f * K, 124f * K));
         Image back = SimulatedAdUi.AddImage(pictureBack, Color.White, false);
         back.Sprite = UiSkin.RoundedBoard(new Color(0.93f, 0.86f, 0.97f, 1f), 30);
-        Node picture = Place(pictureBack, "Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
+        Node picture = Place(pictureBack, "Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f * K, 96f * K));
         m_Picture = SimulatedAdUi.AddImage(picture, Color.White, false);
         m_Picture.PreserveAspect = true;
 
-        m_Label = SimulatedAdUi.AddText(card, "Label", 46f, s_Ink, Vector2.Zero, new Vector2(560f, 64f));
-        Anchor(m_Label.RectTransform, new Vector2(0f, 0.5f), new Vector2(450f, 30f));
+        m_Label = SimulatedAdUi.AddText(card, "Label", 46f * K, s_Ink, Vector2.Zero, new Vector2(560f * K, 64f * K));
+        Anchor(m_Label.RectTransform, new Vector2(0f, 0.5f), new Vector2(450f * K, 30f * K));
         m_Label.Alignment = TextAnchor.MiddleLeft;
-        m_Tagline = SimulatedAdUi.AddText(card, "Tagline", 34f, s_Soft, Vector2.Zero, new Vector2(560f, 52f));
-        Anchor(m_Tagline.RectTransform, new Vector2(0f, 0.5f), new Vector2(450f, -30f));
+        m_Tagline = SimulatedAdUi.AddText(card, "Tagline", 34f * K, s_Soft, Vector2.Zero, new Vector2(560f * K, 52f * K));
+        Anchor(m_Tagline.RectTransform, new Vector2(0f, 0.5f), new Vector2(450f * K, -30f * K));
         m_Tagline.Alignment = TextAnchor.MiddleLeft;
 
-        Node tag = Place(card, "AdTag", new Vector2(0f, 1f), new Vector2(32f, -22f), new Vector2(56f, 34f));
+        Node tag = Place(card, "AdTag", new Vector2(0f, 1f), new Vector2(32f * K, -22f * K), new Vector2(56f * K, 34f * K));
         Image tagImage = SimulatedAdUi.AddImage(tag, Color.White, false);
         tagImage.Sprite = UiSkin.RoundedBoard(s_Tag, 10);
-        Text tagText = SimulatedAdUi.AddText(tag, "Text", 24f, s_Ink, Vector2.Zero, new Vector2(52f, 30f));
+        Text tagText = SimulatedAdUi.AddText(tag, "Text", 24f * K, s_Ink, Vector2.Zero, new Vector2(52f * K, 30f * K));
         tagText.Value = SimulatedAdTexts.Label;
 
-        Node play = Place(card, "Play", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(180f, 84f));
+        Node play = Place(card, "Play", new Vector2(1f, 0.5f), new Vector2(-110f * K, 0f), new Vector2(180f * K, 84f * K));
         Image playImage = SimulatedAdUi.AddImage(play, Color.White, false);
         playImage.Sprite = UiSkin.RoundedBoard(s_Play, 40);
-        m_PlayLabel = SimulatedAdUi.AddText(play, "Text", 40f, Color.White, Vector2.Zero, new Vector2(160f, 70f));
+        m_PlayLabel = SimulatedAdUi.AddText(play, "Text", 40f * K, Color.White, Vector2.Zero, new Vector2(160f * K, 70f * K));
         m_PlayLabel.Value = SimulatedAdTexts.Play;
         m_Root.SetActive(false);
     }
