@@ -20,7 +20,11 @@ public static class DesktopLauncher
             IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "Textures", "AppIcon.png"),
             EngineOptions = engineOptions,
             ScreenshotPath = launch.ScreenshotPath,
-            ScreenshotAfterFrames = launch.Frames > 0 ? launch.Frames : 30,
+            // the screenshot is the run's last frame: after --frames N, when the bot is done, or as the window closes
+            ScreenshotAtExit = true,
+            RememberWindow = true,
+            // nothing is written before the player has consented
+            MayStoreWindow = engine => engine.Prefs.HasKey(Constants.GDPR_PREF),
             MaxFrames = Math.Max(0, launch.Frames),
             Boot = engine =>
             {
@@ -41,7 +45,7 @@ public static class DesktopLauncher
                 }
                 if (launch.Dev)
                 {
-                    TrioTale.Story.CheatUI.Enable(engine);
+                    TrioTale.Flows.CheatUI.Enable(engine);
                 }
             },
         };

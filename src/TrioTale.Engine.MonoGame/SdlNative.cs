@@ -152,6 +152,67 @@ internal static unsafe class SdlNative
         }
     }
 
+    private const uint SDL_WINDOW_MINIMIZED = 0x00000040;
+    private static IntPtr s_GetWindowFlags;
+    private static bool s_GetWindowFlagsSearched;
+
+    /// <summary>True when SDL reports the window as minimised (false when it cannot tell). Asked every frame: no allocation.</summary>
+    public static bool IsMinimized(IntPtr window)
+    {
+        try
+        {
+            if (!s_GetWindowFlagsSearched)
+            {
+                s_GetWindowFlagsSearched = true;
+                if (Library != IntPtr.Zero && NativeLibrary.TryGetExport(Library, "SDL_GetWindowFlags", out IntPtr found))
+                {
+                    s_GetWindowFlags = found;
+                }
+            }
+            IntPtr fn = s_GetWindowFlags;
+            if (window == IntPtr.Zero || fn == IntPtr.Zero)
+            {
+                return false;
+            }
+            uint flags = ((delegate* unmanaged[Cdecl]<IntPtr, uint>)fn)(window);
+            return (flags & SDL_WINDOW_MINIMIZED) != 0;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The usable area of every display (the desktop less task bars and docks); empty when SDL cannot tell.</summary>
+    public static List<TrioTale.Engine.Rendering.RectInt> DisplayAreas()
+    {
+        var areas = new List<TrioTale.Engine.Rendering.RectInt>();
+        try
+        {
+            if (Library == IntPtr.Zero
+                || !NativeLibrary.TryGetExport(Library, "SDL_GetNumVideoDisplays", out IntPtr count)
+                || !NativeLibrary.TryGetExport(Library, "SDL_GetDisplayUsableBounds", out IntPtr usable))
+            {
+                return areas;
+            }
+            int n = ((delegate* unmanaged[Cdecl]<int>)count)();
+            var getUsable = (delegate* unmanaged[Cdecl]<int, int*, int>)usable;
+            int* rect = stackalloc int[4];
+            for (int i = 0; i < n; i++)
+            {
+                if (getUsable(i, rect) == 0 && rect[2] > 0 && rect[3] > 0)
+                {
+                    areas.Add(new TrioTale.Engine.Rendering.RectInt(rect[0], rect[1], rect[2], rect[3]));
+                }
+            }
+        }
+        catch (Exception)
+        {
+            areas.Clear();
+        }
+        return areas;
+    }
+
     /// <summary>Sets a window icon from tightly packed straight-alpha RGBA bytes. False when SDL refused.</summary>
     public static bool SetWindowIcon(IntPtr window, byte* rgba, int width, int height)
     {

@@ -1,6 +1,7 @@
 using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Dressup;
+using TrioTale.Flows;
 using TrioTale.Story;
 using TrioTale.Ui;
 

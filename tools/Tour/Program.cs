@@ -82,7 +82,18 @@ public static class Program
                 tour.ShotDone = File.Exists;
                 tour.OutDir = outDir;
                 tour.Prefix = language.ToLowerInvariant() + "-";
-                if (list == "story")
+                string[] lines = (Environment.GetEnvironmentVariable("TRIOTALE_TOUR_LINES") ?? string.Empty)
+                    .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                if (list == "story" && lines.Length > 0)
+                {
+                    // TRIOTALE_TOUR_LINES="T_Q1_4_1_07,T_C2_End_1_03": a picture of each of these lines instead
+                    var driver = new StoryDriver { TopUpCoins = true };
+                    tour.Driver = driver.Next;
+                    tour.AnyOrder = true;
+                    tour.MaxDriveFrames = 60 * 60 * 40;
+                    tour.Steps.AddRange(StorySteps.Lines(lines));
+                }
+                else if (list == "story")
                 {
                     var driver = new StoryDriver();
                     tour.Driver = driver.Next;

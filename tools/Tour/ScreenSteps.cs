@@ -2,6 +2,7 @@ using TrioTale.Boot;
 using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Events;
+using TrioTale.Flows;
 using TrioTale.Match;
 using TrioTale.Player;
 using TrioTale.Ui;

@@ -39,6 +39,20 @@ public static class StorySteps
         yield return Wait("chapter-reward", () => UI?.GetUI<ChapterRewardPanel>() is ChapterRewardPanel r && r.Node.ActiveInHierarchy && UIManager.IsUIClickable, 60);
     }
 
+    /// <summary>
+    /// A picture of each of these dialogue lines when it is on the screen ("line-&lt;TalkID&gt;"), in whatever order
+    /// the story brings them (for looking at chosen lines; the driver tops the coins up and plays on through the chapters).
+    /// </summary>
+    public static IEnumerable<TourStep> Lines(IEnumerable<string> talkIDs)
+    {
+        foreach (string id in talkIDs)
+        {
+            string talk = id;
+            yield return Wait("line-" + talk, () => UI?.ShownTopPanel is TalkPanelBase panel && panel.CurrentTalk?.TalkID == talk
+                && !(panel is RoleChatPanel chat && chat.IsShowingTalk), 20);
+        }
+    }
+
     private static TourStep Wait(string name, Func<bool> ready, int settle) => new(name, () => { }, () => Settled() && ready(), settle);
 
     private static void DisableDailyGift()
@@ -82,6 +96,9 @@ public sealed class StoryDriver
 {
     private Bot? m_Levels;
 
+    /// <summary>Tops the coins up whenever a quest costs more than the player has (the lines mode: no level is waited for).</summary>
+    public bool TopUpCoins;
+
     /// <summary>True while the level bot plays the level the tutorial sent the player to.</summary>
     public bool IsPlayingLevels => m_Levels != null;
 
@@ -118,7 +135,7 @@ public sealed class StoryDriver
         GuideManager? guide = GuideManager.HasInstance ? GuideManager.Instance : null;
         if (guide?.LiftedButton is Node lifted && guide.Overlay?.IsShowing == true)
         {
-            if (lifted.Name == "GoPlayButton" && !tour.Taken("how-to-play"))
+            if (lifted.Name == "GoPlayButton" && !TopUpCoins && !tour.Taken("how-to-play"))
             {
                 return null;
             }
@@ -132,11 +149,11 @@ public sealed class StoryDriver
         }
         if (ui.GetUI<DramaTaskPanel>() is DramaTaskPanel tasks && tasks.Node.ActiveInHierarchy && ui.ShownTopPanel == tasks)
         {
-            return tasks.IsPlayingShowAnim || !tour.Taken("tasks") && tour.Taken("how-to-play") ? null : TakeQuest(tasks, tour);
+            return tasks.IsPlayingShowAnim || !TopUpCoins && !tour.Taken("tasks") && tour.Taken("how-to-play") ? null : TakeQuest(tasks, tour, TopUpCoins);
         }
         if (ui.GetUI<HowToPlayPanel>() is HowToPlayPanel how && how.Node.ActiveInHierarchy)
         {
-            return tour.Taken("how-to-play") ? how.CloseButton?.Node : null;
+            return TopUpCoins || tour.Taken("how-to-play") ? how.CloseButton?.Node : null;
         }
         if (StoryScreens.NextTap(ui, 0) is Node story)
         {
@@ -159,11 +176,11 @@ public sealed class StoryDriver
         return taskButton;
     }
 
-    private static Node? TakeQuest(DramaTaskPanel tasks, TourRunner tour)
+    private static Node? TakeQuest(DramaTaskPanel tasks, TourRunner tour, bool topUp)
     {
         // a tutorial step about to point at its quest is waited for, so that its picture can be taken
         int[]? steps = PlayerDataManager.Instance?.GetGuideSteps();
-        for (int i = 1; steps != null && i <= 3 && i < steps.Length; i++)
+        for (int i = 1; !topUp && steps != null && i <= 3 && i < steps.Length; i++)
         {
             if (steps[i] == 0)
             {
@@ -181,7 +198,7 @@ public sealed class StoryDriver
                 continue;
             }
             PlayerDataManager? pd = PlayerDataManager.Instance;
-            if (pd != null && pd.GetCurrency(CurrencyType.Coin) < quest.Cost && tour.Taken("how-to-play"))
+            if (pd != null && pd.GetCurrency(CurrencyType.Coin) < quest.Cost && (topUp || tour.Taken("how-to-play")))
             {
                 pd.UpdateCurrency(CurrencyType.Coin, quest.Cost, "tour");
                 return null;

@@ -33,6 +33,9 @@ public sealed class TourRunner : Component
     /// <summary>Frames a stop may wait while the driver plays on (a story list's stop may be minutes of play away).</summary>
     public int MaxDriveFrames = MAX_WAIT_FRAMES;
 
+    /// <summary>The stops come in whatever order the game brings their screens (pictures of chosen dialogue lines).</summary>
+    public bool AnyOrder;
+
     private BotTapper? m_Finger;
     private readonly HashSet<string> m_Taken = new();
 
@@ -66,6 +69,11 @@ public sealed class TourRunner : Component
                 break;
             }
             yield return null;
+        }
+        if (AnyOrder)
+        {
+            yield return RunInAnyOrder();
+            yield break;
         }
         foreach (TourStep step in Steps)
         {
@@ -130,6 +138,60 @@ public sealed class TourRunner : Component
         else if (Missed.Count > 0)
         {
             Log.Error("[Tour] these pictures do not show what their names say: " + string.Join(", ", Missed));
+        }
+        Engine.RequestQuit(Fault == null && Missed.Count == 0 ? 0 : 2);
+    }
+
+    /// <summary>Plays on with the driver and photographs each stop when its screen comes, in any order.</summary>
+    private IEnumerator RunInAnyOrder()
+    {
+        var left = new List<TourStep>(Steps);
+        TourStep? ready = null;
+        for (int frame = 0; frame < MaxDriveFrames && left.Count > 0 && Fault == null; frame++)
+        {
+            ready = left.Find(s => s.Ready());
+            if (ready != null)
+            {
+                for (int i = 0; i < ready.SettleFrames; i++)
+                {
+                    Finger.Step();
+                    yield return null;
+                }
+                string path = Path.Combine(OutDir, Prefix + ready.Name + ".png");
+                Screenshot?.Invoke(path);
+                m_Taken.Add(ready.Name);
+                left.Remove(ready);
+                yield return null;
+                yield return null;
+                for (int i = 0; ShotDone != null && !ShotDone(path) && i < MAX_WAIT_FRAMES; i++)
+                {
+                    yield return null;
+                }
+                Log.Info("[Tour] " + path);
+                continue;
+            }
+            if (!Finger.Step() && Driver != null && Driver(this) is Node next)
+            {
+                Finger.Tap(next);
+            }
+            if (Finger.Fault != null)
+            {
+                Fault ??= Finger.Fault;
+            }
+            yield return null;
+        }
+        foreach (TourStep step in left)
+        {
+            Missed.Add(step.Name);
+        }
+        Finished = true;
+        if (Fault != null)
+        {
+            Log.Error("[Tour] stopped: " + Fault);
+        }
+        else if (Missed.Count > 0)
+        {
+            Log.Error("[Tour] these screens never came: " + string.Join(", ", Missed));
         }
         Engine.RequestQuit(Fault == null && Missed.Count == 0 ? 0 : 2);
     }

@@ -91,7 +91,8 @@ def looks():
         cmd = ['/usr/bin/convert', '-size', '512x512', 'xc:none']
         for f in files:
             cmd += [f, '-composite']
-        cmd += [os.path.join(out_dir, 'look.png')]
+        # no date or time chunks: the same layers make the same file, whenever it is made
+        cmd += ['-define', 'png:exclude-chunks=date,time', os.path.join(out_dir, 'look.png')]
         subprocess.check_call(cmd)
 
 

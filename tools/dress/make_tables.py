@@ -1,9 +1,12 @@
 #!/usr/bin/python3
-"""Writes the dress-up tables (slots, ornaments, watch views) and appends the ornament display names
-to both text tables. Run from the repository root: /usr/bin/python3 tools/dress/make_tables.py"""
-import json, os, re
+"""Writes the dress-up tables (slots, ornaments, watch views) and the ornament display names and panel labels
+as their block of both text tables (tools/text_tables.py). Run from the repository root:
+/usr/bin/python3 tools/dress/make_tables.py"""
+import json, os, sys
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..')
+sys.path.insert(0, os.path.join(ROOT, 'tools'))
+import text_tables  # noqa: E402
 CONFIG = os.path.join(ROOT, 'resources', 'Config')
 LOC = os.path.join(ROOT, 'resources', 'Localization')
 
@@ -101,22 +104,12 @@ def main():
     for name, rows in (('SlotConfig', slots), ('OrnamentConfig', ornaments), ('WatchViewConfig', views)):
         with open(os.path.join(CONFIG, name + '.json'), 'w', encoding='utf-8') as f:
             f.write(compact(rows))
-    extra_en = [('Ornament_Get', 'Wear it'), ('Ornament_Unlock_Title', 'Unlock'), ('Ornament_Unlock_Desc', 'Keep this look for good'), ('Ornament_Unlock_Ad', 'Free')]
-    extra_cn = [('Ornament_Get', '穿上它'), ('Ornament_Unlock_Title', '解锁'), ('Ornament_Unlock_Desc', '永久解锁这套造型'), ('Ornament_Unlock_Ad', '免费')]
+    extra_en = [('Ornament_Get', 'Wear It'), ('Ornament_Unlock_Title', 'Unlock Style'), ('Ornament_Unlock_Desc', 'Keep this style for good.'), ('Ornament_Unlock_Ad', 'Free')]
+    extra_cn = [('Ornament_Get', '换上'), ('Ornament_Unlock_Title', '解锁装扮'), ('Ornament_Unlock_Desc', '永久解锁这款装扮。'), ('Ornament_Unlock_Ad', '免费')]
     for file, idx, extra in (('LocalizationConfig_EN.txt', 1, extra_en), ('LocalizationConfig_CN.txt', 2, extra_cn)):
-        path = os.path.join(LOC, file)
-        with open(path, encoding='utf-8-sig') as f:
-            text = f.read()
-        have = set(re.findall(r'"KeyID":"([^"]*)"', text))
-        add = [(k, v) for k, v in extra if k not in have] + [(n[0], n[idx]) for n in names if n[0] not in have]
-        if not add:
-            continue
-        body = text.rstrip()
-        assert body.endswith(']')
-        body = body[:-1].rstrip()
-        lines = ',\n'.join(json.dumps({'KeyID': k, 'Text': v}, ensure_ascii=False, separators=(',', ':')) for k, v in add)
-        with open(path, 'w', encoding='utf-8') as f:
-            f.write(body + ',\n' + lines + '\n]\n')
+        texts = dict(extra)
+        texts.update((n[0], n[idx]) for n in names)
+        text_tables.write_block(os.path.join(LOC, file), text_tables.DRESS, texts)
 
 
 if __name__ == '__main__':

@@ -5,6 +5,7 @@ using TrioTale.Engine.Rendering;
 using TrioTale.Engine.Resources;
 using TrioTale.Match;
 using TrioTale.Match.Level;
+using TrioTale.Ui;
 
 namespace TrioTale.Bench.Match;
 

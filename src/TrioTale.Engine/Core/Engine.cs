@@ -125,6 +125,8 @@ public sealed class Engine
             return;
         }
         IsPaused = paused;
+        // music and sounds hold while the app is away and go on where they were
+        Audio.SetSuspended(paused);
         Scenes.Broadcast(paused ? PauseAction : ResumeAction);
     }
 

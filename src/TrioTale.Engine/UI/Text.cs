@@ -197,7 +197,7 @@ public sealed class Text : Graphic
         {
             EnsureLayout();
             IFont? font = EffectiveFont;
-            return font == null ? 0f : m_Lines.Count * font.LineHeight(m_LaidOutSize) * LineSpacing;
+            return TextLayout.Height(font, m_Lines.Count, m_LaidOutSize, LineSpacing);
         }
     }
 
@@ -285,7 +285,7 @@ public sealed class Text : Graphic
                 return false;
             }
         }
-        return m_Lines.Count * font.LineHeight(size) * LineSpacing <= height + 0.5f;
+        return TextLayout.Height(font, m_Lines.Count, size, LineSpacing) <= height + 0.5f;
     }
 
     public override void Draw(UiDrawContext ctx)
@@ -305,14 +305,9 @@ public sealed class Text : Graphic
         {
             return;
         }
-        RectF r = RectTransform.LocalRect;
-        Matrix3x2 m = ctx.LocalToScreen(Node);
-        float scaleX = new Vector2(m.M11, m.M12).Length();
-        float rotation = MathF.Atan2(m.M12, m.M11);
-        float canvasScale = ctx.Canvas.ScaleFactor;
-        float pixelSize = m_LaidOutSize * canvasScale;
-        float nodeScale = canvasScale > 0 ? scaleX / canvasScale : 1f;
-        float lineHeight = font.LineHeight(m_LaidOutSize) * LineSpacing;
+        var pen = new TextPen(ctx, this, font, m_LaidOutSize, LineSpacing);
+        RectF r = pen.Rect;
+        float lineHeight = pen.LineHeight;
         float total = lineHeight * m_Lines.Count;
         int h = (int)Alignment % 3;
         int v = (int)Alignment / 3;
@@ -341,70 +336,67 @@ public sealed class Text : Graphic
             float y = top - i * lineHeight;
             if (CharacterSpacing != 0f)
             {
-                DrawSpacedCopies(ctx, font, line, x, y, m, pixelSize, nodeScale, rotation, shadow, outline, c);
+                DrawSpacedCopies(ctx, pen, font, line, x, y, shadow, outline, c);
                 continue;
             }
             // every copy of the line goes to the renderer in one call, so its glyphs are laid out once
             int n = 0;
             if (shadow.A > 0f)
             {
-                m_Copies[n++] = Copy(x + ShadowOffset.X, y + ShadowOffset.Y, m, shadow);
+                m_Copies[n++] = new TextCopy(pen.At(x + ShadowOffset.X, y + ShadowOffset.Y), shadow);
             }
             if (outline.A > 0f && OutlineWidth > 0f)
             {
                 float o = OutlineWidth;
-                m_Copies[n++] = Copy(x - o, y, m, outline);
-                m_Copies[n++] = Copy(x + o, y, m, outline);
-                m_Copies[n++] = Copy(x, y - o, m, outline);
-                m_Copies[n++] = Copy(x, y + o, m, outline);
+                m_Copies[n++] = new TextCopy(pen.At(x - o, y), outline);
+                m_Copies[n++] = new TextCopy(pen.At(x + o, y), outline);
+                m_Copies[n++] = new TextCopy(pen.At(x, y - o), outline);
+                m_Copies[n++] = new TextCopy(pen.At(x, y + o), outline);
                 float d = o * 0.7071f;
-                m_Copies[n++] = Copy(x - d, y - d, m, outline);
-                m_Copies[n++] = Copy(x + d, y - d, m, outline);
-                m_Copies[n++] = Copy(x - d, y + d, m, outline);
-                m_Copies[n++] = Copy(x + d, y + d, m, outline);
+                m_Copies[n++] = new TextCopy(pen.At(x - d, y - d), outline);
+                m_Copies[n++] = new TextCopy(pen.At(x + d, y - d), outline);
+                m_Copies[n++] = new TextCopy(pen.At(x - d, y + d), outline);
+                m_Copies[n++] = new TextCopy(pen.At(x + d, y + d), outline);
             }
-            m_Copies[n++] = Copy(x, y, m, c);
+            m_Copies[n++] = new TextCopy(pen.At(x, y), c);
             if (n == 1)
             {
-                ctx.Renderer.DrawText(font, line, pixelSize, m_Copies[0].Position, nodeScale, rotation, c);
+                ctx.Renderer.DrawText(font, line, pen.PixelSize, m_Copies[0].Position, pen.NodeScale, pen.Rotation, c);
             }
             else
             {
-                ctx.Renderer.DrawTextCopies(font, line, pixelSize, nodeScale, rotation, new ReadOnlySpan<TextCopy>(m_Copies, 0, n));
+                ctx.Renderer.DrawTextCopies(font, line, pen.PixelSize, pen.NodeScale, pen.Rotation, new ReadOnlySpan<TextCopy>(m_Copies, 0, n));
             }
         }
     }
 
-    private static TextCopy Copy(float x, float y, in Matrix3x2 m, Color color) => new(Vector2.Transform(new Vector2(x, y), m), color);
-
-    private void DrawSpacedCopies(UiDrawContext ctx, IFont font, string line, float x, float y, in Matrix3x2 m, float pixelSize, float nodeScale, float rotation, Color shadow, Color outline, Color c)
+    private void DrawSpacedCopies(UiDrawContext ctx, in TextPen pen, IFont font, string line, float x, float y, Color shadow, Color outline, Color c)
     {
         if (shadow.A > 0f)
         {
-            DrawLine(ctx, font, line, x + ShadowOffset.X, y + ShadowOffset.Y, m, pixelSize, nodeScale, rotation, shadow);
+            DrawLine(ctx, pen, font, line, x + ShadowOffset.X, y + ShadowOffset.Y, shadow);
         }
         if (outline.A > 0f && OutlineWidth > 0f)
         {
             float o = OutlineWidth;
-            DrawLine(ctx, font, line, x - o, y, m, pixelSize, nodeScale, rotation, outline);
-            DrawLine(ctx, font, line, x + o, y, m, pixelSize, nodeScale, rotation, outline);
-            DrawLine(ctx, font, line, x, y - o, m, pixelSize, nodeScale, rotation, outline);
-            DrawLine(ctx, font, line, x, y + o, m, pixelSize, nodeScale, rotation, outline);
+            DrawLine(ctx, pen, font, line, x - o, y, outline);
+            DrawLine(ctx, pen, font, line, x + o, y, outline);
+            DrawLine(ctx, pen, font, line, x, y - o, outline);
+            DrawLine(ctx, pen, font, line, x, y + o, outline);
             float d = o * 0.7071f;
-            DrawLine(ctx, font, line, x - d, y - d, m, pixelSize, nodeScale, rotation, outline);
-            DrawLine(ctx, font, line, x + d, y - d, m, pixelSize, nodeScale, rotation, outline);
-            DrawLine(ctx, font, line, x - d, y + d, m, pixelSize, nodeScale, rotation, outline);
-            DrawLine(ctx, font, line, x + d, y + d, m, pixelSize, nodeScale, rotation, outline);
+            DrawLine(ctx, pen, font, line, x - d, y - d, outline);
+            DrawLine(ctx, pen, font, line, x + d, y - d, outline);
+            DrawLine(ctx, pen, font, line, x - d, y + d, outline);
+            DrawLine(ctx, pen, font, line, x + d, y + d, outline);
         }
-        DrawLine(ctx, font, line, x, y, m, pixelSize, nodeScale, rotation, c);
+        DrawLine(ctx, pen, font, line, x, y, c);
     }
 
-    private void DrawLine(UiDrawContext ctx, IFont font, string line, float x, float y, in Matrix3x2 m, float pixelSize, float nodeScale, float rotation, Color color)
+    private void DrawLine(UiDrawContext ctx, in TextPen pen, IFont font, string line, float x, float y, Color color)
     {
         if (CharacterSpacing == 0f)
         {
-            Vector2 p = Vector2.Transform(new Vector2(x, y), m);
-            ctx.Renderer.DrawText(font, line, pixelSize, p, nodeScale, rotation, color);
+            pen.Draw(ctx, font, line, x, y, color);
             return;
         }
         // letter-spaced text: one draw per character
@@ -412,8 +404,7 @@ public sealed class Text : Graphic
         for (int i = 0; i < line.Length; i++)
         {
             string ch = CharCache.Get(line[i]);
-            Vector2 p = Vector2.Transform(new Vector2(cx, y), m);
-            ctx.Renderer.DrawText(font, ch, pixelSize, p, nodeScale, rotation, color);
+            pen.Draw(ctx, font, ch, cx, y, color);
             cx += font.MeasureWidth(ch, m_LaidOutSize) + CharacterSpacing;
         }
     }

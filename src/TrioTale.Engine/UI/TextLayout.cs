@@ -40,7 +40,6 @@ public static class TextLayout
         while (lineStart < end)
         {
             int lastBreak = -1;
-            int breakBefore = -1;
             int i = lineStart;
             float width = 0f;
             while (i < end)
@@ -53,7 +52,6 @@ public static class TextLayout
                 width = w;
                 if (IsBreakAfter(text, i, end))
                 {
-                    breakBefore = lastBreak;
                     lastBreak = i;
                 }
                 i++;
@@ -63,22 +61,19 @@ public static class TextLayout
             {
                 lineEnd = end;
             }
-            else if (!IsClosingPunctuation(text[i]))
+            else if (lastBreak >= lineStart && (!IsClosingPunctuation(text[i]) || lastBreak < i - 1))
             {
-                lineEnd = lastBreak >= lineStart ? lastBreak + 1 : i;
+                // a word, with the punctuation that would not fit, moves to the next line whole; only where the
+                // break falls right before the punctuation (between Chinese characters) does the last character go
+                lineEnd = lastBreak + 1;
             }
             else
             {
-                // closing punctuation never starts a line: it goes down with the word (or the Chinese
-                // character) before it, so the line ends at the last break before that word
-                int b = lastBreak == i - 1 ? breakBefore : lastBreak;
-                if (b >= lineStart)
+                lineEnd = i;
+                // keep closing punctuation with the word before it
+                if (IsClosingPunctuation(text[i]) && i > lineStart + 1)
                 {
-                    lineEnd = b + 1;
-                }
-                else
-                {
-                    lineEnd = i > lineStart + 1 ? i - 1 : i;
+                    lineEnd = i - 1;
                 }
             }
             string line = text.Substring(lineStart, lineEnd - lineStart).TrimEnd(' ');
@@ -110,6 +105,9 @@ public static class TextLayout
         }
         return i + 1 < end && IsCjk(text[i + 1]);
     }
+
+    /// <summary>The height of <paramref name="lineCount"/> lines at <paramref name="size"/>, or 0 without a font.</summary>
+    public static float Height(IFont? font, int lineCount, float size, float lineSpacing) => font == null ? 0f : lineCount * font.LineHeight(size) * lineSpacing;
 
     public static bool IsCjk(char c) => (c >= 0x2E80 && c <= 0x9FFF) || (c >= 0xF900 && c <= 0xFAFF) || (c >= 0xFF00 && c <= 0xFFEF) || (c >= 0x3000 && c <= 0x303F);
 

@@ -7,7 +7,7 @@ using TrioTale.Services;
 namespace TrioTale.Boot;
 
 /// <summary>Prepares the daily challenge scene: interface, music, the tip between the two levels, then the level.</summary>
-public sealed class ActivityScene : ControllScene
+public sealed class ActivityScene : ControllScene, IActivityLevelTip
 {
     public TileMainUI? TileMainUI;
     public Node? ActivityTip;

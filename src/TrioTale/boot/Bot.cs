@@ -4,6 +4,7 @@ using TrioTale.Engine.Headless;
 using TrioTale.Engine.Input;
 using TrioTale.Engine.Rendering;
 using TrioTale.Engine.UI;
+using TrioTale.Flows;
 using TrioTale.Match;
 using TrioTale.Match.Level;
 using TrioTale.Player;

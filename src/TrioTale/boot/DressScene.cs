@@ -1,5 +1,6 @@
 using System.Collections;
 using TrioTale.Dressup;
+using TrioTale.Flows;
 using TrioTale.Services;
 using TrioTale.Story;
 using TrioTale.Ui;

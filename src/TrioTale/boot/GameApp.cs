@@ -15,7 +15,7 @@ public static class GameApp
         // the tile atlas is made now, so entering the first level packs and uploads nothing
         TrioTale.Match.TileArt.For(engine);
         GameScenes.Register(engine);
-        TrioTale.Player.PlayerPanelTemplates.RegisterAll();
+        TrioTale.Flows.PlayerPanelTemplates.RegisterAll();
         TrioTale.Match.MatchPanelTemplates.RegisterAll();
         TrioTale.Events.EventPanelTemplates.RegisterAll();
         TrioTale.Dressup.AvatarTemplate.Register();

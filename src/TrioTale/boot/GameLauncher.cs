@@ -45,11 +45,16 @@ public static class GameLauncher
         engine.Stats.RecordRun = launch.Stats;
         FrameLogSwitch.AttachIfAsked(engine);
         GameApp.Start(engine);
+        // the frames run faster than the wall clock: what the save keeps of the life timer stays in real time
+        if (TrioTale.Player.PlayerDataManager.Instance is { } player)
+        {
+            player.StoredTimeCeiling = static () => DateTime.UtcNow;
+        }
         Bot? bot = launch.IsBot ? Bot.Attach(engine, host, launch.BotLevels) : null;
         StoryBot? storyBot = launch.IsStoryBot ? StoryBot.Attach(engine, launch.BotChapters) : null;
         if (launch.Dev)
         {
-            TrioTale.Story.CheatUI.Enable(engine);
+            TrioTale.Flows.CheatUI.Enable(engine);
         }
         int frames = launch.Frames >= 0 ? launch.Frames : (bot != null || storyBot != null ? int.MaxValue : 600);
         for (int i = 0; i < frames && !engine.QuitRequested; i++)

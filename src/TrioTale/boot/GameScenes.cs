@@ -3,6 +3,7 @@ using TrioTale.Dressup;
 using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
 using TrioTale.Engine.UI;
+using TrioTale.Flows;
 using TrioTale.Match;
 using TrioTale.Ui;
 
@@ -91,7 +92,8 @@ public static class GameScenes
     {
         Engine.Engine engine = EngineContext.Current;
         Node canvas = BuildCommon(engine, false);
-        CheerMainUI main = DressSceneTemplate.Build(canvas);
+        DressSceneTemplate.Build(engine);
+        CheerMainUI main = CheerMainUITemplate.Build(canvas);
         CheerScene controller = new Node("DressScene", engine).AddComponent<CheerScene>();
         controller.CheerMainUI = main;
     }

@@ -8,7 +8,7 @@ namespace TrioTale.Boot;
 /// Moves between the game's modes. Every change blocks input, drops the interface listeners,
 /// covers the screen, saves the player, loads the next scene and waits for its controller.
 /// </summary>
-public sealed class SceneFSMManager : SingletonObject<SceneFSMManager>, TrioTale.Player.ISceneStateSource
+public sealed class SceneFSMManager : SingletonObject<SceneFSMManager>, ISceneStates
 {
     public bool IsAnsync = true;
 
@@ -19,6 +19,12 @@ public sealed class SceneFSMManager : SingletonObject<SceneFSMManager>, TrioTale
     private bool m_IsChanging;
     private bool m_NeedReactive;
     private bool m_IsTransitionFinish;
+
+    protected override void OnAttached()
+    {
+        base.OnAttached();
+        Offer<ISceneStates>(this);
+    }
 
     /// <summary>Set by the scene data: the state objects, one per child node.</summary>
     public void SetStates(SceneFSM_Base[] states) => m_FSMGroup = states;
@@ -118,4 +124,12 @@ public sealed class SceneFSMManager : SingletonObject<SceneFSMManager>, TrioTale
 
     /// <summary>The current state's name, or null while there is none (what the autosave asks).</summary>
     public string? CurrentStateName => m_CurrentFSM?.StateName;
+
+    public string? PreviousStateName => m_FromFSM?.StateName;
+
+    public bool IsChanging => m_IsChanging;
+
+    public Component? CurrentController => m_CurrentFSM?.GetCurrentScene();
+
+    public void ChangeTo(string stateName, bool needReactive) => ChangeFSM(stateName, needReactive);
 }

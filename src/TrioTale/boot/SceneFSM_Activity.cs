@@ -4,7 +4,7 @@ namespace TrioTale.Boot;
 
 public sealed class SceneFSM_Activity : SceneFSM_Base
 {
-    public const string NAME = "FSM_Activity";
+    public const string NAME = SceneStates.ACTIVITY;
 
     public override IEnumerator ActiveState_Co()
     {

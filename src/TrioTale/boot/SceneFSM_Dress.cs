@@ -4,7 +4,7 @@ namespace TrioTale.Boot;
 
 public sealed class SceneFSM_Dress : SceneFSM_Base
 {
-    public const string NAME = "FSM_Dress";
+    public const string NAME = SceneStates.DRESS;
 
     public override IEnumerator ActiveState_Co()
     {

@@ -4,7 +4,7 @@ namespace TrioTale.Boot;
 
 public sealed class SceneFSM_TileMatch : SceneFSM_Base
 {
-    public const string NAME = "FSM_TileMatch";
+    public const string NAME = SceneStates.TILE_MATCH;
 
     public override IEnumerator ActiveState_Co()
     {

@@ -4,7 +4,7 @@ namespace TrioTale.Boot;
 
 public sealed class SceneFSM_Title : SceneFSM_Base
 {
-    public const string NAME = "FSM_Title";
+    public const string NAME = SceneStates.TITLE;
 
     public override IEnumerator ActiveState_Co()
     {

@@ -4,6 +4,7 @@ using TrioTale.Dressup;
 using TrioTale.Engine;
 using TrioTale.Engine.Input;
 using TrioTale.Engine.UI;
+using TrioTale.Flows;
 using TrioTale.Player;
 using TrioTale.Services;
 using TrioTale.Story;
@@ -258,6 +259,15 @@ public sealed class StoryBot : Component
         if (ui.ShownTopPanel is BaseUI top && !Knows(top))
         {
             // a panel this bot does not know covers the screen: nothing it knows is there to press
+            return;
+        }
+        if (ui.ShownTopPanel is TrioTale.Flows.DailyRewardPanel or LifePanel)
+        {
+            // a small panel over the story (the daily gift after a quest) is what the player sees: answered first
+            if (UIManager.IsUIClickable)
+            {
+                HandleSmallPanels(ui);
+            }
             return;
         }
         if (HandleDialogues(ui) || HandleOrnaments(ui) || HandleRewards(ui))

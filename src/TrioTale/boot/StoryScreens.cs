@@ -14,6 +14,14 @@ public static class StoryScreens
 {
     public static Node? NextTap(UIManager ui, int turn)
     {
+        // a small panel shown over the story (the daily gift after a quest) is answered first: it is what the player sees
+        switch (ui.ShownTopPanel)
+        {
+            case TrioTale.Flows.DailyRewardPanel gift:
+                return Active(gift.Close_Button?.Node);
+            case HowToPlayPanel howToPlay when GuideManager.Instance?.LiftedButton == null:
+                return Active(howToPlay.CloseButton?.Node);
+        }
         if (ui.GetUI<RoleChatPanel>() is RoleChatPanel chat && chat.Node.ActiveInHierarchy)
         {
             IReadOnlyList<ReactiveButton> options = chat.ChooseButtons;
@@ -41,7 +49,7 @@ public static class StoryScreens
             return Active(reward.ClickArea?.Node);
         }
         // a finished quest may bring up the daily gift
-        if (ui.GetUI<TrioTale.Player.DailyRewardPanel>() is TrioTale.Player.DailyRewardPanel daily && daily.Node.ActiveInHierarchy)
+        if (ui.GetUI<TrioTale.Flows.DailyRewardPanel>() is TrioTale.Flows.DailyRewardPanel daily && daily.Node.ActiveInHierarchy)
         {
             return Active(daily.Close_Button?.Node);
         }

@@ -14,8 +14,6 @@ public sealed class ConfigManager : SingletonObject<ConfigManager>
     private readonly List<DailyLevelConfig> m_DailyConfigs = new();
     private bool m_Initialized;
 
-    public bool IsInitialized => m_Initialized;
-
     /// <summary>Rows of table <typeparamref name="T"/> in file order, or null when it is missing or unreadable.</summary>
     public static T[]? GetConfigsFromJsonFile<T>() where T : class => ConfigTables.Read<T>(EngineContext.CurrentOrNull?.Resources);
 

@@ -60,18 +60,52 @@ public abstract class SingletonObject<T> : Component where T : SingletonObject<T
         }
     }
 
+    private List<Action>? m_Withdrawals;
+
     protected override void OnAttached()
     {
         Engine.Scenes.DontDestroyOnLoad(Node);
     }
 
+    /// <summary>
+    /// Offers <paramref name="service"/> to the folders below under their interface <typeparamref name="TService"/>
+    /// (<see cref="Offered"/>) until this manager closes.
+    /// </summary>
+    protected void Offer<TService>(TService service) where TService : class
+    {
+        ServiceRegistry services = Engine.Services;
+        services.Set(service);
+        (m_Withdrawals ??= new List<Action>()).Add(() =>
+        {
+            if (ReferenceEquals(services.Get<TService>(), service))
+            {
+                services.Remove<TService>();
+            }
+        });
+    }
+
+    private void Withdraw()
+    {
+        if (m_Withdrawals == null)
+        {
+            return;
+        }
+        for (int i = 0; i < m_Withdrawals.Count; i++)
+        {
+            m_Withdrawals[i]();
+        }
+        m_Withdrawals = null;
+    }
+
     public override void OnApplicationQuit()
     {
         Engine.Services.GetOrCreate<SingletonSlot<T>>().IsInClosing = true;
+        Withdraw();
     }
 
     protected override void OnDestroy()
     {
         Engine.Services.GetOrCreate<SingletonSlot<T>>().IsInClosing = true;
+        Withdraw();
     }
 }

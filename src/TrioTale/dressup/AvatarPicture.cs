@@ -21,8 +21,6 @@ public sealed class AvatarPicture : Component
     private Camera? m_Camera;
     private ITexture? m_Texture;
 
-    public ITexture? Texture => m_Texture;
-
     /// <summary>Makes the camera and the texture and registers the picture under "Avatar".</summary>
     public void Setup(Node? personRoot)
     {

@@ -3,6 +3,7 @@ using TrioTale.Engine;
 using TrioTale.Engine.Animation;
 using TrioTale.Engine.Rendering;
 using TrioTale.Services;
+using TrioTale.Ui;
 
 namespace TrioTale.Dressup;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using TrioTale.Engine;
 using TrioTale.Engine.Tweening;
 using TrioTale.Engine.UI;
-using TrioTale.Story;
 using TrioTale.Ui;
 
 namespace TrioTale.Dressup;
@@ -98,7 +97,7 @@ public sealed class ChangeOrnamentPanel : PanelBase
 
     public override IEnumerator PerformShow_Co()
     {
-        (UIManager.Instance?.GetSceneMainUI() as CheerMainUI)?.DeactiveUI();
+        (UIManager.Instance?.GetSceneMainUI() as IDressMainUI)?.DeactiveUI();
         if (!IsFromTaskAction)
         {
             TypeSelectRoot?.SetActive(true);
@@ -106,9 +105,20 @@ public sealed class ChangeOrnamentPanel : PanelBase
             yield break;
         }
         OrnamentManager? manager = OrnamentManager.Instance;
-        string? actionParams = DramaDataManager.Instance?.CurrentChapter?.ExecutingQuest.CurrentAction?.Params;
-        if (manager == null || !manager.ParseForOrnamentChoose(actionParams, out SlotData? slot, out List<int> orders) || slot == null)
+        string? actionParams = Offered.Get<IDressStory>()?.CurrentActionParams;
+        if (manager == null || !manager.ParseForOrnamentChoose(actionParams, out SlotData? slot, out List<int> orders) || slot == null || orders.Count == 0)
         {
+            // nothing to offer: the choice is stepped over rather than left open with no way on
+            Log.Error("The outfit choice \"" + actionParams + "\" has nothing to offer in chapter " + (manager?.Chapter ?? 0) + "; the story goes on without it.");
+            UIManager.Instance?.StartUITask(HideUI_Co(), false, null);
+            if (manager != null)
+            {
+                manager.ContinueStory();
+            }
+            else
+            {
+                Offered.Get<IDressStory>()?.CheckAndSetDrama();
+            }
             yield break;
         }
         yield return SetOnClickSlotButton_Co(slot, orders);
@@ -232,6 +242,8 @@ public sealed class ChangeOrnamentPanel : PanelBase
         OrnamentItem toUnlock = selected;
         UIManager.Instance?.SetAndShowUnlockOrnamentPanel(false, toUnlock, () =>
         {
+            // the bar shows what the save holds now that the gems are paid
+            CurrencyCount?.SetFromPlayerData();
             toUnlock.SetLock(false);
             GetButtonLock?.SetActive(false);
             OnConfirmOrnamentChange(toUnlock);
@@ -250,7 +262,7 @@ public sealed class ChangeOrnamentPanel : PanelBase
         int order = item.OrnamentOrder;
         manager.SetOrnament_Confirm(slot, order, () =>
         {
-            DramaDataManager.Instance?.CurrentChapter?.ExecutingQuest.SetEquippedSlot(slot.SlotID, order);
+            Offered.Get<IDressStory>()?.OnOrnamentEquipped(slot.SlotID, order);
             manager.MoveForView(manager.GetWatchViewID(true), 0.5f);
             UIManager.Instance?.StartUITask(HideUI_Co(), false, null);
             manager.ContinueStory();
@@ -263,7 +275,7 @@ public sealed class ChangeOrnamentPanel : PanelBase
         ItemSelectRoot?.SetActive(false);
         OrnamentManager? manager = OrnamentManager.Instance;
         manager?.MoveForView(manager.GetWatchViewID(true), 0.5f);
-        (UIManager.Instance?.GetSceneMainUI() as CheerMainUI)?.ActiveUI();
+        (UIManager.Instance?.GetSceneMainUI() as IDressMainUI)?.ActiveUI();
         yield return null;
     }
 }

@@ -17,8 +17,8 @@ public static class DressPanelTemplates
 
     public static void RegisterAll()
     {
-        AssetBundle.RegisterTemplate(PlayerPanelTemplates.DramaBundle, nameof(ChangeOrnamentPanel), BuildChangeOrnamentPanel);
-        AssetBundle.RegisterTemplate(PlayerPanelTemplates.DramaBundle, nameof(UnlockOrnamentPanel), BuildUnlockOrnamentPanel);
+        AssetBundle.RegisterTemplate(ResourceManager.BundlePath(Constants.BundleName_UI_Drama), nameof(ChangeOrnamentPanel), BuildChangeOrnamentPanel);
+        AssetBundle.RegisterTemplate(ResourceManager.BundlePath(Constants.BundleName_UI_Drama), nameof(UnlockOrnamentPanel), BuildUnlockOrnamentPanel);
     }
 
     private static string T(string key, string fallback) => LocalizationManager.Instance?.GetText(key) is { Length: > 0 } s ? s : fallback;

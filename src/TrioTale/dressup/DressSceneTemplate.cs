@@ -4,14 +4,13 @@ using TrioTale.Engine.Rendering;
 
 namespace TrioTale.Dressup;
 
-/// <summary>The dress scene's world: the background sprite, the avatar's root, the reveal light and the ornament model.</summary>
+/// <summary>The dress scene's world: the background sprite, the avatar's root, the reveal light and the ornament model (the interface over it is built after it).</summary>
 public static class DressSceneTemplate
 {
     public const int BACKGROUND_ORDER = -100;
 
-    public static CheerMainUI Build(Node canvas)
+    public static void Build(Engine.Engine engine)
     {
-        Engine.Engine engine = canvas.Engine;
         var world = new Node("DressWorld", engine);
         var back = new Node("SceneBackground", engine);
         back.SetParent(world);
@@ -34,6 +33,5 @@ public static class DressSceneTemplate
         manager.PersonRoot = person;
         manager.RevealLight = reveal;
         new Node("AvatarCamera", engine).AddComponent<AvatarPicture>().Setup(person);
-        return CheerMainUITemplate.Build(canvas);
     }
 }

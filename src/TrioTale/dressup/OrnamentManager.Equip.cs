@@ -6,6 +6,7 @@ using TrioTale.Engine.Tasks;
 using TrioTale.Engine.Tweening;
 using TrioTale.Player;
 using TrioTale.Services;
+using TrioTale.Ui;
 
 namespace TrioTale.Dressup;
 

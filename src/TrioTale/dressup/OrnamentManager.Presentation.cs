@@ -8,6 +8,7 @@ using TrioTale.Engine.Tasks;
 using TrioTale.Engine.Tweening;
 using TrioTale.Player;
 using TrioTale.Services;
+using TrioTale.Ui;
 
 namespace TrioTale.Dressup;
 
@@ -85,8 +86,6 @@ public sealed partial class OrnamentManager
         }
     }
 
-    public bool HasWatchView(string? id) => id != null && m_WatchView_PersonRootPos.ContainsKey(id);
-
     /// <summary>
     /// Moves the background and the avatar to a framing over <paramref name="duration"/> seconds and
     /// returns a new, empty sequence: what a caller appends to it is timed from this call.
@@ -108,24 +107,6 @@ public sealed partial class OrnamentManager
             Tweens.Scale(PersonRoot, m_WatchView_PersonRootScale[id], duration);
         }
         return Tweens.Sequence();
-    }
-
-    /// <summary>Puts the avatar and background in a framing at once.</summary>
-    public void SetView(string id)
-    {
-        if (!m_WatchView_PersonRootPos.TryGetValue(id, out Vector3 pos))
-        {
-            return;
-        }
-        if (SceneBackground != null)
-        {
-            SceneBackground.Node.LocalScale = m_WatchView_BackgroundScale[id];
-        }
-        if (PersonRoot != null)
-        {
-            PersonRoot.LocalPosition = pos;
-            PersonRoot.LocalScale = m_WatchView_PersonRootScale[id];
-        }
     }
 
     // ---------- atlases ----------

@@ -4,7 +4,6 @@ using TrioTale.Engine.Tweening;
 using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
 using TrioTale.Player;
-using TrioTale.Story;
 
 namespace TrioTale.Dressup;
 
@@ -91,7 +90,7 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
         OrnamentSaveData record = pd?.GetOrnamentSavaData() ?? new OrnamentSaveData();
         int chapterID = record.CurrentChapter;
         m_Chapter = chapterID;
-        ChapterConfig? chapter = DramaDataManager.Instance?.GetChapterData(chapterID)?.Config;
+        ChapterConfig? chapter = Offered.Get<IDressStory>()?.GetChapterConfig(chapterID);
         if (chapter == null)
         {
             Log.Error("can not find chapter " + chapterID);
@@ -450,7 +449,7 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
             }
             SetOrnament_Confirm(slot, confirmed, () =>
             {
-                DramaDataManager.Instance?.CurrentChapter?.ExecutingQuest.SetEquippedSlot(slot.SlotID, confirmed);
+                Offered.Get<IDressStory>()?.OnOrnamentEquipped(slot.SlotID, confirmed);
                 ContinueStory();
                 MoveForView(m_ClothingWatchViewID, 0.5f);
             });
@@ -461,7 +460,7 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
     public void Reveal()
     {
         Ui.UIManager.IsUIClickable = false;
-        CheerMainUI? main = Ui.UIManager.Instance?.GetSceneMainUI() as CheerMainUI;
+        IDressMainUI? main = Ui.UIManager.Instance?.GetSceneMainUI() as IDressMainUI;
         int chapter = PlayerDataManager.Instance?.GetOrnamentSavaData().CurrentChapter ?? 1;
         if (main == null)
         {
@@ -475,7 +474,7 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
 
     private void OnVideoPlayEnd()
     {
-        if (Ui.UIManager.Instance?.GetSceneMainUI() is CheerMainUI main)
+        if (Ui.UIManager.Instance?.GetSceneMainUI() is IDressMainUI main)
         {
             main.OnVideoPlayEnd = null;
         }
@@ -483,7 +482,7 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
     }
 
     /// <summary>The story's continue step (replaceable, so a test can count the calls).</summary>
-    public Action StoryContinue = static () => DramaDataManager.Instance?.CheckAndSetDrama();
+    public Action StoryContinue = static () => Offered.Get<IDressStory>()?.CheckAndSetDrama();
 
     /// <summary>Lets the story decide what runs next.</summary>
     public void ContinueStory() => StoryContinue();

@@ -1,6 +1,7 @@
 using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
+using TrioTale.Ui;
 
 namespace TrioTale.Dressup;
 

@@ -145,6 +145,13 @@ public sealed class UnlockOrnamentPanel : PanelBase
             yield return HideUI_Co();
             yield break;
         }
+        OrnamentManager? ornaments = OrnamentManager.Instance;
+        if (ornaments == null)
+        {
+            Log.Error("wrong unlock ornamentItem ! (no ornament model to unlock it in)");
+            yield return HideUI_Co();
+            yield break;
+        }
         if (isBuy)
         {
             PlayerDataManager? pd = PlayerDataManager.Instance;
@@ -158,20 +165,32 @@ public sealed class UnlockOrnamentPanel : PanelBase
             }
             if (cost > 0 && pd != null)
             {
+                // the gems and the unlock they pay for are one write; the counter and the gem flight follow it
+                using (pd.BeginTransaction())
+                {
+                    pd.UpdateCurrency(CurrencyType.Gem, -cost, "ornament");
+                    ornaments.SetOrnamentUnlock(item.SlotData, item.OrnamentOrder);
+                }
                 AudioManager.Instance?.PlaySound(AudioDefine.CostGem, false);
                 if (CurrencyCount != null)
                 {
                     yield return CurrencyCount.JumpNumber_Seq(CurrencyType.Gem, gems, gems - cost);
                 }
-                pd.UpdateCurrency(CurrencyType.Gem, -cost, "ornament");
                 CurrencyMetor? metor = UIManager.Instance?.GetCurrencyMetor(CurrencyType.Gem);
                 if (metor != null && CurrencyCount != null && BuyCostIcon != null)
                 {
                     yield return metor.Perform(CurrencyType.Gem, CurrencyCount.GetCurrencyMetorPos(CurrencyType.Gem), BuyCostIcon.Node.Position);
                 }
             }
+            else
+            {
+                ornaments.SetOrnamentUnlock(item.SlotData, item.OrnamentOrder);
+            }
         }
-        OrnamentManager.Instance?.SetOrnamentUnlock(item.SlotData, item.OrnamentOrder);
+        else
+        {
+            ornaments.SetOrnamentUnlock(item.SlotData, item.OrnamentOrder);
+        }
         Action? onGet = OnGetSuccess;
         yield return HideUI_Co();
         onGet?.Invoke();

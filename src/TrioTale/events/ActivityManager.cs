@@ -55,10 +55,6 @@ public sealed class ActivityManager : SingletonObject<ActivityManager>, ILeagueD
     /// <summary>Unix seconds up to which the scores are counted (0 before the day's first update).</summary>
     public int LastRefreshTime => m_LastRefreshTime;
 
-    public int RefreshRollTextInterval => m_RefreshRollTextInTerval;
-
-    public float LastRollTextTime => m_LastRollTextTime;
-
     /// <summary>Builds today's league: continues today's saved one, or begins a new one, then adds the minutes passed.</summary>
     public void Refresh()
     {

@@ -1,5 +1,4 @@
 using System.Collections;
-using TrioTale.Boot;
 using TrioTale.Ui;
 
 namespace TrioTale.Match;
@@ -13,7 +12,7 @@ public static class LevelInPlayStats
 {
     public static bool IsInPlay()
     {
-        if (!SceneFSMManager.HasInstance || SceneFSMManager.Instance!.GetCurrentFSMName() != SceneFSM_TileMatch.NAME)
+        if (SceneStates.CurrentName != SceneStates.TILE_MATCH)
         {
             return false;
         }

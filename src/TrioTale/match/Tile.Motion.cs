@@ -16,9 +16,6 @@ public sealed partial class Tile
     // made with the first reel: only back-stack tops spin one
     private Queue<Node>? m_SlotIcons;
 
-    /// <summary>The picture copies of the start animation's reel.</summary>
-    public int SlotIconCount => m_SlotIcons?.Count ?? 0;
-
     /// <summary>The fall into place at level start (the map has lifted the tile above the screen).</summary>
     public Sequence GetFallSeq(IReadOnlyList<Sprite> randomSprites)
     {
@@ -169,10 +166,10 @@ public sealed partial class Tile
         effect.Position = Node.Position;
         effect.SetActive(true);
         effect.GetComponent<ParticleBurst>()?.Play();
-        return Tweens.Scale(Node, 0f, Constants.TILE_DISSAPEAR_TIME).SetEase(Ease.InBack).OnComplete(EndDissapear);
+        return Tweens.Scale(Node, 0f, Constants.TILE_DISSAPEAR_TIME).SetEase(Ease.InBack).OnComplete(EndDisappear);
     }
 
-    private void EndDissapear()
+    private void EndDisappear()
     {
         if (m_EffectDisappear == null || m_EffectDisappear.IsDestroyed || IsDestroyed)
         {

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using TrioTale.Boot;
 using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.Tasks;
@@ -30,9 +29,6 @@ public sealed partial class TileManager
 
     /// <summary>True once this result's win has been paid and its panel asked for.</summary>
     public bool IsWinCompleted => m_WinCompleted;
-
-    /// <summary>True once this result's loss has been counted and its panel asked for.</summary>
-    public bool IsLoseHandled => m_LoseHandled;
 
     private void ResetResultRuns()
     {
@@ -98,13 +94,15 @@ public sealed partial class TileManager
         SetInMatchUsedBoosterStr(out string count, out string list);
         Analysis.Instance?.TrackLevelSuccess((CurrentIndex() + 1).ToString(CultureInfo.InvariantCulture), ReviveCount, ParseCount(count), list);
         PlayerDataManager? player = PlayerDataManager.Instance;
-        player?.UpdateCurrency(CurrencyType.Gem, Constants.LEVEL_GEM_REWARD, WIN_REASON);
-        player?.UpdateCurrency(CurrencyType.Coin, Constants.LEVEL_COIN_REWARD, WIN_REASON);
         int levelId = CurrentLevelInfo?.LevelID ?? LastLevel;
         LastLevel = levelId + 1;
         MaxUserLevel = Math.Max(MaxUserLevel, LastLevel);
         if (player != null)
         {
+            // the reward and the level it pays for: one write
+            using SaveTransaction transaction = player.BeginTransaction();
+            player.UpdateCurrency(CurrencyType.Gem, Constants.LEVEL_GEM_REWARD, WIN_REASON);
+            player.UpdateCurrency(CurrencyType.Coin, Constants.LEVEL_COIN_REWARD, WIN_REASON);
             LevelSave save = player.GetLevelSave();
             save.CurrentIndex = levelId;
             save.FailedCount = 0;
@@ -203,7 +201,7 @@ public sealed partial class TileManager
         {
             ads.ShowInterstialAds();
         }
-        SceneFSMManager.Instance?.ChangeFSM(SceneFSM_Dress.NAME, false);
+        SceneStates.Current?.ChangeTo(SceneStates.DRESS, false);
     }
 
     /// <summary>
@@ -261,12 +259,12 @@ public sealed partial class TileManager
     {
         // the task that asked for this level ends first, then the scene change that brought the player here
         yield return null;
-        SceneFSMManager? fsm = SceneFSMManager.Instance;
-        while (fsm != null && fsm.IsChangingFSM())
+        ISceneStates? fsm = SceneStates.Current;
+        while (fsm != null && fsm.IsChanging)
         {
             yield return null;
         }
-        fsm?.ChangeFSM(SceneFSM_Dress.NAME, false);
+        fsm?.ChangeTo(SceneStates.DRESS, false);
     }
 
     /// <summary>Shows the message once the dress scene is up (a scene change hides pop messages).</summary>
@@ -275,8 +273,8 @@ public sealed partial class TileManager
         yield return null;
         for (int guard = 0; guard < 60 * 60; guard++)
         {
-            SceneFSMManager? fsm = SceneFSMManager.Instance;
-            if (fsm == null || (!fsm.IsChangingFSM() && fsm.GetCurrentFSMName() == SceneFSM_Dress.NAME && UIManager.IsUIClickable))
+            ISceneStates? fsm = SceneStates.Current;
+            if (fsm == null || (!fsm.IsChanging && fsm.CurrentStateName == SceneStates.DRESS && UIManager.IsUIClickable))
             {
                 break;
             }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using TrioTale.Boot;
 using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.Tasks;
@@ -50,12 +49,6 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
 
     /// <summary>The level number with which the scene was entered (normal levels).</summary>
     public int CurrentLevel => m_CurrentLevel;
-
-    /// <summary>How often the tutorial hand has been shown.</summary>
-    public int GuideStep => m_GuideStep;
-
-    /// <summary>The day's activity levels, first and second.</summary>
-    public IReadOnlyList<TileLevelInfo> ActivityLevels => m_ActivityLevels;
 
     /// <summary>True while the holder check runs (the level is being played).</summary>
     public bool IsHolderCheckRunning => m_HolderCheckCo != null && !m_HolderCheckCo.IsDone;
@@ -304,7 +297,7 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
         EnableOperate(false);
         CurrentLevelInfo = m_ActivityLevels.Count > 1 ? m_ActivityLevels[1] : null;
         IsPlayingLevel1 = false;
-        ActivityScene? scene = SceneFSMManager.Instance?.GetCurrentFSM()?.GetCurrentScene() as ActivityScene;
+        IActivityLevelTip? scene = SceneStates.Current?.CurrentController as IActivityLevelTip;
         scene?.ShowTip();
         yield return new WaitForSeconds(2f);
         scene?.HideTip();

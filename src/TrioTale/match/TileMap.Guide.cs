@@ -1,4 +1,5 @@
 using System.Numerics;
+using TrioTale.Ui;
 
 namespace TrioTale.Match;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using TrioTale.Boot;
 using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
 using TrioTale.Match.Level;
 using TrioTale.Services;
+using TrioTale.Ui;
 
 namespace TrioTale.Match;
 
@@ -84,15 +84,9 @@ public sealed partial class TileMap : Component
     public Vector2 CellOffset => m_CellOffset;
     public Vector2 TileSize => m_TileSize;
     public float PixcelScale => m_PixcelScale;
-    public int MoveOrder => m_MoveOrder;
     public float HolderWidth => m_HolderWidth;
     public float HolderHeight => m_HolderHeight;
-    public float ExtraTileHolderWidth => m_ExtraTileHolderWidth;
     public float ExtraTileHolderHeight => m_ExtraTileHolderHeight;
-    public int MaxTileAmountInHolder => m_MaxTileAmountInHolder;
-    public int MinCellX => m_MinCellX;
-    public int MinCellY => m_MinCellY;
-    public int MaxCellZ => m_MaxCellZ;
 
     /// <summary>Every tile of the level in board order (index = <see cref="Tile.OrderIndex"/>).</summary>
     public IReadOnlyList<Tile> AllTiles => m_AllTiles;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using TrioTale.Boot;
 using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
+using TrioTale.Ui;
 
 namespace TrioTale.Match;
 
@@ -88,7 +88,7 @@ public static class TileMapBuilder
     }
 
     /// <summary>The hand's skeleton ("idle2", a tap) in place of the plain picture, when its data is shipped.</summary>
-    private static TrioTale.Dressup.SpineSkeletonController? GuideHandSkeleton(Node hand, SpriteRenderer picture, Engine.Engine engine)
+    private static SpineSkeletonController? GuideHandSkeleton(Node hand, SpriteRenderer picture, Engine.Engine engine)
     {
         const string file = "Skeletons/guide_hand.json";
         if (!engine.Resources.Exists(file) || TrioTale.Engine.Animation.SkeletonDataLoader.Load(engine.Resources, file) is not { } data)
@@ -102,6 +102,6 @@ public static class TileMapBuilder
         skeleton.Initialize(data, _ => sprite);
         skeleton.SortingLayer = TileMap.SORTING_LAYER_GUIDE;
         picture.Enabled = false;
-        return node.AddComponent<TrioTale.Dressup.SpineSkeletonController>();
+        return node.AddComponent<SpineSkeletonController>();
     }
 }

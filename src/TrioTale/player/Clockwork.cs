@@ -42,10 +42,6 @@ public sealed class Clockwork
 
     public bool IsOn => m_IsOn;
 
-    public bool IsLoop => m_IsLoop;
-
-    public float TotalSeconds => m_TotalSeconds;
-
     /// <summary>Seconds left in the current period (may be negative in the frame a period ends).</summary>
     public float RemainSeconds => m_RemainSeconds;
 

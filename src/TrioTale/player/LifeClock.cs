@@ -24,9 +24,6 @@ public sealed class LifeClock
     private bool m_Started;
     private bool m_Stored;
 
-    /// <summary>Ticks the clock is known to be behind.</summary>
-    public long DebtTicks => m_DebtTicks;
-
     /// <summary>Starts counting: reads an open debt and settles it with the time the clock moved while the game was closed.</summary>
     public void Start(long wallNow, double realNow, IKeyValueStore? prefs)
     {

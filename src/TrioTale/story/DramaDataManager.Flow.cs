@@ -38,12 +38,18 @@ public sealed partial class DramaDataManager
     /// tutorial may point at the next quest, except on a mere return to the dress scene:
     /// <paramref name="isSceneEntry"/>).
     /// </summary>
-    public void CheckAndSetDrama(bool isSceneEntry = false)
+    public void CheckAndSetDrama() => CheckAndSetDrama(false);
+
+    /// <inheritdoc cref="CheckAndSetDrama()"/>
+    public void CheckAndSetDrama(bool isSceneEntry)
     {
         ChapterData? chapter = CurrentChapter;
-        if (chapter == null)
+        if (chapter == null || m_StoryUnavailable)
         {
-            Log.Info("CheckAndSetQuest ----> CurrentChapter is null ");
+            if (chapter == null)
+            {
+                Log.Info("CheckAndSetQuest ----> CurrentChapter is null ");
+            }
             // without a story the puzzle is still there to play
             SetSceneMainUI(true);
             return;
@@ -67,6 +73,10 @@ public sealed partial class DramaDataManager
             }
         }
         if (m_IsChapterEndRunning)
+        {
+            return;
+        }
+        if (TryStartOwedReward())
         {
             return;
         }
@@ -135,14 +145,21 @@ public sealed partial class DramaDataManager
         chapter.ChapterAction = action;
         LastChapter = chapter;
         PlayerDataManager? pd = PlayerDataManager.Instance;
-        // the finished chapter is remembered in the save (it is what the developer panel and a reload read)
+        // the move to the next chapter and the reward it owes are one write: a game stopped during the ending
+        // finds the reward owed at its next start and pays it then
+        using SaveTransaction transaction = pd != null ? pd.BeginTransaction() : default;
         if (pd != null && pd.IsLoaded)
         {
             DramaSaveData save = pd.GetQuestSaveData();
+            // the finished chapter is remembered in the save (it is what the developer panel and a reload read)
             save.FinishedChapters ??= new List<int>();
             if (!save.FinishedChapters.Contains(chapter.ChapterID))
             {
                 save.FinishedChapters.Add(chapter.ChapterID);
+            }
+            if (action != null && UIManager.Instance != null && HasReward(chapter))
+            {
+                save.OwedRewardChapterID = chapter.ChapterID;
             }
         }
         if (m_ChaptersDatas.TryGetValue(chapter.ChapterID + 1, out ChapterData? next))
@@ -157,6 +174,114 @@ public sealed partial class DramaDataManager
         }
         pd?.SetDramaSaveData();
         return action != null;
+    }
+
+    private static bool HasReward(ChapterData chapter)
+    {
+        Dictionary<string, int>? rewards = chapter.Config.CompleteReward;
+        if (rewards == null)
+        {
+            return false;
+        }
+        foreach (KeyValuePair<string, int> reward in rewards)
+        {
+            if (reward.Value != 0 && CurrencyConfig.IDToCurrencyType(reward.Key) != CurrencyType.NotDefine)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Pays the reward owed for <paramref name="chapter"/> and clears the debt in one write; the amounts the player
+    /// had before are returned for the reward's presentation. Nothing is paid when the save owes nothing for it.
+    /// </summary>
+    private static Dictionary<CurrencyType, int> PayOwedChapterReward(ChapterData? chapter)
+    {
+        var before = new Dictionary<CurrencyType, int>();
+        PlayerDataManager? pd = PlayerDataManager.Instance;
+        if (pd == null || !pd.IsLoaded || chapter == null)
+        {
+            return before;
+        }
+        DramaSaveData save = pd.GetQuestSaveData();
+        if (save.OwedRewardChapterID != chapter.ChapterID)
+        {
+            return before;
+        }
+        using SaveTransaction transaction = pd.BeginTransaction();
+        Dictionary<string, int>? rewards = chapter.Config.CompleteReward;
+        if (rewards != null)
+        {
+            foreach (KeyValuePair<string, int> reward in rewards)
+            {
+                CurrencyType type = CurrencyConfig.IDToCurrencyType(reward.Key);
+                if (type == CurrencyType.NotDefine)
+                {
+                    Log.Warning("Chapter " + chapter.ChapterID + " rewards " + reward.Key + ", which is not a currency; it is left out.");
+                    continue;
+                }
+                before[type] = pd.GetCurrency(type);
+                pd.UpdateCurrency(type, reward.Value, REWARD_REASON);
+            }
+        }
+        save.OwedRewardChapterID = 0;
+        pd.WritePlayerData();
+        return before;
+    }
+
+    /// <summary>
+    /// A reward owed by a chapter whose ending was cut short (the game stopped before the reward panel): it is paid
+    /// now, with its panel, and the story then goes on. False when nothing is owed.
+    /// </summary>
+    private bool TryStartOwedReward()
+    {
+        PlayerDataManager? pd = PlayerDataManager.Instance;
+        UIManager? ui = UIManager.Instance;
+        if (pd == null || !pd.IsLoaded || ui == null)
+        {
+            return false;
+        }
+        int owed = pd.GetQuestSaveData().OwedRewardChapterID;
+        if (owed == 0)
+        {
+            return false;
+        }
+        ChapterData? chapter = GetChapterData(owed);
+        if (chapter == null)
+        {
+            return false;
+        }
+        Log.Info("The reward of chapter " + owed + " was not paid before the game stopped; it is paid now.");
+        m_IsChapterEndRunning = true;
+        LastChapter = chapter;
+        ui.StartTask(OwedReward_Co(ui));
+        return true;
+    }
+
+    private IEnumerator OwedReward_Co(UIManager ui)
+    {
+        yield return null;
+        SetSceneMainUI(false);
+        UIManager.IsUIClickable = true;
+        Dictionary<CurrencyType, int> before = PayOwedChapterReward(LastChapter);
+        yield return ui.PerformChapterCompleteReward(before, OnOwedRewardPanelClosed);
+    }
+
+    private void OnOwedRewardPanelClosed()
+    {
+        m_IsChapterEndRunning = false;
+        UIManager.IsUIClickable = true;
+        int current = CurrentChapter?.ChapterID ?? 1;
+        OrnamentManager? ornaments = OrnamentManager.Instance;
+        if (ornaments != null && ornaments.IsInitialized && ornaments.Chapter == current)
+        {
+            // the dress scene already shows the chapter the story moved to
+            CheckAndSetDrama();
+            return;
+        }
+        SwitchChapter(current);
     }
 
     private DramaActionConfig? CheckExecutingQuest(ChapterData chapter)
@@ -295,23 +420,8 @@ public sealed partial class DramaDataManager
         {
             yield return null;
         }
-        PlayerDataManager? pd = PlayerDataManager.Instance;
-        var before = new Dictionary<CurrencyType, int>();
-        Dictionary<string, int>? rewards = LastChapter?.Config.CompleteReward;
-        if (pd != null && rewards != null)
-        {
-            foreach (KeyValuePair<string, int> reward in rewards)
-            {
-                CurrencyType type = CurrencyConfig.IDToCurrencyType(reward.Key);
-                if (type == CurrencyType.NotDefine)
-                {
-                    Log.Warning("Chapter " + LastChapter!.ChapterID + " rewards " + reward.Key + ", which is not a currency; it is left out.");
-                    continue;
-                }
-                before[type] = pd.GetCurrency(type);
-                pd.UpdateCurrency(type, reward.Value, REWARD_REASON);
-            }
-        }
+        // the reward and the end of its debt: one write; the panels then show what the save holds
+        Dictionary<CurrencyType, int> before = PayOwedChapterReward(LastChapter);
         if (ui == null)
         {
             OnRewardPanelClosed();
@@ -347,6 +457,8 @@ public sealed partial class DramaDataManager
         {
             UIManager.IsUIClickable = true;
             Log.Warning("not find chapterID : " + chapterID);
+            // the switch is skipped; whatever follows it still runs
+            CheckAndSetDrama();
             yield break;
         }
         yield return ui.ShowTransitionUI_Co();

@@ -20,8 +20,16 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
     private readonly Dictionary<string, TalkConfig> m_TalkConfigs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, DramaActionConfig> m_dramaActionConfigs = new(StringComparer.Ordinal);
     private Dictionary<string, QuestConfig> m_QuestConfigs = new(StringComparer.Ordinal);
+    private QuestConfig[] m_QuestTable = Array.Empty<QuestConfig>();
+    private IReadOnlySet<string> m_NotOffered = new HashSet<string>();
+    private bool m_StoryUnavailable;
 
-    /// <summary>Builds the story from the tables and applies the saved progress (once).</summary>
+    /// <summary>
+    /// Builds the story from the tables and applies the saved progress (once). The tables are checked as a whole
+    /// first (<see cref="StoryTableCheck"/>: broken pieces are reported and stepped over), and the save's story is
+    /// checked against them (<see cref="StorySaveCheck"/>). A story table that cannot be read at all means no story
+    /// in this run: nothing of the save's story is applied or written.
+    /// </summary>
     public void Initialize()
     {
         if (IsInitialized)
@@ -29,7 +37,37 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
             Log.Info("DramaDataManager was already Initialized !");
             return;
         }
-        ChapterConfig[] chapters = ConfigTables.Read<ChapterConfig>(Engine.Resources) ?? Array.Empty<ChapterConfig>();
+        var tables = new StoryTables
+        {
+            Chapters = ConfigTables.Read<ChapterConfig>(Engine.Resources),
+            Quests = ConfigTables.Read<QuestConfig>(Engine.Resources),
+            Actions = ConfigTables.Read<DramaActionConfig>(Engine.Resources),
+            Talks = ConfigTables.Read<TalkConfig>(Engine.Resources),
+            Slots = ConfigTables.Read<SlotConfig>(Engine.Resources),
+            Ornaments = ConfigTables.Read<OrnamentConfig>(Engine.Resources),
+        };
+        string unreadable = tables.Unreadable();
+        if (unreadable.Length > 0)
+        {
+            m_StoryUnavailable = true;
+            Log.Error("The story table(s) " + unreadable + " cannot be read: there is no story in this run, and the save's story is left as it is.");
+        }
+        else if (tables.Quests!.Length == 0)
+        {
+            // nothing to play: rather than end every chapter one after the other, the story is laid aside
+            m_StoryUnavailable = true;
+            Log.Info("The quest table holds no quest: there is no story in this run, and the save's story is left as it is.");
+        }
+        else
+        {
+            StoryTableCheck check = StoryTableCheck.Run(tables, new ResourceStoryPictures(Engine.Resources));
+            for (int i = 0; i < check.Errors.Count; i++)
+            {
+                Log.Error(check.Errors[i]);
+            }
+            m_NotOffered = check.NotOffered;
+        }
+        ChapterConfig[] chapters = tables.Chapters ?? Array.Empty<ChapterConfig>();
         for (int i = 0; i < chapters.Length; i++)
         {
             ChapterConfig config = chapters[i];
@@ -40,7 +78,7 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
             }
             m_ChaptersDatas[config.ChapterID] = new ChapterData(config);
         }
-        TalkConfig[] talks = ConfigTables.Read<TalkConfig>(Engine.Resources) ?? Array.Empty<TalkConfig>();
+        TalkConfig[] talks = tables.Talks ?? Array.Empty<TalkConfig>();
         for (int i = 0; i < talks.Length; i++)
         {
             string id = talks[i].TalkID ?? string.Empty;
@@ -49,7 +87,7 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
                 Log.Error("dupulicate TalkID ---- > " + id);
             }
         }
-        DramaActionConfig[] actions = ConfigTables.Read<DramaActionConfig>(Engine.Resources) ?? Array.Empty<DramaActionConfig>();
+        DramaActionConfig[] actions = tables.Actions ?? Array.Empty<DramaActionConfig>();
         for (int i = 0; i < actions.Length; i++)
         {
             string id = actions[i].ActionID ?? string.Empty;
@@ -58,6 +96,7 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
                 Log.Error("DramaActionConfig DressID ---- > " + id);
             }
         }
+        m_QuestTable = tables.Quests ?? Array.Empty<QuestConfig>();
         IsInitialized = true;
         PlayerDataManager? pd = PlayerDataManager.Instance;
         if (pd != null)
@@ -65,10 +104,40 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
             pd.StoryProgress = this;
             if (pd.IsLoaded)
             {
+                CheckSavedStory(pd);
                 SetByDramaRecord(pd.GetQuestSaveData(), false);
             }
         }
         StoryArt.Load(Engine);
+    }
+
+    /// <summary>Mends the save's story where the tables say it cannot be (one warning per mend) and writes the mended save.</summary>
+    private void CheckSavedStory(PlayerDataManager pd)
+    {
+        if (m_StoryUnavailable || pd.HasFatalLoadError)
+        {
+            return;
+        }
+        var questChapters = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < m_QuestTable.Length; i++)
+        {
+            QuestConfig quest = m_QuestTable[i];
+            if (quest.QuestID != null)
+            {
+                questChapters.TryAdd(quest.QuestID, quest.ChapterID);
+            }
+        }
+        var facts = new StorySaveFacts(m_ChaptersDatas.Keys, questChapters, m_NotOffered);
+        PlayerData? backup = pd.BackupAtLoad;
+        List<string> mends = StorySaveCheck.Repair(pd.GetQuestSaveData(), pd.GetOrnamentSavaData(), facts, backup?.DramaSave, backup?.OrnamentSave);
+        for (int i = 0; i < mends.Count; i++)
+        {
+            Log.Warning("[Story] the save's story is mended: " + mends[i] + ".");
+        }
+        if (mends.Count > 0)
+        {
+            pd.WritePlayerData();
+        }
     }
 
     /// <summary>Applies a story save; with <paramref name="isResetChapgerData"/> every chapter is emptied first.</summary>
@@ -83,6 +152,12 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
             m_ChainAction = null;
             m_IsChapterEndRunning = false;
         }
+        if (m_StoryUnavailable)
+        {
+            // the chapter is kept for the heroine and the scenes, but nothing of the story runs or is saved
+            CurrentChapter = GetChapterData(record.CurrentChapterID);
+            return;
+        }
         if (!m_ChaptersDatas.TryGetValue(record.CurrentChapterID, out ChapterData? current))
         {
             CurrentChapter = null;
@@ -90,12 +165,14 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
             return;
         }
         CurrentChapter = current;
+        // a set beside the list: a long saved list is read in one pass
+        var finishedQuests = new HashSet<string>(current.FinishedQuestIDs, StringComparer.Ordinal);
         if (record.CurrentFinishedQuest != null)
         {
             for (int i = 0; i < record.CurrentFinishedQuest.Count; i++)
             {
                 string id = record.CurrentFinishedQuest[i] ?? string.Empty;
-                if (!current.FinishedQuestIDs.Contains(id))
+                if (finishedQuests.Add(id))
                 {
                     current.FinishedQuestIDs.Add(id);
                 }
@@ -121,7 +198,7 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
             }
         }
         m_QuestConfigs = new Dictionary<string, QuestConfig>(StringComparer.Ordinal);
-        QuestConfig[] quests = ConfigTables.Read<QuestConfig>(Engine.Resources) ?? Array.Empty<QuestConfig>();
+        QuestConfig[] quests = m_QuestTable;
         for (int i = 0; i < quests.Length; i++)
         {
             QuestConfig quest = quests[i];
@@ -134,7 +211,12 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
             m_QuestConfigs[id] = quest;
             if (m_ChaptersDatas.TryGetValue(quest.ChapterID, out ChapterData? chapter))
             {
-                AddQuestToChapter(chapter, quest, BuildActionChain(quest.StartAction));
+                if (m_NotOffered.Contains(id))
+                {
+                    // reported by the table check: the story steps over it
+                    continue;
+                }
+                AddQuestToChapter(chapter, quest, BuildActionChain(quest.StartAction), ReferenceEquals(chapter, current) ? finishedQuests : null);
             }
             else
             {
@@ -161,18 +243,16 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
         return chain;
     }
 
-    private static void AddQuestToChapter(ChapterData chapter, QuestConfig quest, List<DramaActionConfig> chain)
+    private static void AddQuestToChapter(ChapterData chapter, QuestConfig quest, List<DramaActionConfig> chain, HashSet<string>? finished)
     {
         if (!chapter.QuestToActionDic.TryAdd(quest, chain))
         {
             Log.Error("dupulicate questConfig in chapterData.QuestToActionDic ---- > " + quest.QuestID);
-        }
-        if (chapter.NotFinishedQuests.Contains(quest))
-        {
             Log.Error("dupulicate questConfig in chapterData.NotFinishedQuestIDs ---- > " + quest.QuestID);
             return;
         }
-        if (chapter.FinishedQuestIDs.Contains(quest.QuestID ?? string.Empty))
+        string id = quest.QuestID ?? string.Empty;
+        if (finished != null ? finished.Contains(id) : chapter.FinishedQuestIDs.Contains(id))
         {
             return;
         }
@@ -189,18 +269,9 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
 
     public ChapterData? GetPreviousChapterData() => CurrentChapter == null ? null : GetChapterData(CurrentChapter.ChapterID - 1);
 
-    /// <summary>Identifier of the current chapter (1 when no story is loaded).</summary>
-    public int GetCurrentChapterID() => CurrentChapter?.ChapterID ?? 1;
-
-    public int ChapterCount => m_ChaptersDatas.Count;
-
-    public IEnumerable<ChapterData> AllChapters => m_ChaptersDatas.Values;
-
     public TalkConfig? GetTalkConfig(string? talkID) => talkID != null && m_TalkConfigs.TryGetValue(talkID, out TalkConfig? t) ? t : null;
 
     public DramaActionConfig? GetActionConfig(string? actionID) => actionID != null && m_dramaActionConfigs.TryGetValue(actionID, out DramaActionConfig? a) ? a : null;
-
-    public QuestConfig? GetQuestConfig(string? questID) => questID != null && m_QuestConfigs.TryGetValue(questID, out QuestConfig? q) ? q : null;
 
     /// <summary>The first line of the dialogue being started: the chapter action's, else the running quest action's.</summary>
     public TalkConfig? GetActionTalkConfig()
@@ -212,7 +283,7 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
     /// <summary>True when the current chapter has a takeable quest the player can pay for.</summary>
     public bool HasQuestToExecute()
     {
-        if (CurrentChapter == null)
+        if (CurrentChapter == null || m_StoryUnavailable)
         {
             return false;
         }
@@ -246,7 +317,7 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
 
     // ---------- progress read by the save ----------
 
-    public bool HasCurrentChapter => CurrentChapter != null;
+    public bool HasCurrentChapter => CurrentChapter != null && !m_StoryUnavailable;
 
     public int CurrentChapterID => CurrentChapter?.ChapterID ?? 0;
 

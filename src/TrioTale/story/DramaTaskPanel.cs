@@ -32,16 +32,12 @@ public sealed class DramaTaskPanel : PanelBase, IChapterCompletePerformer
     private int m_FinishedTaskCount;
     private int m_TotalTaskCount;
     private int m_ShownPercent = -1;
-    private float m_ProgressValue;
-    private bool m_ScrollEnabled;
 
     public Action? OnClose { get; set; }
 
     public IReadOnlyList<DramaTaskItem> DisplayItems => m_DisplayItems;
 
     public int ShownPercent => m_ShownPercent;
-
-    public float ProgressValue => m_ProgressValue;
 
     public override void InitializeUI()
     {
@@ -63,7 +59,6 @@ public sealed class DramaTaskPanel : PanelBase, IChapterCompletePerformer
 
     public void SetByChapterData(ChapterData chapter)
     {
-        m_ScrollEnabled = false;
         m_FinishedTaskCount = chapter.FinishedQuestIDs.Count;
         m_TotalTaskCount = chapter.TotalQuestCount;
         m_LastFinishTaskItem = null;
@@ -121,8 +116,6 @@ public sealed class DramaTaskPanel : PanelBase, IChapterCompletePerformer
         }
         return m_DisplayItems[i];
     }
-
-    public DramaTaskItem? GetFirstTaskItem() => m_DisplayItems.Count > 0 ? m_DisplayItems[0] : null;
 
     /// <summary>The shown item of the tutorial's quest 1, 2 or 3 ("T1_1".."T1_3"), or null.</summary>
     public DramaTaskItem? GetTaskItem(int guideIndex)
@@ -183,7 +176,6 @@ public sealed class DramaTaskPanel : PanelBase, IChapterCompletePerformer
         }
         yield return seq;
         CloseGaps();
-        m_ScrollEnabled = true;
         RebuildCosts();
         NoQuestNote?.SetActive(!AnyItemShown());
         yield return null;
@@ -195,8 +187,6 @@ public sealed class DramaTaskPanel : PanelBase, IChapterCompletePerformer
             guide.ShowGuide(1);
         }
     }
-
-    public bool IsScrollEnabled => m_ScrollEnabled;
 
     /// <summary>The rows still shown move up over the place the ticked-off quest left.</summary>
     private void CloseGaps()
@@ -256,7 +246,6 @@ public sealed class DramaTaskPanel : PanelBase, IChapterCompletePerformer
 
     private void ShowProgress(float value, int percent)
     {
-        m_ProgressValue = value;
         if (ProgressFill != null)
         {
             ProgressFill.FillAmount = Math.Clamp(value, 0f, 1f);

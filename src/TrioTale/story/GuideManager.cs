@@ -23,6 +23,10 @@ public sealed class GuideManager : SingletonObject<GuideManager>
     private string m_GuideTaskID = string.Empty;
     private bool m_IsInGuide;
     private Lifted m_Lifted;
+    // counts the steps shown: a step's task that waited while its step ended (and maybe another began) lifts nothing
+    private int m_Step;
+
+    private bool IsOver(int step) => step != m_Step || !m_IsInGuide;
 
     private struct Lifted
     {
@@ -117,11 +121,12 @@ public sealed class GuideManager : SingletonObject<GuideManager>
         m_CurrentIndex = index;
         m_IsInGuide = true;
         m_GuideTaskID = GuideQuests[index];
+        int step = ++m_Step;
         StartTask(index switch
         {
-            0 => Step0_Co(),
-            4 => Step4_Co(),
-            _ => TaskStep_Co(index),
+            0 => Step0_Co(step),
+            4 => Step4_Co(step),
+            _ => TaskStep_Co(index, step),
         });
     }
 
@@ -229,15 +234,23 @@ public sealed class GuideManager : SingletonObject<GuideManager>
         return m_GuideUI;
     }
 
-    private IEnumerator Step0_Co()
+    private IEnumerator Step0_Co(int step)
     {
         yield return null;
+        if (IsOver(step))
+        {
+            yield break;
+        }
         // the screen is held at once; the button is lifted and pointed at where it rests, once the interface has slid in
         GuideUI? overlay = EnsureOverlay();
         overlay?.ShowDimOnly();
         for (int wait = 0; wait < 120 && UIManager.Instance?.GetSceneMainUI() is { IsSliding: true }; wait++)
         {
             yield return null;
+        }
+        if (IsOver(step))
+        {
+            yield break;
         }
         Node? button = UIManager.Instance?.GetSceneMainUI()?.Node.FindDeep("TaskButton");
         if (button == null || overlay == null || !button.ActiveInHierarchy)
@@ -253,7 +266,7 @@ public sealed class GuideManager : SingletonObject<GuideManager>
         yield return WaitWhileInGuide(() => main != null && !main.IsDestroyed && main.Node.ActiveSelf && main.IsShown);
     }
 
-    private IEnumerator TaskStep_Co(int index)
+    private IEnumerator TaskStep_Co(int index, int step)
     {
         UIManager? ui = UIManager.Instance;
         if (ui == null)
@@ -273,12 +286,20 @@ public sealed class GuideManager : SingletonObject<GuideManager>
         }
         DramaTaskPanel? panel = null;
         yield return ui.GetUI<DramaTaskPanel>(p => panel = p);
+        if (IsOver(step))
+        {
+            yield break;
+        }
         if (panel == null)
         {
             Abandon();
             yield break;
         }
         yield return null;
+        if (IsOver(step))
+        {
+            yield break;
+        }
         // the screen is held at once (no other quest can be taken meanwhile); the hand comes once the panel rests
         GuideUI? overlay = EnsureOverlay();
         overlay?.ShowDimOnly();
@@ -289,6 +310,10 @@ public sealed class GuideManager : SingletonObject<GuideManager>
         if (index >= 2)
         {
             yield return new WaitForSeconds(2f);
+        }
+        if (IsOver(step))
+        {
+            yield break;
         }
         DramaTaskItem? item = panel.GetTaskItem(index);
         // the step points into the task panel only while that panel is what the player sees
@@ -301,9 +326,13 @@ public sealed class GuideManager : SingletonObject<GuideManager>
         yield return WaitWhileInGuide(() => !panel.IsDestroyed && panel.Node.ActiveSelf);
     }
 
-    private IEnumerator Step4_Co()
+    private IEnumerator Step4_Co(int step)
     {
         yield return null;
+        if (IsOver(step))
+        {
+            yield break;
+        }
         HowToPlayPanel? panel = UIManager.Instance?.GetUI<HowToPlayPanel>();
         GuideUI? overlay = EnsureOverlay();
         if (panel?.GoPlayButton == null || overlay == null || !panel.Node.ActiveInHierarchy)

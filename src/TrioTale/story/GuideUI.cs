@@ -2,7 +2,6 @@ using System.Numerics;
 using TrioTale.Engine;
 using TrioTale.Engine.Tweening;
 using TrioTale.Engine.UI;
-using TrioTale.Match;
 using TrioTale.Ui;
 
 namespace TrioTale.Story;

@@ -221,9 +221,6 @@ public sealed class PhoneChatPanel : TalkPanelBase
         ChatItemRoot.AnchoredPosition = new Vector2(0f, Math.Max(0f, overflow));
     }
 
-    /// <summary>How far the conversation has scrolled up.</summary>
-    public float ScrollOffset => ChatItemRoot?.AnchoredPosition.Y ?? 0f;
-
     /// <summary>"time|date": the part before the first bar and the part after it (empty when there is none).</summary>
     public static void SplitTimeAndDate(string content, out string time, out string date)
     {

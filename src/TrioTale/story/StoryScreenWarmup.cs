@@ -20,9 +20,6 @@ public static class StoryScreenWarmup
         StoryPanelTemplates.BuildChapterRewardPanel,
     };
 
-    /// <summary>How many panels the warm-up builds (tests check each one comes and goes).</summary>
-    public static int PanelCount => s_Panels.Length;
-
     public static IEnumerator Run_Co(Engine.Engine engine)
     {
         if (!engine.Options.WarmUp || engine.Graphics == null)

@@ -54,9 +54,6 @@ public sealed class TypedText : Graphic
         RaycastTarget = false;
     }
 
-    /// <summary>The line as written, tags included.</summary>
-    public string RawText => m_Raw;
-
     /// <summary>The line as shown, tags removed.</summary>
     public string DisplayText => m_Display;
 
@@ -88,15 +85,7 @@ public sealed class TypedText : Graphic
     public void ShowAll() => SetDrawn(ref m_Visible, m_Display.Length);
 
     /// <summary>Height of the whole line laid out at the rectangle's width.</summary>
-    public float PreferredHeight
-    {
-        get
-        {
-            EnsureLayout();
-            IFont? font = EffectiveFont;
-            return font == null ? 0f : m_Lines.Count * font.LineHeight(FontSize) * LineSpacing;
-        }
-    }
+    public float PreferredHeight => TextLayout.Height(EffectiveFont, LineCount, FontSize, LineSpacing);
 
     public int LineCount
     {
@@ -212,12 +201,8 @@ public sealed class TypedText : Graphic
 
     public override void Draw(UiDrawContext ctx)
     {
-        if (m_Visible <= 0)
-        {
-            return;
-        }
         IFont? font = EffectiveFont;
-        if (font == null)
+        if (m_Visible <= 0 || font == null)
         {
             return;
         }
@@ -227,14 +212,9 @@ public sealed class TypedText : Graphic
         {
             return;
         }
-        RectF r = RectTransform.LocalRect;
-        Matrix3x2 m = ctx.LocalToScreen(Node);
-        float scaleX = new Vector2(m.M11, m.M12).Length();
-        float rotation = MathF.Atan2(m.M12, m.M11);
-        float canvasScale = ctx.Canvas.ScaleFactor;
-        float pixelSize = FontSize * canvasScale;
-        float nodeScale = canvasScale > 0 ? scaleX / canvasScale : 1f;
-        float lineHeight = font.LineHeight(FontSize) * LineSpacing;
+        var pen = new TextPen(ctx, this, font, FontSize, LineSpacing);
+        RectF r = pen.Rect;
+        float lineHeight = pen.LineHeight;
         for (int i = 0; i < m_Lines.Count; i++)
         {
             int shown = m_Visible - m_LineStarts[i];
@@ -253,8 +233,7 @@ public sealed class TypedText : Graphic
             {
                 continue;
             }
-            Vector2 p = Vector2.Transform(new Vector2(r.X, r.YMax - i * lineHeight), m);
-            ctx.Renderer.DrawText(font, text, pixelSize, p, nodeScale, rotation, c);
+            pen.Draw(ctx, font, text, r.X, r.YMax - i * lineHeight, c);
         }
     }
 }

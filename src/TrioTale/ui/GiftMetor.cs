@@ -23,7 +23,7 @@ public sealed class GiftMetor : Component
     public float BornDuration = 0.6f;
 
     /// <summary>The gift's skeleton with its "Born" clip (the plain picture stands in without it).</summary>
-    public TrioTale.Dressup.SpineSkeletonController? GiftSkeleton;
+    public SpineSkeletonController? GiftSkeleton;
 
     public const string BORN = "Born";
 

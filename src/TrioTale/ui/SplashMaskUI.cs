@@ -3,7 +3,7 @@ using System.Numerics;
 using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
 using TrioTale.Engine.UI;
-using TrioTale.Story;
+using TrioTale.Player;
 
 namespace TrioTale.Ui;
 
@@ -38,9 +38,7 @@ public sealed class SplashMaskUI : Component
     private float m_CurrentRatio;
     private bool[] m_ChapterPictureTried = Array.Empty<bool>();
 
-    public float CurrentRatio => m_CurrentRatio;
     public float SliderWidth => LoadingSliderValue?.SizeDelta.X ?? 0f;
-    public bool IsOnLoading => m_IsOnLoading;
 
     public void Init()
     {
@@ -156,7 +154,7 @@ public sealed class SplashMaskUI : Component
             LoadingBackSprites = new Sprite?[chapters];
             m_ChapterPictureTried = new bool[chapters];
         }
-        int index = (DramaDataManager.Instance?.GetCurrentChapterID() ?? 1) - 1;
+        int index = CurrentChapterID() - 1;
         if (index < 0 || index >= chapters || m_ChapterPictureTried[index])
         {
             return;
@@ -166,6 +164,13 @@ public sealed class SplashMaskUI : Component
         string bundle = Core.Constants.AssetsBundlePath.Replace('\\', '/') + "/" + Core.Constants.BundleFolder_Background + "/dressbg_" + n;
         Sprite[]? sprites = Engine.Resources.ListFiles(bundle, ".png").Count > 0 ? Services.AssetBundleManager.Instance?.FindAssetBundle(bundle)?.LoadAllSprites() : null;
         LoadingBackSprites[index] = sprites != null && sprites.Length > 0 ? sprites[0] : null;
+    }
+
+    /// <summary>The story's current chapter (the first while the story has none).</summary>
+    private static int CurrentChapterID()
+    {
+        IStoryProgressSource? story = PlayerDataManager.HasInstance ? PlayerDataManager.Instance!.StoryProgress : null;
+        return story != null && story.HasCurrentChapter ? story.CurrentChapterID : 1;
     }
 
     private static void SetPicture(Image? image, Sprite? sprite)
@@ -179,7 +184,7 @@ public sealed class SplashMaskUI : Component
 
     private static Sprite? At(Sprite?[] array)
     {
-        int chapter = DramaDataManager.Instance?.GetCurrentChapterID() ?? 1;
+        int chapter = CurrentChapterID();
         int index = chapter - 1;
         return index >= 0 && index < array.Length ? array[index] : null;
     }

@@ -1,4 +1,3 @@
-using TrioTale.Boot;
 using TrioTale.Player;
 using TrioTale.Services;
 
@@ -14,7 +13,7 @@ public sealed partial class UIManager
 
     public CurrencyMetor? GetCurrencyMetor(CurrencyType currencyType)
     {
-        bool match = SceneFSMManager.HasInstance && SceneFSMManager.Instance!.GetCurrentFSMName() == "FSM_Match";
+        bool match = SceneStates.CurrentName == "FSM_Match";
         int index = currencyType switch
         {
             CurrencyType.Coin => match ? 4 : 0,

@@ -1,4 +1,5 @@
 using System.Collections;
+using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.UI;
 using TrioTale.Services;

@@ -4,7 +4,7 @@ using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
 using TrioTale.Engine.Tasks;
 using TrioTale.Engine.UI;
-using TrioTale.Story;
+using TrioTale.Player;
 
 namespace TrioTale.Ui;
 
@@ -51,6 +51,12 @@ public sealed partial class UIManager : SingletonObject<UIManager>, TrioTale.Pla
     private Camera? m_SceneCamera;
     private FrameTask? m_PopMessageTask;
     private bool m_Initialized;
+
+    protected override void OnAttached()
+    {
+        base.OnAttached();
+        Offer<ISaveWriteFailureNotice>(new SaveWriteFailureNotice());
+    }
 
     /// <summary>Called once at boot, after localization.</summary>
     public void Initalize()
@@ -107,8 +113,6 @@ public sealed partial class UIManager : SingletonObject<UIManager>, TrioTale.Pla
     public SceneMainUIBase? GetSceneMainUI() => m_SceneMainUI;
     public Canvas? GetSceneUIRootCavas() => m_SceneUIRootCavas;
     public Node? GetSceneUIRoot() => m_SceneUIRoot;
-    public Camera? GetUICamera() => m_UICamera;
-    public Camera? GetSceneCamera() => m_SceneCamera;
 
     /// <summary>Shows the consent dialog (first start only).</summary>
     public void ShowGDPR() => GDPRDialog?.Show();

@@ -1,9 +1,7 @@
 using System.Numerics;
-using TrioTale.Boot;
 using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.UI;
-using TrioTale.Story;
 
 namespace TrioTale.Ui;
 
@@ -167,7 +165,7 @@ public static class UIManagerTemplate
     }
 
     /// <summary>The gift's skeleton ("Born") drawn in place of its plain picture, when its data is shipped.</summary>
-    private static TrioTale.Dressup.SpineSkeletonController? GiftSkeleton(Image gift, Engine.Engine engine)
+    private static SpineSkeletonController? GiftSkeleton(Image gift, Engine.Engine engine)
     {
         const string file = "Skeletons/gift.json";
         TrioTale.Engine.Rendering.Sprite? sprite = gift.Sprite;
@@ -181,7 +179,7 @@ public static class UIManagerTemplate
         var skeleton = rt.Node.AddComponent<TrioTale.Engine.Animation.UiSkeletonGraphic>();
         skeleton.Initialize(data, _ => sprite);
         gift.Color = gift.Color.WithAlpha(0f);
-        return rt.Node.AddComponent<TrioTale.Dressup.SpineSkeletonController>();
+        return rt.Node.AddComponent<SpineSkeletonController>();
     }
 
     private static UiParticleBurst Trail(Node parent, string name, Color color)

@@ -9,22 +9,8 @@ namespace TrioTale.Ui;
 /// </summary>
 public static class UiSkin
 {
-    // Textures belong to one engine's graphics device, so the cache is per engine (and per thread).
-    [ThreadStatic]
-    private static Dictionary<(string, uint), Sprite>? t_Cache;
-
-    [ThreadStatic]
-    private static Engine.Engine? t_CacheEngine;
-
-    private static Dictionary<(string, uint), Sprite> CacheFor(Engine.Engine engine)
-    {
-        if (t_Cache == null || !ReferenceEquals(t_CacheEngine, engine))
-        {
-            t_Cache = new Dictionary<(string, uint), Sprite>();
-            t_CacheEngine = engine;
-        }
-        return t_Cache;
-    }
+    // Textures belong to one engine's graphics device, so each engine keeps its own shapes.
+    private static Dictionary<(string, uint), Sprite> CacheFor(Engine.Engine engine) => engine.Services.GetOrCreate<UiSkinCache>().Sprites;
 
     /// <summary>A soft white round dot (particles of the fly effects): bright in the middle, fading to nothing at the rim.</summary>
     public static Sprite? SoftDot()

@@ -3,6 +3,7 @@ using TrioTale.Engine;
 using TrioTale.Engine.Headless;
 using TrioTale.Engine.Rendering;
 using TrioTale.Engine.UI;
+using TrioTale.Ui;
 
 namespace TrioTale.Tests.Boot;
 

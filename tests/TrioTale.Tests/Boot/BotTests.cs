@@ -1,5 +1,6 @@
 using TrioTale.Boot;
 using TrioTale.Config;
+using TrioTale.Flows;
 using TrioTale.Player;
 using TrioTale.Match;
 using TrioTale.Services;

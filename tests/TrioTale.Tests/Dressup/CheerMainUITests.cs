@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrioTale.Dressup;
+using TrioTale.Flows;
 using TrioTale.Player;
 using TrioTale.Tests.Support;
 using TrioTale.Ui;

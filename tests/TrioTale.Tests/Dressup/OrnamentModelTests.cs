@@ -1,5 +1,6 @@
 using TrioTale.Boot;
 using TrioTale.Dressup;
+using TrioTale.Flows;
 using TrioTale.Player;
 using TrioTale.Story;
 using TrioTale.Tests.Support;

@@ -1,6 +1,7 @@
 using TrioTale.Config;
 using TrioTale.Dressup;
 using TrioTale.Engine;
+using TrioTale.Engine.Json;
 using TrioTale.Player;
 using TrioTale.Story;
 using TrioTale.Tests.Support;
@@ -56,6 +57,12 @@ public class OrnamentPanelTests
         Assert.True(unlock.IsListening);
         Assert.Equal(20, unlock.BuyCost!.Number);
         game.Tap("UIRoot/Canvas/UnlockOrnamentPanel/ScaleRoot/Board/GemButton");
+        // the gems and the unlock are in the save at once, before the gem flight; the bars then show it
+        PlayerData saved = JsonCodec.Deserialize<PlayerData>(File.ReadAllText(Path.Combine(game.DataDir, "ps")))!;
+        Assert.Equal(gems - 20, saved.CurrencyData![2]);
+        Assert.Equal(new List<int> { 3 }, saved.OrnamentSave!.UnlockedOrnaments!["Clothes"]);
+        Assert.True(game.StepUntil(() => !unlock.Node.ActiveSelf, 900), "the unlock panel did not close");
+        Assert.Equal((gems - 20).ToString(System.Globalization.CultureInfo.InvariantCulture), panel.CurrencyCount!.GemText!.Value);
         Assert.True(game.StepUntil(() => continues == 1, 900), "the choice never finished");
         game.Step(60);
 
@@ -147,15 +154,27 @@ public class OrnamentPanelTests
         Assert.True(panel.OrnamentItems[0].SpecialCrown!.ActiveSelf);
     }
 
-    [Fact]
-    public void Wrong_choice_parameters_leave_the_panel_open_with_no_entries()
+    [Theory]
+    [InlineData("Clothes", "Log: actionParams length is not 2 !")]
+    [InlineData("NoSuchSlot|1$2", "Log: slotID is not found !")]
+    [InlineData("Clothes|x$y", null)]
+    public void Wrong_choice_parameters_are_reported_and_the_story_goes_on_without_the_choice(string actionParams, string? line)
     {
         using GameHarness game = OrnamentModelTests.Boot();
-        DramaDataManager.Instance!.CurrentChapter!.ExecutingQuest.CurrentAction = new DramaActionConfig { ActionType = "OrnamentChoose", Params = "Clothes" };
+        OrnamentManager m = OrnamentManager.Instance!;
+        int continues = 0;
+        m.StoryContinue = () => continues++;
+        DramaDataManager.Instance!.CurrentChapter!.ExecutingQuest.CurrentAction = new DramaActionConfig { ActionType = "OrnamentChoose", Params = actionParams };
         UIManager.Instance!.SetAndShowChangeOrnamentPanel(false, true);
-        Assert.True(game.StepUntil(() => UIManager.Instance.GetUI<ChangeOrnamentPanel>() is { } p && p.Node.ActiveSelf, 200));
+        Assert.True(game.StepUntil(() => continues > 0, 200), "the story did not go on");
+        Assert.True(game.StepUntil(() => !UIManager.Instance.GetUI<ChangeOrnamentPanel>()!.Node.ActiveSelf, 200), "the empty choice stayed open");
         game.Step(30);
-        Assert.Contains("Log: actionParams length is not 2 !", game.Logs);
+        Assert.Equal(1, continues);
+        if (line != null)
+        {
+            Assert.Contains(line, game.Logs);
+        }
+        Assert.Contains("Error: The outfit choice \"" + actionParams + "\" has nothing to offer in chapter 1; the story goes on without it.", game.Logs);
         Assert.Empty(UIManager.Instance.GetUI<ChangeOrnamentPanel>()!.OrnamentItems);
     }
 }

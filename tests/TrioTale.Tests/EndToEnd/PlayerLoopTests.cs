@@ -195,7 +195,7 @@ public class PlayerLoopTests
             Assert.Equal(2, PlayerDataManager.Instance!.GetLevelSave().CurrentIndex);
 
             // the dress scene's bar shows what the save holds
-            CurrencyCount bar = ((TrioTale.Dressup.CheerMainUI)UIManager.Instance!.GetSceneMainUI()!).CurrencyCount!;
+            CurrencyCount bar = ((TrioTale.Flows.CheerMainUI)UIManager.Instance!.GetSceneMainUI()!).CurrencyCount!;
             Assert.Equal(Amount(CurrencyType.Coin).ToString(), bar.CoinText!.Value);
             Assert.Equal(Amount(CurrencyType.Gem).ToString(), bar.GemText!.Value);
             Assert.Equal(5, bar.LifeCount!.Number);

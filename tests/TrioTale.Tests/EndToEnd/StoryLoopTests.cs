@@ -1,6 +1,7 @@
 using TrioTale.Boot;
 using TrioTale.Dressup;
 using TrioTale.Engine;
+using TrioTale.Flows;
 using TrioTale.Match;
 using TrioTale.Match.Level;
 using TrioTale.Player;

@@ -31,15 +31,18 @@ public class BoardFitTests
         foreach ((string name, TileLevelInfo level) in ShippedLevels())
         {
             BoardLayout layout = LevelFixtures.Build(level);
-            HolderBoardMetrics holder = HolderBoardMetrics.ForHolder(7, layout.Geometry.CellOffset.X);
-            HolderBoardMetrics extra = HolderBoardMetrics.ForExtraRow(7, 7, layout.Geometry.CellOffset.X);
-            BoardScreenFit fit = BoardScreenFit.Compute(layout, holder, extra, top, bottom);
+            // the holder and the extra row as the board's map sizes them: boards of seven places, the holder with its margins
+            var holderBoard = HolderBoardMetrics.ForHolder(7, layout.Geometry.CellOffset.X).BoardSize;
+            var extraBoard = HolderBoardMetrics.ForExtraRow(7, 7, layout.Geometry.CellOffset.X).BoardSize;
+            float holderHeight = holderBoard.Y + BoardLayoutConstants.HOLDER_HEIGHT_MARGIN;
+            float extraHeight = extraBoard.Y;
+            BoardScreenFit fit = BoardScreenFit.Compute(layout, holderBoard.X + BoardLayoutConstants.HOLDER_WIDTH_MARGIN, holderHeight, extraHeight, top, bottom);
             float s = fit.Scale;
             float half = layout.Geometry.TileSize.Y * 0.5f * s;
             float lowest = fit.BoardY + layout.MinLocalY * s - half;
             float highest = fit.BoardY + layout.MaxLocalY * s + half;
-            float extraTop = fit.ExtraRowY + extra.Height * s * 0.5f;
-            float holderTop = fit.HolderY + holder.Height * s * 0.5f;
+            float extraTop = fit.ExtraRowY + extraHeight * s * 0.5f;
+            float holderTop = fit.HolderY + holderHeight * s * 0.5f;
             Assert.True(lowest >= extraTop - 1e-3f && lowest >= holderTop - 1e-3f, name + ": the board's lowest tile reaches down to " + lowest + ", the extra row's top is " + extraTop);
             Assert.True(highest <= top + 1e-3f, name + ": the board's top " + highest + " is above the top bar " + top);
             count++;

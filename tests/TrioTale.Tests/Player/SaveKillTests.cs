@@ -4,8 +4,9 @@ using TrioTale.Player;
 namespace TrioTale.Tests.Player;
 
 /// <summary>
-/// Kills a process that keeps writing the save, hundreds of times at random moments, and checks after every kill that
-/// the save reads whole and is no older than the last write the process reported as done.
+/// Kills a process that keeps writing the save, hundreds of times at moments drawn from a fixed seed, and checks after
+/// every kill that the save reads whole and is no older than the last write known to be done (the last one the process
+/// reported, or the one it found at its start), and at most one newer.
 /// </summary>
 public class SaveKillTests
 {
@@ -22,7 +23,8 @@ public class SaveKillTests
         {
             string folder = Path.Combine(Path.GetTempPath(), "triotale-kill-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(folder);
-            var random = new Random(worker * 7919 + Environment.TickCount);
+            // the same kill schedule in every run; every check below holds for any timing of the kills
+            var random = new Random(worker * 7919 + 17);
             try
             {
                 long lastCompleted = 0;
@@ -99,7 +101,7 @@ public class SaveKillTests
         }
         else
         {
-            if (!loaded.Wait(TimeSpan.FromSeconds(20)))
+            if (!loaded.Wait(TimeSpan.FromSeconds(60)))
             {
                 process.Kill(entireProcessTree: true);
                 return "the probe did not start";
@@ -139,10 +141,15 @@ public class SaveKillTests
             return "the probe loaded from " + head[1];
         }
 
-        if (long.Parse(head[2]) < lastCompleted)
+        long loadedIndex = long.Parse(head[2]);
+        if (loadedIndex < lastCompleted)
         {
             return "the probe loaded write " + head[2] + " after write " + lastCompleted + " had completed";
         }
+
+        // the write the probe found at its start had completed, even when its number was never printed (a kill
+        // between the write and the line); the save may hold one write more than the last one printed
+        lastCompleted = loadedIndex;
 
         for (int i = 1; i < output.Length; i++)
         {

@@ -1,5 +1,6 @@
 using TrioTale.Boot;
 using TrioTale.Engine.Input;
+using TrioTale.Flows;
 using TrioTale.Player;
 using TrioTale.Services;
 using TrioTale.Story;

@@ -98,4 +98,38 @@ public class GuideOnScreenTests
             AssertReachable(game, lifted, "resized to " + w + "x" + h);
         }
     }
+
+    [Fact]
+    public void A_step_ended_while_it_waits_for_the_interface_lifts_nothing()
+    {
+        using var game = new GameHarness(consented: false, story: true);
+        var finger = new BotTapper(game.Engine, 6);
+        // play the opening up to the moment step 0 holds the screen, before it lifts its button
+        for (int frame = 0; frame < 60 * 60 * 3 && !(TrioTale.Story.GuideManager.Instance?.IsInGuide() ?? false); frame++)
+        {
+            game.Step();
+            UIManager? ui = UIManager.Instance;
+            if (finger.Step() || ui == null)
+            {
+                continue;
+            }
+            if (ui.GDPRDialog?.IsShowing() == true)
+            {
+                finger.Tap(ui.GDPRDialog.ConfirmButton?.Node);
+            }
+            else if (UIManager.IsUIClickable && StoryScreens.WaitOnDress(ui) == null && StoryScreens.NextTap(ui, 0) is Node next)
+            {
+                finger.Tap(next);
+            }
+        }
+        var guide = TrioTale.Story.GuideManager.Instance!;
+        Assert.True(guide.IsInGuide());
+        Assert.Null(guide.LiftedButton);
+        guide.EndGuideIfRunning();
+        game.Step(180);
+        var main = (TrioTale.Flows.CheerMainUI)UIManager.Instance!.GetSceneMainUI()!;
+        Assert.Equal("BottomSide", main.TaskButton!.Node.Parent?.Name);
+        Assert.False(guide.Overlay?.IsShowing ?? false);
+        Assert.True(TapTargeting.Aim(game.Engine, main.TaskButton.Node).Ok, "the task button is not where the player can press it");
+    }
 }

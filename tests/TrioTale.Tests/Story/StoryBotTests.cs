@@ -1,4 +1,5 @@
 using TrioTale.Boot;
+using TrioTale.Events;
 using TrioTale.Player;
 using TrioTale.Story;
 using TrioTale.Tests.Support;

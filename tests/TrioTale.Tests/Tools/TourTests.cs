@@ -128,4 +128,25 @@ public class TourTests
         Assert.Contains("under UIRoot/Canvas/Plate", tour.Fault);
         Assert.Equal(new[] { "dress", "plated" }, pictures.Select(Path.GetFileNameWithoutExtension));
     }
+
+    [Fact]
+    public void The_lines_mode_photographs_chosen_dialogue_lines_in_whatever_order_they_come()
+    {
+        using var game = new GameHarness(consented: false, story: true);
+        var node = new Node("Tour", game.Engine);
+        game.Engine.Scenes.DontDestroyOnLoad(node);
+        TourRunner tour = node.AddComponent<TourRunner>();
+        var driver = new StoryDriver { TopUpCoins = true };
+        tour.Driver = driver.Next;
+        tour.AnyOrder = true;
+        tour.MaxDriveFrames = 60 * 60 * 20;
+        var shots = new List<(string Name, string? Talk)>();
+        tour.Screenshot = path => shots.Add((Path.GetFileNameWithoutExtension(path), (UIManager.Instance!.ShownTopPanel as TrioTale.Story.TalkPanelBase)?.CurrentTalk?.TalkID));
+        // asked for in the other order than the story brings them
+        tour.Steps.AddRange(StorySteps.Lines(new[] { "T_T1_1_1_05", "T_C1_Start_1_07" }));
+        Assert.True(game.StepUntil(() => tour.Finished, 60 * 60 * 30), "the tour did not finish");
+        Assert.True(tour.Fault == null && tour.Missed.Count == 0, tour.Fault + " missed " + string.Join(", ", tour.Missed));
+        Assert.Equal(new[] { ("line-T_C1_Start_1_07", (string?)"T_C1_Start_1_07"), ("line-T_T1_1_1_05", "T_T1_1_1_05") }, shots);
+        Assert.Equal(0, game.Engine.ExitCode);
+    }
 }

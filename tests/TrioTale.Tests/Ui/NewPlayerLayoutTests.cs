@@ -1,6 +1,7 @@
 using System.Numerics;
 using TrioTale.Boot;
 using TrioTale.Dressup;
+using TrioTale.Flows;
 using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
 using TrioTale.Engine.UI;

@@ -5,6 +5,7 @@ using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
 using TrioTale.Engine.UI;
 using TrioTale.Player;
+using TrioTale.Story;
 using TrioTale.Tests.Support;
 using TrioTale.Ui;
 

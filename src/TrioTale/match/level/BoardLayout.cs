@@ -8,9 +8,8 @@ public sealed class BoardLayout
     // made on the first lookup: play never asks for a tile by its cell
     private Dictionary<(int, int, int), int>? m_IndexByCell;
 
-    internal BoardLayout(TileLevelInfo levelInfo, BoardGeometry geometry, BoardTile[] tiles, int iconTheme, int[] rotation)
+    internal BoardLayout(BoardGeometry geometry, BoardTile[] tiles, int iconTheme, int[] rotation)
     {
-        LevelInfo = levelInfo;
         Geometry = geometry;
         m_Tiles = tiles;
         IconTheme = iconTheme;
@@ -38,8 +37,6 @@ public sealed class BoardLayout
         Grid = new CoverGrid(tiles);
         Cover = CoverGraph.Build(tiles, Grid);
     }
-
-    public TileLevelInfo LevelInfo { get; }
 
     public BoardGeometry Geometry { get; }
 

@@ -126,7 +126,7 @@ public static class BoardLayoutModel
             tile.IsPosBackTile = geometry.IsPosBackTile(tile.CellY);
             tile.LocalPosOnMatch = geometry.GetTileLocalPos(tile.CellX, tile.CellY, tile.CellZ, tile.IsPosBackTile);
         }
-        var layout = new BoardLayout(levelInfo, geometry, sorted, iconTheme, assigner.Rotation);
+        var layout = new BoardLayout(geometry, sorted, iconTheme, assigner.Rotation);
         return new BoardBuildResult(layout, null, errors);
     }
 

@@ -27,20 +27,18 @@ public sealed class BoardScreenFit
     /// <summary>Width the board camera must show.</summary>
     public float MapWidth { get; }
 
-    /// <param name="layout">the built board</param>
-    /// <param name="holder">holder metrics (seven places)</param>
-    /// <param name="extraRow">extra-row metrics</param>
-    /// <param name="top">world height of the top bar's lower edge</param>
-    /// <param name="bottom">world height of the bottom bar's upper edge</param>
-    public static BoardScreenFit Compute(BoardLayout layout, HolderBoardMetrics holder, HolderBoardMetrics extraRow, float top, float bottom) =>
-        Compute(layout, holder.Width, holder.Height, extraRow.Height, top, bottom);
-
     /// <summary>
     /// The holder rests on the bottom bar, the extra row right above it, and the board in the room left
     /// between the extra row and the top bar, a tenth of a tile clear of both: the board never sits on the
     /// holder or under the extra row, whatever its size (a tall board shrinks, with the holder and the
     /// extra row, until it fits; a short one keeps scale 1 and sits in the middle of its room).
     /// </summary>
+    /// <param name="layout">the built board</param>
+    /// <param name="holderWidth">the holder's width with its margins</param>
+    /// <param name="holderHeight">the holder's height with its margins</param>
+    /// <param name="extraRowHeight">the extra row's height</param>
+    /// <param name="top">world height of the top bar's lower edge</param>
+    /// <param name="bottom">world height of the bottom bar's upper edge</param>
     public static BoardScreenFit Compute(BoardLayout layout, float holderWidth, float holderHeight, float extraRowHeight, float top, float bottom)
     {
         Vector2 tileSize = layout.Geometry.TileSize;

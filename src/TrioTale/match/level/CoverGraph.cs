@@ -22,10 +22,6 @@ public sealed class CoverGraph
         m_CoveredBy = coveredBy;
     }
 
-    public int TileCount => m_CoversStart.Length - 1;
-
-    public int EdgeCount => m_Covers.Length;
-
     /// <summary>Tiles of lower layers that <paramref name="tile"/> covers.</summary>
     public ReadOnlySpan<int> GetCovers(int tile)
     {

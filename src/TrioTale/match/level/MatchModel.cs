@@ -52,8 +52,6 @@ public sealed class MatchModel
         ReleaseAll(m_Resting);
     }
 
-    public BoardLayout Layout => m_Layout;
-
     /// <summary>Which tiles are on the board and which of them are covered.</summary>
     public BoardCoverState Cover => m_Cover;
 
@@ -81,9 +79,6 @@ public sealed class MatchModel
     public int FaceOf(int tile) => m_Face[tile];
 
     public TileZone ZoneOf(int tile) => m_Zone[tile];
-
-    /// <summary>The tile belongs to a triple that is clearing.</summary>
-    public bool IsVanishing(int tile) => m_Vanishing[tile];
 
     /// <summary>On the board and not covered.</summary>
     public bool IsFree(int tile) => m_Cover.IsFree(tile);

@@ -37,8 +37,6 @@ public sealed class BoosterButton : Component
     private bool m_IsGrantUsed;
     private bool m_AdsSubscribed;
 
-    public InventoryItemData? Data => m_Data;
-    public bool IsActivity => m_IsActivity;
     public int FakeNumber => m_FakeNumber;
     public bool IsGrantUsed => m_IsGrantUsed;
 

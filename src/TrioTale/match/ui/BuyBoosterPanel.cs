@@ -1,5 +1,4 @@
 using System.Collections;
-using TrioTale.Boot;
 using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.UI;
@@ -31,6 +30,7 @@ public sealed class BuyBoosterPanel : PanelBase
     public Action? OnGetSuccess;
 
     private bool m_IsGot;
+    private bool m_IsActivity;
     private RewardedAdListener? m_AdListener;
 
     private RewardedAdListener AdListener => m_AdListener ??= new RewardedAdListener(OnAdsRewarded, null, OnRewardAdsLoaded);
@@ -73,7 +73,8 @@ public sealed class BuyBoosterPanel : PanelBase
             }
             SetCostText(record.Cost);
         }
-        bool isActivity = SceneFSMManager.HasInstance && SceneFSMManager.Instance!.GetCurrentFSMName() == SceneFSM_Activity.NAME;
+        bool isActivity = SceneStates.CurrentName == SceneStates.ACTIVITY;
+        m_IsActivity = isActivity;
         BuyButton?.Node.SetActive(!isActivity);
         SetAdButtonGray(!IsRewardAdReady());
         ScaleRootToZero();
@@ -87,7 +88,7 @@ public sealed class BuyBoosterPanel : PanelBase
     }
 
     /// <summary>
-    /// Pays the gem price and closes the panel. The booster is handed over (<see cref="OnGetSuccess"/>)
+    /// Pays the gem price and adds the booster to the stock (one write), then closes the panel. The booster is handed over (<see cref="OnGetSuccess"/>)
     /// by the buy button's finish step, once the guarded task has given input back: handed over
     /// inside the task, the booster would start and the task's end would then unblock input while
     /// the booster still runs. The argument is not used.
@@ -111,10 +112,18 @@ public sealed class BuyBoosterPanel : PanelBase
             UIManager.Instance?.PopMessage(MatchWidgets.T("Not_Enough_Gem"));
             yield break;
         }
+        // the price and the booster it buys: one write (the booster then runs and spends it as any other)
+        using (pd.BeginTransaction())
+        {
+            if (record.Cost > 0)
+            {
+                pd.UpdateCurrency(CurrencyType.Gem, -record.Cost, BuyReason(record));
+            }
+            AddToStock(pd, record);
+        }
         if (record.Cost > 0)
         {
             AudioManager.Instance?.PlaySound(AudioDefine.CostGem, false);
-            pd.UpdateCurrency(CurrencyType.Gem, -record.Cost, BuyReason(record));
         }
         yield return HideUI_Co();
         m_IsGot = true;
@@ -155,6 +164,11 @@ public sealed class BuyBoosterPanel : PanelBase
             return;
         }
         m_AdListener?.UnsubscribeRewarded();
+        if (!m_IsActivity)
+        {
+            // the ad's reward reaches the stock (and the save) as it is given; the daily challenge's grant is for one use only
+            AddToStock(PlayerDataManager.Instance, ToBuyConsumable);
+        }
         // run by the manager: the panel's own tasks end when its node is switched off
         UIManager.Instance?.StartUITask(HideThenHandOver_Co(), false, null);
     }
@@ -179,6 +193,15 @@ public sealed class BuyBoosterPanel : PanelBase
     {
         m_AdListener?.UnsubscribeRewarded();
         m_AdListener?.UnsubscribeLoaded();
+    }
+
+    private static void AddToStock(PlayerDataManager? pd, ConsumableConfig record)
+    {
+        InventoryItemType bought = ConsumableConfig.IDToInventoryItemType(record.ID);
+        if (pd != null && bought != InventoryItemType.NotDefine)
+        {
+            pd.UpdateInventoryItem(bought, 1, TileManager.BOOSTER_BUY_REASON);
+        }
     }
 
     private void SetCostText(int cost) => BuyCost?.SetNumber(cost);

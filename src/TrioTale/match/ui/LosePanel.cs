@@ -53,8 +53,6 @@ public sealed class LosePanel : PanelBase
 
     private RewardedAdListener AdListener => m_AdListener ??= new RewardedAdListener(OnAdsRewarded, null, OnRewardAdsLoaded);
 
-    public bool IsAdsReady => m_IsAdsReady;
-
     /// <summary>
     /// Escape keeps playing: in the exit form that is the continue button (free); the lost form only
     /// offers a paid or watched revive or giving up, none of them safe, so Escape does nothing there.

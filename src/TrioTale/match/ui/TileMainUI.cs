@@ -1,5 +1,4 @@
 using System.Globalization;
-using TrioTale.Boot;
 using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
@@ -177,7 +176,7 @@ public sealed class TileMainUI : SceneMainUIBase
         }
         InventoryItemData data = pd.GetInventoryItem(type);
         int cost = ConfigManager.Instance?.GetCosumableConfig(type)?.Cost ?? 0;
-        bool isActivity = SceneFSMManager.HasInstance && SceneFSMManager.Instance!.GetCurrentFSMName() == SceneFSM_Activity.NAME;
+        bool isActivity = SceneStates.CurrentName == SceneStates.ACTIVITY;
         button.SetData(data, cost, isActivity);
         button.Node.SetActive(true);
     }

@@ -7,8 +7,6 @@ public sealed class AdMainThreadQueue
 {
     private readonly ConcurrentQueue<Action> m_Pending = new();
 
-    public int Count => m_Pending.Count;
-
     /// <summary>Any thread: keeps an action for the next <see cref="Drain"/>.</summary>
     public void Post(Action action) => m_Pending.Enqueue(action);
 

@@ -20,13 +20,13 @@ public static class AdPacing
     /// player record was created must be at least 15 (skipped while unknown); and the app start, the
     /// last interstitial and the last rewarded ad must lie far enough back.
     /// </summary>
-    public static AdPacingVerdict Check(bool interstitialLoaded, TimeSpan? sinceRegist, double now, double startGameTime, double lastInterstitialTime, double lastRewardedTime)
+    public static AdPacingVerdict Check(bool interstitialLoaded, TimeSpan? sinceRegistration, double now, double startGameTime, double lastInterstitialTime, double lastRewardedTime)
     {
         if (!interstitialLoaded)
         {
             return AdPacingVerdict.NotLoaded;
         }
-        if (sinceRegist.HasValue && sinceRegist.Value.Minutes < FIRSTINSTALL_INTERVAL)
+        if (sinceRegistration.HasValue && sinceRegistration.Value.Minutes < FIRSTINSTALL_INTERVAL)
         {
             return AdPacingVerdict.TooSoonInHour;
         }

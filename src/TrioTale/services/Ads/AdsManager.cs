@@ -53,19 +53,24 @@ public sealed class AdsManager : SingletonObject<AdsManager>
     public event Action? OnInterstitialClosed;
 
     /// <summary>Identifiers and behaviour of the network; set before <see cref="InitializeAdsSDK"/>.</summary>
+    private IAdPlayerInfo? m_PlayerInfo;
+
     public AdSettings Settings { get; set; } = new();
 
     /// <summary>The ad network; the simulated one unless another is set before <see cref="InitializeAdsSDK"/>.</summary>
     public IAdProvider? Provider { get; set; }
 
-    public IAdPlayerInfo PlayerInfo { get; set; } = new PlayerDataAdPlayerInfo();
+    /// <summary>What advertising reads of the player: the one set here, else what the player data offers, else none.</summary>
+    public IAdPlayerInfo PlayerInfo
+    {
+        get => m_PlayerInfo ?? Offered.Get<IAdPlayerInfo>() ?? NoAdPlayerInfo.Instance;
+        set => m_PlayerInfo = value;
+    }
 
     public IAdAnalytics Analytics { get; set; } = new AdAnalytics();
 
     /// <summary>Seconds the current (or last) rewarded ad has been watched, two decimals.</summary>
     public float WatchReardAdsDuration { get; private set; }
-
-    public string CurrentRewardStage => m_CurrentRewardStage;
 
     protected override void Awake()
     {
@@ -131,7 +136,7 @@ public sealed class AdsManager : SingletonObject<AdsManager>
     /// <summary>Whether an interstitial may show now. With none loaded it also logs "adEmptyInsert".</summary>
     public bool CanShowInterstial()
     {
-        AdPacingVerdict verdict = AdPacing.Check(m_InterstitialLoaded, SinceRegist(), RealTime, m_StartGameTime, m_ShowInterstialAdsTime, m_ShowRewardAdsTime);
+        AdPacingVerdict verdict = AdPacing.Check(m_InterstitialLoaded, SinceRegistration(), RealTime, m_StartGameTime, m_ShowInterstialAdsTime, m_ShowRewardAdsTime);
         if (verdict == AdPacingVerdict.NotLoaded)
         {
             Analytics.TrackAdEmptyInsert(PlayerInfo.CurrentLevelId);
@@ -436,14 +441,14 @@ public sealed class AdsManager : SingletonObject<AdsManager>
         return (float)(Math.Truncate(Math.Max(0, seconds) * 100) / 100);
     }
 
-    private TimeSpan? SinceRegist()
+    private TimeSpan? SinceRegistration()
     {
-        DateTime? regist = PlayerInfo.RegistTime;
-        if (!regist.HasValue)
+        DateTime? registTime = PlayerInfo.RegistTime;
+        if (!registTime.HasValue)
         {
             return null;
         }
-        DateTime local = regist.Value.Kind == DateTimeKind.Utc ? regist.Value.ToLocalTime() : regist.Value;
+        DateTime local = registTime.Value.Kind == DateTimeKind.Utc ? registTime.Value.ToLocalTime() : registTime.Value;
         return Engine.Clock.Now - local;
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
 using TrioTale.Engine.UI;
-using TrioTale.Ui;
+
 
 namespace TrioTale.Services;
 
@@ -56,21 +56,23 @@ public sealed class SimulatedBannerView
         rt.Pivot = new Vector2(0.5f, 0f);
         rt.AnchoredPosition = Vector2.Zero;
         rt.SizeDelta = new Vector2(0f, STRIP_HEIGHT);
+        ShapeFactory? shapes = ShapeFactory.For(engine);
         // the strip's frame, and the card inside it
         Image frame = SimulatedAdUi.AddImage(m_Strip, Color.White, false);
-        frame.Sprite = UiSkin.RoundedBoard(s_Frame, 12);
+        frame.Sprite = shapes?.RoundedRect(64, 64, 12f, s_Frame);
         frame.Type = ImageType.Sliced;
         Node card = SimulatedAdUi.Child(m_Strip, "Card");
         card.Rect!.Stretch();
         card.Rect.OffsetMin = new Vector2(6f * K, 6f * K);
         card.Rect.OffsetMax = new Vector2(-6f * K, -6f * K);
         Image cardImage = SimulatedAdUi.AddImage(card, Color.White, false);
-        cardImage.Sprite = UiSkin.RoundedBoard(s_Card, 10);
+        cardImage.Sprite = shapes?.RoundedRect(64, 64, 10f, s_Card);
         cardImage.Type = ImageType.Sliced;
 
         Node pictureBack = Place(card, "PictureBack", new Vector2(0f, 0.5f), new Vector2(86f * K, 0f), new Vector2(124f * K, 124f * K));
         Image back = SimulatedAdUi.AddImage(pictureBack, Color.White, false);
-        back.Sprite = UiSkin.RoundedBoard(new Color(0.93f, 0.86f, 0.97f, 1f), 30);
+        back.Sprite = shapes?.RoundedRect(128, 128, 30f, new Color(0.93f, 0.86f, 0.97f, 1f));
+        back.Type = ImageType.Sliced;
         Node picture = Place(pictureBack, "Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f * K, 96f * K));
         m_Picture = SimulatedAdUi.AddImage(picture, Color.White, false);
         m_Picture.PreserveAspect = true;
@@ -84,13 +86,15 @@ public sealed class SimulatedBannerView
 
         Node tag = Place(card, "AdTag", new Vector2(0f, 1f), new Vector2(32f * K, -22f * K), new Vector2(56f * K, 34f * K));
         Image tagImage = SimulatedAdUi.AddImage(tag, Color.White, false);
-        tagImage.Sprite = UiSkin.RoundedBoard(s_Tag, 10);
+        tagImage.Sprite = shapes?.RoundedRect(40, 40, 10f, s_Tag);
+        tagImage.Type = ImageType.Sliced;
         Text tagText = SimulatedAdUi.AddText(tag, "Text", 24f * K, s_Ink, Vector2.Zero, new Vector2(52f * K, 30f * K));
         tagText.Value = SimulatedAdTexts.Label;
 
         Node play = Place(card, "Play", new Vector2(1f, 0.5f), new Vector2(-110f * K, 0f), new Vector2(180f * K, 84f * K));
         Image playImage = SimulatedAdUi.AddImage(play, Color.White, false);
-        playImage.Sprite = UiSkin.RoundedBoard(s_Play, 40);
+        playImage.Sprite = shapes?.Pill(180, 84, s_Play);
+        playImage.Type = ImageType.Sliced;
         m_PlayLabel = SimulatedAdUi.AddText(play, "Text", 40f * K, Color.White, Vector2.Zero, new Vector2(160f * K, 70f * K));
         m_PlayLabel.Value = SimulatedAdTexts.Play;
         m_Root.SetActive(false);

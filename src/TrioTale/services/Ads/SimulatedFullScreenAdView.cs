@@ -51,7 +51,6 @@ public sealed class SimulatedFullScreenAdView
     public Node Backdrop => m_Backdrop;
     public AdCloseButton CloseButton => m_CloseButton;
     public Node CloseButtonNode => m_CloseButton.Node;
-    public Text Countdown => m_Countdown;
     public Text Note => m_Note;
     public Text Product => m_Product;
     public bool IsVisible => m_Root.ActiveSelf;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using TrioTale.Player;
 
 namespace TrioTale.Services;
 
@@ -78,8 +77,8 @@ public sealed partial class Analysis
             return;
         }
 
-        PlayerDataManager? player = LoadedPlayer();
-        int level = player == null ? 1 : player.GetLevelSave().CurrentIndex + 1;
+        IAnalyticsPlayer? player = LoadedPlayer();
+        int level = player == null ? 1 : player.CurrentLevelIndex + 1;
         for (int i = 0; i < m_Mediators.Count; i++)
         {
             switch (call)

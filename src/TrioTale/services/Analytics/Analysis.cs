@@ -1,6 +1,5 @@
 using System.Globalization;
 using TrioTale.Engine;
-using TrioTale.Player;
 
 namespace TrioTale.Services;
 
@@ -39,8 +38,6 @@ public sealed partial class Analysis : SingletonObject<Analysis>
         get => m_Settings;
         set => m_Settings = value ?? new AnalyticsSettings();
     }
-
-    public bool IsInitialized => m_Initiliazed;
 
     /// <summary>Events waiting for delivery, oldest first.</summary>
     public IReadOnlyList<CachedLogData> CachedLogs => m_CachedLogs;
@@ -90,7 +87,7 @@ public sealed partial class Analysis : SingletonObject<Analysis>
             return;
         }
 
-        PlayerDataManager? player = LoadedPlayer();
+        IAnalyticsPlayer? player = LoadedPlayer();
         player?.IncreaseAnalysisCount();
         Dictionary<string, string?> values = BuildHeader(player);
         if (parameters != null)
@@ -260,7 +257,7 @@ public sealed partial class Analysis : SingletonObject<Analysis>
         }
     }
 
-    private Dictionary<string, string?> BuildHeader(PlayerDataManager? player)
+    private Dictionary<string, string?> BuildHeader(IAnalyticsPlayer? player)
     {
         var values = new Dictionary<string, string?>(32, StringComparer.Ordinal)
         {
@@ -274,8 +271,8 @@ public sealed partial class Analysis : SingletonObject<Analysis>
             ["version"] = GAME_VERSION,
             ["subversion"] = Text(BUNDLE_VERSION),
             ["peaklevel"] = Text(PeakLevel(player)),
-            ["peakchapter"] = Text(player == null ? 1 : player.GetQuestSaveData().CurrentChapterID),
-            ["leveltrycount"] = Text(player == null ? 0 : player.GetLevelSave().FailedCount),
+            ["peakchapter"] = Text(player == null ? 1 : player.CurrentChapterID),
+            ["leveltrycount"] = Text(player == null ? 0 : player.CurrentLevelFailedCount),
             ["life"] = Text(player?.GetCurrency(CurrencyType.Life) ?? 0),
             ["coin"] = Text(player?.GetCurrency(CurrencyType.Coin) ?? 0),
             ["gem"] = Text(player?.GetCurrency(CurrencyType.Gem) ?? 0),
@@ -287,16 +284,11 @@ public sealed partial class Analysis : SingletonObject<Analysis>
         return values;
     }
 
-    private static long PeakLevel(PlayerDataManager? player) => player == null ? 1 : (long)player.GetLevelSave().CurrentIndex + 1;
+    private static long PeakLevel(IAnalyticsPlayer? player) => player == null ? 1 : (long)player.CurrentLevelIndex + 1;
 
-    private static PlayerDataManager? LoadedPlayer()
+    private static IAnalyticsPlayer? LoadedPlayer()
     {
-        if (!PlayerDataManager.HasInstance)
-        {
-            return null;
-        }
-
-        PlayerDataManager? player = PlayerDataManager.Instance;
+        IAnalyticsPlayer? player = Offered.Get<IAnalyticsPlayer>();
         return player != null && player.IsLoaded ? player : null;
     }
 

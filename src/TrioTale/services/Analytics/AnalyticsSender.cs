@@ -26,9 +26,6 @@ public sealed class AnalyticsSender : IDisposable
         };
     }
 
-    /// <summary>Requests started and not yet finished.</summary>
-    public int InFlight => Volatile.Read(ref m_InFlight);
-
     /// <summary>
     /// The request address: the server, the path "/app_analyse.php", then "?" and the key=value pairs in map order
     /// joined by "&amp;", keys and values URL-encoded.

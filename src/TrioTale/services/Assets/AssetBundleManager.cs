@@ -65,8 +65,6 @@ public sealed class AssetBundleManager : SingletonObject<AssetBundleManager>
         return opened;
     }
 
-    public int CachedCount(AssetBundleCacheType type) => Cache(type).Count;
-
     private Dictionary<string, AssetBundle> Cache(AssetBundleCacheType type)
     {
         string key = type.ToString();

@@ -1,8 +1,8 @@
 using System.Collections;
+using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
 using TrioTale.Engine.UI;
-using TrioTale.Ui;
 
 namespace TrioTale.Services;
 
@@ -19,7 +19,7 @@ public sealed class ResourceManager : SingletonObject<ResourceManager>
 
     public bool IsInitialized => m_IsInitialized;
 
-    private static string BundlePath(params string[] parts) => string.Join("/", Constants.AssetsBundlePath.Replace('\\', '/'), string.Join("/", parts));
+    public static string BundlePath(params string[] parts) => string.Join("/", Constants.AssetsBundlePath.Replace('\\', '/'), string.Join("/", parts));
 
     public void Initialize()
     {

@@ -34,13 +34,8 @@ public sealed class ObjectPool
         CreatePoolObjects(initSize);
     }
 
-    public int InitSize => m_InitSize;
-    public int ReAllocSize => m_ReAllocSize;
-    public int MaxSize => m_MaxSize;
-
     /// <summary>Copies made so far (grows, never shrinks).</summary>
     public int PoolSize => m_PoolSize;
-    public Node ItemInPoolParent => m_ItemInPoolParent;
 
     /// <summary>Fresh idle copies, taken from the front.</summary>
     public IReadOnlyList<Node> PoolObjects => m_PoolObjectList;

@@ -4,6 +4,7 @@ using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.Input;
 using TrioTale.Engine.UI;
+using TrioTale.Flows;
 using TrioTale.Match;
 using TrioTale.Player;
 using TrioTale.Tests.Support;

@@ -1,6 +1,7 @@
 using TrioTale.Boot;
 using TrioTale.Config;
 using TrioTale.Engine;
+using TrioTale.Flows;
 using TrioTale.Player;
 using TrioTale.Services;
 using TrioTale.Tests.Support;

@@ -1,9 +1,0 @@
-namespace TrioTale.Boot;
-
-public enum ResizeType
-{
-    NoDefine = 0,
-    OnStart = 1,
-    OnEnable = 2,
-    OnScreenChange = 3,
-}
