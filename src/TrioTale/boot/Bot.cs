@@ -167,15 +167,16 @@ public sealed class Bot : Component
     /// <summary>See <see cref="DescribeScreen"/>; the story bot logs it too.</summary>
     public static string DescribeScreenState()
     {
-        SceneFSMManager? fsm = SceneFSMManager.Instance;
-        UIManager? ui = UIManager.Instance;
+        // after the game has closed its managers are gone (asking for them would only log that)
+        SceneFSMManager? fsm = SceneFSMManager.HasInstance ? SceneFSMManager.Instance : null;
+        UIManager? ui = UIManager.HasInstance ? UIManager.Instance : null;
         BaseUI? top = ui?.TopPanel;
-        PlayerDataManager? pd = PlayerDataManager.Instance;
-        TileManager? tiles = TileManager.Instance;
+        PlayerDataManager? pd = PlayerDataManager.HasInstance ? PlayerDataManager.Instance : null;
+        TileManager? tiles = TileManager.HasInstance ? TileManager.Instance : null;
         return "state " + (fsm?.GetCurrentFSMName() ?? "none") + (fsm != null && fsm.IsChangingFSM() ? " (changing)" : string.Empty)
             + ", clickable " + UIManager.IsUIClickable
             + ", panels " + (ui?.PanelStackCount ?? 0) + (top != null && top.HasNode ? " (top " + top.Node.Name + ")" : string.Empty)
-            + ", ad card " + (IsAdShowing(out _) ? "shown" : "none")
+            + ", ad card " + (AdsManager.HasInstance && IsAdShowing(out _) ? "shown" : "none")
             + (pd == null ? string.Empty : ", lives " + pd.GetCurrency(CurrencyType.Life) + ", gems " + pd.GetCurrency(CurrencyType.Gem) + ", level index " + pd.GetLevelSave().CurrentIndex)
             + (tiles?.TileMap == null ? string.Empty : ", board tiles " + tiles.TileMap.AllTiles.Count + ", holder " + tiles.GetHolderTiles().Count + (tiles.IsBusy ? " (busy)" : string.Empty));
     }

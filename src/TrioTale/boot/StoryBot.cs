@@ -191,17 +191,17 @@ public sealed class StoryBot : Component
     /// <summary>The story's side of the screen: the chapter, the quest and action running, the tutorial step and the open story panels.</summary>
     public static string DescribeStory()
     {
-        DramaDataManager? story = DramaDataManager.Instance;
+        DramaDataManager? story = DramaDataManager.HasInstance ? DramaDataManager.Instance : null;
         ChapterData? chapter = story?.CurrentChapter;
-        UIManager? ui = UIManager.Instance;
-        GuideManager? guide = GuideManager.Instance;
+        UIManager? ui = UIManager.HasInstance ? UIManager.Instance : null;
+        GuideManager? guide = GuideManager.HasInstance ? GuideManager.Instance : null;
         return "chapter " + (chapter?.ChapterID.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none")
             + ", quests left " + (chapter?.NotFinishedQuests.Count ?? 0)
             + ", running " + (chapter?.ExecutingQuest.Config?.QuestID ?? "none") + " action " + (chapter?.ExecutingQuest.CurrentAction?.ActionID ?? "none")
             + ", tutorial " + (guide != null && guide.IsInGuide() ? "step " + guide.CurrentIndex + (guide.LiftedButton is Node lifted ? " (lifts " + lifted.Name + ")" : string.Empty) : "none")
             + ", open: " + Open(ui?.GetUI<RoleChatPanel>()) + Open(ui?.GetUI<RoleSayPanel>()) + Open(ui?.GetUI<PhoneChatPanel>()) + Open(ui?.GetUI<ChangeOrnamentPanel>())
             + Open(ui?.GetUI<UnlockOrnamentPanel>()) + Open(ui?.GetUI<DramaTaskPanel>()) + Open(ui?.GetUI<HowToPlayPanel>()) + Open(ui?.GetUI<ChapterRewardPanel>())
-            + ", coins " + (PlayerDataManager.Instance?.GetCurrency(CurrencyType.Coin) ?? 0);
+            + ", coins " + (PlayerDataManager.HasInstance ? PlayerDataManager.Instance?.GetCurrency(CurrencyType.Coin) ?? 0 : 0);
     }
 
     private static string Open(BaseUI? panel) => panel != null && panel.HasNode && panel.Node.ActiveInHierarchy ? panel.Node.Name + " " : string.Empty;
