@@ -4,7 +4,8 @@
 #      one line, with --frames and without;
 #   2. the story bot plays chapter 1 to its end at 540 x 960 (English) and at 1200 x 700 (Chinese), exit 0;
 #   3. real X clicks (xdotool) drive the consent dialog (a quick click: press and release with no pause),
-#      the lock screen, the first chat and the first tutorial step, then the save is checked.
+#      the lock screen, the first chat and the first tutorial step, then the save is checked; F11 takes the
+#      screen and gives it back.
 # Needs xvfb, xdotool and imagemagick (.ci/run installs them). Takes about a quarter of an hour.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -139,6 +140,17 @@ quick tasks
 for _ in $(seq 1 50); do grep -q '"GuideSteps":\[1,' "$data/ps" 2>/dev/null && break; sleep 0.2; done
 sleep 2
 import -window "$win" "$work/tasks.png"
+# F11 with no window manager: the window takes the screen (and gives it back), its picture drawn at its size
+xdotool key --window "$win" F11
+sleep 2
+geometry=$(xdotool getwindowgeometry "$win" | sed -n 's/ *Geometry: //p')
+[ "$geometry" = "1920x1200" ] || fail "after F11 the window is $geometry, not the screen's 1920x1200"
+import -window "$win" "$work/fullscreen.png"
+[ "$(identify -format '%wx%h' "$work/fullscreen.png")" = "1920x1200" ] || fail "the full screen picture is not 1920x1200"
+xdotool key --window "$win" F11
+sleep 2
+geometry=$(xdotool getwindowgeometry "$win" | sed -n 's/ *Geometry: //p')
+[ "$geometry" = "540x960" ] || fail "after F11 again the window is $geometry, not 540x960"
 kill -TERM "$game"
 set +e
 wait "$game"
@@ -146,5 +158,5 @@ set -e
 game=""
 grep -q '"GuideSteps":\[1,' "$data/ps" || { grep -o '"GuideSteps":\[[0-9,]*\]' "$data/ps" || true; fail "after the clicks the save does not hold the first tutorial step"; }
 grep -q '"CurrentChapterID":1,' "$data/ps" || fail "after the clicks the save is not in chapter 1"
-for shot in lock guide tasks; do python3 tools/ci/png_check.py "$work/$shot.png"; done
+for shot in lock guide tasks fullscreen; do python3 tools/ci/png_check.py "$work/$shot.png"; done
 echo "CI window: real clicks went from the consent dialog through the lock screen and the chat to the first tutorial step; the save holds it ($work/lock.png, $work/guide.png, $work/tasks.png)"

@@ -119,4 +119,23 @@ public class NewPlayerLayoutTests
         RectF row = ScreenRect(tasks.DisplayItems[0].Node, game.Engine.Screen);
         Assert.True(row.Y > panel.Y && row.YMax < panel.YMax, "the row " + row + " is outside its board " + panel);
     }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_room_picture_covers_all_its_camera_shows(int width, int height)
+    {
+        using var game = new GameHarness(width: width, height: height);
+        Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
+        game.Step(60);
+        SpriteRenderer room = game.Find("DressWorld/SceneBackground")!.GetComponent<SpriteRenderer>()!;
+        Assert.NotNull(room.Sprite);
+        Camera cam = game.Engine.Render.Cameras.Last(c => c.TargetTexture == null && (c.CullingMask & (1 << room.Layer)) != 0);
+        room.GetLocalRect(out Vector2 min, out Vector2 max);
+        Vector2 a = room.Node.TransformPoint(min), b = room.Node.TransformPoint(max);
+        Vector2 shownMin = cam.ScreenToWorldPoint(new Vector2(0, game.Engine.Screen.Height), game.Engine.Screen);
+        Vector2 shownMax = cam.ScreenToWorldPoint(new Vector2(game.Engine.Screen.Width, 0), game.Engine.Screen);
+        Assert.True(MathF.Min(a.X, b.X) <= shownMin.X + 1e-3f && MathF.Max(a.X, b.X) >= shownMax.X - 1e-3f
+            && MathF.Min(a.Y, b.Y) <= shownMin.Y + 1e-3f && MathF.Max(a.Y, b.Y) >= shownMax.Y - 1e-3f,
+            "the room " + a + "-" + b + " leaves part of the view " + shownMin + "-" + shownMax + " bare");
+    }
 }
