@@ -16,8 +16,10 @@ BLOCKS = (STORY, DRESS)
 
 # keys the story writes besides its "Story_" ones: the speakers' names
 STORY_KEYS = frozenset(["yaqi", "didi", "xintong", "yuqi", "ximan", "Aaron", "player"])
-# keys the dress-up writes besides its "OrnName_" ones: the labels of the change and unlock panels
-DRESS_KEYS = frozenset(["Ornament_Get", "Ornament_Unlock_Title", "Ornament_Unlock_Desc", "Ornament_Unlock_Ad"])
+# keys the dress-up writes besides its "OrnName_" ones: the labels of the change and unlock panels, and of
+# the dress scene's photo
+DRESS_KEYS = frozenset(["Ornament_Get", "Ornament_Unlock_Title", "Ornament_Unlock_Desc", "Ornament_Unlock_Ad",
+                        "Photo_Button", "Photo_Saved", "Photo_Failed"])
 
 
 def owner_of(key):

@@ -121,6 +121,38 @@ public sealed class MonoGameGraphics : IGraphics
         }
     }
 
+    public bool SaveRenderTarget(ITexture target, string path)
+    {
+        if (target is not MonoGameTexture { Texture: RenderTarget2D rt })
+        {
+            Log.Error("Cannot save " + target.Name + ": it is not a render target");
+            return false;
+        }
+        try
+        {
+            var pixels = new Microsoft.Xna.Framework.Color[rt.Width * rt.Height];
+            rt.GetData(pixels);
+            // the target holds premultiplied colour; the file keeps straight alpha
+            var rgba = new byte[pixels.Length * 4];
+            for (int i = 0; i < pixels.Length; i++)
+            {
+                Microsoft.Xna.Framework.Color c = pixels[i];
+                int a = c.A;
+                rgba[i * 4] = a == 0 ? (byte)0 : (byte)Math.Min(255, (c.R * 255 + a / 2) / a);
+                rgba[i * 4 + 1] = a == 0 ? (byte)0 : (byte)Math.Min(255, (c.G * 255 + a / 2) / a);
+                rgba[i * 4 + 2] = a == 0 ? (byte)0 : (byte)Math.Min(255, (c.B * 255 + a / 2) / a);
+                rgba[i * 4 + 3] = (byte)a;
+            }
+            PngFile.Write(path, rt.Width, rt.Height, rgba);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            Log.Error("Cannot save the picture " + path + ": " + ex.Message);
+            return false;
+        }
+    }
+
     public ITexture? CreateRenderTarget(int width, int height, string name)
     {
         try
@@ -244,10 +276,10 @@ public sealed class MonoGameGraphics : IGraphics
 
     private void AddLayerPage()
     {
-        int size = AtlasPageAllocator.LAYER_PAGE_SIZE;
-        var page = new Texture2D(Device, size, size, false, SurfaceFormat.Color) { Name = "layers" + m_LayerPages.Count };
+        int w = AtlasPageAllocator.LAYER_PAGE_SIZE, h = AtlasPageAllocator.LAYER_PAGE_HEIGHT;
+        var page = new Texture2D(Device, w, h, false, SurfaceFormat.Color) { Name = "layers" + m_LayerPages.Count };
         ClearPage(page);
-        m_LayerPages.Add((page, new AtlasPageAllocator(size, size)));
+        m_LayerPages.Add((page, new AtlasPageAllocator(w, h)));
     }
 
     private Texture2D EnsureFirstPage()

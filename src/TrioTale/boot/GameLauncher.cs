@@ -27,6 +27,7 @@ public static class GameLauncher
         return new EngineOptions
         {
             DataPath = dataDir,
+            PicturesPath = DataFolders.Pictures(),
             Resources = resources,
             Prefs = prefs,
         };

@@ -6,16 +6,23 @@ namespace TrioTale.Dressup;
 
 /// <summary>
 /// The live picture of the heroine: a camera that follows the avatar's root and draws only the avatar's
-/// layers into the texture resource "Avatar" (the role chat shows it for the heroine). It draws only
-/// while something shows the picture (<see cref="AddViewer"/>).
+/// layers, on a clear ground, into one texture framing her whole canvas. Three pictures of it are
+/// registered: "AvatarFull" (head to shoes: the reveal), "Avatar" (head to waist: the role chat) and
+/// "AvatarHead" (the messenger's and the lock screen's head of "Me"). It draws only while something
+/// shows a picture (<see cref="AddViewer"/>).
 /// </summary>
 public sealed class AvatarPicture : Component
 {
     public const string RESOURCE_NAME = "Avatar";
-    public const int PICTURE_SIZE = 512;
+    public const string FULL_NAME = "AvatarFull";
+    public const string HEAD_NAME = "AvatarHead";
 
-    /// <summary>Half the avatar canvas in world units (512 pixels at 100 per unit).</summary>
-    private const float HALF_CANVAS = 2.56f;
+    /// <summary>The texture: the avatar's canvas at its own pixel size.</summary>
+    public const int PICTURE_WIDTH = AvatarTemplate.CANVAS_WIDTH;
+    public const int PICTURE_HEIGHT = AvatarTemplate.CANVAS_HEIGHT;
+
+    /// <summary>Half the avatar canvas's height in world units (1080 pixels at 100 per unit).</summary>
+    private const float HALF_CANVAS = PICTURE_HEIGHT * AvatarTemplate.UNITS_PER_PIXEL * 0.5f;
 
     public Node? PersonRoot;
     private Camera? m_Camera;
@@ -29,7 +36,7 @@ public sealed class AvatarPicture : Component
         m_Camera.CullingMask = (1 << OrnamentManager.AVATAR_RENDER_LAYER) | (1 << OrnamentManager.AVATAR_BODY_LAYER);
         m_Camera.Depth = -1;
         // one target for the whole run: every dress scene draws into the same picture
-        m_Texture = Engine.Resources.FindSprite(RESOURCE_NAME)?.Texture ?? Engine.Resources.Graphics?.CreateRenderTarget(PICTURE_SIZE, PICTURE_SIZE, RESOURCE_NAME);
+        m_Texture = Engine.Resources.FindSprite(FULL_NAME)?.Texture ?? Engine.Resources.Graphics?.CreateRenderTarget(PICTURE_WIDTH, PICTURE_HEIGHT, FULL_NAME);
         if (m_Texture == null)
         {
             Log.Warning("no live avatar picture: the graphics backend has no render targets");
@@ -37,15 +44,26 @@ public sealed class AvatarPicture : Component
             return;
         }
         m_Camera.TargetTexture = m_Texture;
-        m_Camera.TargetClearColor = new Color(1f, 0.93f, 0.96f, 1f);
-        if (Engine.Resources.FindSprite(RESOURCE_NAME) == null)
+        // cut out: she stands on whatever shows her, never in a box
+        m_Camera.TargetClearColor = new Color(0f, 0f, 0f, 0f);
+        if (Engine.Resources.FindSprite(FULL_NAME) == null)
         {
-            Engine.Resources.RegisterSprite(RESOURCE_NAME, new Sprite(RESOURCE_NAME, m_Texture));
+            Engine.Resources.RegisterSprite(FULL_NAME, new Sprite(FULL_NAME, m_Texture));
+            Engine.Resources.RegisterSprite(RESOURCE_NAME, Crop(RESOURCE_NAME, m_Texture, 64f, -40f, 704f, 920f));
+            Engine.Resources.RegisterSprite(HEAD_NAME, Crop(HEAD_NAME, m_Texture, 124f, 60f, 644f, 580f));
         }
         Follow();
         AvatarPictureViewers viewers = Engine.Services.GetOrCreate<AvatarPictureViewers>();
         viewers.Picture = this;
         Refresh(viewers);
+    }
+
+    /// <summary>A part of the picture between two corners given in the heroine's drawing space.</summary>
+    private static Sprite Crop(string name, ITexture texture, float x0, float y0, float x1, float y1)
+    {
+        float k = PICTURE_WIDTH / 880f;
+        var rect = new RectF((x0 + 56f) * k, (y0 + 70f) * k, (x1 - x0) * k, (y1 - y0) * k);
+        return new Sprite(name, texture, rect, new Vector2(0.5f, 0.5f), 100f, default);
     }
 
     /// <summary>Something shows the picture from now on: it is drawn from this frame.</summary>

@@ -150,9 +150,10 @@ public sealed class ChangeOrnamentPanel : PanelBase
         yield return park;
 
         OrnamentManager? manager = OrnamentManager.Instance;
-        if (manager != null && slot.SlotMark != SlotMark.NoDefine)
+        string? view = manager?.GetSlotWatchViewID(slot);
+        if (manager != null && view != null)
         {
-            manager.MoveForView(manager.GetWatchViewID(slot.SlotMark == SlotMark.Clothing), 0.5f);
+            manager.MoveForView(view, 0.5f);
         }
         TypeSelectRoot?.SetActive(false);
         ItemSelectRoot?.SetActive(true);
@@ -258,15 +259,20 @@ public sealed class ChangeOrnamentPanel : PanelBase
         {
             return;
         }
-        ItemSelectRoot?.SetActive(false);
         int order = item.OrnamentOrder;
-        manager.SetOrnament_Confirm(slot, order, () =>
+        // a confirm refused while another change runs leaves the entries up, so it can be pressed again
+        bool started = manager.SetOrnament_Confirm(slot, order, () =>
         {
             Offered.Get<IDressStory>()?.OnOrnamentEquipped(slot.SlotID, order);
             manager.MoveForView(manager.GetWatchViewID(true), 0.5f);
-            UIManager.Instance?.StartUITask(HideUI_Co(), false, null);
-            manager.ContinueStory();
+            // the story goes on once the panel is down: what comes next (a dialogue, the reveal) then
+            // opens on top of the stack and keeps the taps it closed
+            UIManager.Instance?.StartUITask(HideUI_Co(), false, manager.ContinueStory);
         });
+        if (started)
+        {
+            ItemSelectRoot?.SetActive(false);
+        }
     }
 
     public override IEnumerator PerformHide_Co()

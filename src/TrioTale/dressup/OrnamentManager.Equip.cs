@@ -24,6 +24,19 @@ public sealed partial class OrnamentManager
     private float m_NextWinkCD;
     private FrameTask? m_WinkTask;
     private readonly List<Node> m_QueuedEffects = new();
+    private readonly List<KeyValuePair<SpriteRenderer, Sprite>> m_NewLook = new();
+
+    private bool IsInNewLook(SpriteRenderer r)
+    {
+        for (int i = 0; i < m_NewLook.Count; i++)
+        {
+            if (ReferenceEquals(m_NewLook[i].Key, r))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>Seconds until the next wink is drawn.</summary>
     public float NextWinkCountdown
@@ -41,9 +54,9 @@ public sealed partial class OrnamentManager
     /// </summary>
     public IEnumerator EquipSlotByOrder_Co(SlotData slot, int order, Action? onToChange, Action? onChanged, EffectPlayType effectPlayType)
     {
-        ClearRenderers(slot);
         if (slot.IsSpine)
         {
+            ClearRenderers(slot);
             m_AvatarSpine?.ChangeSkin(slot.Config.Skin ?? OrnamentSaveData.DEFAULT_SPINE_ID);
             PlayEffectRoots(slot);
         }
@@ -52,20 +65,25 @@ public sealed partial class OrnamentManager
             onToChange?.Invoke();
             if (Tweens.IsTweening(Constants.ChangeOrnamentSeqID))
             {
-                m_IsOrnamentChanging = false;
+                // a preview's lock goes with it; a confirm keeps its lock through its own presentation
+                // (cleared here, a second confirm could start while this one plays)
+                if (effectPlayType != EffectPlayType.Get)
+                {
+                    m_IsOrnamentChanging = false;
+                }
                 Tweens.FindById(Constants.ChangeOrnamentSeqID)?.Complete();
                 Tweens.Kill(Constants.ChangeOrnamentSeqID);
             }
-            Sequence seq = Tweens.Sequence();
-            var queued = new List<Node>();
+            m_NewLook.Clear();
             for (int i = 0; i < pieces.Count; i++)
             {
                 OrnamentConfig piece = pieces[i];
                 string target = TargetName(piece);
                 if (target.Length == 0)
                 {
+                    // the slot keeps the look it had: better than a slot emptied by a broken table row
                     Log.Info("SetSlot_Co ------> slotTransformName is null " + piece.OrnamentID);
-                    seq.Kill();
+                    m_NewLook.Clear();
                     m_IsOrnamentChanging = false;
                     yield break;
                 }
@@ -80,6 +98,26 @@ public sealed partial class OrnamentManager
                     Log.Info("SetSlot_Co ------> not find ArtResource " + piece.ArtResource);
                     continue;
                 }
+                m_NewLook.Add(new KeyValuePair<SpriteRenderer, Sprite>(renderer, sprite));
+            }
+            // the new look is in place before the old one goes, in one step: no frame of the heroine
+            // without her hair or her clothes between the two
+            foreach (SpriteRenderer r in slot.Renderers.Values)
+            {
+                if (!IsInNewLook(r))
+                {
+                    r.Sprite = null;
+                }
+            }
+            for (int i = 0; i < m_NewLook.Count; i++)
+            {
+                m_NewLook[i].Key.Sprite = m_NewLook[i].Value;
+            }
+            Sequence seq = Tweens.Sequence();
+            var queued = new List<Node>();
+            Node? loop = slot.LoopEffect;
+            for (int i = 0; i < m_NewLook.Count; i++)
+            {
                 ParticleBurst? fx = null;
                 if (effectPlayType == EffectPlayType.Select)
                 {
@@ -91,24 +129,15 @@ public sealed partial class OrnamentManager
                     fx = slot.GetEffect;
                     PlaySound(AudioDefine.ThreeSelectOneConfirm);
                 }
-                Node? loop = slot.LoopEffect;
                 if (fx == null || fx.Node.ActiveSelf)
                 {
-                    seq.AppendCallback(() =>
-                    {
-                        renderer.Sprite = sprite;
-                        loop?.SetActive(true);
-                    });
+                    seq.AppendCallback(() => loop?.SetActive(true));
                 }
                 else
                 {
                     Node fxNode = fx.Node;
                     Sequence sub = Tweens.Sequence();
-                    sub.AppendCallback(() =>
-                    {
-                        renderer.Sprite = sprite;
-                        fxNode.SetActive(true);
-                    });
+                    sub.AppendCallback(() => fxNode.SetActive(true));
                     sub.AppendInterval(fx.Duration);
                     sub.AppendCallback(() =>
                     {
@@ -119,6 +148,7 @@ public sealed partial class OrnamentManager
                     queued.Add(fxNode);
                 }
             }
+            m_NewLook.Clear();
             seq.OnComplete(() =>
             {
                 for (int i = 0; i < queued.Count; i++)
@@ -134,6 +164,7 @@ public sealed partial class OrnamentManager
         }
         else
         {
+            ClearRenderers(slot);
             slot.CurrentSelect = SlotData.NULL_SELECT_ORDER;
             ParticleBurst? fx = slot.GetEffect;
             if (fx != null)

@@ -22,6 +22,9 @@ public sealed partial class OrnamentManager
     /// <summary>Render layer of the body skeleton's node (the "Avatar" layer).</summary>
     public const int AVATAR_BODY_LAYER = 22;
 
+    /// <summary>Render layer of the dress scene's background (the photo draws it behind the heroine).</summary>
+    public const int DRESS_BACKGROUND_LAYER = 23;
+
     public const string NODE_WINK = "Wink";
     public const string NODE_EFFECT_CHOOSE = "Effect_Choose";
     public const string NODE_EFFECT_GET = "Effect_Get";
@@ -51,6 +54,9 @@ public sealed partial class OrnamentManager
 
     /// <summary>The light of the reveal (off outside it).</summary>
     public ParticleBurst? RevealLight;
+
+    /// <summary>The photo of the heroine (the dress scene's photo button).</summary>
+    public DressPhoto? Photo;
 
     private readonly Dictionary<string, Dictionary<string, Sprite>> m_Atlas = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector3> m_WatchView_BackgroundScale = new(StringComparer.Ordinal);
@@ -85,6 +91,8 @@ public sealed partial class OrnamentManager
             m_WatchView_PersonRootPos[v.WatchViewID] = new Vector3(v.PersonRootPos_X, v.PersonRootPos_Y, v.PersonRootPos_Z);
         }
     }
+
+    private bool HasWatchView(string? id) => id != null && m_WatchView_PersonRootPos.ContainsKey(id);
 
     /// <summary>
     /// Moves the background and the avatar to a framing over <paramref name="duration"/> seconds and
@@ -212,6 +220,7 @@ public sealed partial class OrnamentManager
         template.Name = avatarName;
         template.LocalPosition = Vector3.Zero;
         template.LocalScale = Vector3.One;
+        template.AddComponent<HeroineBreath>();
         m_ScenePerson = template;
         SetLayerRecursive(template, AVATAR_RENDER_LAYER);
         Node? bodyNode = template.FindChild(avatarName);

@@ -50,6 +50,11 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
     protected override void OnDestroy()
     {
         StopWink();
+        if (m_IsRevealing)
+        {
+            m_IsRevealing = false;
+            AvatarPicture.RemoveViewer(Engine);
+        }
         if (PlayerDataManager.HasInstance && ReferenceEquals(PlayerDataManager.Instance!.Ornaments, this))
         {
             PlayerDataManager.Instance.Ornaments = null!;
@@ -210,6 +215,19 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
 
     public string GetWatchViewID(bool isClothing) => isClothing ? m_ClothingWatchViewID : m_MakeupWatchViewID;
 
+    /// <summary>
+    /// The framing that shows what a slot changes above the change panel: the slot's own watch view,
+    /// or its mark's chapter framing when the tables give it none (null for a slot of no mark).
+    /// </summary>
+    public string? GetSlotWatchViewID(SlotData slot)
+    {
+        if (HasWatchView(slot.Config.WatchView))
+        {
+            return slot.Config.WatchView;
+        }
+        return slot.SlotMark == SlotMark.NoDefine ? null : GetWatchViewID(slot.SlotMark == SlotMark.Clothing);
+    }
+
     // ---------- equipped-slot bookkeeping ----------
 
     public void SetEquippedSlotsFrom(IReadOnlyDictionary<string, int> slots)
@@ -344,15 +362,19 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
         StartTask(EquipSlotByOrder_Co(slot, order, onToChange, null, EffectPlayType.Select));
     }
 
-    /// <summary>Confirms an ornament with the Get presentation; silently dropped while another change runs.</summary>
-    public void SetOrnament_Confirm(SlotData slot, int order, Action? onChanged)
+    /// <summary>
+    /// Confirms an ornament with the Get presentation. Dropped while another change runs (its callback is
+    /// then never called); returns whether it started.
+    /// </summary>
+    public bool SetOrnament_Confirm(SlotData slot, int order, Action? onChanged)
     {
         if (m_IsOrnamentChanging)
         {
-            return;
+            return false;
         }
         m_IsOrnamentChanging = true;
         StartTask(ConfirmOrnamentChange_Co(slot, order, onChanged));
+        return true;
     }
 
     private IEnumerator ConfirmOrnamentChange_Co(SlotData slot, int order, Action? onChanged)
@@ -468,15 +490,31 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
             OnVideoPlayEnd();
             return;
         }
+        // the clip shows the heroine as the player dressed her: her live picture is drawn while it plays
+        if (!m_IsRevealing)
+        {
+            m_IsRevealing = true;
+            AvatarPicture.AddViewer(Engine);
+        }
         main.OnVideoPlayEnd = OnVideoPlayEnd;
         main.PlaySceneCompleteVideo(chapter);
     }
+
+    private bool m_IsRevealing;
+
+    /// <summary>True while a reveal clip plays.</summary>
+    public bool IsRevealing => m_IsRevealing;
 
     private void OnVideoPlayEnd()
     {
         if (Ui.UIManager.Instance?.GetSceneMainUI() is IDressMainUI main)
         {
             main.OnVideoPlayEnd = null;
+        }
+        if (m_IsRevealing)
+        {
+            m_IsRevealing = false;
+            AvatarPicture.RemoveViewer(Engine);
         }
         ContinueStory();
     }

@@ -70,8 +70,9 @@ public sealed class UnlockOrnamentPanel : PanelBase
             CurrencyCount?.SetFromPlayerData();
             if (Icon != null)
             {
+                // at the tile's size, not the picture's own 128 pixels
                 Icon.Sprite = item.Icon?.Sprite;
-                Icon.SetNativeSize();
+                Icon.RectTransform.SizeDelta = new System.Numerics.Vector2(DressPanelTemplates.ITEM_SIZE, DressPanelTemplates.ITEM_SIZE);
             }
             BuyCost?.SetNumber(item.UnlockCost);
         }

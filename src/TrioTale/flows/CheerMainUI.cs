@@ -77,6 +77,7 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
     public ReactiveButton? DailyRewardButton;
     public ReactiveButton? ActivityButton;
     public ReactiveButton? OrnamentsButton;
+    public ReactiveButton? PhotoButton;
     public Node? Video;
     public VideoPlayer? SceneVideoPlayer;
     public List<VideoClip?> SceneVideos = new();
@@ -143,6 +144,7 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
         LevelButton?.SetClick(OnClickLevel, LevelButton.Node);
         DailyRewardButton?.SetClick(() => UIManager.Instance?.SetAndShowDailyRewardPanel(true), DailyRewardButton.Node);
         ActivityButton?.SetClick(OnClickActivity, ActivityButton.Node);
+        PhotoButton?.SetClick(OnClickPhoto, PhotoButton.Node);
         VolumeButton?.SetClick(OnClickVolume, null);
         MusicButton?.SetClick(OnClickMusic, null);
         EnglishButton?.SetClick(() => OnClickLanguage(LocalizationManager.LANGUAGE_ENGLISH), EnglishButton.Node);
@@ -496,6 +498,17 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
             return;
         }
         UIManager.Instance?.CheckLifeAndSwithToTileScene(true);
+    }
+
+    /// <summary>Saves the heroine's current look as a picture in the player's pictures folder.</summary>
+    private void OnClickPhoto()
+    {
+        if (!UIManager.IsUIClickable)
+        {
+            return;
+        }
+        OrnamentManager? m = OrnamentManager.Instance;
+        m?.Photo?.Take(m.Chapter);
     }
 
     private void OnClickActivity()

@@ -58,7 +58,8 @@ public static class CheerMainUITemplate
         ui.LeftSide = left;
         ui.DailyRewardButton = LabeledIcon(left.Node, "DailyRewardButton", new Vector2(0, 250), UiPalette.Gold, engine.Resources.LoadSprite("Textures/Emoji/gift.png"), T("Menu_DailyReward", "Gift"));
         ui.ActivityButton = LabeledIcon(left.Node, "ActivityButton", new Vector2(0, -20), UiPalette.LilacDeep, engine.Resources.LoadSprite("Textures/Emoji/calendar.png"), T("Menu_Daily", "Daily"));
-        ui.OrnamentsButton = LabeledIcon(left.Node, "OrnamentsButton", new Vector2(0, -290), UiPalette.Mint, engine.Resources.LoadSprite("Textures/Icons/hanger.png"), string.Empty);
+        ui.PhotoButton = LabeledIcon(left.Node, "PhotoButton", new Vector2(0, -290), UiPalette.Sky, Picture(engine, "AvatarIcon/global/Photo.png", "Textures/Icons/star.png"), T("Photo_Button", "Photo"));
+        ui.OrnamentsButton = LabeledIcon(left.Node, "OrnamentsButton", new Vector2(0, -560), UiPalette.Mint, engine.Resources.LoadSprite("Textures/Icons/hanger.png"), string.Empty);
 
         // bottom: the quests and the next level, in the side columns above the ad strip, so the heroine
         // stands free between them
@@ -111,6 +112,8 @@ public static class CheerMainUITemplate
     public const float LEVEL_BUTTON_HEIGHT = 180f;
     public const float LEVEL_BUTTON_MIN_WIDTH = 280f;
     public const float LEVEL_BUTTON_MAX_WIDTH = 400f;
+
+    private static Sprite? Picture(Engine.Engine engine, string file, string fallback) => engine.Resources.LoadSprite(engine.Resources.Exists(file) ? file : fallback);
 
     /// <summary>
     /// The language row under the sound switches: a globe, then one button per language, each named in its own

@@ -16,6 +16,11 @@ namespace TrioTale.Story;
 /// </summary>
 public sealed class PhoneChatPanel : TalkPanelBase
 {
+    // the heroine's live head ("Me") is drawn while the panel is up
+    protected override void OnEnable() => Dressup.AvatarPicture.AddViewer(Engine);
+
+    protected override void OnDisable() => Dressup.AvatarPicture.RemoveViewer(Engine);
+
     public const float ITEM_GAP = 10f;
 
     public Image? Background;

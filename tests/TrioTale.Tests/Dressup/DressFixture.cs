@@ -9,7 +9,7 @@ namespace TrioTale.Tests.Dressup;
 /// </summary>
 public static class DressFixture
 {
-    public static readonly string[] Layers = { "Hair_Back", "Hair_Front", "Makeup_Eyes", "Makeup_Lips", "Makeup_Cheeks", "WashFace", "Clothes", "Accessory", "Earrings" };
+    public static readonly string[] Layers = { "Hair_Back", "Hair_Front", "Makeup_Eyes", "Makeup_Lips", "Makeup_Cheeks", "WashFace", "Clothes", "Clothes_Sleeves", "Accessory", "Earrings" };
 
     public static string ChapterTable(string initBody = "Heroine")
     {
@@ -42,7 +42,7 @@ public static class DressFixture
                     Png(Path.Combine(dress, layer + "_" + n + "_" + o + ".png"), 8, 8);
                 }
             }
-            foreach (string fixedLayer in new[] { "Body", "Face", "Wink" })
+            foreach (string fixedLayer in new[] { "Body", "Arms", "Face", "Wink" })
             {
                 Png(Path.Combine(dress, fixedLayer + "_" + n + ".png"), 8, 8);
             }

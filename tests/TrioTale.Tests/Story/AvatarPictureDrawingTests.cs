@@ -7,7 +7,7 @@ using TrioTale.Ui;
 
 namespace TrioTale.Tests.Story;
 
-/// <summary>The heroine's live picture is drawn into its texture only while something (the role chat) shows it.</summary>
+/// <summary>The heroine's live picture is drawn into its texture only while something (a dialogue, the reveal) shows it.</summary>
 public class AvatarPictureDrawingTests
 {
     [Fact]
@@ -20,8 +20,12 @@ public class AvatarPictureDrawingTests
         Assert.True(game.StepUntil(() => game.Engine.Services.Get<AvatarPictureViewers>()?.Picture != null, 1200), "no live picture");
         AvatarPicture picture = game.Engine.Services.Get<AvatarPictureViewers>()!.Picture!;
 
-        // the dress scene alone (and the phone chat of the opening) does not show it
-        game.Step(30);
+        // the opening's phone chat shows her head for "Me"; the dress scene alone does not show her
+        Assert.True(game.StepUntil(() => ui.GetUI<PhoneChatPanel>()?.Node.ActiveInHierarchy ?? false, 1200), "no opening chat");
+        Assert.True(picture.IsDrawing);
+        ui.StartTask(ui.CloseAllPanels_Co());
+        Assert.True(game.StepUntil(() => !(ui.GetUI<PhoneChatPanel>()?.Node.ActiveInHierarchy ?? false), 600));
+        game.Step(2);
         Assert.False(ui.GetUI<RoleChatPanel>()?.Node.ActiveInHierarchy ?? false);
         Assert.False(picture.IsDrawing);
 

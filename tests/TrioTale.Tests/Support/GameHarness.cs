@@ -38,6 +38,7 @@ public sealed class GameHarness : IDisposable
         {
             Graphics = new HeadlessGraphics(),
             DataPath = DataDir,
+            PicturesPath = Path.Combine(DataDir, "Pictures"),
             Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "resources"), story ? overlays : Prepend(NoStoryOverlay(), overlays)),
             Prefs = Prefs,
             Clock = Clock,
