@@ -33,6 +33,7 @@ public sealed class DesktopHost : Game
     private volatile bool m_ExitSignalled;
     private int m_WindowedWidth;
     private int m_WindowedHeight;
+    private bool m_IsFullScreen;
     private int m_WindowedX = int.MinValue;
     private int m_WindowedY = int.MinValue;
     private WindowPlacementKeeper? m_Placement;
@@ -211,7 +212,7 @@ public sealed class DesktopHost : Game
             m_Input.Poll(engine.Input, Window);
             if (m_Input.FullScreenToggleRequested)
             {
-                SetFullScreen(!m_GraphicsManager.IsFullScreen);
+                SetFullScreen(!m_IsFullScreen);
             }
             engine.Tick(gameTime.ElapsedGameTime.TotalSeconds, m_Clock.Elapsed.TotalSeconds);
             if (engine.QuitRequested)
@@ -320,7 +321,7 @@ public sealed class DesktopHost : Game
     /// <summary>The window's placement now: its size and place out of full screen, and whether it is in full screen.</summary>
     private WindowPlacement CurrentPlacement()
     {
-        if (!m_GraphicsManager.IsFullScreen)
+        if (!m_IsFullScreen)
         {
             Rectangle client = Window.ClientBounds;
             if (client.Width > 0 && client.Height > 0 && !SdlNative.IsMinimized(Window.Handle))
@@ -334,7 +335,7 @@ public sealed class DesktopHost : Game
         }
         int x = m_WindowedX == int.MinValue ? Window.Position.X : m_WindowedX;
         int y = m_WindowedY == int.MinValue ? Window.Position.Y : m_WindowedY;
-        return new WindowPlacement(x, y, m_WindowedWidth, m_WindowedHeight, m_GraphicsManager.IsFullScreen);
+        return new WindowPlacement(x, y, m_WindowedWidth, m_WindowedHeight, m_IsFullScreen);
     }
 
     private bool MayStoreWindow(Engine engine) => m_Options.MayStoreWindow?.Invoke(engine) ?? true;
@@ -371,6 +372,7 @@ public sealed class DesktopHost : Game
     protected override void UnloadContent()
     {
         ShutdownEngine();
+        m_Input.Dispose();
         m_Audio?.Dispose();
         m_Renderer?.Dispose();
         base.UnloadContent();
@@ -434,7 +436,7 @@ public sealed class DesktopHost : Game
             // minimised: keep the last size
             return;
         }
-        if (!m_GraphicsManager.IsFullScreen)
+        if (!m_IsFullScreen)
         {
             m_WindowedWidth = client.Width;
             m_WindowedHeight = client.Height;
@@ -452,9 +454,16 @@ public sealed class DesktopHost : Game
         SyncScreen();
     }
 
+    /// <summary>
+    /// Full screen is a borderless window laid over the whole display the window is on, its picture always
+    /// drawn at the window's own size: under a window system without a window manager (where the
+    /// framework's full screen leaves the window as it was but draws a display-sized picture into it,
+    /// doubled and cropped) the window simply takes the screen, and where a window manager keeps it
+    /// smaller, the picture follows the size it was given.
+    /// </summary>
     private void SetFullScreen(bool fullScreen)
     {
-        if (fullScreen == m_GraphicsManager.IsFullScreen)
+        if (fullScreen == m_IsFullScreen)
         {
             return;
         }
@@ -469,23 +478,36 @@ public sealed class DesktopHost : Game
                 m_WindowedX = at.X;
                 m_WindowedY = at.Y;
             }
-            DisplayMode mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            m_GraphicsManager.PreferredBackBufferWidth = mode.Width;
-            m_GraphicsManager.PreferredBackBufferHeight = mode.Height;
+            Rectangle screen = SdlNative.DisplayBounds(Window.Handle) ?? FallbackDisplayBounds();
+            m_IsFullScreen = true;
+            Window.IsBorderless = true;
+            m_GraphicsManager.PreferredBackBufferWidth = screen.Width;
+            m_GraphicsManager.PreferredBackBufferHeight = screen.Height;
+            ApplyGraphicsChanges();
+            Window.Position = new Point(screen.X, screen.Y);
         }
         else
         {
+            m_IsFullScreen = false;
+            Window.IsBorderless = false;
             m_GraphicsManager.PreferredBackBufferWidth = m_WindowedWidth;
             m_GraphicsManager.PreferredBackBufferHeight = m_WindowedHeight;
+            ApplyGraphicsChanges();
+            if (m_WindowedX != int.MinValue)
+            {
+                Window.Position = new Point(m_WindowedX, m_WindowedY);
+            }
         }
-        m_GraphicsManager.IsFullScreen = fullScreen;
-        ApplyGraphicsChanges();
-        if (!fullScreen && m_WindowedX != int.MinValue)
-        {
-            Window.Position = new Point(m_WindowedX, m_WindowedY);
-        }
+        // the picture is drawn at the size the window really has now (a window manager may keep it smaller)
+        m_ResizePending = true;
         SyncScreen();
         Log.Info(fullScreen ? "Full screen" : "Windowed");
+    }
+
+    private static Rectangle FallbackDisplayBounds()
+    {
+        DisplayMode mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return new Rectangle(0, 0, mode.Width, mode.Height);
     }
 
     private void ApplyGraphicsChanges()

@@ -67,6 +67,12 @@ public static class GameLauncher
                 break;
             }
         }
+        if (bot is { IsFinished: false } || storyBot is { IsFinished: false })
+        {
+            string why = engine.QuitRequested ? "the game quit by itself (exit code " + engine.ExitCode + ")" : "the run ended after " + engine.Time.FrameCount + " frames";
+            bot?.Abort(why);
+            storyBot?.Abort(why);
+        }
         Log.Info("[Headless] ran " + engine.Time.FrameCount + " frames; state: " + (SceneFSMManager.HasInstance ? SceneFSMManager.Instance!.GetCurrentFSMName() : "none") + (engine.Prefs.HasKey(Constants.GDPR_PREF) ? string.Empty : " (waiting for consent)"));
         engine.Shutdown();
         FrameLogSwitch.WriteIfAsked(engine);

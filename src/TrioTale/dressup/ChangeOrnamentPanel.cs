@@ -17,6 +17,9 @@ public sealed class ChangeOrnamentPanel : PanelBase
     private const float PARK_DURATION = 0.2f;
 
     public bool IsFromTaskAction;
+
+    /// <summary>The story's choice is answered, never closed: Escape does nothing there.</summary>
+    public override ReactiveButton? EscapeButton => IsFromTaskAction ? null : CloseButton;
     public Node? OrnamentItemTemplete;
     public RectTransform? ItemContentRoot;
     public Node? ItemSelectRoot;

@@ -18,6 +18,7 @@ public static class DressSceneTemplate
         SpriteRenderer backSr = back.AddComponent<SpriteRenderer>();
         backSr.SortingOrder = BACKGROUND_ORDER;
         backSr.Layer = OrnamentManager.DRESS_BACKGROUND_LAYER;
+        back.AddComponent<BackgroundCover>();
         var person = new Node("PersonRoot", engine);
         person.SetParent(world);
         // the "Center_Far" framing until the chapter's own is set

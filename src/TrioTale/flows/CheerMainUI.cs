@@ -66,6 +66,14 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
     public Node? TaskHint;
     public ReactiveButton? LevelButton;
     public ImageNumber? LevelNumber;
+
+    /// <summary>The level button's "Play" (laid out with the number as one group) and its shadow.</summary>
+    public Text? LevelLabel;
+    public RectTransform? LevelButtonShadow;
+
+    /// <summary>Room between "Play" and the level's number, and around both inside the button (interface units).</summary>
+    public const float LEVEL_LABEL_GAP = 22f;
+    public const float LEVEL_BUTTON_PADDING = 40f;
     public ReactiveButton? DailyRewardButton;
     public ReactiveButton? ActivityButton;
     public ReactiveButton? OrnamentsButton;
@@ -95,7 +103,7 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
     public bool IsShowNear => m_IsShowNear;
 
     /// <summary>True while a side is still sliding in.</summary>
-    public bool IsSliding => IsTweening(TopSide) || IsTweening(LeftSide) || IsTweening(RightSide) || IsTweening(BottomSide);
+    public override bool IsSliding => IsTweening(TopSide) || IsTweening(LeftSide) || IsTweening(RightSide) || IsTweening(BottomSide);
 
     private static bool IsTweening(RectTransform? side) => side != null && Tweens.IsTweening(side);
 
@@ -217,6 +225,50 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
     {
         int level = (PlayerDataManager.Instance?.GetLevelSave().CurrentIndex ?? 0) + 1;
         LevelNumber?.SetNumber(level);
+        LayOutLevelLabel();
+    }
+
+    /// <summary>
+    /// "Play" and the number side by side with one small gap, centred together; the button is as wide as
+    /// they need (within its range), its right edge kept where it was.
+    /// </summary>
+    private void LayOutLevelLabel()
+    {
+        if (LevelLabel == null || LevelNumber == null || LevelButton?.Node.Rect is not RectTransform button)
+        {
+            return;
+        }
+        float label = LevelLabel.PreferredWidth;
+        float scale = LevelNumber.Node.LocalScale.X;
+        float digits = LevelNumber.RowWidth * scale;
+        float total = label + (digits > 0f ? LEVEL_LABEL_GAP + digits : 0f);
+        float width = Math.Clamp(total + LEVEL_BUTTON_PADDING * 2f, CheerMainUITemplate.LEVEL_BUTTON_MIN_WIDTH, CheerMainUITemplate.LEVEL_BUTTON_MAX_WIDTH);
+        float right = CheerMainUITemplate.LEVEL_BUTTON_X + CheerMainUITemplate.LEVEL_BUTTON_MIN_WIDTH * 0.5f;
+        Vector2 at = new(right - width * 0.5f, button.AnchoredPosition.Y);
+        if (button.SizeDelta.X != width || button.AnchoredPosition != at)
+        {
+            button.SetSize(width, button.SizeDelta.Y);
+            button.AnchoredPosition = at;
+            if (LevelButtonShadow != null)
+            {
+                LevelButtonShadow.SetSize(width, LevelButtonShadow.SizeDelta.Y);
+                LevelButtonShadow.AnchoredPosition = new Vector2(at.X, LevelButtonShadow.AnchoredPosition.Y);
+            }
+        }
+        float left = -total * 0.5f;
+        Vector2 labelAt = new(left + label * 0.5f, 0f);
+        if (LevelLabel.RectTransform.AnchoredPosition != labelAt)
+        {
+            LevelLabel.RectTransform.AnchoredPosition = labelAt;
+        }
+        if (LevelNumber.Node.Rect is RectTransform number)
+        {
+            Vector2 numberAt = new(left + label + LEVEL_LABEL_GAP + digits * 0.5f, 0f);
+            if (number.AnchoredPosition != numberAt)
+            {
+                number.AnchoredPosition = numberAt;
+            }
+        }
     }
 
     /// <summary>The task button's hint shows exactly when a quest can be taken.</summary>

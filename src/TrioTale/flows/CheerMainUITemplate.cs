@@ -61,26 +61,32 @@ public static class CheerMainUITemplate
         ui.PhotoButton = LabeledIcon(left.Node, "PhotoButton", new Vector2(0, -290), UiPalette.Sky, Picture(engine, "AvatarIcon/global/Photo.png", "Textures/Icons/star.png"), T("Photo_Button", "Photo"));
         ui.OrnamentsButton = LabeledIcon(left.Node, "OrnamentsButton", new Vector2(0, -560), UiPalette.Mint, engine.Resources.LoadSprite("Textures/Icons/hanger.png"), string.Empty);
 
-        // bottom: the quests and the next level
+        // bottom: the quests and the next level, in the side columns above the ad strip, so the heroine
+        // stands free between them
         RectTransform bottom = Side(root.Node, "BottomSide", UiFactory.Bottom, new Vector2(0, 330), new Vector2(1440, 460));
         ui.BottomSide = bottom;
-        ui.TaskButton = LabeledIcon(bottom.Node, "TaskButton", new Vector2(-520, 40), UiPalette.Sky, engine.Resources.LoadSprite("Textures/Icons/list.png"), T("Menu_Tasks", "Story"));
+        ui.TaskButton = LabeledIcon(bottom.Node, "TaskButton", new Vector2(-560, BOTTOM_BUTTON_ROW), UiPalette.Sky, engine.Resources.LoadSprite("Textures/Icons/list.png"), T("Menu_Tasks", "Story"));
         Image hint = UiFactory.Image(ui.TaskButton.Node, "TaskHint", UiFactory.TopRight, new Vector2(-18, -18), new Vector2(56, 56), Color.White, UiSkin.RoundedBoard(Color.FromHex("#FF4D6D"), 28));
         hint.RaycastTarget = false;
         Text bang = UiFactory.FullText(hint.Node, "Mark", "!", 40f, Color.White);
         bang.RaycastTarget = false;
         ui.TaskHint = hint.Node;
-        Image shade = UiFactory.Image(bottom.Node, "LevelButtonShadow", UiUnitsCenter, new Vector2(80, 28), new Vector2(720, 220), UiPalette.Shadow, UiSkin.RoundedBoard(Color.White, 100));
+        Image shade = UiFactory.Image(bottom.Node, "LevelButtonShadow", UiUnitsCenter, new Vector2(LEVEL_BUTTON_X, BOTTOM_BUTTON_ROW - 12), new Vector2(LEVEL_BUTTON_MIN_WIDTH, LEVEL_BUTTON_HEIGHT), UiPalette.Shadow, UiSkin.RoundedBoard(Color.White, 90));
         shade.RaycastTarget = false;
-        Image levelImg = UiFactory.Image(bottom.Node, "LevelButton", UiUnitsCenter, new Vector2(80, 40), new Vector2(720, 220), Color.White, UiSkin.RoundedBoard(UiPalette.Pink, 100));
+        ui.LevelButtonShadow = shade.RectTransform;
+        Image levelImg = UiFactory.Image(bottom.Node, "LevelButton", UiUnitsCenter, new Vector2(LEVEL_BUTTON_X, BOTTOM_BUTTON_ROW), new Vector2(LEVEL_BUTTON_MIN_WIDTH, LEVEL_BUTTON_HEIGHT), Color.White, UiSkin.RoundedBoard(UiPalette.Pink, 90));
         ReactiveButton level = levelImg.Node.AddComponent<ReactiveButton>();
         level.Transition = ButtonTransition.None;
         ui.LevelButton = level;
-        Text play = UiFactory.Text(levelImg.Node, "Label", UiFactory.Center, new Vector2(-90, 0), new Vector2(420, 150), T("Menu_Play", "Play"), 86f, Color.White);
+        // "Play" and the level's number as one centred group (laid out by CheerMainUI.RefreshLevelButton)
+        Text play = UiFactory.Text(levelImg.Node, "Label", UiFactory.Center, Vector2.Zero, new Vector2(300, 130), T("Menu_Play", "Play"), 76f, Color.White);
+        play.BestFit = false;
+        play.Wrap = false;
         play.OutlineColor = new Color(0f, 0f, 0f, 0.16f);
         play.OutlineWidth = 3f;
         play.RaycastTarget = false;
-        ui.LevelNumber = Digits(levelImg.Node, "LevelNumber", engine, new Vector2(200, 0), 1.3f);
+        ui.LevelLabel = play;
+        ui.LevelNumber = Digits(levelImg.Node, "LevelNumber", engine, Vector2.Zero, 1.15f);
 
         // the completion clip, over everything of this interface
         Image videoBack = UiFactory.FullImage(root.Node, "Video", new Color(0f, 0f, 0f, 0f));
@@ -97,6 +103,15 @@ public static class CheerMainUITemplate
     }
 
     private static readonly Vector2 UiUnitsCenter = new(0.5f, 0.5f);
+
+    /// <summary>Height of the row of the task and level buttons above the bottom side's middle (interface units).</summary>
+    public const float BOTTOM_BUTTON_ROW = 360f;
+
+    /// <summary>The level button: its middle's x in the bottom side, its height and its width range.</summary>
+    public const float LEVEL_BUTTON_X = 540f;
+    public const float LEVEL_BUTTON_HEIGHT = 180f;
+    public const float LEVEL_BUTTON_MIN_WIDTH = 280f;
+    public const float LEVEL_BUTTON_MAX_WIDTH = 400f;
 
     private static Sprite? Picture(Engine.Engine engine, string file, string fallback) => engine.Resources.LoadSprite(engine.Resources.Exists(file) ? file : fallback);
 

@@ -15,7 +15,7 @@ public sealed partial class DramaDataManager : IStoryStage
 
     void IStoryStage.SetSceneMainUI(bool isShow) => UIManager.Instance?.SetSceneMainUI(isShow);
 
-    void IStoryStage.ShowIdleGuide() => GuideManager.Instance?.CheckAndShowIdleGuide();
+    void IStoryStage.ShowIdleGuide(bool afterStory) => GuideManager.Instance?.CheckAndShowIdleGuide(afterStory);
 
     bool IStoryStage.ShowTalk(StoryTalkStyle style)
     {

@@ -135,8 +135,11 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
     /// <summary>True from a chapter's end until the reward panel has closed.</summary>
     public bool IsChapterEndRunning => Runner.IsChapterEndRunning;
 
-    /// <summary>Decides and starts what runs next; with nothing to run the dress interface comes back.</summary>
-    public void CheckAndSetDrama() => Runner.CheckAndSetDrama();
+    /// <inheritdoc cref="StoryRunner.CheckAndSetDrama(bool)"/>
+    public void CheckAndSetDrama() => Runner.CheckAndSetDrama(false);
+
+    /// <inheritdoc cref="StoryRunner.CheckAndSetDrama(bool)"/>
+    public void CheckAndSetDrama(bool isSceneEntry) => Runner.CheckAndSetDrama(isSceneEntry);
 
     /// <summary>Runs one story action by its type.</summary>
     public void ExecuteQuestAction(DramaActionConfig action) => Runner.ExecuteQuestAction(action);

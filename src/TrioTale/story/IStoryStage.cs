@@ -15,8 +15,11 @@ public interface IStoryStage
     /// <summary>Shows or hides the dress scene's main interface (and opens or closes the taps with it).</summary>
     void SetSceneMainUI(bool isShow);
 
-    /// <summary>Nothing runs: the idle hint of the guide may show.</summary>
-    void ShowIdleGuide();
+    /// <summary>
+    /// Nothing runs: the tutorial may point at the next quest (<paramref name="afterStory"/> is false on a mere return
+    /// to the dress scene).
+    /// </summary>
+    void ShowIdleGuide(bool afterStory);
 
     /// <summary>Opens the dialogue panel of a style; it reads its first line from the story and continues it at its end.</summary>
     bool ShowTalk(StoryTalkStyle style);

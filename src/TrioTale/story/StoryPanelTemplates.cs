@@ -190,6 +190,11 @@ public static class StoryPanelTemplates
         infoRoot.Pivot = new Vector2(0.5f, 1f);
         panel.CoverItemRoot = infoRoot;
         panel.CoverBottomButton = BottomButton(cover.Node, "CoverBottomButton", UiPalette.LilacDeep, out panel.CoverBottomText);
+        // until the lock screen offers its button, it says how it goes on
+        panel.CoverTapHint = UiFactory.Text(cover.Node, "CoverTapHint", UiFactory.Bottom, new Vector2(0, 150), new Vector2(900, 100), T("Phone_TapHint", "Tap to continue"), 56f, Color.White);
+        panel.CoverTapHint.ShadowColor = new Color(0.3f, 0.1f, 0.3f, 0.35f);
+        panel.CoverTapHint.RaycastTarget = false;
+        panel.CoverTapHint.Node.SetActive(false);
         panel.CoverRoot = cover.Node;
 
         // messenger
@@ -307,6 +312,47 @@ public static class StoryPanelTemplates
         panel.NoQuestNote = note.Node;
         chrome.Root.SetActive(false);
         return chrome.Root;
+    }
+
+    /// <summary>Height of the task board above its list (title ribbon, chapter progress) and below it.</summary>
+    public const float TASK_BOARD_TOP = 330f;
+    public const float TASK_BOARD_BOTTOM = 90f;
+    public const float TASK_BOARD_MIN_HEIGHT = 760f;
+    public const float TASK_BOARD_MAX_HEIGHT = 2000f;
+
+    /// <summary>
+    /// Sizes the task board to its rows: the title and progress, the rows, a margin (at least room for the
+    /// "no tasks" note, at most the full board, whose list then scrolls).
+    /// </summary>
+    public static void FitTaskBoard(DramaTaskPanel panel, int rows)
+    {
+        float list = Math.Max(1, rows) * (TASK_ITEM_HEIGHT + 8f) + 4f;
+        float height = Math.Clamp(TASK_BOARD_TOP + list + TASK_BOARD_BOTTOM, TASK_BOARD_MIN_HEIGHT, TASK_BOARD_MAX_HEIGHT);
+        RectTransform? scale = panel.ScaleRoot;
+        if (scale == null)
+        {
+            return;
+        }
+        float width = scale.SizeDelta.X;
+        if (scale.SizeDelta.Y == height)
+        {
+            return;
+        }
+        scale.SetSize(width, height);
+        if (scale.Node.FindChild("Shadow")?.Rect is RectTransform shadow)
+        {
+            shadow.SetSize(shadow.SizeDelta.X, height + 8f);
+        }
+        if (scale.Node.FindChild("Board")?.Rect is RectTransform board)
+        {
+            board.SetSize(board.SizeDelta.X, height);
+        }
+        if (panel.ItemRoot?.Node.Parent?.Rect is RectTransform view)
+        {
+            float viewHeight = height - TASK_BOARD_TOP - TASK_BOARD_BOTTOM * 0.5f;
+            view.SetSize(view.SizeDelta.X, viewHeight);
+            view.AnchoredPosition = new Vector2(view.AnchoredPosition.X, -TASK_BOARD_TOP - viewHeight * 0.5f);
+        }
     }
 
     /// <summary>One row each, top to bottom (ten rows fit the list without scrolling).</summary>

@@ -21,8 +21,12 @@ public sealed partial class StoryRunner
     /// <summary>True while a chapter's start or end action, or one it leads to, is being run.</summary>
     public bool IsChainRunning => m_ChainAction != null;
 
-    /// <summary>Decides and starts what runs next; with nothing to run the dress interface comes back.</summary>
-    public void CheckAndSetDrama()
+    /// <summary>
+    /// Decides and starts what runs next; with nothing to run the dress interface comes back (and the
+    /// tutorial may point at the next quest, except on a mere return to the dress scene:
+    /// <paramref name="isSceneEntry"/>).
+    /// </summary>
+    public void CheckAndSetDrama(bool isSceneEntry)
     {
         ChapterData? chapter = CurrentChapter;
         if (chapter == null || m_StoryUnavailable)
@@ -79,8 +83,11 @@ public sealed partial class StoryRunner
             return;
         }
         m_Stage.SetSceneMainUI(true);
-        m_Stage.ShowIdleGuide();
+        m_Stage.ShowIdleGuide(afterStory: !isSceneEntry);
     }
+
+    /// <inheritdoc cref="CheckAndSetDrama(bool)"/>
+    public void CheckAndSetDrama() => CheckAndSetDrama(false);
 
     /// <summary>An action runs with the dress interface out of the way.</summary>
     private void Run(DramaActionConfig action)

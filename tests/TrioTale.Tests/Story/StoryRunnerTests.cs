@@ -20,7 +20,7 @@ public class StoryRunnerTests
         public int ShowingChapter;
 
         public void SetSceneMainUI(bool isShow) => Lines.Add("main " + (isShow ? "up" : "down"));
-        public void ShowIdleGuide() => Lines.Add("guide");
+        public void ShowIdleGuide(bool afterStory) => Lines.Add(afterStory ? "guide" : "guide on entry");
         public bool ShowTalk(StoryTalkStyle style) => Show("talk " + style + " " + Runner!.GetActionTalkConfig()?.TalkID);
         public bool ShowOrnamentChoice() => Show("choice " + Runner!.CurrentActionParams);
         public bool ReplaceOrnament(string actionParams) => Show("replace " + actionParams);

@@ -32,6 +32,10 @@ public class TextLayoutTests
     // a full stop that does not fit takes its whole word to the next line, not only the word's last letter
     [InlineData("a wedding. cake", 47f, new[] { "a", "wedding.", "cake" })]
     [InlineData("a wedding, cake", 47f, new[] { "a", "wedding,", "cake" })]
+    // a word followed by its full stop moves down whole, never "pani" / "c."
+    [InlineData("dont panic.", 50f, new[] { "dont", "panic." })]
+    [InlineData("Made you a list. Dont panic.", 120f, new[] { "Made you a list. Dont", "panic." })]
+    [InlineData("abcdefghij.", 52f, new[] { "abcdefghi", "j." })]
     public void Lines_break_at_spaces_for_latin_and_between_characters_for_chinese(string value, float width, string[] expected)
     {
         var world = new TestWorld();

@@ -1,10 +1,11 @@
 using TrioTale.Config;
+using TrioTale.Engine;
 using TrioTale.Dressup;
 using TrioTale.Flows;
 using TrioTale.Story;
 using TrioTale.Ui;
 
-namespace TrioTale.Tools.ScreenTour;
+namespace TrioTale.Tools.Tour;
 
 /// <summary>The heroine's screens: a story choice previewed, the unlock panel, the near view, a tool, the reveal clip.</summary>
 public static class DressTour
@@ -22,31 +23,25 @@ public static class DressTour
             }
             UIManager.Instance?.SetAndShowChangeOrnamentPanel(false, true);
         }, () => TourStates.PanelOnTop<ChangeOrnamentPanel>() && Panel!.OrnamentItems.Count > 1 && Panel.OrnamentItems[1].Node.ActiveInHierarchy, 90);
-        yield return new TourStep("dress-choose-preview", () => Press(1), TourStates.PanelOnTop<ChangeOrnamentPanel>, 40);
-        yield return new TourStep("dress-unlock", () => Panel?.GetButton?.SimulateClick(), TourStates.PanelOnTop<UnlockOrnamentPanel>, 60);
-        yield return new TourStep("dress-confirmed", () => UIManager.Instance?.GetUI<UnlockOrnamentPanel>()?.BuyButton?.SimulateClick(), Dress, 150);
+        yield return TourStep.Pressing("dress-choose-preview", TourStates.PanelOnTop<ChangeOrnamentPanel>, 40, () => Item(1));
+        yield return TourStep.Pressing("dress-unlock", TourStates.PanelOnTop<UnlockOrnamentPanel>, 60, () => Panel?.GetButton?.Node);
+        yield return TourStep.Pressing("dress-confirmed", Dress, 150, () => UIManager.Instance?.GetUI<UnlockOrnamentPanel>()?.BuyButton?.Node);
         yield return new TourStep("dress-back", () =>
         {
             UIManager.Instance?.StartUITask(UIManager.Instance.CloseAllPanels_Co(), false, null);
             UIManager.Instance?.SetSceneMainUI(true);
         }, Dress, 60);
-        yield return new TourStep("dress-near", () => (UIManager.Instance?.GetSceneMainUI() as CheerMainUI)?.ViewNearButton?.SimulateClick(), Dress, 60);
-        yield return new TourStep("dress-settings", () =>
-        {
-            var main = UIManager.Instance?.GetSceneMainUI() as CheerMainUI;
-            main?.ViewFarButton?.SimulateClick();
-            main?.SettingButton?.SimulateClick();
-        }, Dress, 60);
+        yield return TourStep.Pressing("dress-near", Dress, 60, () => Main?.ViewNearButton?.Node);
+        yield return TourStep.Pressing("dress-settings", Dress, 60, () => Main?.ViewFarButton?.Node, () => Main?.SettingButton?.Node);
         yield return new TourStep("dress-replace-tool", () =>
         {
-            (UIManager.Instance?.GetSceneMainUI() as CheerMainUI)?.SettingButton?.SimulateClick();
             OrnamentManager? m = OrnamentManager.Instance;
             if (m != null)
             {
                 m.StoryContinue = () => UIManager.Instance?.SetSceneMainUI(true);
                 m.ParseAndSetForOrnamentReplace("Hair|6");
             }
-        }, Dress, 130);
+        }, Dress, 130) { Presses = new Func<Node?>[] { () => Main?.SettingButton?.Node } };
         yield return new TourStep("dress-replaced", () => { }, Dress, 160);
         yield return new TourStep("dress-reveal", () => OrnamentManager.Instance?.Reveal(), Dress, 100);
         yield return new TourStep("dress-after-reveal", () => { }, Dress, 260);
@@ -55,12 +50,11 @@ public static class DressTour
     // the dress scene with its transition over (panels and presentations settle in the step's frames)
     private static bool Dress() => UIManager.HasInstance && UIManager.Instance!.SplashMaskUI?.Node.ActiveSelf != true;
 
-    private static void Press(int index)
+    private static CheerMainUI? Main => UIManager.Instance?.GetSceneMainUI() as CheerMainUI;
+
+    private static Node? Item(int index)
     {
         ChangeOrnamentPanel? p = Panel;
-        if (p != null && index < p.OrnamentItems.Count)
-        {
-            p.OrnamentItems[index].ClickButton?.onDown?.Invoke();
-        }
+        return p != null && index < p.OrnamentItems.Count ? p.OrnamentItems[index].Node : null;
     }
 }

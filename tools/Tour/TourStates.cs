@@ -2,7 +2,7 @@ using TrioTale.Boot;
 using TrioTale.Match;
 using TrioTale.Ui;
 
-namespace TrioTale.Tools.ScreenTour;
+namespace TrioTale.Tools.Tour;
 
 /// <summary>The states the tour waits for before it takes a picture.</summary>
 public static class TourStates

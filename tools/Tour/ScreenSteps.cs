@@ -1,20 +1,21 @@
 using TrioTale.Boot;
 using TrioTale.Config;
+using TrioTale.Engine;
 using TrioTale.Events;
 using TrioTale.Flows;
 using TrioTale.Match;
 using TrioTale.Player;
 using TrioTale.Ui;
 
-namespace TrioTale.Tools.ScreenTour;
+namespace TrioTale.Tools.Tour;
 
-/// <summary>The tour's stops, each with the state it waits for before its picture.</summary>
-public static class TourSteps
+/// <summary>The screen list: a stop for each of the game's screens, each with the state it waits for before its picture.</summary>
+public static class ScreenSteps
 {
     public static IEnumerable<TourStep> All(Engine.Engine engine)
     {
         yield return new TourStep("consent", () => { }, () => UIManager.Instance?.GDPRDialog?.IsShowing() == true);
-        yield return new TourStep("dress", () => UIManager.Instance?.GDPRDialog?.OnClickConfirmButton(), () => TourStates.InState(SceneFSM_Dress.NAME), 30);
+        yield return TourStep.Pressing("dress", () => TourStates.InState(SceneFSM_Dress.NAME), 30, () => UIManager.Instance?.GDPRDialog?.ConfirmButton?.Node);
         foreach (TourStep step in DressTour.Steps())
         {
             yield return step;
@@ -63,15 +64,8 @@ public static class TourSteps
             CloseAll();
             SceneFSMManager.Instance?.ChangeFSM(SceneFSM_TileMatch.NAME, false);
         }, () => TourStates.BoardReady(SceneFSM_TileMatch.NAME), 20);
-        yield return new TourStep("tile-play", () =>
-        {
-            var pick = new List<Tile>();
-            TileManager.Instance?.GetPickableTiles(pick);
-            for (int i = 0; i < Math.Min(4, pick.Count); i++)
-            {
-                pick[i].OnClicked?.Invoke(pick[i]);
-            }
-        }, () => TourStates.BoardReady(SceneFSM_TileMatch.NAME));
+        // four tiles picked as a player picks them, each where it shows
+        yield return TourStep.Pressing("tile-play", () => TourStates.BoardReady(SceneFSM_TileMatch.NAME), 10, PickableTile, PickableTile, PickableTile, PickableTile);
         yield return new TourStep("buy-booster", () =>
         {
             UIManager.Instance?.SetAndShowBuyBoosterPanel(false, ConfigManager.Instance?.GetCosumableConfig(InventoryItemType.Hint), null);
@@ -89,7 +83,7 @@ public static class TourSteps
             TileManager.Instance?.OnMatchWin();
         }, TourStates.PanelOnTop<WinPanel>, 60);
         // the rewards' flight from the panel to the counters, a few frames apart
-        yield return new TourStep("win-flight-1", () => UIManager.Instance?.GetUI<WinPanel>()?.NextButton?.OnPointerClick(new TrioTale.Engine.Input.PointerEventData()), () => true, 8);
+        yield return TourStep.Pressing("win-flight-1", () => true, 8, () => UIManager.Instance?.GetUI<WinPanel>()?.NextButton?.Node);
         yield return new TourStep("win-flight-2", () => { }, () => true, 6);
         yield return new TourStep("win-flight-3", () => { }, () => true, 6);
         yield return new TourStep("win-flight-4", () => { }, () => true, 10);
@@ -108,6 +102,19 @@ public static class TourSteps
             engine.Scenes.FindObjectOfType<ActivityScene>()?.HideTip();
             UIManager.Instance?.SetLosePanel(false, false);
         }, TourStates.PanelOnTop<LosePanel>, 30);
+    }
+
+    /// <summary>A tile a player can pick now (on top, nothing over it), once the board is idle.</summary>
+    private static Node? PickableTile()
+    {
+        TileManager? tiles = TileManager.Instance;
+        if (tiles == null || tiles.IsBusy)
+        {
+            return null;
+        }
+        var pick = new List<Tile>();
+        tiles.GetPickableTiles(pick);
+        return pick.Count > 0 ? pick[0].Node : null;
     }
 
     private static string Text(string key) => LocalizationManager.Instance?.GetText(key) ?? string.Empty;
