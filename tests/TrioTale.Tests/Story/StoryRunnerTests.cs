@@ -123,6 +123,9 @@ public class StoryRunnerTests
         Assert.False(story.IsChainRunning);
         Assert.Null(story.CurrentChapter!.ChapterAction);
         Assert.Equal(new[] { "Q1" }, story.CurrentChapter.ExecuteableQuests.Select(q => q.QuestID));
+        // back on the dress scene with nothing to run: the tutorial is told it is a mere return
+        story.CheckAndSetDrama(isSceneEntry: true);
+        Assert.Equal(new[] { "main up", "guide on entry" }, notes.Take());
     }
 
     [Fact]
