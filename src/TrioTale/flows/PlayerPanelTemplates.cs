@@ -34,7 +34,7 @@ public static class PlayerPanelTemplates
         Image heart = UiFactory.Image(board, "Heart", UiFactory.Top, new Vector2(0, -380), new Vector2(340, 340), Color.White, engine.Resources.LoadSprite("Textures/Emoji/heart.png"));
         heart.PreserveAspect = true;
         heart.RaycastTarget = false;
-        panel.LifeAmount = Digits(heart.Node, "LifeAmount", engine, new Vector2(0, 8), 1.5f);
+        panel.LifeAmount = Digits(heart.Node, "LifeAmount", new Vector2(0, 8), 1.5f);
 
         // lives missing: the countdown, buy a full set, or one by an ad
         RectTransform notFull = UiFactory.Stretch(board, "NotFullRoot");
@@ -114,18 +114,10 @@ public static class PlayerPanelTemplates
         return chrome.Root;
     }
 
-    private static ImageNumber Digits(Node parent, string name, Engine.Engine engine, Vector2 pos, float scale)
+    private static ImageNumber Digits(Node parent, string name, Vector2 pos, float scale)
     {
-        RectTransform root = UiFactory.Rect(parent, name, UiFactory.Center, pos, new Vector2(200, 100));
-        root.Node.LocalScale = new Vector3(scale, scale, 1f);
-        ImageNumber number = root.Node.AddComponent<ImageNumber>();
-        number.ImageRoot = root;
-        number.ImageElement = UiFactory.Image(root.Node, "Digit", UiFactory.Center, Vector2.Zero, new Vector2(48, 70), Color.White);
-        for (int d = 0; d < 10; d++)
-        {
-            number.NumberSprites[d] = engine.Resources.LoadSprite("Textures/Digits/" + d + ".png");
-        }
-        number.ImageElement.Node.SetActive(false);
+        ImageNumber number = UiFactory.Digits(parent, name, pos, new Vector2(200, 100), new Vector2(48, 70));
+        number.Node.LocalScale = new Vector3(scale, scale, 1f);
         return number;
     }
 }

@@ -32,7 +32,7 @@ public static class CurrencyBarTemplate
         bar.LifeButton = life.Button;
         bar.LifeText = life.Text;
         bar.LifeIconRect = life.Icon.RectTransform;
-        bar.LifeCount = MakeDigits(life.Icon.Node, engine);
+        bar.LifeCount = UiFactory.Digits(life.Icon.Node, "LifeCount", Vector2.Zero, new Vector2(120, 70), new Vector2(42, 62));
         bar.LifeFullText = UiFactory.Image(life.Board.Node, "LifeFullText", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(190, 80), Color.White);
         bar.LifeFullText.RaycastTarget = false;
         Text fullText = UiFactory.FullText(bar.LifeFullText.Node, "Label", bar.FullLabel, 54f, UiPalette.Ink);
@@ -61,19 +61,5 @@ public static class CurrencyBarTemplate
         Text text = UiFactory.Text(board.Node, name + "Text", UiFactory.Center, new Vector2(45, 0), new Vector2(230, 90), "0", 62f, UiPalette.Ink);
         text.RaycastTarget = false;
         return new Pill(board, img, text, button);
-    }
-
-    private static ImageNumber MakeDigits(Node icon, Engine.Engine engine)
-    {
-        RectTransform root = UiFactory.Rect(icon, "LifeCount", UiFactory.Center, new Vector2(0, 0), new Vector2(120, 70));
-        ImageNumber number = root.Node.AddComponent<ImageNumber>();
-        number.ImageRoot = root;
-        number.ImageElement = UiFactory.Image(root.Node, "Digit", UiFactory.Center, Vector2.Zero, new Vector2(42, 62), Color.White);
-        for (int d = 0; d < 10; d++)
-        {
-            number.NumberSprites[d] = engine.Resources.LoadSprite("Textures/Digits/" + d + ".png");
-        }
-        number.ImageElement.Node.SetActive(false);
-        return number;
     }
 }

@@ -81,6 +81,25 @@ public static class UiFactory
         return t;
     }
 
+    /// <summary>
+    /// A number drawn with the digit pictures, centred in a row of <paramref name="rowSize"/>: the digits are
+    /// copies of an inactive digit of <paramref name="digitSize"/> that takes no taps.
+    /// </summary>
+    public static ImageNumber Digits(Node parent, string name, Vector2 position, Vector2 rowSize, Vector2 digitSize)
+    {
+        RectTransform root = Rect(parent, name, Center, position, rowSize);
+        ImageNumber number = root.Node.AddComponent<ImageNumber>();
+        number.ImageRoot = root;
+        number.ImageElement = Image(root.Node, "Digit", Center, Vector2.Zero, digitSize, Color.White);
+        number.ImageElement.RaycastTarget = false;
+        for (int d = 0; d < 10; d++)
+        {
+            number.NumberSprites[d] = parent.Engine.Resources.LoadSprite("Textures/Digits/" + d + ".png");
+        }
+        number.ImageElement.Node.SetActive(false);
+        return number;
+    }
+
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
