@@ -26,7 +26,7 @@ public static class DressPanelTemplates
         AssetBundle.RegisterTemplate(ResourceManager.BundlePath(Constants.BundleName_UI_Drama), nameof(UnlockOrnamentPanel), BuildUnlockOrnamentPanel);
     }
 
-    private static string T(string key, string fallback) => LocalizationManager.Instance?.GetText(key) is { Length: > 0 } s ? s : fallback;
+    private static string T(string key, string fallback) => LocalizationManager.TextOr(key, fallback);
 
     private static Sprite? Global(Engine.Engine engine, string name, string fallback)
     {

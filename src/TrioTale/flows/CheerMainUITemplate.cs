@@ -14,7 +14,7 @@ public static class CheerMainUITemplate
 {
     public const int CHAPTER_COUNT = 5;
 
-    private static string T(string key, string fallback) => LocalizationManager.Instance?.GetText(key) is { Length: > 0 } s ? s : fallback;
+    private static string T(string key, string fallback) => LocalizationManager.TextOr(key, fallback);
 
     public static CheerMainUI Build(Node canvas)
     {

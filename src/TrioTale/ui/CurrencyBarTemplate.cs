@@ -16,7 +16,7 @@ public static class CurrencyBarTemplate
         Engine.Engine engine = parent.Engine;
         RectTransform root = UiFactory.Rect(parent, "CurrencyCount", UiFactory.Top, new Vector2(0, BAR_Y), new Vector2(1380, 150));
         CurrencyCount bar = root.Node.AddComponent<CurrencyCount>();
-        bar.FullLabel = LocalizationManager.Instance?.GetText("Life_Full") is { Length: > 0 } full ? full : "Full";
+        bar.FullLabel = LocalizationManager.TextOr("Life_Full", "Full");
 
         Pill coin = MakePill(root.Node, "Coin", -450f, engine.Resources.LoadSprite("Textures/Emoji/coin.png"));
         bar.CoinButton = coin.Button;

@@ -92,7 +92,7 @@ public sealed class LifePanel : PanelBase
         }
     }
 
-    private static string FullText() => LocalizationManager.Instance?.GetText("Life_Full") is { Length: > 0 } t ? t : "Full";
+    private static string FullText() => LocalizationManager.TextOr("Life_Full", "Full");
 
     public override void ResetUI()
     {
