@@ -131,18 +131,7 @@ public class TransactionKillTests
         LifePanel panel = UIManager.Instance!.GetUI<LifePanel>()!;
         game.Step(30);
         int cost = panel.BuyLifeCost;
-        if (byAd)
-        {
-            ads.LoadRewarded();
-            game.Step();
-            Assert.True(game.Host.Tap(panel.GetButton!.Node));
-            game.Step(5);
-            ads.WatchToTheEnd();
-        }
-        else
-        {
-            Assert.True(game.Host.Tap(panel.BuyButton!.Node));
-        }
+        Pay(game, ads, byAd, panel.GetButton, panel.BuyButton);
         Assert.True(game.StepUntil(() => !panel.Node.ActiveSelf && UIManager.IsUIClickable, 900), "the lives panel did not close");
         game.Step(30);
         return Finish(game, timeline, null, (before, s) => byAd
@@ -164,18 +153,7 @@ public class TransactionKillTests
         Assert.True(m.Game.StepUntil(() => UIManager.Instance!.GetUI<BuyBoosterPanel>() is BuyBoosterPanel p && p.Node.ActiveSelf && UIManager.IsUIClickable && p.ScaleRoot!.Node.LocalScale.X == 1f, 600), "the offer did not open");
         BuyBoosterPanel shop = UIManager.Instance!.GetUI<BuyBoosterPanel>()!;
         int cost = shop.ToBuyConsumable!.Cost;
-        if (byAd)
-        {
-            ads.LoadRewarded();
-            m.Game.Step();
-            Assert.True(m.Game.Host.Tap(shop.AdGetButton!.Node));
-            m.Game.Step(5);
-            ads.WatchToTheEnd();
-        }
-        else
-        {
-            Assert.True(m.Game.Host.Tap(shop.BuyButton!.Node));
-        }
+        Pay(m.Game, ads, byAd, shop.AdGetButton, shop.BuyButton);
         Assert.True(m.Game.StepUntil(() => m.Manager.UsedBoosterRecord.ContainsKey(type) && UIManager.IsUIClickable && !m.Manager.IsTilesMove, 1200), "the booster did not run");
         m.Game.Step(30);
         return Finish(m.Game, timeline, null, (before, s) =>
@@ -237,18 +215,7 @@ public class TransactionKillTests
         Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<UnlockOrnamentPanel>() is UnlockOrnamentPanel p && p.Node.ActiveSelf && UIManager.IsUIClickable, 600), "no unlock panel");
         UnlockOrnamentPanel unlock = UIManager.Instance!.GetUI<UnlockOrnamentPanel>()!;
         game.Step(30);
-        if (byAd)
-        {
-            ads.LoadRewarded();
-            game.Step();
-            Assert.True(game.Host.Tap(unlock.AdGetButton!.Node));
-            game.Step(5);
-            ads.WatchToTheEnd();
-        }
-        else
-        {
-            Assert.True(game.Host.Tap(unlock.BuyButton!.Node));
-        }
+        Pay(game, ads, byAd, unlock.AdGetButton, unlock.BuyButton);
         Assert.True(game.StepUntil(() => !unlock.Node.ActiveSelf, 900), "the unlock panel did not close");
         Assert.True(game.StepUntil(() => DramaDataManager.Instance!.CurrentChapter!.FinishedQuestIDs.Contains("T1_1") && !change.Node.ActiveSelf && UIManager.IsUIClickable, 1200), "the quest did not end");
         return Finish(game, timeline, overlay, (before, s) =>
@@ -338,6 +305,23 @@ public class TransactionKillTests
     // ---------- helpers ----------
 
     /// <summary>What a run leaves to check: its timeline, the overlay to restart with, and the check of each state against the first.</summary>
+    /// <summary>Pays an offer on the screen: by an ad watched to its end, or with the gems of the buy button.</summary>
+    private static void Pay(GameHarness game, ScriptedAdProvider ads, bool byAd, ReactiveButton? adButton, ReactiveButton? buyButton)
+    {
+        if (byAd)
+        {
+            ads.LoadRewarded();
+            game.Step();
+            Assert.True(game.Host.Tap(adButton!.Node));
+            game.Step(5);
+            ads.WatchToTheEnd();
+        }
+        else
+        {
+            Assert.True(game.Host.Tap(buyButton!.Node));
+        }
+    }
+
     private sealed record ProbeRun(SaveTimeline Timeline, string DataDir, string? Overlay, Func<SavedState, SavedState, string?> Check);
 
     private static ProbeRun Finish(GameHarness game, SaveTimeline timeline, string? overlay, Func<SavedState, SavedState, string?> check)
