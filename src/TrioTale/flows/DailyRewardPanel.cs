@@ -41,18 +41,7 @@ public sealed class DailyRewardPanel : PanelBase
         base.InitializeUI();
     }
 
-    private void OnClickClaim()
-    {
-        AdsManager? ads = AdsManager.Instance;
-        if (ads != null && ads.IsReawardAdsReady())
-        {
-            ShowRewardAds();
-        }
-        else
-        {
-            UIManager.Instance?.PopMessage(LocalizationManager.Instance?.GetText("No_ADS_TEMP") ?? string.Empty);
-        }
-    }
+    private void OnClickClaim() => RewardedAdOffer.Show(AD_STAGE);
 
     public void ShowRewardAds() => AdsManager.Instance?.ShowRewardAds(AD_STAGE);
 

@@ -63,18 +63,7 @@ public sealed class LifePanel : PanelBase
         base.InitializeUI();
     }
 
-    private void OnClickAd()
-    {
-        AdsManager? ads = AdsManager.Instance;
-        if (ads != null && ads.IsReawardAdsReady())
-        {
-            ShowRewardAds();
-        }
-        else
-        {
-            UIManager.Instance?.PopMessage(LocalizationManager.Instance?.GetText("No_ADS_TEMP") ?? string.Empty);
-        }
-    }
+    private void OnClickAd() => RewardedAdOffer.Show(AD_STAGE);
 
     private void OnCountdown(int seconds)
     {
