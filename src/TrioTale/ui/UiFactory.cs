@@ -31,20 +31,17 @@ public static class UiFactory
 
     public static Image Image(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite? sprite = null)
     {
-        RectTransform rt = Rect(parent, name, anchor, position, size);
-        Image img = rt.Node.AddComponent<Image>();
-        img.Color = color;
-        img.Sprite = sprite;
-        if (sprite != null && sprite.HasBorder)
-        {
-            img.Type = ImageType.Sliced;
-        }
-        return img;
+        return AddImage(Rect(parent, name, anchor, position, size), color, sprite);
     }
 
     public static Image FullImage(Node parent, string name, Color color, Sprite? sprite = null)
     {
-        RectTransform rt = Stretch(parent, name);
+        return AddImage(Stretch(parent, name), color, sprite);
+    }
+
+    /// <summary>An image on the rect: tinted, with the sprite, sliced where the sprite has a border.</summary>
+    private static Image AddImage(RectTransform rt, Color color, Sprite? sprite)
+    {
         Image img = rt.Node.AddComponent<Image>();
         img.Color = color;
         img.Sprite = sprite;
