@@ -55,9 +55,7 @@ public static class CurrencyBarTemplate
         Image board = UiFactory.Image(parent, name + "Button", UiFactory.Center, new Vector2(x, 0), new Vector2(400, 112), Color.White, UiSkin.RoundedBoard(Color.White, 54));
         ReactiveButton button = board.Node.AddComponent<ReactiveButton>();
         button.Transition = ButtonTransition.None;
-        Image img = UiFactory.Image(board.Node, name + "Icon", new Vector2(0f, 0.5f), new Vector2(40, 4), new Vector2(150, 150), Color.White, icon);
-        img.PreserveAspect = true;
-        img.RaycastTarget = false;
+        Image img = UiFactory.Picture(board.Node, name + "Icon", new Vector2(0f, 0.5f), new Vector2(40, 4), new Vector2(150, 150), icon);
         Text text = UiFactory.Text(board.Node, name + "Text", UiFactory.Center, new Vector2(45, 0), new Vector2(230, 90), "0", 62f, UiPalette.Ink);
         text.RaycastTarget = false;
         return new Pill(board, img, text, button);

@@ -34,6 +34,15 @@ public static class UiFactory
         return AddImage(Rect(parent, name, anchor, position, size), color, sprite);
     }
 
+    /// <summary>A still picture in its own colours: its shape kept, taking no taps.</summary>
+    public static Image Picture(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite)
+    {
+        Image img = Image(parent, name, anchor, position, size, Color.White, sprite);
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        return img;
+    }
+
     public static Image FullImage(Node parent, string name, Color color, Sprite? sprite = null)
     {
         return AddImage(Stretch(parent, name), color, sprite);
