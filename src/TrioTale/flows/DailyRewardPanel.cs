@@ -1,5 +1,4 @@
 using System.Collections;
-using TrioTale.Config;
 using TrioTale.Dressup;
 using TrioTale.Engine.Tweening;
 using TrioTale.Engine.UI;
