@@ -2,10 +2,13 @@
 # Builds the release archive of one platform: artifacts/TrioTale-<version>-<RID>.tar.gz (.zip for Windows), a
 # folder that holds the self-contained game (no .NET needed on the player's machine), its resources, MonoGame's
 # native libraries for that platform, the licences and credits, and the platform's trimmings:
-#   linux-x64            TrioTale, TrioTale.png, TrioTale.desktop and install-desktop-entry.sh (adds it to the menu)
+#   linux-x64            TrioTale, TrioTale.png and install-desktop-entry.sh (writes the menu entry for the folder it is in)
 #   win-x64              TrioTale.exe with the game's icon, started without a console window
 #   osx-x64, osx-arm64   TrioTale.app (Contents/Info.plist, Contents/MacOS/TrioTale, Contents/Resources/TrioTale.icns)
-# The version is the one of Directory.Build.props. Not trimmed: the JSON codec finds record fields by reflection.
+# The version is the one of Directory.Build.props. Trimmed where it is safe: the .NET libraries and MonoGame (which
+# declare themselves trimmable) lose what the game never calls, while the game's own assemblies and the other
+# libraries are kept whole (the JSON codec finds record fields by reflection). The runtime's debugger and crash-dump
+# helpers and its two optional garbage collectors, which a player's run never loads, are left out.
 # usage: tools/release.sh RID
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -26,7 +29,8 @@ mkdir -p "$work" artifacts
 work=$(cd "$work" && pwd)
 icon=resources/Textures/AppIcon.png
 
-publish_args=(-c Release -r "$rid" --self-contained true -p:PublishTrimmed=false -p:DebugType=none -p:DebugSymbols=false
+publish_args=(-c Release -r "$rid" --self-contained true -p:PublishTrimmed=true -p:TrimMode=partial
+  -p:SuppressTrimAnalysisWarnings=true -p:ILLinkTreatWarningsAsErrors=false -p:DebugType=none -p:DebugSymbols=false
   -p:IncludeNativeLibrariesForSelfExtract=false -nologo -v q)
 if [ "$rid" = win-x64 ]; then
   convert "$icon" -define icon:auto-resize=256,128,64,48,32,16 "$work/TrioTale.ico"
@@ -34,6 +38,7 @@ if [ "$rid" = win-x64 ]; then
 fi
 echo "release: publishing $name"
 dotnet publish src/TrioTale.Desktop "${publish_args[@]}" -o "$work/publish"
+(cd "$work/publish" && rm -f createdump createdump.exe ./*mscordbi.* ./*mscordaccore* ./*clrgc.* ./*clrgcexp.* Microsoft.DiaSymReader.Native.*.dll)
 
 root="$work/$name"
 mkdir -p "$root"
@@ -47,7 +52,7 @@ case "$rid" in
   linux-x64)
     cp -a "$work/publish/." "$root/"
     cp "$icon" "$root/TrioTale.png"
-    cp tools/release/TrioTale.desktop tools/release/install-desktop-entry.sh "$root/"
+    cp tools/release/install-desktop-entry.sh "$root/"
     chmod +x "$root/TrioTale" "$root/install-desktop-entry.sh"
     add_papers "$root"
     ;;
@@ -74,7 +79,7 @@ if [ "$rid" = win-x64 ]; then
   (cd "$work" && zip -qr -9 - "$name") > "$out"
 else
   out="artifacts/$name.tar.gz"
-  tar -C "$work" -czf "$out" --owner=0 --group=0 "$name"
+  tar -C "$work" -cf - --owner=0 --group=0 "$name" | gzip -9n > "$out"
 fi
 rm -rf "$work"; rmdir artifacts/work 2>/dev/null || true
 echo "release: $out ($(du -h "$out" | cut -f1))"

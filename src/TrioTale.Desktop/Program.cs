@@ -7,21 +7,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // help, version and a faulty command line are answered before anything else is printed
+        int? early = LaunchCommandLine.Prepare(args, Console.Out, Console.Error, out LaunchOptions launch);
+        if (early.HasValue)
+        {
+            return early.Value;
+        }
         Log.Info(GameVersion.LogLine);
         TrioTale.Util.LogHandler.FileHeader = GameVersion.LogLine;
-        LaunchOptions launch = LaunchOptions.Parse(args);
-        if (launch.Errors.Count > 0)
-        {
-            Console.Error.WriteLine("TrioTale: " + launch.Errors[0]);
-            Console.Error.WriteLine(LaunchOptions.USAGE);
-            return LaunchOptionsCheck.USAGE_EXIT_CODE;
-        }
-        LaunchOptionsCheck.Validate(launch);
-        if (launch.Errors.Count > 0)
-        {
-            Console.Error.WriteLine("TrioTale: " + launch.Errors[0]);
-            return LaunchOptionsCheck.USAGE_EXIT_CODE;
-        }
         try
         {
             if (launch.Headless)

@@ -35,12 +35,38 @@ public sealed class DesktopHost : Game
     private volatile bool m_ExitSignalled;
     private int m_WindowedWidth;
     private int m_WindowedHeight;
+    private bool m_IsFullScreen;
+    private int m_WindowedX = int.MinValue;
+    private int m_WindowedY = int.MinValue;
+    private WindowPlacementKeeper? m_Placement;
+    private int m_PlacementPollFrame;
+    private bool m_InBackground;
+    private bool m_Minimized;
+    private int m_BackgroundFrames;
+    private bool m_FinalScreenshotDone;
 
     public DesktopHost(DesktopHostOptions options)
     {
         m_Options = options;
         m_WindowedWidth = Math.Max(1, options.WindowWidth);
         m_WindowedHeight = Math.Max(1, options.WindowHeight);
+        WindowPlacement? stored = options.RememberWindow && options.EngineOptions?.Prefs is { } prefs ? WindowPlacement.Read(prefs) : null;
+        if (options.RememberWindow)
+        {
+            m_Placement = new WindowPlacementKeeper(stored);
+        }
+        if (stored is { } s)
+        {
+            WindowPlacement placed = s.ClampTo(SdlNative.DisplayAreas());
+            m_WindowedWidth = placed.Width;
+            m_WindowedHeight = placed.Height;
+            m_WindowedX = placed.X;
+            m_WindowedY = placed.Y;
+            if (placed.FullScreen)
+            {
+                options.FullScreen = true;
+            }
+        }
         m_GraphicsManager = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = m_WindowedWidth,
@@ -56,6 +82,8 @@ public sealed class DesktopHost : Game
         m_GraphicsManager.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        // in the background the loop sleeps most of a frame at once rather than waking every millisecond
+        InactiveSleepTime = TimeSpan.FromSeconds(0.8 / Math.Max(1, options.BackgroundFrameRate));
         IsMouseVisible = true;
         Window.Title = options.Title;
         Window.AllowUserResizing = true;
@@ -161,6 +189,10 @@ public sealed class DesktopHost : Game
         m_Options.OnCreated?.Invoke(m_Engine);
         m_Options.Boot?.Invoke(m_Engine);
         StartupTimeline.Mark("boot");
+        if (m_WindowedX != int.MinValue)
+        {
+            Window.Position = new Point(m_WindowedX, m_WindowedY);
+        }
         if (m_Options.FullScreen)
         {
             SetFullScreen(true);
@@ -180,11 +212,22 @@ public sealed class DesktopHost : Game
             {
                 ApplyWindowSize();
             }
-            ApplyFrameRate(engine.Time.TargetFrameRate);
+            UpdateBackground(engine);
+            ApplyFrameRate(m_InBackground ? Math.Max(1, m_Options.BackgroundFrameRate) : engine.Time.TargetFrameRate);
+            if (m_InBackground && !m_ExitRequested)
+            {
+                SkipBackgroundDraws();
+            }
+            if (m_Placement != null && ++m_PlacementPollFrame >= 30)
+            {
+                // about twice a second
+                m_PlacementPollFrame = 0;
+                m_Placement.Watch(engine.Prefs, MayStoreWindow(engine), CurrentPlacement(), m_Clock.Elapsed.TotalSeconds);
+            }
             m_Input.Poll(engine.Input, Window);
             if (m_Input.FullScreenToggleRequested)
             {
-                SetFullScreen(!m_GraphicsManager.IsFullScreen);
+                SetFullScreen(!m_IsFullScreen);
             }
             engine.Tick(gameTime.ElapsedGameTime.TotalSeconds, m_Clock.Elapsed.TotalSeconds);
             if (FramesDrawn == 0 && !m_FirstTickMarked)
@@ -215,7 +258,7 @@ public sealed class DesktopHost : Game
                 ScreenshotWriter.Save(GraphicsDevice, m_RequestedScreenshot);
                 m_RequestedScreenshot = null;
             }
-            if (m_Options.ScreenshotPath != null && !m_ScreenshotDone && FramesDrawn >= m_Options.ScreenshotFrame)
+            if (m_Options.ScreenshotPath != null && !m_Options.ScreenshotAtExit && !m_ScreenshotDone && FramesDrawn >= m_Options.ScreenshotFrame)
             {
                 m_ScreenshotDone = true;
                 bool saved = ScreenshotWriter.Save(GraphicsDevice, m_Options.ScreenshotPath);
@@ -226,6 +269,8 @@ public sealed class DesktopHost : Game
             }
             if (m_Options.MaxFrames > 0 && FramesDrawn >= m_Options.MaxFrames)
             {
+                // the frame just drawn is the last one
+                SaveFinalScreenshot(false);
                 RequestExit(ExitCode);
             }
         }
@@ -235,24 +280,123 @@ public sealed class DesktopHost : Game
     protected override void OnActivated(object sender, EventArgs args)
     {
         base.OnActivated(sender, args);
-        m_Engine?.SetPaused(false);
+        if (m_Engine != null)
+        {
+            UpdateBackground(m_Engine);
+        }
     }
 
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
-        m_Engine?.SetPaused(true);
+        if (m_Engine != null)
+        {
+            UpdateBackground(m_Engine);
+        }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        SaveFinalScreenshot(true);
+        if (m_Placement != null && m_Engine != null)
+        {
+            m_Placement.Store(m_Engine.Prefs, MayStoreWindow(m_Engine), CurrentPlacement());
+        }
         ShutdownEngine();
         base.OnExiting(sender, args);
+    }
+
+    /// <summary>
+    /// A minimised or unfocused window is in the background: the engine hears the pause (sound stops) and frames
+    /// come at the background rate; back in front, everything resumes. The game's clocks keep real time throughout.
+    /// </summary>
+    private void UpdateBackground(Engine engine)
+    {
+        bool minimized = SdlNative.IsMinimized(Window.Handle);
+        bool background = !IsActive || minimized;
+        if (background == m_InBackground && minimized == m_Minimized)
+        {
+            return;
+        }
+        m_Minimized = minimized;
+        if (background != m_InBackground)
+        {
+            m_InBackground = background;
+            m_BackgroundFrames = 0;
+            engine.SetPaused(background);
+        }
+        Log.Info(!background
+            ? "[Window] in front: full frame rate, sound resumed"
+            : "[Window] in the background (" + (minimized ? "minimised, nothing drawn" : "unfocused, " + Math.Max(1, m_Options.BackgroundDrawRate) + " drawn a second")
+                + "): " + Math.Max(1, m_Options.BackgroundFrameRate) + " frames a second, sound paused");
+    }
+
+    /// <summary>A minimised window draws nothing; an unfocused one draws only some of its background frames.</summary>
+    private void SkipBackgroundDraws()
+    {
+        int every = Math.Max(1, Math.Max(1, m_Options.BackgroundFrameRate) / Math.Max(1, m_Options.BackgroundDrawRate));
+        if (m_Minimized || m_BackgroundFrames++ % every != 0)
+        {
+            SuppressDraw();
+            m_Engine?.Stats.SkipFrame();
+        }
+    }
+
+    /// <summary>The window's placement now: its size and place out of full screen, and whether it is in full screen.</summary>
+    private WindowPlacement CurrentPlacement()
+    {
+        if (!m_IsFullScreen)
+        {
+            Rectangle client = Window.ClientBounds;
+            if (client.Width > 0 && client.Height > 0 && !SdlNative.IsMinimized(Window.Handle))
+            {
+                m_WindowedWidth = client.Width;
+                m_WindowedHeight = client.Height;
+                Point at = Window.Position;
+                m_WindowedX = at.X;
+                m_WindowedY = at.Y;
+            }
+        }
+        int x = m_WindowedX == int.MinValue ? Window.Position.X : m_WindowedX;
+        int y = m_WindowedY == int.MinValue ? Window.Position.Y : m_WindowedY;
+        return new WindowPlacement(x, y, m_WindowedWidth, m_WindowedHeight, m_IsFullScreen);
+    }
+
+    private bool MayStoreWindow(Engine engine) => m_Options.MayStoreWindow?.Invoke(engine) ?? true;
+
+    /// <summary>
+    /// Saves the last frame as the screenshot asked for at the end of the run, once. <paramref name="redraw"/>: the
+    /// back buffer no longer holds the frame (the window is closing), so the world is drawn once more first.
+    /// </summary>
+    private void SaveFinalScreenshot(bool redraw)
+    {
+        if (!m_Options.ScreenshotAtExit || m_Options.ScreenshotPath == null || m_FinalScreenshotDone || m_Engine == null || m_Renderer == null || m_ShutDown)
+        {
+            return;
+        }
+        m_FinalScreenshotDone = true;
+        try
+        {
+            if (redraw)
+            {
+                // outside a frame's tick the statistics take no frame from this
+                m_Engine.Draw(m_Renderer);
+            }
+            if (!ScreenshotWriter.Save(GraphicsDevice, m_Options.ScreenshotPath))
+            {
+                ExitCode = ExitCode == 0 ? ExitCrashed : ExitCode;
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Warning("The last frame could not be saved as a screenshot: " + ex.Message);
+        }
     }
 
     protected override void UnloadContent()
     {
         ShutdownEngine();
+        m_Input.Dispose();
         m_Audio?.Dispose();
         m_Renderer?.Dispose();
         base.UnloadContent();
@@ -298,6 +442,8 @@ public sealed class DesktopHost : Game
         }
         m_ExitRequested = true;
         ExitCode = code;
+        // asked from a frame's update: the back buffer holds the frame before, so it is drawn afresh
+        SaveFinalScreenshot(true);
         Exit();
     }
 
@@ -318,10 +464,13 @@ public sealed class DesktopHost : Game
             // minimised: keep the last size
             return;
         }
-        if (!m_GraphicsManager.IsFullScreen)
+        if (!m_IsFullScreen)
         {
             m_WindowedWidth = client.Width;
             m_WindowedHeight = client.Height;
+            Point at = Window.Position;
+            m_WindowedX = at.X;
+            m_WindowedY = at.Y;
         }
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
         if (pp.BackBufferWidth != client.Width || pp.BackBufferHeight != client.Height)
@@ -333,9 +482,16 @@ public sealed class DesktopHost : Game
         SyncScreen();
     }
 
+    /// <summary>
+    /// Full screen is a borderless window laid over the whole display the window is on, its picture always
+    /// drawn at the window's own size: under a window system without a window manager (where the
+    /// framework's full screen leaves the window as it was but draws a display-sized picture into it,
+    /// doubled and cropped) the window simply takes the screen, and where a window manager keeps it
+    /// smaller, the picture follows the size it was given.
+    /// </summary>
     private void SetFullScreen(bool fullScreen)
     {
-        if (fullScreen == m_GraphicsManager.IsFullScreen)
+        if (fullScreen == m_IsFullScreen)
         {
             return;
         }
@@ -346,20 +502,40 @@ public sealed class DesktopHost : Game
             {
                 m_WindowedWidth = client.Width;
                 m_WindowedHeight = client.Height;
+                Point at = Window.Position;
+                m_WindowedX = at.X;
+                m_WindowedY = at.Y;
             }
-            DisplayMode mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            m_GraphicsManager.PreferredBackBufferWidth = mode.Width;
-            m_GraphicsManager.PreferredBackBufferHeight = mode.Height;
+            Rectangle screen = SdlNative.DisplayBounds(Window.Handle) ?? FallbackDisplayBounds();
+            m_IsFullScreen = true;
+            Window.IsBorderless = true;
+            m_GraphicsManager.PreferredBackBufferWidth = screen.Width;
+            m_GraphicsManager.PreferredBackBufferHeight = screen.Height;
+            ApplyGraphicsChanges();
+            Window.Position = new Point(screen.X, screen.Y);
         }
         else
         {
+            m_IsFullScreen = false;
+            Window.IsBorderless = false;
             m_GraphicsManager.PreferredBackBufferWidth = m_WindowedWidth;
             m_GraphicsManager.PreferredBackBufferHeight = m_WindowedHeight;
+            ApplyGraphicsChanges();
+            if (m_WindowedX != int.MinValue)
+            {
+                Window.Position = new Point(m_WindowedX, m_WindowedY);
+            }
         }
-        m_GraphicsManager.IsFullScreen = fullScreen;
-        ApplyGraphicsChanges();
+        // the picture is drawn at the size the window really has now (a window manager may keep it smaller)
+        m_ResizePending = true;
         SyncScreen();
         Log.Info(fullScreen ? "Full screen" : "Windowed");
+    }
+
+    private static Rectangle FallbackDisplayBounds()
+    {
+        DisplayMode mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return new Rectangle(0, 0, mode.Width, mode.Height);
     }
 
     private void ApplyGraphicsChanges()

@@ -39,6 +39,33 @@ public sealed class DesktopHostOptions
     public string? ScreenshotPath { get; set; }
     public int ScreenshotAfterFrames { get; set; } = 30;
 
+    /// <summary>
+    /// True: the screenshot is the last frame of the run (taken when the run ends: after <see cref="MaxFrames"/>, when
+    /// the game quits or when the window is closed) instead of the frame <see cref="ScreenshotAfterFrames"/>.
+    /// </summary>
+    public bool ScreenshotAtExit { get; set; }
+
+    /// <summary>
+    /// True: the window's size, place and full-screen state are read from the engine's settings store at start
+    /// (clamped to a display that exists) and written back when they change and at exit (<see cref="WindowPlacement"/>).
+    /// </summary>
+    public bool RememberWindow { get; set; }
+
+    /// <summary>
+    /// Asked before the window's placement is written: false keeps the settings file untouched (the game writes
+    /// nothing before the player has consented). Null: always.
+    /// </summary>
+    public Func<Engine, bool>? MayStoreWindow { get; set; }
+
+    /// <summary>Frames a second the game runs at while the window is minimised or has lost the focus (sound is paused meanwhile).</summary>
+    public int BackgroundFrameRate { get; set; } = 10;
+
+    /// <summary>
+    /// Of those, how many a second are drawn while the window can still be seen but has lost the focus (a minimised
+    /// window draws none): drawing is most of what a frame costs.
+    /// </summary>
+    public int BackgroundDrawRate { get; set; } = 2;
+
     /// <summary>Whether the run ends once the screenshot is saved.</summary>
     public bool ExitAfterScreenshot { get; set; } = true;
 

@@ -6,18 +6,20 @@ using TrioTale.Engine.Input;
 namespace TrioTale.Engine.MonoGame;
 
 /// <summary>
-/// Hands the window's input to the engine once per frame: the left mouse button as pointer 0 and
-/// touches as pointers 1 and up (both polled, so a press and release between two frames is not
-/// seen), and key presses (from the window's key events, one per press, repeats ignored).
+/// Hands the window's input to the engine once per frame: the left mouse button as pointer 0 (from
+/// SDL's button events, so a press and release between two frames still click, see
+/// <see cref="MouseButtonFeed"/>), touches as pointers 1 and up (polled), and key presses (from the
+/// window's key events, one per press, repeats ignored).
 /// </summary>
-public sealed class DesktopInput
+public sealed class DesktopInput : IDisposable
 {
     private static readonly Keys[] s_WatchedKeys = { Keys.Escape, Keys.F11, Keys.Enter, Keys.Space, Keys.D1, Keys.D2, Keys.D3, Keys.D4, Keys.NumPad1, Keys.NumPad2, Keys.NumPad3, Keys.NumPad4, Keys.F3, Keys.OemTilde };
     private static readonly Key[] s_EngineKeys = { Key.Escape, Key.F11, Key.Enter, Key.Space, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.F3, Key.BackQuote };
 
     private readonly bool[] m_KeyHeld = new bool[s_WatchedKeys.Length];
     private readonly bool[] m_KeyPressed = new bool[s_WatchedKeys.Length];
-    private bool m_MouseDown;
+    private readonly MouseButtonFeed m_Button = new();
+    private readonly List<MouseButtonEvent> m_ButtonEvents = new();
     private int m_MouseX = int.MinValue;
     private int m_MouseY = int.MinValue;
     private int m_TouchesDown;
@@ -26,7 +28,13 @@ public sealed class DesktopInput
     {
         window.KeyDown += OnKeyDown;
         window.KeyUp += OnKeyUp;
+        if (!SdlMouseButtons.Install())
+        {
+            Log.Warning("Mouse button events are not available: clicks are read once a frame, and a very quick click may be missed");
+        }
     }
+
+    public void Dispose() => SdlMouseButtons.Uninstall();
 
     /// <summary>Set in the frame F11 went down.</summary>
     public bool FullScreenToggleRequested { get; private set; }
@@ -78,10 +86,12 @@ public sealed class DesktopInput
         MouseState ms = Mouse.GetState(window);
         bool down = ms.LeftButton == ButtonState.Pressed;
         int x = ms.X, y = ms.Y;
+        m_ButtonEvents.Clear();
+        SdlMouseButtons.Drain(m_ButtonEvents);
         if (touchActive)
         {
             // the system also turns touches into mouse events: one report per contact is enough
-            m_MouseDown = down;
+            m_Button.Reset(down);
             m_MouseX = x;
             m_MouseY = y;
             return;
@@ -91,19 +101,11 @@ public sealed class DesktopInput
         bool moved = x != m_MouseX || y != m_MouseY;
         m_MouseX = x;
         m_MouseY = y;
-        if (moved && (inside || m_MouseDown))
+        if (moved && (inside || m_Button.IsDown))
         {
             input.Enqueue(new PointerInput(PointerPhase.Move, x, y, 0));
         }
-        if (down != m_MouseDown)
-        {
-            if (down && !inside)
-            {
-                return;
-            }
-            m_MouseDown = down;
-            input.Enqueue(new PointerInput(down ? PointerPhase.Down : PointerPhase.Up, x, y, 0));
-        }
+        m_Button.Feed(input, m_ButtonEvents, down, x, y, client.Width, client.Height);
     }
 
     private void PollKeys(InputSystem input)

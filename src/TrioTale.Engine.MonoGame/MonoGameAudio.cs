@@ -136,6 +136,21 @@ public sealed class MonoGameAudio : IAudioDevice, IDisposable
         // clips are decoded whole; MonoGame's own frame step recycles finished one-shots
     }
 
+    public bool IsSuspended { get; private set; }
+
+    public void SetSuspended(bool suspended)
+    {
+        if (suspended == IsSuspended)
+        {
+            return;
+        }
+        IsSuspended = suspended;
+        for (int i = 0; i < m_Sources.Count; i++)
+        {
+            m_Sources[i].Hold(suspended);
+        }
+    }
+
     /// <summary>A sound call failed: a lost device turns sound off, anything else is logged.</summary>
     internal void Fail(Exception ex)
     {

@@ -19,6 +19,7 @@ public sealed class MonoGameAudioSource : IAudioSource, IDisposable
     private bool m_Loop;
     private bool m_SilentPlaying;
     private long m_SilentEnd;
+    private bool m_Held;
 
     internal MonoGameAudioSource(MonoGameAudio device)
     {
@@ -99,6 +100,10 @@ public sealed class MonoGameAudioSource : IAudioSource, IDisposable
     {
         get
         {
+            if (m_Held)
+            {
+                return true;
+            }
             if (m_Device.IsAvailable && m_Instance != null)
             {
                 try
@@ -129,6 +134,7 @@ public sealed class MonoGameAudioSource : IAudioSource, IDisposable
         IAudioClip? clip = Clip;
         StopInstance();
         m_SilentPlaying = false;
+        m_Held = false;
         if (clip == null)
         {
             return;
@@ -152,6 +158,12 @@ public sealed class MonoGameAudioSource : IAudioSource, IDisposable
             m_Instance.Volume = m_Volume;
             m_Instance.Pitch = ToOctaves(m_Pitch);
             m_Instance.Play();
+            if (m_Device.IsSuspended)
+            {
+                // asked while the app is away: it is heard once the app comes back
+                m_Instance.Pause();
+                m_Held = true;
+            }
         }
         catch (Exception ex)
         {
@@ -162,12 +174,41 @@ public sealed class MonoGameAudioSource : IAudioSource, IDisposable
     public void Stop()
     {
         m_SilentPlaying = false;
+        m_Held = false;
         StopInstance();
+    }
+
+    /// <summary>Pauses a playing clip while the app is away (true) and resumes a clip paused so (false).</summary>
+    internal void Hold(bool hold)
+    {
+        if (m_Instance == null || !m_Device.IsAvailable)
+        {
+            m_Held = false;
+            return;
+        }
+        try
+        {
+            if (hold && m_Instance.State == SoundState.Playing)
+            {
+                m_Instance.Pause();
+                m_Held = true;
+            }
+            else if (!hold && m_Held)
+            {
+                m_Held = false;
+                m_Instance.Resume();
+            }
+        }
+        catch (Exception ex)
+        {
+            m_Held = false;
+            m_Device.Fail(ex);
+        }
     }
 
     public void PlayOneShot(IAudioClip clip, float volume)
     {
-        if (clip is not MonoGameAudioClip mc || mc.Effect == null || !m_Device.IsAvailable)
+        if (clip is not MonoGameAudioClip mc || mc.Effect == null || !m_Device.IsAvailable || m_Device.IsSuspended)
         {
             return;
         }

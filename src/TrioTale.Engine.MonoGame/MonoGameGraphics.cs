@@ -171,17 +171,52 @@ public sealed class MonoGameGraphics : IGraphics
         }
     }
 
+    public bool SaveRenderTarget(ITexture target, string path)
+    {
+        // a live picture is drawn into its render target and shown from a copy: the target holds the latest
+        if (target is not MonoGameTexture mt || (mt.Back ?? mt.Texture) is not RenderTarget2D rt)
+        {
+            Log.Error("Cannot save " + target.Name + ": it is not a render target");
+            return false;
+        }
+        try
+        {
+            var pixels = new Microsoft.Xna.Framework.Color[rt.Width * rt.Height];
+            rt.GetData(pixels);
+            // the target holds premultiplied colour; the file keeps straight alpha
+            var rgba = new byte[pixels.Length * 4];
+            for (int i = 0; i < pixels.Length; i++)
+            {
+                Microsoft.Xna.Framework.Color c = pixels[i];
+                int a = c.A;
+                rgba[i * 4] = a == 0 ? (byte)0 : (byte)Math.Min(255, (c.R * 255 + a / 2) / a);
+                rgba[i * 4 + 1] = a == 0 ? (byte)0 : (byte)Math.Min(255, (c.G * 255 + a / 2) / a);
+                rgba[i * 4 + 2] = a == 0 ? (byte)0 : (byte)Math.Min(255, (c.B * 255 + a / 2) / a);
+                rgba[i * 4 + 3] = (byte)a;
+            }
+            PngFile.Write(path, rt.Width, rt.Height, rgba);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            Log.Error("Cannot save the picture " + path + ": " + ex.Message);
+            return false;
+        }
+    }
+
     public ITexture? CreateRenderTarget(int width, int height, string name)
     {
         try
         {
-            // a live picture is drawn at the scale pictures are kept at (its camera fills whatever size it has)
-            width = Rendering.PictureScale.Side(Math.Max(1, width), PictureScale);
-            height = Rendering.PictureScale.Side(Math.Max(1, height), PictureScale);
+            // a live picture is drawn at the scale pictures are kept at; it keeps its own size, so regions of it
+            // are given in its own pixels whatever scale it is kept at
+            int logicalWidth = Math.Max(1, width), logicalHeight = Math.Max(1, height);
+            width = Rendering.PictureScale.Side(logicalWidth, PictureScale);
+            height = Rendering.PictureScale.Side(logicalHeight, PictureScale);
             // drawn into the render target, shown from a plain texture it is copied to (see MonoGameTexture)
-            var drawn = Made(new RenderTarget2D(Device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents) { Name = name + " (drawn)" });
+            var drawn = Made(new RenderTarget2D(Device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents) { Name = name + " (drawn)" });
             var shown = Made(new Texture2D(Device, width, height, false, SurfaceFormat.Color) { Name = name });
-            return new MonoGameTexture(drawn, shown, name);
+            return new MonoGameTexture(drawn, shown, name, logicalWidth, logicalHeight);
         }
         catch (Exception ex)
         {
@@ -449,7 +484,7 @@ public sealed class MonoGameGraphics : IGraphics
             }
             if (attempt == 0 && layer)
             {
-                AddPage(m_LayerPages, "layers" + m_LayerPages.Count, AtlasPageAllocator.LAYER_PAGE_SIZE, AtlasPageAllocator.LAYER_PAGE_SIZE, false);
+                AddPage(m_LayerPages, "layers" + m_LayerPages.Count, AtlasPageAllocator.LAYER_PAGE_SIZE, AtlasPageAllocator.LAYER_PAGE_HEIGHT, false);
             }
             else if (attempt == 0)
             {

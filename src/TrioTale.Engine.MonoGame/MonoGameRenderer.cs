@@ -195,8 +195,9 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
         m_DrawnTarget = mt;
         m_Batch.Flush();
         m_Batch.Reset();
-        m_FrameWidth = rt.Width;
-        m_FrameHeight = rt.Height;
+        // drawn in the picture's own pixels, whatever scale its texture is kept at
+        m_FrameWidth = mt.Width;
+        m_FrameHeight = mt.Height;
         Device.SetRenderTarget(rt);
         m_Target = rt;
         SetViewport(0, 0, rt.Width, rt.Height);
@@ -204,7 +205,7 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
         Device.BlendState = BlendState.AlphaBlend;
         Device.DepthStencilState = DepthStencilState.None;
         Device.RasterizerState = m_Plain;
-        ApplyEffect(XnaMatrix.CreateOrthographicOffCenter(0, rt.Width, rt.Height, 0, 0, -1));
+        ApplyEffect(XnaMatrix.CreateOrthographicOffCenter(0, m_FrameWidth, m_FrameHeight, 0, 0, -1));
     }
 
     // setting the viewport costs a round of driver calls even when it is the same one

@@ -41,8 +41,8 @@ public sealed class MonoGameTexture : ITexture, IDisposable
     /// llvmpipe, drawn or not), and reading it back right after drawing waits for the whole frame; read at the
     /// next frame's start, once the frame before was shown, the copy costs only itself.
     /// </summary>
-    public MonoGameTexture(RenderTarget2D drawn, Texture2D shown, string name)
-        : this(shown, name)
+    public MonoGameTexture(RenderTarget2D drawn, Texture2D shown, string name, int width = 0, int height = 0)
+        : this(shown, name, width, height)
     {
         m_Back = drawn;
         m_Pixels = new XnaColor[drawn.Width * drawn.Height];

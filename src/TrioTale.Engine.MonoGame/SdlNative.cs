@@ -2,7 +2,11 @@ using System.Runtime.InteropServices;
 
 namespace TrioTale.Engine.MonoGame;
 
-/// <summary>The few SDL calls the framework does not expose, made on the SDL library it already loaded.</summary>
+/// <summary>
+/// The few SDL calls the framework does not expose, made on the SDL library it already loaded: the
+/// framework's own handle when it can be read, so a build folder holding a second copy of the file
+/// never gets a second, never started SDL asked about the driver or given the window icon.
+/// </summary>
 internal static unsafe class SdlNative
 {
     private static readonly string[] s_LibraryNames = { "libSDL2-2.0.so.0", "libSDL2-2.0.so", "SDL2.dll", "SDL2", "libSDL2-2.0.0.dylib", "libSDL2.dylib" };
@@ -17,9 +21,97 @@ internal static unsafe class SdlNative
             if (!s_Searched)
             {
                 s_Searched = true;
-                s_Library = Open();
+                s_Library = FrameworkHandle();
+                LoadedByFramework = s_Library != IntPtr.Zero;
+                if (s_Library == IntPtr.Zero)
+                {
+                    s_Library = Open();
+                }
             }
             return s_Library;
+        }
+    }
+
+    /// <summary>True when <see cref="Library"/> is the very handle the framework loaded (not one found by file name).</summary>
+    public static bool LoadedByFramework { get; private set; }
+
+    /// <summary>
+    /// The handle MonoGame keeps for the SDL it loaded and started (its internal <c>Sdl.NativeLibrary</c>);
+    /// zero when this build of the framework has no such field.
+    /// </summary>
+    private static IntPtr FrameworkHandle()
+    {
+        try
+        {
+            Type? sdl = typeof(Microsoft.Xna.Framework.Game).Assembly.GetType("Sdl", false);
+            System.Reflection.FieldInfo? field = sdl?.GetField("NativeLibrary", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
+            return field?.GetValue(null) is IntPtr handle ? handle : IntPtr.Zero;
+        }
+        catch (Exception)
+        {
+            return IntPtr.Zero;
+        }
+    }
+
+    /// <summary>The bounds of the display a window is on (SDL's desktop coordinates); null when SDL cannot tell.</summary>
+    public static Microsoft.Xna.Framework.Rectangle? DisplayBounds(IntPtr window)
+    {
+        try
+        {
+            if (window == IntPtr.Zero || Library == IntPtr.Zero
+                || !NativeLibrary.TryGetExport(Library, "SDL_GetWindowDisplayIndex", out IntPtr indexFn)
+                || !NativeLibrary.TryGetExport(Library, "SDL_GetDisplayBounds", out IntPtr boundsFn))
+            {
+                return null;
+            }
+            int index = ((delegate* unmanaged[Cdecl]<IntPtr, int>)indexFn)(window);
+            if (index < 0)
+            {
+                return null;
+            }
+            // SDL_Rect: x, y, w, h
+            int* rect = stackalloc int[4];
+            if (((delegate* unmanaged[Cdecl]<int, int*, int>)boundsFn)(index, rect) != 0 || rect[2] <= 0 || rect[3] <= 0)
+            {
+                return null;
+            }
+            return new Microsoft.Xna.Framework.Rectangle(rect[0], rect[1], rect[2], rect[3]);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Adds an event watch (called for every event SDL queues, as it queues it). False when SDL has none.</summary>
+    public static bool AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter)
+    {
+        try
+        {
+            if (Library == IntPtr.Zero || !NativeLibrary.TryGetExport(Library, "SDL_AddEventWatch", out IntPtr fn))
+            {
+                return false;
+            }
+            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)fn)(filter, IntPtr.Zero);
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    public static void DelEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter)
+    {
+        try
+        {
+            if (Library != IntPtr.Zero && NativeLibrary.TryGetExport(Library, "SDL_DelEventWatch", out IntPtr fn))
+            {
+                ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)fn)(filter, IntPtr.Zero);
+            }
+        }
+        catch (Exception)
+        {
         }
     }
 
@@ -58,6 +150,67 @@ internal static unsafe class SdlNative
         {
             return null;
         }
+    }
+
+    private const uint SDL_WINDOW_MINIMIZED = 0x00000040;
+    private static IntPtr s_GetWindowFlags;
+    private static bool s_GetWindowFlagsSearched;
+
+    /// <summary>True when SDL reports the window as minimised (false when it cannot tell). Asked every frame: no allocation.</summary>
+    public static bool IsMinimized(IntPtr window)
+    {
+        try
+        {
+            if (!s_GetWindowFlagsSearched)
+            {
+                s_GetWindowFlagsSearched = true;
+                if (Library != IntPtr.Zero && NativeLibrary.TryGetExport(Library, "SDL_GetWindowFlags", out IntPtr found))
+                {
+                    s_GetWindowFlags = found;
+                }
+            }
+            IntPtr fn = s_GetWindowFlags;
+            if (window == IntPtr.Zero || fn == IntPtr.Zero)
+            {
+                return false;
+            }
+            uint flags = ((delegate* unmanaged[Cdecl]<IntPtr, uint>)fn)(window);
+            return (flags & SDL_WINDOW_MINIMIZED) != 0;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The usable area of every display (the desktop less task bars and docks); empty when SDL cannot tell.</summary>
+    public static List<TrioTale.Engine.Rendering.RectInt> DisplayAreas()
+    {
+        var areas = new List<TrioTale.Engine.Rendering.RectInt>();
+        try
+        {
+            if (Library == IntPtr.Zero
+                || !NativeLibrary.TryGetExport(Library, "SDL_GetNumVideoDisplays", out IntPtr count)
+                || !NativeLibrary.TryGetExport(Library, "SDL_GetDisplayUsableBounds", out IntPtr usable))
+            {
+                return areas;
+            }
+            int n = ((delegate* unmanaged[Cdecl]<int>)count)();
+            var getUsable = (delegate* unmanaged[Cdecl]<int, int*, int>)usable;
+            int* rect = stackalloc int[4];
+            for (int i = 0; i < n; i++)
+            {
+                if (getUsable(i, rect) == 0 && rect[2] > 0 && rect[3] > 0)
+                {
+                    areas.Add(new TrioTale.Engine.Rendering.RectInt(rect[0], rect[1], rect[2], rect[3]));
+                }
+            }
+        }
+        catch (Exception)
+        {
+            areas.Clear();
+        }
+        return areas;
     }
 
     /// <summary>Sets a window icon from tightly packed straight-alpha RGBA bytes. False when SDL refused.</summary>

@@ -5,7 +5,8 @@ namespace TrioTale.Tools.ExcelTool;
 
 /// <summary>
 /// Pulls the translatable texts out of a dialogue workbook. Each worksheet named "SceneNNNN…" gives its "Id" and
-/// "Content" columns (rows from the third until the first without an "Id") to "SceneNNNN_TalkContentConfig.xlsx";
+/// "Content" columns (rows from the third until the first without an "Id"; rows after that are reported, not read) to
+/// "SceneNNNN_TalkContentConfig.xlsx";
 /// rows that also carry an "OptionTitle" are gathered over all worksheets into "TalkOptionConfig.xlsx". Worksheets of
 /// one scene are gathered into that scene's workbook. Nothing is written unless every worksheet could be read.
 /// </summary>
@@ -19,7 +20,6 @@ public static class DramaTalkSplitter
     public const string CONTENT_COLUMN = "Content";
     public const string OPTION_COLUMN = "OptionTitle";
 
-    private const int MIN_SHEET_NAME = 10;
     private const int PREFIX_LENGTH = 9;
     private static readonly Regex s_Prefix = new("^Scene[0-9]{4}$", RegexOptions.CultureInvariant);
 
@@ -29,17 +29,21 @@ public static class DramaTalkSplitter
         var scenes = new Dictionary<string, List<(string, string?, string?)>>(StringComparer.Ordinal);
         var sceneOrder = new List<string>();
         var options = new List<(string, string?, string?)>();
+        var skipped = new List<string>();
         foreach (string name in SheetReader.SheetNames(workbook))
         {
-            if (name.Length < MIN_SHEET_NAME)
+            // a sheet named just "Scene0002" is that scene's too
+            if (name.Length < PREFIX_LENGTH)
             {
                 Log.Info(name + SCENE_TOO_SHORT);
+                skipped.Add(name);
                 continue;
             }
             string prefix = name.Substring(0, PREFIX_LENGTH);
             if (!s_Prefix.IsMatch(prefix))
             {
                 Log.Info(name + SCENE_WRONG_PREFIX);
+                skipped.Add(name);
                 continue;
             }
             if (!scenes.TryGetValue(prefix, out List<(string, string?, string?)>? texts))
@@ -65,6 +69,7 @@ public static class DramaTalkSplitter
         {
             Log.Info(ExcelJSonUtil.FULL_PATH_LOG + Path.GetFullPath(path));
         }
+        Log.Info("split-talk: " + sceneOrder.Count + " scene(s) written; " + (skipped.Count == 0 ? "no worksheet skipped" : skipped.Count + " worksheet(s) skipped, not named SceneNNNN: " + string.Join(", ", skipped)));
         return written;
     }
 
@@ -84,17 +89,43 @@ public static class DramaTalkSplitter
         }
         while (sheet.Next())
         {
-            string id = sheet.Cell(idColumn).Trim();
+            string id = sheet.CheckedCell(idColumn, ID_COLUMN).Trim();
             if (id.Length == 0)
             {
+                ReportRowsAfterTheEnd(workbook, sheet);
                 break;
             }
-            texts.Add((id, sheet.Cell(contentColumn), null));
-            string option = sheet.Cell(optionColumn);
+            texts.Add((id, sheet.CheckedCell(contentColumn, CONTENT_COLUMN), null));
+            string option = optionColumn < 0 ? string.Empty : sheet.CheckedCell(optionColumn, OPTION_COLUMN);
             if (option.Trim().Length > 0)
             {
                 options.Add((id, option, null));
             }
+        }
+    }
+
+    /// <summary>The lines end at the first row without an Id; rows with anything in them after it are not read, and that is said.</summary>
+    private static void ReportRowsAfterTheEnd(string workbook, SheetReader sheet)
+    {
+        int end = sheet.Row;
+        int left = 0;
+        int first = 0;
+        while (sheet.Next())
+        {
+            foreach (string cell in sheet.Cells)
+            {
+                if (cell.Trim().Length > 0)
+                {
+                    left++;
+                    first = first == 0 ? sheet.Row : first;
+                    break;
+                }
+            }
+        }
+        if (left > 0)
+        {
+            Log.Warning(WorkbookException.At(workbook, sheet.Sheet, end, -1, null, "the lines end here (no " + ID_COLUMN + "); " + left
+                + " row(s) after it, from row " + first + ", were not read").Message);
         }
     }
 

@@ -126,6 +126,34 @@ public static class ExcelJSonUtil
         }
     }
 
+    /// <summary>The file the stack traces of errors are added to (the command line's --verbose); null keeps every error to its one line.</summary>
+    public static string? VerboseLogPath { get; set; }
+
+    /// <summary>Reports a failure as one error line; with <see cref="VerboseLogPath"/> its stack trace goes to that file.</summary>
+    public static void Report(Exception e)
+    {
+        string line = e switch
+        {
+            WorkbookException => e.Message,
+            IOException or UnauthorizedAccessException => "Cannot write the output: " + e.Message,
+            _ => "The conversion failed: " + e.GetType().Name + ": " + e.Message,
+        };
+        line = line.Replace("\r", " ", StringComparison.Ordinal).Replace("\n", " ", StringComparison.Ordinal);
+        if (VerboseLogPath != null)
+        {
+            try
+            {
+                File.AppendAllText(VerboseLogPath, DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss ", System.Globalization.CultureInfo.InvariantCulture) + line + "\n" + (e.InnerException ?? e) + "\n\n");
+                line += " (details in " + Path.GetFullPath(VerboseLogPath) + ")";
+            }
+            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+            {
+                // the details are a help, never a second failure
+            }
+        }
+        Log.Error(line);
+    }
+
     private static bool Run(Action action)
     {
         try
@@ -133,21 +161,10 @@ public static class ExcelJSonUtil
             action();
             return true;
         }
-        catch (WorkbookException e)
+        catch (Exception e)
         {
-            if (e.InnerException != null)
-            {
-                Log.Write(e.Message, e.InnerException.StackTrace ?? string.Empty, LogType.Error);
-            }
-            else
-            {
-                Log.Error(e.Message);
-            }
+            Report(e);
+            return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Cannot write the output: " + e.Message);
-        }
-        return false;
     }
 }

@@ -25,6 +25,7 @@ public static class Program
 
         Folders: --xlsx DIR (default design/Config), --json DIR (default resources/Config),
                  --texts DIR (default resources/Localization).
+        --verbose adds the stack trace of every error to ExcelTool.log in the current folder.
 
         Worksheet "Sheet1": row 1 is free, row 2 holds the field names, data from row 3. Columns whose name
         contains "_Annotation" or is empty are ignored; a row whose first cell is empty is skipped.
@@ -40,16 +41,27 @@ public static class Program
         Translation workbook: row 1 KeyValue, Chinese, English; row 2 Key, CN, EN; then one text per row.
         An empty CN or EN cell leaves the key out of that language; ---- is a text that is present but empty.
 
-        Exit code 0 when everything was written, 1 when a conversion failed (nothing of it is written), 64 for usage.
+        Every column of a table's fields must be there (even empty); merged cells below row 1, a formula without
+        its saved value and a TRUE or FALSE in a number column are errors. A date or a flag in a text column
+        reads as the cell shows it. A text longer than a cell holds (32767 characters) is not exported.
+
+        Exit code 0 when everything was written, 1 when a conversion failed (nothing of it is written; import-all
+        and export-all write all their files or none), 64 for usage.
         """;
 
     public static int Main(string[] args)
     {
         var positional = new List<string>();
         string? typeName = null;
+        ExcelJSonUtil.VerboseLogPath = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            if (a == "--verbose")
+            {
+                ExcelJSonUtil.VerboseLogPath = VERBOSE_LOG;
+                continue;
+            }
             if (a is "--xlsx" or "--json" or "--texts" or "--type")
             {
                 if (i + 1 >= args.Length)
@@ -75,7 +87,46 @@ public static class Program
             Console.WriteLine(HELP);
             return positional.Count == 0 ? EXIT_USAGE : EXIT_OK;
         }
-        return Run(positional[0], positional.GetRange(1, positional.Count - 1), typeName);
+        List<string> rest = positional.GetRange(1, positional.Count - 1);
+        try
+        {
+            RemoveStaleTemporaries(positional[0], rest);
+            return Run(positional[0], rest, typeName);
+        }
+        catch (Exception e)
+        {
+            // whatever went wrong is one line (its stack trace goes to the log with --verbose)
+            ExcelJSonUtil.Report(e);
+            return EXIT_FAILED;
+        }
+    }
+
+    /// <summary>The file the stack traces of errors are added to with --verbose, in the current folder.</summary>
+    public const string VERBOSE_LOG = "ExcelTool.log";
+
+    /// <summary>Removes what a killed run left in the folders this command writes to.</summary>
+    private static void RemoveStaleTemporaries(string command, List<string> rest)
+    {
+        var folders = new List<string> { ExcelJSonUtil.CONFIG_JSON_FOLDER_PATH, ExcelJSonUtil.CONFIG_XLSX_FOLDER_PATH, ExcelJSonUtil.LOCALIZATION_CONFIG_JSON_FOLDER_PATH };
+        switch (command)
+        {
+            case "to-table" when rest.Count == 3:
+            case "split-talk" when rest.Count == 2:
+                folders.Add(rest[^1]);
+                break;
+            case "to-workbook" when rest.Count == 2:
+            case "texts-to-workbook" when rest.Count == 1:
+                folders.Add(Path.GetDirectoryName(Path.GetFullPath(rest[^1])) ?? ".");
+                break;
+        }
+        foreach (string folder in folders)
+        {
+            int removed = AtomicFile.RemoveStale(folder);
+            if (removed > 0)
+            {
+                Log.Info("Removed " + removed + " temporary file(s) a stopped run left in " + Path.GetFullPath(folder));
+            }
+        }
     }
 
     private static int Run(string command, List<string> rest, string? typeName)
@@ -119,6 +170,7 @@ public static class Program
         }
     }
 
+    /// <summary>Every workbook of the folder to its table: all of them are converted first, and the tables are replaced only when every one converted.</summary>
     private static int ImportAll()
     {
         string folder = ExcelJSonUtil.CONFIG_XLSX_FOLDER_PATH;
@@ -127,10 +179,9 @@ public static class Program
             Log.Error("There is no workbook folder " + folder);
             return EXIT_FAILED;
         }
-        bool ok = true;
-        int count = 0;
         string[] files = Directory.GetFiles(folder, "*.xlsx");
         Array.Sort(files, StringComparer.Ordinal);
+        var jobs = new List<(string File, Func<AtomicFile> Prepare)>();
         foreach (string file in files)
         {
             Type? type = ExcelJSonUtil.TableType(file);
@@ -139,13 +190,12 @@ public static class Program
                 Log.Info("Skipped " + file + ": no table type has its name");
                 continue;
             }
-            count++;
-            ok &= ExcelJSonUtil.ConvertConfigExcelToJson(type, file, ExcelJSonUtil.CONFIG_JSON_FOLDER_PATH);
+            jobs.Add((file, () => TableImporter.Prepare(type, file, ExcelJSonUtil.CONFIG_JSON_FOLDER_PATH)));
         }
-        Log.Info("Converted " + count + " workbook(s)" + (ok ? string.Empty : ", with failures"));
-        return Result(ok);
+        return AllOrNone("import-all", "workbook", "table", jobs);
     }
 
+    /// <summary>Every table of the folder to its workbook, all or none, as <see cref="ImportAll"/>.</summary>
     private static int ExportAll()
     {
         string folder = ExcelJSonUtil.CONFIG_JSON_FOLDER_PATH;
@@ -154,21 +204,61 @@ public static class Program
             Log.Error("There is no table folder " + folder);
             return EXIT_FAILED;
         }
-        bool ok = true;
         string[] files = Directory.GetFiles(folder, "*" + ExcelJSonUtil.JSON_FILE_EXTENSION);
         Array.Sort(files, StringComparer.Ordinal);
+        var jobs = new List<(string File, Func<AtomicFile> Prepare)>();
         foreach (string file in files)
         {
             Type? type = ExcelJSonUtil.TableType(file);
             if (type == null)
             {
-                Log.Error("No table type is named after " + file);
-                ok = false;
+                jobs.Add((file, () => throw new WorkbookException("No table type is named after " + file)));
                 continue;
             }
-            ok &= ExcelJSonUtil.ConvertConfigJsonToExcel(type, file, Path.Combine(ExcelJSonUtil.CONFIG_XLSX_FOLDER_PATH, type.Name + ".xlsx"));
+            jobs.Add((file, () => TableExporter.Prepare(type, file, Path.Combine(ExcelJSonUtil.CONFIG_XLSX_FOLDER_PATH, type.Name + ".xlsx"))));
         }
-        return Result(ok);
+        return AllOrNone("export-all", "table", "workbook", jobs);
+    }
+
+    /// <summary>Prepares every output; commits them all when every one was made, else removes them all and writes nothing.</summary>
+    private static int AllOrNone(string command, string input, string output, List<(string File, Func<AtomicFile> Prepare)> jobs)
+    {
+        var prepared = new List<AtomicFile>(jobs.Count);
+        int failed = 0;
+        try
+        {
+            foreach ((string file, Func<AtomicFile> prepare) in jobs)
+            {
+                try
+                {
+                    prepared.Add(prepare());
+                }
+                catch (Exception e)
+                {
+                    ExcelJSonUtil.Report(e);
+                    failed++;
+                }
+            }
+            if (failed > 0)
+            {
+                Log.Error(command + ": " + failed + " of " + jobs.Count + " " + input + "(s) could not be converted; no " + output + " was written");
+                return EXIT_FAILED;
+            }
+            foreach (AtomicFile file in prepared)
+            {
+                file.Commit();
+                Log.Info(ExcelJSonUtil.FULL_PATH_LOG + file.FinalPath);
+            }
+            Log.Info("Converted " + jobs.Count + " " + input + "(s)");
+            return EXIT_OK;
+        }
+        finally
+        {
+            foreach (AtomicFile file in prepared)
+            {
+                file.Dispose();
+            }
+        }
     }
 
     private static int? TableTypeOr(string name, out Type? type)

@@ -1,4 +1,3 @@
-using MiniExcelLibs;
 using TrioTale.Engine;
 using TrioTale.Engine.Json;
 
@@ -13,15 +12,22 @@ public static class TableExporter
     /// <summary>Writes the records of a table file of <paramref name="type"/> to a workbook.</summary>
     public static void Export(Type type, string tableFile, string workbook)
     {
+        using AtomicFile output = Prepare(type, tableFile, workbook);
+        output.Commit();
+    }
+
+    /// <summary>Writes the workbook to a temporary file beside it; the caller commits it (or disposes of it, which removes it).</summary>
+    public static AtomicFile Prepare(Type type, string tableFile, string workbook)
+    {
         IReadOnlyList<TableField> fields = TableField.FieldsOf(type);
         Array records = ReadTable(type, tableFile);
-        var rows = new List<Dictionary<string, object?>>(records.Length + 2);
-        var forms = new Dictionary<string, object?>();
-        var names = new Dictionary<string, object?>();
+        var rows = new List<object?[]>(records.Length + 2);
+        var forms = new object?[fields.Count];
+        var names = new object?[fields.Count];
         for (int i = 0; i < fields.Count; i++)
         {
-            forms[Key(i)] = ExcelJSonUtil.FormHint(fields[i]);
-            names[Key(i)] = fields[i].Name;
+            forms[i] = ExcelJSonUtil.FormHint(fields[i]);
+            names[i] = fields[i].Name;
         }
         rows.Add(forms);
         rows.Add(names);
@@ -33,13 +39,18 @@ public static class TableExporter
                 Log.Warning("Table " + tableFile + ": record " + r + " is null and left out (the game skips it too)");
                 continue;
             }
-            var row = new Dictionary<string, object?>();
+            var row = new object?[fields.Count];
             for (int i = 0; i < fields.Count; i++)
             {
-                row[Key(i)] = CellCodec.ToCell(fields[i], fields[i].Field.GetValue(record));
+                row[i] = CellCodec.ToCell(fields[i], fields[i].Field.GetValue(record));
+                if (row[i] is string { Length: > XlsxWriter.MAX_CELL_TEXT } text)
+                {
+                    throw new WorkbookException("Table " + tableFile + ": record " + r + ", " + fields[i].Name + " is " + text.Length
+                        + " characters long, more than the " + XlsxWriter.MAX_CELL_TEXT + " a spreadsheet cell holds; a spreadsheet program would cut it");
+                }
             }
             WarnAboutLostText(tableFile, r, fields, record);
-            if (CellCodec.CellText(row[Key(0)]).Trim().Length == 0)
+            if (CellCodec.CellText(row[0]).Trim().Length == 0)
             {
                 throw new WorkbookException("Table " + tableFile + ": record " + r + " has an empty " + fields[0].Name
                     + "; a row whose first cell is empty is skipped when the workbook is read, so the record would be lost");
@@ -47,9 +58,17 @@ public static class TableExporter
             rows.Add(row);
         }
 
-        using var output = new AtomicFile(workbook);
-        MiniExcel.SaveAs(output.TempPath, rows, printHeader: false, sheetName: ExcelJSonUtil.SHEET_NAME, excelType: ExcelType.XLSX, overwriteFile: true);
-        output.Commit();
+        var output = new AtomicFile(workbook);
+        try
+        {
+            XlsxWriter.Write(output.TempPath, new[] { (ExcelJSonUtil.SHEET_NAME, (IReadOnlyList<object?[]>)rows) }, workbook);
+            return output;
+        }
+        catch
+        {
+            output.Dispose();
+            throw;
+        }
     }
 
     /// <summary>The records of a table file as an array of <paramref name="type"/>.</summary>
@@ -84,5 +103,4 @@ public static class TableExporter
         }
     }
 
-    private static string Key(int column) => CellNames.ColumnLetters(column);
 }

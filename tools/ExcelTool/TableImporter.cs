@@ -13,6 +13,33 @@ public static class TableImporter
     /// <summary>Converts "Sheet1" of a workbook into the table of <paramref name="type"/> in a folder; returns the table's path.</summary>
     public static string Convert(Type type, string workbook, string tableFolder)
     {
+        using AtomicFile output = Prepare(type, workbook, tableFolder);
+        string path = ExcelJSonUtil.GetOrCreateFilePath(tableFolder, type.Name, ExcelJSonUtil.JSON_FILE_EXTENSION);
+        output.Commit();
+        return path;
+    }
+
+    /// <summary>
+    /// Converts "Sheet1" of a workbook into a temporary file beside the table of <paramref name="type"/>; the caller
+    /// commits it (or disposes of it, which removes it). Throws <see cref="WorkbookException"/> for a bad workbook.
+    /// </summary>
+    public static AtomicFile Prepare(Type type, string workbook, string tableFolder)
+    {
+        var output = new AtomicFile(Path.Combine(tableFolder, type.Name + ExcelJSonUtil.JSON_FILE_EXTENSION));
+        try
+        {
+            Write(type, workbook, output.TempPath);
+            return output;
+        }
+        catch
+        {
+            output.Dispose();
+            throw;
+        }
+    }
+
+    private static void Write(Type type, string workbook, string tempPath)
+    {
         IReadOnlyList<TableField> fields = TableField.FieldsOf(type);
         using SheetReader sheet = SheetReader.Open(workbook, ExcelJSonUtil.SHEET_NAME);
         if (!sheet.Next() || !sheet.Next())
@@ -21,8 +48,7 @@ public static class TableImporter
         }
         List<(int Column, TableField Field)> columns = ReadColumns(type, fields, workbook, sheet);
 
-        using var output = new AtomicFile(Path.Combine(tableFolder, type.Name + ExcelJSonUtil.JSON_FILE_EXTENSION));
-        using (var writer = new StreamWriter(output.TempPath, false, new UTF8Encoding(false), 1 << 16))
+        using (var writer = new StreamWriter(tempPath, false, new UTF8Encoding(false), 1 << 16))
         {
             writer.Write("[\n");
             bool firstRow = true;
@@ -39,9 +65,6 @@ public static class TableImporter
             }
             writer.Write("]");
         }
-        string path = ExcelJSonUtil.GetOrCreateFilePath(tableFolder, type.Name, ExcelJSonUtil.JSON_FILE_EXTENSION);
-        output.Commit();
-        return path;
     }
 
     /// <summary>The converted columns of the name row; a repeated name is an error, unknown names are reported and ignored.</summary>
@@ -79,7 +102,56 @@ public static class TableImporter
         {
             throw WorkbookException.At(workbook, sheet.Sheet, sheet.Row, -1, null, "no column is named after a field of " + type.Name);
         }
+        var missing = new List<string>();
+        foreach (TableField f in fields)
+        {
+            if (!seen.ContainsKey(f.Name))
+            {
+                missing.Add(f.Name);
+            }
+        }
+        if (missing.Count > 0)
+        {
+            // every record would lose the field: a column deleted by mistake must not pass for an empty one
+            throw WorkbookException.At(workbook, sheet.Sheet, sheet.Row, sheet.Cells.Count, null, "no column is named " + string.Join(", ", missing)
+                + ", a field of " + type.Name + " (add the column" + (missing.Count > 1 ? "s" : string.Empty) + ", even empty)");
+        }
         return columns;
+    }
+
+    /// <summary>
+    /// The text a field reads from a cell: what the cell shows (a date as shown, a flag as TRUE or FALSE) for text,
+    /// the stored number for numbers, 1 or 0 for a flag cell in a flag column. A formula the file keeps without its
+    /// value, an error value and a flag cell in a number column are faults.
+    /// </summary>
+    private static string CellText(TableField field, XlsxCell? cell, string shown)
+    {
+        if (cell == null)
+        {
+            return shown;
+        }
+        if (cell.IsFormula && !cell.HasValue)
+        {
+            throw new FormatException("the formula has no saved value (the program that wrote the workbook did not compute it; open it in a spreadsheet program and save it)");
+        }
+        if (cell.Kind == XlsxCellKind.Error)
+        {
+            throw new FormatException("the cell holds the error " + cell.Value);
+        }
+        switch (field.Kind)
+        {
+            case FieldKind.Flag:
+                return cell.Kind == XlsxCellKind.Flag ? cell.Value : cell.Kind == XlsxCellKind.Number ? cell.Value : shown;
+            case FieldKind.Integer:
+            case FieldKind.Real:
+                if (cell.Kind == XlsxCellKind.Flag)
+                {
+                    throw new FormatException(shown + " is a flag, not a number");
+                }
+                return cell.Kind == XlsxCellKind.Number ? cell.Value : shown;
+            default:
+                return shown;
+        }
     }
 
     private static void WriteRow(StreamWriter writer, List<(int Column, TableField Field)> columns, string workbook, SheetReader sheet)
@@ -90,7 +162,7 @@ public static class TableImporter
             string? json;
             try
             {
-                json = CellCodec.ToJson(field, sheet.Cell(column));
+                json = CellCodec.ToJson(field, CellText(field, sheet.Raw(column), sheet.Cell(column)));
             }
             catch (FormatException e)
             {

@@ -49,7 +49,7 @@ public static class TextTables
         var en = new List<LocalizationConfig>();
         while (sheet.Next())
         {
-            string key = sheet.Cell(keyColumn).Trim();
+            string key = sheet.CheckedCell(keyColumn, TranslationWorkbook.NAME_ROW[0]).Trim();
             if (key.Length == 0)
             {
                 continue;
@@ -59,8 +59,8 @@ public static class TextTables
                 throw WorkbookException.At(workbook, sheet.Sheet, sheet.Row, keyColumn, "Key", "the key \"" + key + "\" is repeated (first on row " + firstRow + ")");
             }
             seen[key] = sheet.Row;
-            Add(cn, key, sheet.Cell(cnColumn));
-            Add(en, key, sheet.Cell(enColumn));
+            Add(cn, key, sheet.CheckedCell(cnColumn, TranslationWorkbook.NAME_ROW[1]));
+            Add(en, key, sheet.CheckedCell(enColumn, TranslationWorkbook.NAME_ROW[2]));
         }
         using var cnFile = new AtomicFile(TablePath(folder, CHINESE_SUFFIX));
         using var enFile = new AtomicFile(TablePath(folder, ENGLISH_SUFFIX));

@@ -1,5 +1,3 @@
-using MiniExcelLibs;
-
 namespace TrioTale.Tools.ExcelTool;
 
 /// <summary>
@@ -14,16 +12,34 @@ public static class TranslationWorkbook
     /// <summary>Writes the rows (key, Chinese, English; null leaves the cell empty) to a workbook, all or nothing.</summary>
     public static void Write(string workbook, IEnumerable<(string Key, string? Chinese, string? English)> texts)
     {
-        var rows = new List<Dictionary<string, object?>> { Row(TITLE_ROW[0], TITLE_ROW[1], TITLE_ROW[2]), Row(NAME_ROW[0], NAME_ROW[1], NAME_ROW[2]) };
+        var rows = new List<object?[]> { TITLE_ROW, NAME_ROW };
         foreach ((string key, string? chinese, string? english) in texts)
         {
-            rows.Add(Row(key, chinese, english));
+            CheckText(workbook, rows.Count + 1, 1, key, chinese);
+            CheckText(workbook, rows.Count + 1, 2, key, english);
+            rows.Add(new object?[] { key, chinese, english });
         }
         using var output = new AtomicFile(workbook);
-        MiniExcel.SaveAs(output.TempPath, rows, printHeader: false, sheetName: ExcelJSonUtil.SHEET_NAME, excelType: ExcelType.XLSX, overwriteFile: true);
+        XlsxWriter.Write(output.TempPath, new[] { (ExcelJSonUtil.SHEET_NAME, (IReadOnlyList<object?[]>)rows) }, workbook);
         output.Commit();
     }
 
-    private static Dictionary<string, object?> Row(string key, string? chinese, string? english) =>
-        new() { ["A"] = key, ["B"] = chinese, ["C"] = english };
+    /// <summary>A text must come back from a spreadsheet program as it went: not longer than a cell, no carriage return (it comes back as a line break alone).</summary>
+    private static void CheckText(string workbook, int row, int column, string key, string? text)
+    {
+        if (text == null)
+        {
+            return;
+        }
+        if (text.Length > XlsxWriter.MAX_CELL_TEXT)
+        {
+            throw WorkbookException.At(workbook, ExcelJSonUtil.SHEET_NAME, row, column, NAME_ROW[column], "the text of " + key + " is " + text.Length
+                + " characters long, more than the " + XlsxWriter.MAX_CELL_TEXT + " a spreadsheet cell holds; a spreadsheet program would cut it");
+        }
+        if (text.Contains('\r'))
+        {
+            throw WorkbookException.At(workbook, ExcelJSonUtil.SHEET_NAME, row, column, NAME_ROW[column], "the text of " + key
+                + " holds a carriage return, which a spreadsheet program saves as a plain line break; write line breaks alone");
+        }
+    }
 }

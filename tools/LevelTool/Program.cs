@@ -6,7 +6,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.WriteLine("usage: LevelTool validate [dir...] | solve <file|level> [--draws N] [--seed S] | generate | table | render <file|level>");
+            Console.WriteLine("usage: LevelTool validate [dir...] | solve <file|level> [--draws N] [--seed S] | generate | redesign [--force normal:N,daily:M] | table [--only ...] | keep | explore normal:N | render <file|level>");
             return 2;
         }
         switch (args[0])
@@ -19,8 +19,14 @@ public static class Program
                 return Commands.TableCommand.Run(new Commands.ToolArgs(args, 1));
             case "render":
                 return Commands.RenderCommand.Run(new Commands.ToolArgs(args, 1));
+            case "explore":
+                return Commands.ExploreCommand.Run(new Commands.ToolArgs(args, 1));
+            case "keep":
+                return Commands.KeepCommand.Run(new Commands.ToolArgs(args, 1));
             case "generate":
-                return Commands.GenerateCommand.Run(new Commands.ToolArgs(args, 1));
+                return Commands.GenerateCommand.Run(new Commands.ToolArgs(args, 1), keepFitting: false);
+            case "redesign":
+                return Commands.GenerateCommand.Run(new Commands.ToolArgs(args, 1), keepFitting: true);
             default:
                 Console.WriteLine("unknown command " + args[0]);
                 return 2;

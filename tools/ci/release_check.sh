@@ -24,7 +24,7 @@ done
 # what each archive must hold
 linux="artifacts/TrioTale-$version-linux-x64.tar.gz"
 list=$(tar tzf "$linux")
-for f in TrioTale libSDL2-2.0.so.0 libopenal.so libcoreclr.so TrioTale.png TrioTale.desktop install-desktop-entry.sh \
+for f in TrioTale libSDL2-2.0.so.0 libopenal.so libcoreclr.so TrioTale.png install-desktop-entry.sh \
          CREDITS.md CHANGELOG.md licenses/ licenses/software/SOFTWARE.md resources/Config/ConsumableConfig.json resources/Settings/operator.json; do
   grep -qx "TrioTale-$version-linux-x64/$f" <<<"$list" || fail "$linux lacks $f"
 done
@@ -43,7 +43,8 @@ for rid in osx-x64 osx-arm64; do
   done
 done
 size=$(stat -c %s "$linux")
-[ "$size" -le $((60 * 1024 * 1024)) ] || fail "$linux is $size bytes, more than 60 MB"
+# trimmed, the Linux archive is about 23 MB (46 MB before trimming): a jump means something big came back
+[ "$size" -le $((30 * 1024 * 1024)) ] || fail "$linux is $size bytes, more than 30 MB"
 echo "CI release: the four archives hold the executable, the native libraries, the resources and the licences"
 ls -l artifacts/TrioTale-"$version"-*
 
@@ -70,3 +71,18 @@ grep -q '"CurrentIndex":3' "$play/data/ps" || fail "the save of the archive's ga
 head -1 "$play/data/ZorviLogs/zorvi.log" | grep -q "TrioTale $version " || fail "the log does not start with the version"
 head -1 "$play/run.log" | grep -q "TrioTale $version " || fail "the console log does not start with the version"
 echo "CI release: the linux-x64 archive ($size bytes) plays 3 levels without the SDK; the save holds them"
+
+# the trimmed build runs the rest of the game too: the story bot plays two chapters, and the window draws
+set +e
+"$exe" --headless --bot chapters=2 --data-dir "$play/story" > "$play/story.log" 2>&1
+rc=$?
+set -e
+[ $rc -eq 0 ] || { tail -20 "$play/story.log"; fail "the archive's story bot exited with $rc"; }
+grep -q '"FinishedChapters":\[1,2\]' "$play/story/ps" || fail "the archive's story bot did not finish chapters 1 and 2"
+set +e
+timeout 120 xvfb-run -a -s "-screen 0 1080x1920x24" "$exe" --data-dir "$play/window" --bot levels=0 --frames 300 --screenshot "$play/shot.png" > "$play/window.log" 2>&1
+rc=$?
+set -e
+[ $rc -eq 0 ] || { tail -20 "$play/window.log"; fail "the archive's window run exited with $rc"; }
+python3 tools/ci/png_check.py "$play/shot.png"
+echo "CI release: the archive's story bot finished two chapters and its window drew a frame"

@@ -23,12 +23,15 @@ def write(name, data):
 
 
 def main():
-    # the body: neck and shoulders under the clothes, the face above them; "idle" breathes slowly
+    # the body (neck, torso, legs) under the clothes, the arms over them, the head above both, in the
+    # avatar template's stacking orders; "idle" is her resting pose (the layers stay on one canvas, so
+    # a garment drawn over the legs never slides off them)
     write('heroine', {
-        'Slots': ['Body', 'Face'],
-        'Skins': {'00': [part('Body', 'Body', 20), part('Face', 'Face', 40)]},
+        'Slots': ['Body', 'Arms', 'Face'],
+        'Skins': {'00': [part('Body', 'Body', STACK.index('Body') * 10 + 10), part('Arms', 'Arms', STACK.index('Arms') * 10 + 10),
+                         part('Face', 'Face', STACK.index('Face') * 10 + 10)]},
         'Animations': {'idle': {'Duration': 3.2, 'Tracks': [
-            {'Slot': 'Body', 'Keys': [key(0), key(1.6, sx=1.0, sy=1.006), key(3.2)]},
+            {'Slot': 'Body', 'Keys': [key(0), key(3.2)]},
         ]}},
     })
     # the tools come in from the side, work, and leave ("Hit"); the strand of hair sways ("animation")
@@ -40,9 +43,11 @@ def main():
     for name, (dur, keys) in tools.items():
         write(name, {'Slots': ['tool'], 'Skins': {'default': [part('tool', name, 0)]},
                      'Animations': {'Hit': {'Duration': dur, 'Tracks': [{'Slot': 'tool', 'Keys': keys}]}}})
-    write('tool_hair_3_5', {'Slots': ['strand'], 'Skins': {'default': [part('strand', 'tool_hair_3_5', 0, 0.9, 0.6)]},
+    # the blown locks flutter beside her head, between the hair and the dryer, never over her face
+    write('tool_hair_3_5', {'Slots': ['strand'], 'Skins': {'default': [part('strand', 'tool_hair_3_5', 0, 0.0, 0.0)]},
                             'Animations': {'animation': {'Duration': 1.8, 'Tracks': [{'Slot': 'strand', 'Keys': [
-                                key(0, a=0), key(0.3, rot=8), key(0.6, rot=-8), key(0.9, rot=8), key(1.2, rot=-8), key(1.5, rot=4), key(1.8, a=0)]}]}}})
+                                key(0, 1.48, 0.66, sx=0.36, a=0), key(0.3, 1.48, 0.66, rot=6, sx=0.4), key(0.6, 1.5, 0.62, rot=-5, sx=0.4), key(0.9, 1.48, 0.66, rot=6, sx=0.4),
+                                key(1.2, 1.5, 0.62, rot=-5, sx=0.4), key(1.5, 1.48, 0.66, rot=3, sx=0.4), key(1.8, 1.48, 0.66, sx=0.36, a=0)]}]}}})
     # the guide hand taps ("idle2"); the gift pops ("Born")
     write('guide_hand', {'Slots': ['hand'], 'Skins': {'default': [part('hand', 'pointing_hand', 0)]},
                          'Animations': {'idle2': {'Duration': 1.0, 'Tracks': [{'Slot': 'hand', 'Keys': [
@@ -51,16 +56,17 @@ def main():
                    'Animations': {'Born': {'Duration': 0.9, 'Tracks': [{'Slot': 'gift', 'Keys': [
                        key(0, sx=0.6), key(0.2, sx=1.25, sy=0.85), key(0.4, sx=0.9, sy=1.15), key(0.6, sx=1.05), key(0.9, sx=1.3, a=0)]}]}}})
 
-    # completion clips: the chapter's finished look rises into the light with sparkles
+    # completion clips: the heroine as the player dressed her (the live picture "@AvatarFull") rises
+    # into the light with sparkles
     for ch in range(1, 6):
-        look = 'Video/chapter_%d/look.png' % ch
+        look = '@AvatarFull'
         layers = [
             {'Picture': 'Avatar/effects/fx_reveal_light.png', 'Width': 1800, 'Height': 1800, 'R': 1.0, 'G': 0.95, 'B': 0.8,
              'Keys': [{'Time': 0, 'Y': 200, 'Scale': 0.3, 'Alpha': 0}, {'Time': 1.0, 'Y': 200, 'Scale': 1.0, 'Alpha': 0.9, 'Rotation': 20},
                       {'Time': 4.0, 'Y': 200, 'Scale': 1.2, 'Alpha': 0.8, 'Rotation': 90}, {'Time': 4.5, 'Y': 200, 'Scale': 1.3, 'Alpha': 0, 'Rotation': 110}]},
-            {'Picture': look, 'Width': 1100, 'Height': 1100,
-             'Keys': [{'Time': 0.3, 'Y': -200, 'Scale': 0.8, 'Alpha': 0}, {'Time': 1.3, 'Y': 150, 'Scale': 1.0, 'Alpha': 1},
-                      {'Time': 3.8, 'Y': 170, 'Scale': 1.06, 'Alpha': 1}, {'Time': 4.5, 'Y': 170, 'Scale': 1.1, 'Alpha': 0}]},
+            {'Picture': look, 'Width': 1160, 'Height': 1958,
+             'Keys': [{'Time': 0.3, 'Y': -300, 'Scale': 0.8, 'Alpha': 0}, {'Time': 1.3, 'Y': 60, 'Scale': 1.0, 'Alpha': 1},
+                      {'Time': 3.8, 'Y': 80, 'Scale': 1.04, 'Alpha': 1}, {'Time': 4.5, 'Y': 80, 'Scale': 1.06, 'Alpha': 0}]},
         ]
         spots = [(-380, 620), (420, 540), (-300, -220), (360, -160), (0, 860), (-460, 200), (480, 180)]
         for i, (x, y) in enumerate(spots):
@@ -73,28 +79,10 @@ def main():
             json.dump(clip, f, separators=(',', ':'))
 
 
-STACK = ['Hair_Back_{n}_4', 'Body_{n}', 'Clothes_{n}_5', 'Face_{n}', 'Makeup_Cheeks_{n}_4', 'Makeup_Eyes_{n}_4',
-         'Makeup_Lips_{n}_4', 'Earrings_{n}_3', 'Hair_Front_{n}_4', 'Accessory_{n}_4']
-
-
-def looks():
-    """The finished look of each chapter, flattened from its dress layers (needs the dress art)."""
-    import subprocess
-    for ch in range(1, 6):
-        folder = os.path.join(ROOT, 'resources', 'Avatar', 'dress_%d' % ch)
-        files = [os.path.join(folder, l.format(n=ch) + '.png') for l in STACK]
-        files = [f for f in files if os.path.exists(f)]
-        if len(files) < 3:
-            continue
-        out_dir = os.path.join(VID, 'chapter_%d' % ch)
-        os.makedirs(out_dir, exist_ok=True)
-        cmd = ['/usr/bin/convert', '-size', '512x512', 'xc:none']
-        for f in files:
-            cmd += [f, '-composite']
-        cmd += [os.path.join(out_dir, 'look.png')]
-        subprocess.check_call(cmd)
+# the avatar template's stacking order (back to front); a layer's sorting order is (index + 1) * 10
+STACK = ['Hair_Back', 'Body', 'Clothes', 'Arms', 'Clothes_Sleeves', 'Face', 'WashFace', 'Makeup_Cheeks', 'Makeup_Eyes', 'Makeup_Lips',
+         'Wink', 'Earrings', 'Hair_Front', 'Accessory']
 
 
 if __name__ == '__main__':
     main()
-    looks()

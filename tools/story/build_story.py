@@ -1,9 +1,9 @@
 #!/usr/bin/python3
 """Builds the story tables from tools/story/story_text.py.
 
-Writes resources/Config/{ChapterConfig,QuestConfig,DramaActionConfig,TalkConfig}.json, puts the story's
-texts at the end of both text tables (rows with other keys are kept as they stand, in their order), and
-writes the economy table docs/story/economy.md.
+Writes resources/Config/{ChapterConfig,QuestConfig,DramaActionConfig,TalkConfig}.json, writes the story's
+texts as their block of both text tables (tools/text_tables.py: the other rows are kept as they stand, in
+their order), and writes the economy table docs/story/economy.md.
 
 Usage: /usr/bin/python3 tools/story/build_story.py        (from anywhere)
 
@@ -23,7 +23,9 @@ import sys
 HERE = os.path.dirname(os.path.abspath(__file__))
 ROOT = os.path.abspath(os.path.join(HERE, "..", ".."))
 sys.path.insert(0, HERE)
+sys.path.insert(0, os.path.dirname(HERE))
 import story_text as S  # noqa: E402
+import text_tables  # noqa: E402
 
 LEVEL_COINS = 100
 LEVEL_GEMS = 20
@@ -223,30 +225,19 @@ class Builder:
             if qid == finals[0]:
                 q = dict(q, actions=list(q["actions"]) + [("reveal",)])
             name_en, name_cn = q["name"]
-            self.text(name_en, name_en, name_cn)
+            name_key = self.text("Story_Quest_" + qid, name_en, name_cn)
             self.quests.append({
                 "QuestID": qid,
                 "ChapterID": n,
                 "PreviewQuests": "|".join(q.get("pre", [])),
-                "QuestName": name_en,
+                "QuestName": name_key,
                 "QuestIcon": q["icon"],
                 "Cost": q["cost"],
                 "StartAction": self.action_chain("A_" + qid, q["actions"]),
             })
 
 
-def dump_rows(rows):
-    return "[\n" + ",\n".join(json.dumps(r, ensure_ascii=False, separators=(",", ":")) for r in rows) + "\n]\n"
-
-
-def write_text_table(path, texts, own_keys):
-    with open(path, encoding="utf-8-sig") as fh:
-        rows = json.load(fh)
-    # every "Story_" key is ours: lines renamed or dropped since the last run go too
-    kept = [r for r in rows if r["KeyID"] not in own_keys and not r["KeyID"].startswith("Story_")]
-    kept += [{"KeyID": k, "Text": v} for k, v in texts.items()]
-    with open(path, "w", encoding="utf-8") as fh:
-        fh.write(dump_rows(kept))
+dump_rows = text_tables.dump_rows
 
 
 def economy(b):
@@ -335,9 +326,11 @@ def check_texts(b):
                 v = (code[0] << 8) | code[1] if len(code) == 2 else 0
                 if not (0xB0A1 <= v <= 0xD7F9):
                     b.problems.append("not a common hanzi in %s: %s (%s)" % (key, c, cn))
-        for p in ",!?:;()\"":
-            if p in cn:
-                b.problems.append("half-width %s in the Chinese text of %s: %s" % (p, key, cn))
+        for i, c in enumerate(cn):
+            # a clock time keeps its half-width colon (7:05); other half-width punctuation is a slip
+            is_time = c == ":" and 0 < i < len(cn) - 1 and cn[i - 1].isdigit() and cn[i + 1].isdigit()
+            if c in ",!?:;()\"" and not is_time:
+                b.problems.append("half-width %s in the Chinese text of %s: %s" % (c, key, cn))
     for key, en in b.en.items():
         cn = b.cn[key]
         is_option = key.endswith(("_o1", "_o2", "_o3", "_btn"))
@@ -384,10 +377,9 @@ def main():
         with open(os.path.join(cfg, name + ".json"), "w", encoding="utf-8") as fh:
             fh.write(dump_rows(rows))
 
-    own = set(b.en)
     loc = os.path.join(ROOT, "resources", "Localization")
-    write_text_table(os.path.join(loc, "LocalizationConfig_EN.txt"), b.en, own)
-    write_text_table(os.path.join(loc, "LocalizationConfig_CN.txt"), b.cn, own)
+    text_tables.write_block(os.path.join(loc, "LocalizationConfig_EN.txt"), text_tables.STORY, b.en)
+    text_tables.write_block(os.path.join(loc, "LocalizationConfig_CN.txt"), text_tables.STORY, b.cn)
 
     os.makedirs(os.path.join(ROOT, "docs", "story"), exist_ok=True)
     with open(os.path.join(ROOT, "docs", "story", "economy.md"), "w", encoding="utf-8") as fh:

@@ -13,4 +13,13 @@ public interface IAudioDevice
 
     /// <summary>Called once per frame (streams refill here).</summary>
     void Update();
+
+    /// <summary>True while the sound is held (the app is in the background): nothing is heard until it is resumed.</summary>
+    bool IsSuspended { get; }
+
+    /// <summary>
+    /// Holds every playing sound where it is (true) or lets it go on (false). While held, a clip asked to play waits
+    /// to be heard from its start and one-shots are dropped; the sources report what they would be playing.
+    /// </summary>
+    void SetSuspended(bool suspended);
 }

@@ -14,6 +14,10 @@ public sealed class SilentAudioDevice : IAudioDevice
     {
     }
 
+    public bool IsSuspended { get; private set; }
+
+    public void SetSuspended(bool suspended) => IsSuspended = suspended;
+
     private sealed class SilentClip : IAudioClip
     {
         public SilentClip(string name)

@@ -33,6 +33,7 @@ public sealed class Engine
         Resources = options.Resources ?? new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "resources"));
         Resources.Graphics ??= options.Graphics;
         DataPath = options.DataPath;
+        PicturesPath = options.PicturesPath;
         Clock = options.Clock;
         Device = options.Device ?? new DeviceInfo(options.Clock);
         Prefs = options.Prefs ?? new MemoryKeyValueStore();
@@ -52,6 +53,9 @@ public sealed class Engine
     public IAudioDevice Audio { get; }
     public ResourceLibrary Resources { get; }
     public string DataPath { get; }
+
+    /// <summary>Where the player's own pictures go (photos of the heroine).</summary>
+    public string PicturesPath { get; }
     public IClock Clock { get; set; }
     public DeviceInfo Device { get; }
 
@@ -125,6 +129,8 @@ public sealed class Engine
             return;
         }
         IsPaused = paused;
+        // music and sounds hold while the app is away and go on where they were
+        Audio.SetSuspended(paused);
         Scenes.Broadcast(paused ? PauseAction : ResumeAction);
     }
 

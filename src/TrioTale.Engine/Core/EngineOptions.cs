@@ -15,6 +15,9 @@ public sealed class EngineOptions
 
     /// <summary>The app's persistent data folder (save, settings, logs).</summary>
     public string DataPath { get; set; } = Path.Combine(Path.GetTempPath(), "TrioTale");
+
+    /// <summary>Where the player's own pictures go (the dress scene's photos): the pictures folder on desktop.</summary>
+    public string PicturesPath { get; set; } = Path.Combine(Path.GetTempPath(), "TrioTale", "Pictures");
     public IClock Clock { get; set; } = new SystemClock();
 
     /// <summary>The small settings store (a JSON file in the data folder on desktop).</summary>

@@ -162,6 +162,9 @@ public sealed class FrameStats
         ApartAllocatedBytes += bytes;
     }
 
+    /// <summary>The frame begun is not drawn (a window in the background skips draws): it is not counted.</summary>
+    public void SkipFrame() => m_InFrame = false;
+
     /// <summary>Called once the frame's drawing was submitted.</summary>
     public void EndFrame(IRenderer renderer)
     {

@@ -102,6 +102,7 @@ public sealed class HeadlessGraphics : IGraphics
             EnsureFirstPage();
         }
         int size = layer ? AtlasPageAllocator.LAYER_PAGE_SIZE : AtlasPageAllocator.PAGE_SIZE;
+        int rows = layer ? AtlasPageAllocator.LAYER_PAGE_HEIGHT : AtlasPageAllocator.PAGE_SIZE;
         for (int attempt = 0; attempt < 2; attempt++)
         {
             for (int i = 0; i < pages.Count; i++)
@@ -113,7 +114,7 @@ public sealed class HeadlessGraphics : IGraphics
             }
             if (attempt == 0)
             {
-                pages.Add((new object(), new AtlasPageAllocator(size, size)));
+                pages.Add((new object(), new AtlasPageAllocator(size, rows)));
             }
         }
         return null;
@@ -132,4 +133,22 @@ public sealed class HeadlessGraphics : IGraphics
     }
 
     public ITexture? CreateRenderTarget(int width, int height, string name) => new HeadlessTexture(name, Math.Max(1, width), Math.Max(1, height));
+
+    /// <summary>Render targets saved (a headless target has no pixels: the file is clear, at its size).</summary>
+    public int RenderTargetsSaved { get; private set; }
+
+    public bool SaveRenderTarget(ITexture target, string path)
+    {
+        try
+        {
+            PngFile.Write(path, target.Width, target.Height, new byte[target.Width * target.Height * 4]);
+            RenderTargetsSaved++;
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("Cannot save the picture " + path + ": " + ex.Message);
+            return false;
+        }
+    }
 }

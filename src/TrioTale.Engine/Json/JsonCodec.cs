@@ -15,7 +15,8 @@ namespace TrioTale.Engine.Json;
 /// <item>Leading zeros ("01"), "+1", ".5", "1." and trailing commas are refused, as strict JSON does.</item>
 /// <item>A whole number written with a fraction or exponent ("5.0", "1e2") reads into an integer member; a real fraction or an
 /// out-of-range value is an error, never a silent wrap. "-0" read into a float keeps its sign.</item>
-/// <item>Raw control characters inside strings are accepted, since the writer leaves them unescaped.</item>
+/// <item>Control characters are written as escapes (strict JSON); raw ones inside strings are still accepted on reading,
+/// as files written before the writer escaped them hold them.</item>
 /// <item>Objects and arrays nest at most 256 deep, on reading and writing.</item>
 /// </list>
 /// </summary>

@@ -7,7 +7,8 @@ namespace TrioTale.Engine.Json;
 /// member: records, maps and arrays are walked, and each plain value is converted on its own by the strict
 /// reader (a number read as a 64-bit integer or a double, then converted to the member's type). A value that
 /// cannot be converted keeps the value the member already had in the record given as the base (an array item
-/// keeps the base array's item at that place, or the type's default); each such repair is reported once.
+/// keeps the base array's item at that place, or the type's default); a list entry that cannot be read is dropped
+/// and the other entries are kept. Each such repair is reported once.
 /// </summary>
 internal static class JsonTolerantReader
 {
@@ -121,35 +122,40 @@ internal static class JsonTolerantReader
 
         IReadOnlyList<JsonValue> items = value.Items;
         JsonTypeInfo element = info.Element;
-        var read = new object?[items.Count];
-        for (int i = 0; i < items.Count; i++)
-        {
-            object? before = current != null && i < current.Count ? current[i] : null;
-            ReadValue(items[i], element, before, path + "[" + i + "]", repairs, out object? item);
-            read[i] = item ?? (element.Type.IsValueType ? Activator.CreateInstance(element.Type) : null);
-        }
-
         if (info.Kind == JsonTypeKind.Array)
         {
-            var array = Array.CreateInstance(info.ElementType, read.Length);
-            for (int i = 0; i < read.Length; i++)
+            // an array's places mean something (a currency per index): a broken item keeps the base's item at its place
+            var array = Array.CreateInstance(info.ElementType, items.Count);
+            for (int i = 0; i < items.Count; i++)
             {
-                array.SetValue(read[i], i);
+                object? before = current != null && i < current.Count ? current[i] : null;
+                ReadValue(items[i], element, before, path + "[" + i + "]", repairs, out object? item);
+                array.SetValue(item ?? (element.Type.IsValueType ? Activator.CreateInstance(element.Type) : null), i);
             }
 
             result = array;
+            return true;
         }
-        else
+
+        // a list is a collection of entries: a broken entry is dropped and the others are kept in their order
+        var list = (IList)Activator.CreateInstance(info.Type)!;
+        for (int i = 0; i < items.Count; i++)
         {
-            var list = (IList)Activator.CreateInstance(info.Type)!;
-            for (int i = 0; i < read.Length; i++)
+            int count = repairs.Count;
+            if (ReadValue(items[i], element, null, path + "[" + i + "]", repairs, out object? item))
             {
-                list.Add(read[i]);
+                list.Add(item);
+                continue;
             }
 
-            result = list;
+            // one line for the entry, saying it is gone (the kept value of a list entry is nothing)
+            if (repairs.Count > count)
+            {
+                repairs[repairs.Count - 1] = path + "[" + i + "]: " + Shorten(items[i].ToJson()) + " is not " + Describe(element) + "; the entry was dropped";
+            }
         }
 
+        result = list;
         return true;
     }
 

@@ -181,7 +181,11 @@ public sealed class JsonWriter
         }
     }
 
-    /// <summary>Escapes only the quote, backslash, backspace, form feed, line feed, carriage return and tab.</summary>
+    /// <summary>
+    /// Escapes the quote and the backslash, writes backspace, form feed, line feed, carriage return and tab as their
+    /// short escapes and every other control character below U+0020 as "\u00XX", so that the text is strict JSON.
+    /// Everything else is written as it is.
+    /// </summary>
     private void AppendQuoted(string value)
     {
         StringBuilder sb = m_Builder;
@@ -204,17 +208,35 @@ public sealed class JsonWriter
         sb.Append('"');
     }
 
+    private static readonly string[] s_ControlEscapes = MakeControlEscapes();
+
+    private static string[] MakeControlEscapes()
+    {
+        var escapes = new string[0x20];
+        for (int c = 0; c < escapes.Length; c++)
+        {
+            escapes[c] = "\\u00" + c.ToString("x2", CultureInfo.InvariantCulture);
+        }
+
+        escapes['\b'] = "\\b";
+        escapes['\f'] = "\\f";
+        escapes['\n'] = "\\n";
+        escapes['\r'] = "\\r";
+        escapes['\t'] = "\\t";
+        return escapes;
+    }
+
     private static string? EscapeFor(char c)
     {
+        if (c < 0x20)
+        {
+            return s_ControlEscapes[c];
+        }
+
         switch (c)
         {
             case '"': return "\\\"";
             case '\\': return "\\\\";
-            case '\b': return "\\b";
-            case '\f': return "\\f";
-            case '\n': return "\\n";
-            case '\r': return "\\r";
-            case '\t': return "\\t";
             default: return null;
         }
     }

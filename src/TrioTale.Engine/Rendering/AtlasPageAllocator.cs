@@ -13,11 +13,15 @@ public sealed class AtlasPageAllocator
     public const int MAX_PACKED_SIDE = 256;
     public const int PAGE_SIZE = 4096;
 
-    /// <summary>Layer pictures (cut to their visible part) up to this size on both sides share layer pages.</summary>
-    public const int MAX_LAYER_SIDE = 512;
+    /// <summary>
+    /// Layer pictures (cut to their visible part) up to this size on both sides share layer pages: the
+    /// heroine's whole figure (a gown from the bust to the hem, her body from the neck to her feet).
+    /// </summary>
+    public const int MAX_LAYER_SIDE = 1024;
 
-    /// <summary>Side of a page of layer pictures: a chapter's dress layers, cut, fit in one.</summary>
+    /// <summary>Width and height of a page of layer pictures: a chapter's dress layers, cut, fit in one.</summary>
     public const int LAYER_PAGE_SIZE = 2048;
+    public const int LAYER_PAGE_HEIGHT = 3072;
 
     /// <summary>Rows of the first page kept for pictures at most; the glyphs of the first font go below the pictures.</summary>
     public const int FIRST_PAGE_PICTURE_ROWS = 3072;

@@ -58,4 +58,10 @@ public interface IGraphics
 
     /// <summary>A texture that cameras can draw into (a live picture). Null when the backend has none.</summary>
     ITexture? CreateRenderTarget(int width, int height, string name) => null;
+
+    /// <summary>
+    /// Writes what a render target holds to a PNG file (its clear parts stay clear). False, and a logged
+    /// error, when it cannot (not a target of this backend, or the file cannot be written).
+    /// </summary>
+    bool SaveRenderTarget(ITexture target, string path) => false;
 }

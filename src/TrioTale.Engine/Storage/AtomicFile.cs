@@ -5,7 +5,7 @@ namespace TrioTale.Engine.Storage;
 /// <summary>
 /// Whole-file writes that a crash cannot tear. The new content goes to "path.tmp" and is flushed to the disk,
 /// then swapped in by a rename; the previous file is kept as "path.bak". At any moment the path holds either
-/// the old or the new content, possibly beside a stray ".tmp", which the next write simply overwrites.
+/// the old or the new content; a write that fails removes its ".tmp", and one left by a crash is overwritten by the next write.
 /// Text is UTF-8 without a byte order mark. After the rename the folder itself is flushed (where the system
 /// allows it), so the new name survives a power loss.
 /// </summary>
@@ -39,21 +39,30 @@ public static class AtomicFile
         }
 
         string tempPath = TempPathOf(fullPath);
-        using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
+            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
 
-        if (File.Exists(fullPath))
-        {
-            // On Unix this hard-links the old file to the backup and renames the new one over it,
-            // so the path never goes missing.
-            File.Replace(tempPath, fullPath, BackupPathOf(fullPath), ignoreMetadataErrors: true);
+            if (File.Exists(fullPath))
+            {
+                // On Unix this hard-links the old file to the backup and renames the new one over it,
+                // so the path never goes missing.
+                File.Replace(tempPath, fullPath, BackupPathOf(fullPath), ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(tempPath, fullPath, overwrite: true);
+            }
         }
-        else
+        catch
         {
-            File.Move(tempPath, fullPath, overwrite: true);
+            // a write that failed (a full disk, a name in the way) leaves no half-written or empty temp file behind
+            DeleteQuietly(tempPath);
+            throw;
         }
 
         // The rename lives in the folder's own entries: flush them too, so that a power loss right after
@@ -61,6 +70,20 @@ public static class AtomicFile
         if (!string.IsNullOrEmpty(folder))
         {
             FolderSync.Flush(folder);
+        }
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

@@ -21,6 +21,7 @@ public sealed class JsonFileKeyValueStore : MemoryKeyValueStore
     private readonly Action<string>? m_LogWarning;
     private bool m_Unreadable;
     private bool m_WarnedNotSaved;
+    private readonly HashSet<string> m_WarnedWriteErrors = new(StringComparer.Ordinal);
 
     public JsonFileKeyValueStore(string filePath, Action<string>? logWarning)
     {
@@ -61,7 +62,11 @@ public sealed class JsonFileKeyValueStore : MemoryKeyValueStore
 
         if (!AtomicFile.TryWrite(m_FilePath, JsonCodec.Serialize(record), out string? error))
         {
-            m_LogWarning?.Invoke($"Settings were not saved: {error}");
+            // a disk that keeps refusing (full, a name in the way) is told once per cause, not at every change
+            if (m_WarnedWriteErrors.Add(error ?? string.Empty))
+            {
+                m_LogWarning?.Invoke($"Settings were not saved: {error}");
+            }
         }
     }
 

@@ -61,8 +61,10 @@ public static class TextLayout
             {
                 lineEnd = end;
             }
-            else if (lastBreak >= lineStart && !IsClosingPunctuation(text[i]))
+            else if (lastBreak >= lineStart && (!IsClosingPunctuation(text[i]) || lastBreak < i - 1))
             {
+                // a word, with the punctuation that would not fit, moves to the next line whole; only where the
+                // break falls right before the punctuation (between Chinese characters) does the last character go
                 lineEnd = lastBreak + 1;
             }
             else

@@ -21,7 +21,7 @@ namespace TrioTale.Boot;
 public sealed class Bot : Component
 {
     /// <summary>Game seconds without visible progress, while nothing is being waited for, after which the bot gives up.</summary>
-    public const double STALL_SECONDS = 10.0;
+    public const double STALL_SECONDS = StallWatch.STALL_SECONDS;
 
     /// <summary>Every this many won levels the bot leaves for the dress scene instead of going straight on.</summary>
     public const int HOME_EVERY_LEVELS = 10;
@@ -33,10 +33,10 @@ public sealed class Bot : Component
     private readonly List<Tile> m_Pickable = new();
     private IReadOnlyList<int>? m_Plan;
     private BoardLayout? m_PlanLayout;
-    private long m_LastSignature = long.MinValue;
-    private double m_LastProgressTime = -1;
+    private readonly StallWatch m_Stall = new();
     private bool m_Waiting;
     private string m_WaitingFor = string.Empty;
+    private double m_WaitLimit = StallWatch.WAIT_LIMIT_SECONDS;
 
     public bool IsFinished { get; private set; }
     public bool Failed { get; private set; }
@@ -47,7 +47,11 @@ public sealed class Bot : Component
     public bool QuitWhenDone { get; set; }
 
     /// <summary>Game seconds without progress after which the bot gives up (see <see cref="STALL_SECONDS"/>).</summary>
-    public double StallSeconds { get; set; } = STALL_SECONDS;
+    public double StallSeconds
+    {
+        get => m_Stall.StallSeconds;
+        set => m_Stall.StallSeconds = value;
+    }
 
     /// <summary>
     /// With no lives left: true to wait for the refill on the game's clock (headless, where the clock
@@ -94,29 +98,36 @@ public sealed class Bot : Component
         }
         m_Waiting = false;
         Act();
+        if (!IsFinished && Tapper.Fault != null)
+        {
+            Finish(true, "stopped after " + m_LevelsPlayed + " levels: " + Tapper.Fault + "; " + DescribeScreen());
+        }
         if (!IsFinished)
         {
             WatchForStall();
         }
     }
 
+    /// <summary>Ends an unfinished run from outside (the game quit or its frames ran out), with the reason and the screen.</summary>
+    public void Abort(string reason)
+    {
+        if (!IsFinished)
+        {
+            Finish(true, reason + " after " + m_LevelsPlayed + " levels; " + DescribeScreen());
+        }
+    }
+
     /// <summary>
     /// Progress is a change of what is on screen (scene, panels, lives, level, tiles), not a tap: a tap
-    /// that changes nothing does not count. Known waits (an ad's countdown, a life refill) are not stalls.
+    /// that changes nothing does not count. Known waits (an ad's countdown, a life refill) are not stalls
+    /// while they last.
     /// </summary>
     private void WatchForStall()
     {
-        double now = Engine.Time.RealtimeSinceStartup;
-        long signature = Signature();
-        if (m_LastProgressTime < 0 || signature != m_LastSignature || m_Waiting)
+        string? stuck = m_Stall.Look(Engine.Time.RealtimeSinceStartup, Signature(), m_Waiting ? m_WaitingFor : string.Empty, m_WaitLimit);
+        if (stuck != null)
         {
-            m_LastSignature = signature;
-            m_LastProgressTime = now;
-            return;
-        }
-        if (now - m_LastProgressTime >= StallSeconds)
-        {
-            Finish(true, "stalled after " + m_LevelsPlayed + " levels: nothing to press for " + StallSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s; " + DescribeScreen());
+            Finish(true, "stalled after " + m_LevelsPlayed + " levels: " + stuck + "; " + DescribeScreen());
         }
     }
 
@@ -170,15 +181,16 @@ public sealed class Bot : Component
     /// <summary>See <see cref="DescribeScreen"/>; the story bot logs it too.</summary>
     public static string DescribeScreenState()
     {
-        SceneFSMManager? fsm = SceneFSMManager.Instance;
-        UIManager? ui = UIManager.Instance;
+        // after the game has closed its managers are gone (asking for them would only log that)
+        SceneFSMManager? fsm = SceneFSMManager.HasInstance ? SceneFSMManager.Instance : null;
+        UIManager? ui = UIManager.HasInstance ? UIManager.Instance : null;
         BaseUI? top = ui?.TopPanel;
-        PlayerDataManager? pd = PlayerDataManager.Instance;
-        TileManager? tiles = TileManager.Instance;
+        PlayerDataManager? pd = PlayerDataManager.HasInstance ? PlayerDataManager.Instance : null;
+        TileManager? tiles = TileManager.HasInstance ? TileManager.Instance : null;
         return "state " + (fsm?.GetCurrentFSMName() ?? "none") + (fsm != null && fsm.IsChangingFSM() ? " (changing)" : string.Empty)
             + ", clickable " + UIManager.IsUIClickable
             + ", panels " + (ui?.PanelStackCount ?? 0) + (top != null && top.HasNode ? " (top " + top.Node.Name + ")" : string.Empty)
-            + ", ad card " + (IsAdShowing(out _) ? "shown" : "none")
+            + ", ad card " + (AdsManager.HasInstance && IsAdShowing(out _) ? "shown" : "none")
             + (pd == null ? string.Empty : ", lives " + pd.GetCurrency(CurrencyType.Life) + ", gems " + pd.GetCurrency(CurrencyType.Gem) + ", level index " + pd.GetLevelSave().CurrentIndex)
             + (tiles?.TileMap == null ? string.Empty : ", board tiles " + tiles.TileMap.AllTiles.Count + ", holder " + tiles.GetHolderTiles().Count + (tiles.IsBusy ? " (busy)" : string.Empty));
     }
@@ -207,10 +219,11 @@ public sealed class Bot : Component
         return false;
     }
 
-    private void Wait(string what)
+    private void Wait(string what, double limit = StallWatch.WAIT_LIMIT_SECONDS)
     {
         m_Waiting = true;
         m_WaitingFor = what;
+        m_WaitLimit = limit;
     }
 
     private void Act()
@@ -252,6 +265,11 @@ public sealed class Bot : Component
     /// <summary>The dress scene: close what opened by itself, then play the next level, if there is one and a life to spend.</summary>
     private void AtHome(UIManager ui)
     {
+        if (StoryScreens.WaitOnDress(ui) is string wait)
+        {
+            Wait(wait);
+            return;
+        }
         // the story's screens (dialogues, a tutorial step, a reward) are answered first
         if (StoryScreens.NextTap(ui, m_LevelsPlayed) is Node story)
         {
@@ -263,8 +281,7 @@ public sealed class Bot : Component
             // its entries are still coming in (a choice it cannot answer ends as a stall)
             return;
         }
-        BaseUI? top = ui.TopPanel;
-        if (top != null && top.HasNode && top.Node.ActiveInHierarchy)
+        if (ui.ShownTopPanel is BaseUI top)
         {
             AnswerPanel(top);
             return;
@@ -287,7 +304,7 @@ public sealed class Bot : Component
             {
                 if (WaitForLifeRefill)
                 {
-                    Wait("a life to refill");
+                    Wait("a life to refill", Constants.LIFE_ADD_INTERVAL + StallWatch.WAIT_LIMIT_SECONDS);
                     return;
                 }
                 // the level button only says there is no life: the life counter opens the lives panel
@@ -368,7 +385,7 @@ public sealed class Bot : Component
         Tile? next = ChooseTile(tiles);
         if (next != null)
         {
-            TapWorld(next.Node, next.MainBoard);
+            Tap(next.Node);
         }
     }
 
@@ -452,9 +469,10 @@ public sealed class Bot : Component
 
     private Node? FindPath(string path) => Engine.Scenes.Find(path);
 
-    private void TapWorld(Node node, SpriteRenderer? sprite) => Tapper.TapWorld(node, sprite);
-
     private BotTapper Tapper => m_Tapper ??= new BotTapper(Engine, 6);
+
+    /// <summary>The bot's finger (the story bot's level sessions and the tests read its faults).</summary>
+    public BotTapper Finger => Tapper;
 
     private void Tap(Node? node) => Tapper.Tap(node);
 

@@ -1,28 +1,44 @@
+using System.Globalization;
 using System.Numerics;
 using TrioTale.Engine;
 using TrioTale.Engine.Input;
-using TrioTale.Engine.Rendering;
-using TrioTale.Engine.UI;
 
 namespace TrioTale.Boot;
 
 /// <summary>
-/// How the bots press things: a pointer down on the middle of a node, in window pixels (through the
-/// same conversion as a real pointer, play area included), the up one frame later, then a few frames
-/// of rest before the next press.
+/// How the bots and the tours press things, as a finger would: a pointer down only where the node
+/// meant is what a player sees on top (<see cref="TapTargeting"/>), in window pixels through the same
+/// conversion as a real pointer (play area included), the up one frame later, then a few frames of
+/// rest before the next press. A node that cannot be pressed is waited for a moment (a panel still
+/// popping open, a side still sliding in); when it stays out of reach, that is a fault of the screen:
+/// <see cref="Fault"/> names the node, the point and what is on top there.
 /// </summary>
 public sealed class BotTapper
 {
+    /// <summary>Seconds a node the bot wants may stay out of reach before that is a fault.</summary>
+    public const double GRACE_SECONDS = 2.0;
+
     private readonly Engine.Engine m_Engine;
     private readonly int m_RestFrames;
     private Vector2? m_PendingUp;
     private int m_Cooldown;
+    private Node? m_Refused;
+    private double m_RefusedSince;
 
     public BotTapper(Engine.Engine engine, int restFrames)
     {
         m_Engine = engine;
         m_RestFrames = restFrames;
     }
+
+    /// <summary>Seconds a wanted node may stay out of reach (see <see cref="GRACE_SECONDS"/>).</summary>
+    public double GraceSeconds { get; set; } = GRACE_SECONDS;
+
+    /// <summary>Set once a node stayed out of reach for the grace time: what could not be pressed, where, and why.</summary>
+    public string? Fault { get; private set; }
+
+    /// <summary>Presses made so far.</summary>
+    public int Presses { get; private set; }
 
     /// <summary>Lifts a pressed pointer or rests; true while the bot should not act this frame.</summary>
     public bool Step()
@@ -42,39 +58,42 @@ public sealed class BotTapper
         return false;
     }
 
-    /// <summary>Presses the middle of an interface node; nothing when it is not shown.</summary>
-    public void Tap(Node? node)
+    /// <summary>
+    /// Presses a node (an interface node or a world sprite's node) where a player sees it. False when it
+    /// cannot be pressed now; nothing at all for no node (the caller had nothing to press).
+    /// </summary>
+    public bool Tap(Node? node)
     {
-        if (node == null || !node.ActiveInHierarchy || node.Rect == null)
+        if (node == null || Fault != null)
         {
-            return;
+            return false;
         }
-        Canvas? canvas = node.GetComponentInParent<Canvas>();
-        if (canvas == null)
+        TapAim aim = TapTargeting.Aim(m_Engine, node);
+        if (!aim.Ok)
         {
-            return;
+            Refuse(node, aim);
+            return false;
         }
-        Press(canvas.CanvasToScreenPoint(node.Rect.GetWorldPoint(new Vector2(0.5f, 0.5f)), m_Engine.Screen));
+        m_Refused = null;
+        Press(aim.Screen);
+        return true;
     }
 
-    /// <summary>Presses a world sprite through the camera that draws it.</summary>
-    public void TapWorld(Node node, SpriteRenderer? sprite)
+    /// <summary>Whether a node could be pressed now (nothing is pressed, nothing is counted as refused).</summary>
+    public bool CanTap(Node? node) => node != null && TapTargeting.Aim(m_Engine, node).Ok;
+
+    private void Refuse(Node node, TapAim aim)
     {
-        sprite ??= node.GetComponent<SpriteRenderer>();
-        if (sprite == null)
+        double now = m_Engine.Time.RealtimeSinceStartup;
+        if (!ReferenceEquals(node, m_Refused))
         {
-            return;
+            m_Refused = node;
+            m_RefusedSince = now;
         }
-        sprite.GetLocalRect(out Vector2 min, out Vector2 max);
-        Vector2 world = sprite.Node.TransformPoint((min + max) * 0.5f);
-        IReadOnlyList<Camera> cams = m_Engine.Render.Cameras;
-        for (int i = cams.Count - 1; i >= 0; i--)
+        if (now - m_RefusedSince >= GraceSeconds)
         {
-            if ((cams[i].CullingMask & (1 << sprite.Layer)) != 0)
-            {
-                Press(cams[i].WorldToScreenPoint(world, m_Engine.Screen));
-                return;
-            }
+            Fault = TapTargeting.Describe(node, aim) + " (for " + (now - m_RefusedSince).ToString("0.0", CultureInfo.InvariantCulture) + " s)";
+            Log.Warning("[Tap] " + Fault);
         }
     }
 
@@ -83,5 +102,6 @@ public sealed class BotTapper
         Vector2 window = m_Engine.Input.ScreenToWindow(screen.X, screen.Y);
         m_Engine.Input.Enqueue(new PointerInput(PointerPhase.Down, window.X, window.Y, 0));
         m_PendingUp = window;
+        Presses++;
     }
 }

@@ -37,7 +37,7 @@ public class DressScene : ControllScene
             yield return ui.HideTransitionUI_Co();
         }
         AudioManager.Instance?.PlayMusic(MusicDefine.Drama, true);
-        DramaDataManager.Instance?.CheckAndSetDrama();
+        DramaDataManager.Instance?.CheckAndSetDrama(isSceneEntry: true);
         LoadingCompleted = true;
         UIManager.IsUIClickable = true;
         AdsManager.Instance?.ShowBanner();

@@ -27,6 +27,7 @@ public static class GameLauncher
         return new EngineOptions
         {
             DataPath = dataDir,
+            PicturesPath = DataFolders.Pictures(),
             Resources = resources,
             Prefs = prefs,
         };
@@ -45,6 +46,11 @@ public static class GameLauncher
         engine.Stats.RecordRun = launch.Stats;
         FrameLogSwitch.AttachIfAsked(engine);
         GameApp.Start(engine);
+        // the frames run faster than the wall clock: what the save keeps of the life timer stays in real time
+        if (TrioTale.Player.PlayerDataManager.Instance is { } player)
+        {
+            player.StoredTimeCeiling = static () => DateTime.UtcNow;
+        }
         Bot? bot = launch.IsBot ? Bot.Attach(engine, host, launch.BotLevels) : null;
         StoryBot? storyBot = launch.IsStoryBot ? StoryBot.Attach(engine, launch.BotChapters) : null;
         if (launch.Dev)
@@ -60,6 +66,12 @@ public static class GameLauncher
             {
                 break;
             }
+        }
+        if (bot is { IsFinished: false } || storyBot is { IsFinished: false })
+        {
+            string why = engine.QuitRequested ? "the game quit by itself (exit code " + engine.ExitCode + ")" : "the run ended after " + engine.Time.FrameCount + " frames";
+            bot?.Abort(why);
+            storyBot?.Abort(why);
         }
         Log.Info("[Headless] ran " + engine.Time.FrameCount + " frames; state: " + (SceneFSMManager.HasInstance ? SceneFSMManager.Instance!.GetCurrentFSMName() : "none") + (engine.Prefs.HasKey(Constants.GDPR_PREF) ? string.Empty : " (waiting for consent)"));
         engine.Shutdown();

@@ -42,6 +42,10 @@ public static class LaunchOptionsCheck
         {
             o.Errors.Add("--screenshot needs a window: it cannot be used with --headless");
         }
+        else if (o.ScreenshotPath != null)
+        {
+            CheckScreenshot(o, o.ScreenshotPath);
+        }
     }
 
     /// <summary>The stored spelling of a language name given in any letter case, or null.</summary>
@@ -65,18 +69,103 @@ public static class LaunchOptionsCheck
             o.Errors.Add("--data-dir needs a folder name");
             return;
         }
-        if (File.Exists(dir))
+        string? fault = DataDirFault(dir);
+        if (fault != null)
         {
-            o.Errors.Add("--data-dir '" + dir + "' is a file, not a folder");
-            return;
+            o.Errors.Add("--data-dir '" + dir + "' " + fault);
+        }
+    }
+
+    /// <summary>
+    /// What is wrong with a data folder, as the end of a sentence about it ("is a file, not a folder", "is not
+    /// writable", "cannot be created: ..."), or null when it exists (or was just made) and takes files.
+    /// </summary>
+    public static string? DataDirFault(string dir)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(dir);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return "cannot be created: it is not a usable path";
+        }
+        if (File.Exists(full))
+        {
+            return "is a file, not a folder";
+        }
+        if (Directory.Exists(full))
+        {
+            return Writable(full) ? null : "is not writable";
+        }
+        // the nearest part of the path that exists tells why the rest cannot be made
+        string? existing = Path.GetDirectoryName(full);
+        while (existing != null && !Directory.Exists(existing) && !File.Exists(existing))
+        {
+            existing = Path.GetDirectoryName(existing);
+        }
+        if (existing != null && File.Exists(existing))
+        {
+            return "cannot be created: '" + existing + "' is a file";
+        }
+        if (existing != null && !Writable(existing))
+        {
+            return "cannot be created: '" + existing + "' is not writable";
         }
         try
         {
-            Directory.CreateDirectory(dir);
+            Directory.CreateDirectory(full);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            o.Errors.Add("--data-dir '" + dir + "' cannot be created: " + ex.Message);
+            return "cannot be created: " + ex.Message;
+        }
+        return Writable(full) ? null : "is not writable";
+    }
+
+    /// <summary>True when a file can be made in the folder (one is made and deleted at once).</summary>
+    private static bool Writable(string folder)
+    {
+        try
+        {
+            string probe = Path.Combine(folder, ".triotale-write-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    private static void CheckScreenshot(LaunchOptions o, string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            o.Errors.Add("--screenshot needs the path of a PNG file");
+            return;
+        }
+        if (Directory.Exists(path))
+        {
+            o.Errors.Add("--screenshot '" + path + "' is a folder, not a file");
+            return;
+        }
+        string? folder;
+        try
+        {
+            folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            o.Errors.Add("--screenshot '" + path + "' is not a usable path");
+            return;
+        }
+        if (folder != null && !Directory.Exists(folder))
+        {
+            o.Errors.Add("--screenshot '" + path + "': the folder '" + folder + "' does not exist");
         }
     }
 

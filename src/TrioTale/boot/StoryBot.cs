@@ -25,9 +25,9 @@ public sealed class StoryBot : Component
     private int m_ChaptersWanted;
     private int m_ChaptersAtStart = -1;
     private BotTapper? m_Tapper;
-    private long m_LastSignature = long.MinValue;
-    private double m_LastProgressTime = -1;
-    private bool m_Waiting;
+    private readonly StallWatch m_Stall = new();
+    private string m_WaitingFor = string.Empty;
+    private double m_WaitLimit;
     private int m_OptionTurn;
     private int m_UnlockTries;
     private int m_ItemTurn;
@@ -44,7 +44,11 @@ public sealed class StoryBot : Component
     public bool QuitWhenDone { get; set; }
 
     /// <summary>Game seconds without visible progress, while nothing is being waited for, after which the bot gives up.</summary>
-    public double StallSeconds { get; set; } = Bot.STALL_SECONDS;
+    public double StallSeconds
+    {
+        get => m_Stall.StallSeconds;
+        set => m_Stall.StallSeconds = value;
+    }
 
     public static StoryBot Attach(Engine.Engine engine, int chapters)
     {
@@ -86,17 +90,17 @@ public sealed class StoryBot : Component
         {
             return;
         }
-        m_Waiting = false;
+        m_WaitingFor = string.Empty;
         if (m_LevelBot != null)
         {
-            // the level bot watches its own stalls
-            m_Waiting = true;
+            // the level bot watches its own stalls and taps; this one only sees that the session goes on
+            Wait("a level session", Constants.LIFE_ADD_INTERVAL + StallWatch.WAIT_LIMIT_SECONDS);
             WatchLevelBot();
         }
         else if (Bot.IsAdShowing(out SimulatedFullScreenAdView? ad))
         {
             // an ad card covers everything: close it once its close button works
-            m_Waiting = true;
+            Wait("an ad card to close");
             if (Bot.CanCloseAdCard(ad!))
             {
                 Tap(ad!.CloseButtonNode);
@@ -106,7 +110,18 @@ public sealed class StoryBot : Component
         {
             Act();
             // a scene change or a chapter's ending runs by itself
-            m_Waiting |= SceneFSMManager.Instance?.IsChangingFSM() == true || DramaDataManager.Instance?.IsChapterEndRunning == true;
+            if (SceneFSMManager.Instance?.IsChangingFSM() == true)
+            {
+                Wait("a scene change");
+            }
+            else if (DramaDataManager.Instance?.IsChapterEndRunning == true)
+            {
+                Wait("the chapter's ending");
+            }
+        }
+        if (!IsFinished && Tapper.Fault != null)
+        {
+            Finish(true, "stopped after " + QuestsTaken + " quests: " + Tapper.Fault + "; " + Bot.DescribeScreenState() + "; " + DescribeStory());
         }
         if (!IsFinished)
         {
@@ -114,24 +129,33 @@ public sealed class StoryBot : Component
         }
     }
 
+    /// <summary>Ends an unfinished run from outside (the game quit or its frames ran out), with the reason and the screen.</summary>
+    public void Abort(string reason)
+    {
+        m_LevelBot?.Abort(reason);
+        if (!IsFinished)
+        {
+            Finish(true, reason + " after " + QuestsTaken + " quests; " + Bot.DescribeScreenState() + "; " + DescribeStory());
+        }
+    }
+
+    private void Wait(string what, double limit = StallWatch.WAIT_LIMIT_SECONDS)
+    {
+        m_WaitingFor = what;
+        m_WaitLimit = limit;
+    }
+
     /// <summary>
     /// Progress is a change of what is on screen or in the story (panels, the running action, the line
-    /// shown, coins, chapters), not a tap: taps that change nothing for a while end the run as a stall.
+    /// shown, coins, chapters), not a tap: taps that change nothing for a while end the run as a stall,
+    /// and so does a wait that never ends.
     /// </summary>
     private void WatchForStall()
     {
-        double now = Engine.Time.RealtimeSinceStartup;
-        long signature = Signature();
-        if (m_LastProgressTime < 0 || signature != m_LastSignature || m_Waiting)
+        string? stuck = m_Stall.Look(Engine.Time.RealtimeSinceStartup, Signature(), m_WaitingFor, m_WaitLimit);
+        if (stuck != null)
         {
-            m_LastSignature = signature;
-            m_LastProgressTime = now;
-            return;
-        }
-        if (now - m_LastProgressTime >= StallSeconds)
-        {
-            Finish(true, "stalled after " + QuestsTaken + " quests: nothing to press for " + StallSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s; "
-                + Bot.DescribeScreenState() + "; " + DescribeStory());
+            Finish(true, "stalled after " + QuestsTaken + " quests: " + stuck + "; " + Bot.DescribeScreenState() + "; " + DescribeStory());
         }
     }
 
@@ -181,17 +205,17 @@ public sealed class StoryBot : Component
     /// <summary>The story's side of the screen: the chapter, the quest and action running, the tutorial step and the open story panels.</summary>
     public static string DescribeStory()
     {
-        DramaDataManager? story = DramaDataManager.Instance;
+        DramaDataManager? story = DramaDataManager.HasInstance ? DramaDataManager.Instance : null;
         ChapterData? chapter = story?.CurrentChapter;
-        UIManager? ui = UIManager.Instance;
-        GuideManager? guide = GuideManager.Instance;
+        UIManager? ui = UIManager.HasInstance ? UIManager.Instance : null;
+        GuideManager? guide = GuideManager.HasInstance ? GuideManager.Instance : null;
         return "chapter " + (chapter?.ChapterID.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none")
             + ", quests left " + (chapter?.NotFinishedQuests.Count ?? 0)
             + ", running " + (chapter?.ExecutingQuest.Config?.QuestID ?? "none") + " action " + (chapter?.ExecutingQuest.CurrentAction?.ActionID ?? "none")
             + ", tutorial " + (guide != null && guide.IsInGuide() ? "step " + guide.CurrentIndex + (guide.LiftedButton is Node lifted ? " (lifts " + lifted.Name + ")" : string.Empty) : "none")
             + ", open: " + Open(ui?.GetUI<RoleChatPanel>()) + Open(ui?.GetUI<RoleSayPanel>()) + Open(ui?.GetUI<PhoneChatPanel>()) + Open(ui?.GetUI<ChangeOrnamentPanel>())
             + Open(ui?.GetUI<UnlockOrnamentPanel>()) + Open(ui?.GetUI<DramaTaskPanel>()) + Open(ui?.GetUI<HowToPlayPanel>()) + Open(ui?.GetUI<ChapterRewardPanel>())
-            + ", coins " + (PlayerDataManager.Instance?.GetCurrency(CurrencyType.Coin) ?? 0);
+            + ", coins " + (PlayerDataManager.HasInstance ? PlayerDataManager.Instance?.GetCurrency(CurrencyType.Coin) ?? 0 : 0);
     }
 
     private static string Open(BaseUI? panel) => panel != null && panel.HasNode && panel.Node.ActiveInHierarchy ? panel.Node.Name + " " : string.Empty;
@@ -213,7 +237,7 @@ public sealed class StoryBot : Component
         bot.Node.Destroy();
         if (bot.Failed)
         {
-            Finish(true, "a level session failed: " + bot.Summary);
+            Finish(true, "a level session failed: " + (bot.Summary.Length > 0 ? bot.Summary : "(no reason given); " + Bot.DescribeScreenState()));
         }
     }
 
@@ -239,6 +263,25 @@ public sealed class StoryBot : Component
         {
             // a level left open (a previous run): let the level bot finish it
             StartLevels(1);
+            return;
+        }
+        if (StoryScreens.WaitOnDress(ui) is string wait)
+        {
+            Wait(wait);
+            return;
+        }
+        if (ui.ShownTopPanel is BaseUI top && !Knows(top))
+        {
+            // a panel this bot does not know covers the screen: nothing it knows is there to press
+            return;
+        }
+        if (ui.ShownTopPanel is TrioTale.Flows.DailyRewardPanel or LifePanel)
+        {
+            // a small panel over the story (the daily gift after a quest) is what the player sees: answered first
+            if (UIManager.IsUIClickable)
+            {
+                HandleSmallPanels(ui);
+            }
             return;
         }
         if (HandleDialogues(ui) || HandleOrnaments(ui) || HandleRewards(ui))
@@ -274,6 +317,11 @@ public sealed class StoryBot : Component
         {
             return;
         }
+        if (ui.ShownTopPanel != null)
+        {
+            // a panel is still up over the interface (closing, or one the bot does not answer)
+            return;
+        }
         if (m_ChaptersAtStart >= 0 && FinishedChapters() - m_ChaptersAtStart >= m_ChaptersWanted)
         {
             Finish(false, "completed " + m_ChaptersWanted + " chapters; " + QuestsTaken + " quests, " + LevelSessions + " level sessions");
@@ -285,8 +333,20 @@ public sealed class StoryBot : Component
             Finish(false, "the story has no more quests; " + FinishedChapters() + " chapters finished");
             return;
         }
-        Tap(main.Node.FindDeep("TaskButton"));
+        Node? tasks = main.Node.FindDeep("TaskButton");
+        string? action = chapter?.ExecutingQuest.CurrentAction?.ActionID;
+        if (!string.IsNullOrEmpty(action) && !Tapper.CanTap(tasks))
+        {
+            // a story action plays by itself (an ornament's presentation) with the interface put away
+            Wait("the story's action " + action);
+            return;
+        }
+        Tap(tasks);
     }
+
+    /// <summary>The panels this bot answers; any other one on top ends the run as a stall that names it.</summary>
+    private static bool Knows(BaseUI panel) => panel is RoleChatPanel or RoleSayPanel or PhoneChatPanel or ChangeOrnamentPanel or UnlockOrnamentPanel
+        or ChapterRewardPanel or HowToPlayPanel or DailyRewardPanel or LifePanel or DramaTaskPanel;
 
     private bool HandleDialogues(UIManager ui)
     {

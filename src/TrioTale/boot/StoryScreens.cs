@@ -14,6 +14,14 @@ public static class StoryScreens
 {
     public static Node? NextTap(UIManager ui, int turn)
     {
+        // a small panel shown over the story (the daily gift after a quest) is answered first: it is what the player sees
+        switch (ui.ShownTopPanel)
+        {
+            case TrioTale.Flows.DailyRewardPanel gift:
+                return Active(gift.Close_Button?.Node);
+            case HowToPlayPanel howToPlay when GuideManager.Instance?.LiftedButton == null:
+                return Active(howToPlay.CloseButton?.Node);
+        }
         if (ui.GetUI<RoleChatPanel>() is RoleChatPanel chat && chat.Node.ActiveInHierarchy)
         {
             IReadOnlyList<ReactiveButton> options = chat.ChooseButtons;
@@ -92,6 +100,40 @@ public static class StoryScreens
         }
         return free?.Node ?? (IsAdReady() ? locked?.Node : null);
     }
+
+    /// <summary>
+    /// What a player waits for on the dress scene before pressing anything: the narration on the black
+    /// aside, a tutorial step holding the screen while its button comes to rest, the interface sliding
+    /// in. Null when nothing is to be waited for.
+    /// </summary>
+    public static string? WaitOnDress(UIManager ui)
+    {
+        if (IsAsideUp(ui))
+        {
+            return "the story's narration";
+        }
+        if (GuideManager.Instance is GuideManager guide && guide.IsInGuide() && guide.Overlay?.IsShowing == true && guide.LiftedButton == null)
+        {
+            return "the tutorial's step";
+        }
+        SceneMainUIBase? main = ui.GetSceneMainUI();
+        if (main is { IsSliding: true } && ui.ShownTopPanel == null)
+        {
+            return "the interface to slide in";
+        }
+        // a story action plays by itself (an ornament's presentation) with the interface put away
+        if (main is { IsShown: false } && ui.ShownTopPanel == null && DramaDataManager.Instance?.CurrentChapter?.ExecutingQuest.CurrentAction is { } action)
+        {
+            return "the story's action " + action.ActionID;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// True while the story's black aside covers the screen (a narration, or the fade to it): it takes
+    /// the taps meant for what is under it, so a player waits for it to go.
+    /// </summary>
+    public static bool IsAsideUp(UIManager ui) => ui.AsideUI is { } aside && aside.Node.ActiveInHierarchy && aside.Background is { RaycastTarget: true } back && back.Color.A > 0f;
 
     /// <summary>True while the story's ornament choice is up: it is answered, never closed.</summary>
     public static bool IsStoryChoiceUp(UIManager ui) => ui.GetUI<ChangeOrnamentPanel>() is ChangeOrnamentPanel change && change.Node.ActiveInHierarchy && change.IsFromTaskAction;

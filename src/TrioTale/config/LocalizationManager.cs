@@ -33,8 +33,9 @@ public sealed class LocalizationManager : SingletonObject<LocalizationManager>
     public static string SelectedLanguage => HasInstance ? Instance!.m_SelectedLanguage : DefaultLanguage;
 
     /// <summary>
-    /// True on phones and tablets, where a first start selects Chinese; elsewhere a first start
-    /// selects English. Set it before <see cref="ReloadLocalizationSettings"/> to act as another device.
+    /// True on phones and tablets, where a first start selects Chinese; elsewhere a first start follows the
+    /// system language when it is Chinese or English, and selects English otherwise. Set it before
+    /// <see cref="ReloadLocalizationSettings"/> to act as another device.
     /// </summary>
     public bool IsHandheldPlatform { get; set; } = OperatingSystem.IsAndroid() || OperatingSystem.IsIOS() || OperatingSystem.IsTvOS();
 
@@ -51,7 +52,7 @@ public sealed class LocalizationManager : SingletonObject<LocalizationManager>
     /// <summary>True once a language was chosen and its table read (even when the table was missing).</summary>
     public bool IsLoaded => m_IsLoaded;
 
-    /// <summary>Chooses the language (stored choice first, else by platform), stores it and loads its table.</summary>
+    /// <summary>Chooses the language (stored choice first, else by platform and system language), stores it and loads its table.</summary>
     public void ReloadLocalizationSettings()
     {
         IKeyValueStore prefs = Prefs;
@@ -68,7 +69,10 @@ public sealed class LocalizationManager : SingletonObject<LocalizationManager>
         }
         else
         {
-            language = LANGUAGE_ENGLISH;
+            // a desktop speaks the player's language when the game has it
+            string system = Engine.Device.SystemLanguage;
+            Log.Info(string.Format("System language '{0}' detected", system));
+            language = FromSystemLanguage(system);
         }
         // before the player has consented nothing is written: the consent's confirm saves the store
         SelectAndLoad(language, prefs.HasKey(Constants.GDPR_PREF));
@@ -77,7 +81,8 @@ public sealed class LocalizationManager : SingletonObject<LocalizationManager>
     /// <summary>
     /// The player's explicit choice: "English" or "Chinese" (any letter case). It is stored for later
     /// starts and its table replaces the loaded one at once; texts already on screen keep their
-    /// language until their panel sets them again. Any other name logs a warning and selects English.
+    /// language until their panel sets them again (the settings board's language row rebuilds the
+    /// scene for that). Any other name logs a warning and selects English.
     /// </summary>
     public void SetLanguage(string language)
     {
@@ -98,6 +103,10 @@ public sealed class LocalizationManager : SingletonObject<LocalizationManager>
         SelectAndLoad(chosen);
     }
 
+    /// <summary>The game's language for a system language ("Chinese", "ChineseSimplified", "ChineseTraditional": Chinese; any other: English).</summary>
+    public static string FromSystemLanguage(string? systemLanguage) =>
+        systemLanguage != null && systemLanguage.StartsWith(LANGUAGE_CHINESE, StringComparison.OrdinalIgnoreCase) ? LANGUAGE_CHINESE : LANGUAGE_ENGLISH;
+
     /// <summary>"EN" for English, "CN" for Chinese, "EN" for any other language.</summary>
     public string GetLanFileSuffix() => m_SelectedLanguage == LANGUAGE_CHINESE ? "CN" : "EN";
 
@@ -115,6 +124,12 @@ public sealed class LocalizationManager : SingletonObject<LocalizationManager>
         Log.Warning("Localization text " + key + " not found");
         return string.Empty;
     }
+
+    /// <summary>
+    /// The text of a key, or <paramref name="fallback"/> while there is no localization manager or when the
+    /// table has no text for it (the templates' words before and without a table).
+    /// </summary>
+    public static string TextOr(string key, string fallback) => Instance?.GetText(key) is { Length: > 0 } text ? text : fallback;
 
     /// <summary>Like <see cref="GetText"/> but quiet: false when the table has no such key.</summary>
     public bool TryGetText(string key, out string text)

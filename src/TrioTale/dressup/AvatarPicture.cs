@@ -6,18 +6,25 @@ namespace TrioTale.Dressup;
 
 /// <summary>
 /// The live picture of the heroine: a camera that follows the avatar's root and draws only the avatar's
-/// layers into the texture resource "Avatar" (the role chat shows it for the heroine). The texture is
-/// drawn only when her look or pose changed, after the frame that noticed it (so no frame draws it and
-/// samples it), and while nothing shows it (<see cref="AddViewer"/>) only when her look changed, not
-/// her pose: her breathing costs nothing on the dress scene, and the picture is right when it is shown.
+/// layers, on a clear ground, into one texture framing her whole canvas. Three pictures of it are
+/// registered: "AvatarFull" (head to shoes: the reveal), "Avatar" (head to waist: the role chat) and
+/// "AvatarHead" (the messenger's and the lock screen's head of "Me"). The texture is drawn only when her
+/// look or pose changed, after the frame that noticed it (so no frame draws it and samples it), and
+/// while nothing shows a picture (<see cref="AddViewer"/>) only when her look changed, not her pose: her
+/// breathing costs nothing on the dress scene, and the picture is right when it is shown.
 /// </summary>
 public sealed class AvatarPicture : Component
 {
     public const string RESOURCE_NAME = "Avatar";
-    public const int PICTURE_SIZE = 512;
+    public const string FULL_NAME = "AvatarFull";
+    public const string HEAD_NAME = "AvatarHead";
 
-    /// <summary>Half the avatar canvas in world units (512 pixels at 100 per unit).</summary>
-    private const float HALF_CANVAS = 2.56f;
+    /// <summary>The texture: the avatar's canvas at its own pixel size.</summary>
+    public const int PICTURE_WIDTH = AvatarTemplate.CANVAS_WIDTH;
+    public const int PICTURE_HEIGHT = AvatarTemplate.CANVAS_HEIGHT;
+
+    /// <summary>Half the avatar canvas's height in world units (1080 pixels at 100 per unit).</summary>
+    private const float HALF_CANVAS = PICTURE_HEIGHT * AvatarTemplate.UNITS_PER_PIXEL * 0.5f;
 
     /// <summary>
     /// Her idle motion (breathing, blinking) is followed at 20 pictures a second in the portrait: at its
@@ -38,7 +45,7 @@ public sealed class AvatarPicture : Component
         m_Camera.CullingMask = (1 << OrnamentManager.AVATAR_RENDER_LAYER) | (1 << OrnamentManager.AVATAR_BODY_LAYER);
         m_Camera.Depth = -1;
         // one target for the whole run: every dress scene draws into the same picture
-        m_Texture = Engine.Resources.FindSprite(RESOURCE_NAME)?.Texture ?? Engine.Resources.Graphics?.CreateRenderTarget(PICTURE_SIZE, PICTURE_SIZE, RESOURCE_NAME);
+        m_Texture = Engine.Resources.FindSprite(FULL_NAME)?.Texture ?? Engine.Resources.Graphics?.CreateRenderTarget(PICTURE_WIDTH, PICTURE_HEIGHT, FULL_NAME);
         if (m_Texture == null)
         {
             Log.Warning("no live avatar picture: the graphics backend has no render targets");
@@ -46,16 +53,27 @@ public sealed class AvatarPicture : Component
             return;
         }
         m_Camera.TargetTexture = m_Texture;
-        m_Camera.TargetClearColor = new Color(1f, 0.93f, 0.96f, 1f);
+        // cut out: she stands on whatever shows her, never in a box
+        m_Camera.TargetClearColor = new Color(0f, 0f, 0f, 0f);
         m_Camera.TargetPoseInterval = POSE_INTERVAL_FRAMES;
-        if (Engine.Resources.FindSprite(RESOURCE_NAME) == null)
+        if (Engine.Resources.FindSprite(FULL_NAME) == null)
         {
-            Engine.Resources.RegisterSprite(RESOURCE_NAME, new Sprite(RESOURCE_NAME, m_Texture));
+            Engine.Resources.RegisterSprite(FULL_NAME, new Sprite(FULL_NAME, m_Texture));
+            Engine.Resources.RegisterSprite(RESOURCE_NAME, Crop(RESOURCE_NAME, m_Texture, 64f, -40f, 704f, 920f));
+            Engine.Resources.RegisterSprite(HEAD_NAME, Crop(HEAD_NAME, m_Texture, 124f, 60f, 644f, 580f));
         }
         Follow();
         AvatarPictureViewers viewers = Engine.Services.GetOrCreate<AvatarPictureViewers>();
         viewers.Picture = this;
         Refresh(viewers);
+    }
+
+    /// <summary>A part of the picture between two corners given in the heroine's drawing space.</summary>
+    private static Sprite Crop(string name, ITexture texture, float x0, float y0, float x1, float y1)
+    {
+        float k = PICTURE_WIDTH / 880f;
+        var rect = new RectF((x0 + 56f) * k, (y0 + 70f) * k, (x1 - x0) * k, (y1 - y0) * k);
+        return new Sprite(name, texture, rect, new Vector2(0.5f, 0.5f), 100f, default);
     }
 
     /// <summary>Something shows the picture from now on: it is drawn from this frame.</summary>
@@ -66,7 +84,7 @@ public sealed class AvatarPicture : Component
         viewers.Picture?.Refresh(viewers);
     }
 
-    /// <summary>One viewer less; with none left the picture is no longer drawn (it keeps its last look).</summary>
+    /// <summary>One viewer less; with none left only changes of her look are drawn, not of her pose.</summary>
     public static void RemoveViewer(Engine.Engine engine)
     {
         AvatarPictureViewers viewers = engine.Services.GetOrCreate<AvatarPictureViewers>();

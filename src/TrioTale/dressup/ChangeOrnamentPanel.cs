@@ -17,6 +17,9 @@ public sealed class ChangeOrnamentPanel : PanelBase
     private const float PARK_DURATION = 0.2f;
 
     public bool IsFromTaskAction;
+
+    /// <summary>The story's choice is answered, never closed: Escape does nothing there.</summary>
+    public override ReactiveButton? EscapeButton => IsFromTaskAction ? null : CloseButton;
     public Node? OrnamentItemTemplete;
     public RectTransform? ItemContentRoot;
     public Node? ItemSelectRoot;
@@ -103,8 +106,19 @@ public sealed class ChangeOrnamentPanel : PanelBase
         }
         OrnamentManager? manager = OrnamentManager.Instance;
         string? actionParams = Offered.Get<IDressStory>()?.CurrentActionParams;
-        if (manager == null || !manager.ParseForOrnamentChoose(actionParams, out SlotData? slot, out List<int> orders) || slot == null)
+        if (manager == null || !manager.ParseForOrnamentChoose(actionParams, out SlotData? slot, out List<int> orders) || slot == null || orders.Count == 0)
         {
+            // nothing to offer: the choice is stepped over rather than left open with no way on
+            Log.Error("The outfit choice \"" + actionParams + "\" has nothing to offer in chapter " + (manager?.Chapter ?? 0) + "; the story goes on without it.");
+            UIManager.Instance?.StartUITask(HideUI_Co(), false, null);
+            if (manager != null)
+            {
+                manager.ContinueStory();
+            }
+            else
+            {
+                Offered.Get<IDressStory>()?.CheckAndSetDrama();
+            }
             yield break;
         }
         yield return SetOnClickSlotButton_Co(slot, orders);
@@ -136,9 +150,10 @@ public sealed class ChangeOrnamentPanel : PanelBase
         yield return park;
 
         OrnamentManager? manager = OrnamentManager.Instance;
-        if (manager != null && slot.SlotMark != SlotMark.NoDefine)
+        string? view = manager?.GetSlotWatchViewID(slot);
+        if (manager != null && view != null)
         {
-            manager.MoveForView(manager.GetWatchViewID(slot.SlotMark == SlotMark.Clothing), 0.5f);
+            manager.MoveForView(view, 0.5f);
         }
         TypeSelectRoot?.SetActive(false);
         ItemSelectRoot?.SetActive(true);
@@ -228,6 +243,8 @@ public sealed class ChangeOrnamentPanel : PanelBase
         OrnamentItem toUnlock = selected;
         UIManager.Instance?.SetAndShowUnlockOrnamentPanel(false, toUnlock, () =>
         {
+            // the bar shows what the save holds now that the gems are paid
+            CurrencyCount?.SetFromPlayerData();
             toUnlock.SetLock(false);
             GetButtonLock?.SetActive(false);
             OnConfirmOrnamentChange(toUnlock);
@@ -242,15 +259,20 @@ public sealed class ChangeOrnamentPanel : PanelBase
         {
             return;
         }
-        ItemSelectRoot?.SetActive(false);
         int order = item.OrnamentOrder;
-        manager.SetOrnament_Confirm(slot, order, () =>
+        // a confirm refused while another change runs leaves the entries up, so it can be pressed again
+        bool started = manager.SetOrnament_Confirm(slot, order, () =>
         {
             Offered.Get<IDressStory>()?.OnOrnamentEquipped(slot.SlotID, order);
             manager.MoveForView(manager.GetWatchViewID(true), 0.5f);
-            UIManager.Instance?.StartUITask(HideUI_Co(), false, null);
-            manager.ContinueStory();
+            // the story goes on once the panel is down: what comes next (a dialogue, the reveal) then
+            // opens on top of the stack and keeps the taps it closed
+            UIManager.Instance?.StartUITask(HideUI_Co(), false, manager.ContinueStory);
         });
+        if (started)
+        {
+            ItemSelectRoot?.SetActive(false);
+        }
     }
 
     public override IEnumerator PerformHide_Co()

@@ -12,8 +12,13 @@ namespace TrioTale.Dressup;
 /// <summary>The templates of the dress-up panels (change ornament, unlock ornament).</summary>
 public static class DressPanelTemplates
 {
-    public const float ITEM_SIZE = 340f;
-    public const float ITEM_SPACING = 400f;
+    public const float ITEM_SIZE = 300f;
+    public const float ITEM_SPACING = 390f;
+
+    /// <summary>The items' board: along the bottom above the banner, its top edge this high (canvas units).</summary>
+    public const float BOARD_BOTTOM = 180f;
+    public const float BOARD_HEIGHT = 640f;
+    public const float BOARD_TOP = BOARD_BOTTOM + BOARD_HEIGHT;
 
     public static void RegisterAll()
     {
@@ -21,7 +26,7 @@ public static class DressPanelTemplates
         AssetBundle.RegisterTemplate(ResourceManager.BundlePath(Constants.BundleName_UI_Drama), nameof(UnlockOrnamentPanel), BuildUnlockOrnamentPanel);
     }
 
-    private static string T(string key, string fallback) => LocalizationManager.Instance?.GetText(key) is { Length: > 0 } s ? s : fallback;
+    private static string T(string key, string fallback) => LocalizationManager.TextOr(key, fallback);
 
     private static Sprite? Global(Engine.Engine engine, string name, string fallback)
     {
@@ -55,20 +60,21 @@ public static class DressPanelTemplates
         panel.CloseButton = close.Node.AddComponent<ReactiveButton>();
         panel.CloseButton.Transition = ButtonTransition.None;
 
-        // the items: a board along the bottom, the Get button above it
+        // the items: a board along the bottom with the entries on top and the Get button under them,
+        // inside the board, so nothing of the panel stands over the heroine
         RectTransform select = UiFactory.Stretch(root, "ItemSelectRoot");
         panel.ItemSelectRoot = select.Node;
-        panel.ItemScrollRect = UiFactory.Rect(select.Node, "ItemScrollRect", UiFactory.Bottom, new Vector2(0, 420), new Vector2(1360, 480));
-        Image boardShadow = UiFactory.Image(panel.ItemScrollRect.Node, "Shadow", UiFactory.Center, new Vector2(0, -14), new Vector2(1360, 480), UiPalette.Shadow, UiSkin.RoundedBoard(Color.White, 80));
+        panel.ItemScrollRect = UiFactory.Rect(select.Node, "ItemScrollRect", UiFactory.Bottom, new Vector2(0, BOARD_BOTTOM + BOARD_HEIGHT * 0.5f), new Vector2(1360, BOARD_HEIGHT));
+        Image boardShadow = UiFactory.Image(panel.ItemScrollRect.Node, "Shadow", UiFactory.Center, new Vector2(0, -14), new Vector2(1360, BOARD_HEIGHT), UiPalette.Shadow, UiSkin.RoundedBoard(Color.White, 80));
         boardShadow.RaycastTarget = false;
-        Image board = UiFactory.Image(panel.ItemScrollRect.Node, "Board", UiFactory.Center, Vector2.Zero, new Vector2(1360, 480), Color.White, UiSkin.RoundedBoard(UiPalette.Cream, 80));
+        Image board = UiFactory.Image(panel.ItemScrollRect.Node, "Board", UiFactory.Center, Vector2.Zero, new Vector2(1360, BOARD_HEIGHT), Color.White, UiSkin.RoundedBoard(UiPalette.Cream, 80));
         board.RaycastTarget = false;
-        panel.ItemContentRoot = UiFactory.Rect(panel.ItemScrollRect.Node, "ItemContentRoot", UiFactory.Center, new Vector2(0, 10), new Vector2(1300, 420));
+        panel.ItemContentRoot = UiFactory.Rect(panel.ItemScrollRect.Node, "ItemContentRoot", UiFactory.Center, new Vector2(0, 110), new Vector2(1300, 380));
         Node template = BuildItem(panel.ItemContentRoot.Node, -1);
         template.SetActive(false);
         panel.OrnamentItemTemplete = template;
-        panel.CancelButton = PanelChrome.Button(panel.ItemScrollRect.Node, "CancelButton", UiFactory.Top, new Vector2(-300, 90), new Vector2(360, 150), UiPalette.InkSoft, T("Button_Cancel", "Cancel"), 58f, out _);
-        panel.GetButton = PanelChrome.Button(panel.ItemScrollRect.Node, "GetButton", UiFactory.Top, new Vector2(0, 110), new Vector2(520, 180), UiPalette.Pink, T("Ornament_Get", "Wear it"), 70f, out Text getLabel);
+        panel.CancelButton = PanelChrome.Button(panel.ItemScrollRect.Node, "CancelButton", UiFactory.Bottom, new Vector2(-380, 115), new Vector2(360, 150), UiPalette.InkSoft, T("Button_Cancel", "Cancel"), 58f, out _);
+        panel.GetButton = PanelChrome.Button(panel.ItemScrollRect.Node, "GetButton", UiFactory.Bottom, new Vector2(0, 115), new Vector2(520, 170), UiPalette.Pink, T("Ornament_Get", "Wear it"), 70f, out Text getLabel);
         getLabel.RectTransform.OffsetMin = new Vector2(30, 8);
         Image getLock = UiFactory.Image(panel.GetButton.Node, "GetButtonLock", new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(90, 90), Color.White, Global(engine, "Lock", "Textures/Emoji/lock.png"));
         getLock.PreserveAspect = true;
@@ -87,7 +93,7 @@ public static class DressPanelTemplates
         Engine.Engine engine = parent.Engine;
         float x = (index < 0 ? 0 : index - 1) * ITEM_SPACING;
         string name = index < 0 ? "OrnamentItemTemplete" : "OrnamentItem" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Image back = UiFactory.Image(parent, name, UiFactory.Center, new Vector2(x, 20), new Vector2(ITEM_SIZE, ITEM_SIZE), Color.White, UiSkin.RoundedBoard(UiPalette.PinkSoft, 60));
+        Image back = UiFactory.Image(parent, name, UiFactory.Center, new Vector2(x, 40), new Vector2(ITEM_SIZE, ITEM_SIZE), Color.White, UiSkin.RoundedBoard(UiPalette.PinkSoft, 60));
         OrnamentItem item = back.Node.AddComponent<OrnamentItem>();
         item.ClickButton = back.Node.AddComponent<ReactiveButton>();
         item.ClickButton.Transition = ButtonTransition.None;
@@ -98,7 +104,7 @@ public static class DressPanelTemplates
         select.RaycastTarget = false;
         select.Node.SetSiblingIndex(0);
         item.Select = select.Node;
-        Image icon = UiFactory.Image(back.Node, "Icon", UiFactory.Center, new Vector2(0, 10), new Vector2(256, 256), Color.White);
+        Image icon = UiFactory.Image(back.Node, "Icon", UiFactory.Center, new Vector2(0, 6), new Vector2(256, 256), Color.White);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         // icons are set at their native 128 pixels; the entry shows them twice as large
@@ -106,7 +112,7 @@ public static class DressPanelTemplates
         item.Icon = icon;
         Image iconFrame = UiFactory.Image(back.Node, "IconFit", UiFactory.Center, Vector2.Zero, new Vector2(ITEM_SIZE, ITEM_SIZE), new Color(1, 1, 1, 0));
         iconFrame.RaycastTarget = false;
-        item.NameText = UiFactory.Text(back.Node, "Name", UiFactory.Bottom, new Vector2(0, -40), new Vector2(ITEM_SIZE + 40, 64), string.Empty, 40f, UiPalette.Ink);
+        item.NameText = UiFactory.Text(back.Node, "Name", UiFactory.Bottom, new Vector2(0, -44), new Vector2(ITEM_SIZE + 80, 64), string.Empty, 40f, UiPalette.Ink);
         item.NameText.RaycastTarget = false;
         Image crown = UiFactory.Image(back.Node, "SpecialCrown", UiFactory.TopLeft, new Vector2(40, -30), new Vector2(96, 96), Color.White, engine.Resources.LoadSprite("Textures/Emoji/crown.png"));
         crown.PreserveAspect = true;
@@ -128,9 +134,10 @@ public static class DressPanelTemplates
         panel.CloseButton = chrome.CloseButton;
         panel.CurrencyCount = CurrencyBarTemplate.Build(chrome.Root);
         Node board = chrome.Board.Node;
-        Image halo = UiFactory.Image(board, "IconBack", UiFactory.Top, new Vector2(0, -400), new Vector2(380, 380), Color.White, UiSkin.RoundedBoard(UiPalette.PinkSoft, 120));
+        // the ornament at the size of its tile in the change panel (its icon fills the tile as there)
+        Image halo = UiFactory.Image(board, "IconBack", UiFactory.Top, new Vector2(0, -400), new Vector2(ITEM_SIZE + 60, ITEM_SIZE + 60), Color.White, UiSkin.RoundedBoard(UiPalette.PinkSoft, 110));
         halo.RaycastTarget = false;
-        panel.Icon = UiFactory.Image(halo.Node, "Icon", UiFactory.Center, Vector2.Zero, new Vector2(256, 256), Color.White);
+        panel.Icon = UiFactory.Image(halo.Node, "Icon", UiFactory.Center, Vector2.Zero, new Vector2(ITEM_SIZE, ITEM_SIZE), Color.White);
         panel.Icon.PreserveAspect = true;
         panel.Icon.RaycastTarget = false;
         Text desc = UiFactory.Text(board, "Desc", UiFactory.Center, new Vector2(0, -150), new Vector2(960, 90), T("Ornament_Unlock_Desc", "Unlock this look for good"), 52f, UiPalette.InkSoft);
@@ -140,17 +147,7 @@ public static class DressPanelTemplates
         panel.BuyCostIcon = UiFactory.Image(panel.BuyButton.Node, "BuyCostIcon", UiFactory.Center, new Vector2(-80, 0), new Vector2(100, 100), Color.White, Global(engine, "Gem", "Textures/Emoji/gem.png"));
         panel.BuyCostIcon.PreserveAspect = true;
         panel.BuyCostIcon.RaycastTarget = false;
-        RectTransform digits = UiFactory.Rect(panel.BuyButton.Node, "BuyCost", UiFactory.Center, new Vector2(60, 0), new Vector2(200, 100));
-        ImageNumber cost = digits.Node.AddComponent<ImageNumber>();
-        cost.ImageRoot = digits;
-        cost.ImageElement = UiFactory.Image(digits.Node, "Digit", UiFactory.Center, Vector2.Zero, new Vector2(48, 70), Color.White);
-        for (int d = 0; d < 10; d++)
-        {
-            cost.NumberSprites[d] = engine.Resources.LoadSprite("Textures/Digits/" + d + ".png");
-        }
-        cost.ImageElement.RaycastTarget = false;
-        cost.ImageElement.Node.SetActive(false);
-        panel.BuyCost = cost;
+        panel.BuyCost = UiFactory.Digits(panel.BuyButton.Node, "BuyCost", new Vector2(60, 0), new Vector2(200, 100), new Vector2(48, 70));
 
         panel.AdGetButton = PanelChrome.Button(board, "AdButton", UiFactory.Bottom, new Vector2(240, 170), new Vector2(430, 190), UiPalette.Mint, T("Ornament_Unlock_Ad", "Free"), 56f, out Text adLabel);
         adLabel.RectTransform.OffsetMin = new Vector2(120, 8);

@@ -17,10 +17,13 @@ public static class DressSceneTemplate
         back.LocalScale = new Vector3(0.84f, 0.84f, 1f);
         SpriteRenderer backSr = back.AddComponent<SpriteRenderer>();
         backSr.SortingOrder = BACKGROUND_ORDER;
+        backSr.Layer = OrnamentManager.DRESS_BACKGROUND_LAYER;
+        back.AddComponent<BackgroundCover>();
         var person = new Node("PersonRoot", engine);
         person.SetParent(world);
-        person.LocalPosition = new Vector3(0f, -1.1f, 0f);
-        person.LocalScale = new Vector3(1.9f, 1.9f, 1f);
+        // the "Center_Far" framing until the chapter's own is set
+        person.LocalPosition = new Vector3(0f, 1.71f, 0f);
+        person.LocalScale = new Vector3(1f, 1f, 1f);
         var light = new Node("RevealLight", engine);
         light.SetParent(world);
         ParticleBurst reveal = light.AddComponent<ParticleBurst>();
@@ -32,5 +35,8 @@ public static class DressSceneTemplate
         manager.PersonRoot = person;
         manager.RevealLight = reveal;
         new Node("AvatarCamera", engine).AddComponent<AvatarPicture>().Setup(person);
+        DressPhoto photo = new Node("PhotoCamera", engine).AddComponent<DressPhoto>();
+        photo.Setup(person);
+        manager.Photo = photo;
     }
 }

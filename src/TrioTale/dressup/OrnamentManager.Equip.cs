@@ -1,5 +1,6 @@
 using System.Collections;
 using TrioTale.Config;
+using TrioTale.Dressup.Model;
 using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
 using TrioTale.Engine.Tasks;
@@ -24,6 +25,19 @@ public sealed partial class OrnamentManager
     private float m_NextWinkCD;
     private FrameTask? m_WinkTask;
     private readonly List<Node> m_QueuedEffects = new();
+    private readonly List<KeyValuePair<SpriteRenderer, Sprite>> m_NewLook = new();
+
+    private bool IsInNewLook(SpriteRenderer r)
+    {
+        for (int i = 0; i < m_NewLook.Count; i++)
+        {
+            if (ReferenceEquals(m_NewLook[i].Key, r))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>Seconds until the next wink is drawn.</summary>
     public float NextWinkCountdown
@@ -41,132 +55,178 @@ public sealed partial class OrnamentManager
     /// </summary>
     public IEnumerator EquipSlotByOrder_Co(SlotData slot, int order, Action? onToChange, Action? onChanged, EffectPlayType effectPlayType)
     {
-        ClearRenderers(slot);
-        if (slot.IsSpine)
+        switch (OrnamentModel<SlotData>.KindOfChange(slot, order))
         {
-            m_AvatarSpine?.ChangeSkin(slot.Config.Skin ?? OrnamentSaveData.DEFAULT_SPINE_ID);
-            PlayEffectRoots(slot);
-        }
-        else if (slot.Ornaments.TryGetValue(order, out List<OrnamentConfig>? pieces))
-        {
-            onToChange?.Invoke();
-            if (Tweens.IsTweening(Constants.ChangeOrnamentSeqID))
-            {
-                m_IsOrnamentChanging = false;
-                Tweens.FindById(Constants.ChangeOrnamentSeqID)?.Complete();
-                Tweens.Kill(Constants.ChangeOrnamentSeqID);
-            }
-            Sequence seq = Tweens.Sequence();
-            var queued = new List<Node>();
-            for (int i = 0; i < pieces.Count; i++)
-            {
-                OrnamentConfig piece = pieces[i];
-                string target = TargetName(piece);
-                if (target.Length == 0)
+            case OrnamentChangeKind.Skin:
+                ShowSkin(slot);
+                break;
+            case OrnamentChangeKind.Pieces:
+                onToChange?.Invoke();
+                EndRunningChange(effectPlayType);
+                List<OrnamentConfig>? pieces = m_Model.PiecesToChange(slot, order);
+                if (pieces == null)
                 {
-                    Log.Info("SetSlot_Co ------> slotTransformName is null " + piece.OrnamentID);
-                    seq.Kill();
-                    m_IsOrnamentChanging = false;
+                    // the slot keeps the look it had: better than a slot emptied by a broken table row
+                    m_Model.EndChange();
                     yield break;
                 }
-                if (!slot.Renderers.TryGetValue(target, out SpriteRenderer? renderer))
+                Sequence seq = ShowPieces_Seq(slot, pieces, effectPlayType);
+                if (effectPlayType == EffectPlayType.Get)
                 {
-                    Log.Info("SetSlot_Co ------> not find renderer " + target);
-                    continue;
+                    yield return seq;
                 }
-                Sprite? sprite = piece.ArtResource != null ? GetDressSprite(piece.ArtResource) : null;
-                if (sprite == null)
-                {
-                    Log.Info("SetSlot_Co ------> not find ArtResource " + piece.ArtResource);
-                    continue;
-                }
-                ParticleBurst? fx = null;
-                if (effectPlayType == EffectPlayType.Select)
-                {
-                    fx = slot.SelectEffect;
-                    PlaySound(AudioDefine.ThreeSelectOneClick);
-                }
-                else if (effectPlayType == EffectPlayType.Get)
-                {
-                    fx = slot.GetEffect;
-                    PlaySound(AudioDefine.ThreeSelectOneConfirm);
-                }
-                Node? loop = slot.LoopEffect;
-                if (fx == null || fx.Node.ActiveSelf)
-                {
-                    seq.AppendCallback(() =>
-                    {
-                        renderer.Sprite = sprite;
-                        loop?.SetActive(true);
-                    });
-                }
-                else
-                {
-                    Node fxNode = fx.Node;
-                    Sequence sub = Tweens.Sequence();
-                    sub.AppendCallback(() =>
-                    {
-                        renderer.Sprite = sprite;
-                        fxNode.SetActive(true);
-                    });
-                    sub.AppendInterval(fx.Duration);
-                    sub.AppendCallback(() =>
-                    {
-                        fxNode.SetActive(false);
-                        loop?.SetActive(true);
-                    });
-                    seq.Join(sub);
-                    queued.Add(fxNode);
-                }
-            }
-            seq.OnComplete(() =>
-            {
-                for (int i = 0; i < queued.Count; i++)
-                {
-                    queued[i].SetActive(false);
-                }
-            });
-            seq.SetId(Constants.ChangeOrnamentSeqID);
-            if (effectPlayType == EffectPlayType.Get)
-            {
-                yield return seq;
-            }
-        }
-        else
-        {
-            slot.CurrentSelect = SlotData.NULL_SELECT_ORDER;
-            ParticleBurst? fx = slot.GetEffect;
-            if (fx != null)
-            {
-                if (slot.SlotID == SLOT_WASHFACE)
-                {
-                    fx.Node.SetActive(true);
-                    yield return s_Wait15;
-                    PlaySound(AudioDefine.ThreeSelectOneConfirm);
-                    yield return s_Wait07;
-                    fx.Node.SetActive(false);
-                }
-                else
-                {
-                    fx.Node.SetActive(true);
-                    if (effectPlayType == EffectPlayType.Get)
-                    {
-                        PlaySound(AudioDefine.ThreeSelectOneConfirm);
-                    }
-                    yield return new WaitForSeconds(fx.Duration);
-                    fx.Node.SetActive(false);
-                }
-            }
-            slot.LoopEffect?.SetActive(true);
+                break;
+            default:
+                // the slot has no ornament of that order: it is emptied
+                ClearRenderers(slot);
+                slot.ClearSelect();
+                yield return Removal_Co(slot, effectPlayType);
+                break;
         }
         if (onChanged == null)
         {
-            m_IsOrnamentChanging = false;
+            m_Model.EndChange();
             yield break;
         }
         yield return s_Wait1;
         onChanged();
-        m_IsOrnamentChanging = false;
+        m_Model.EndChange();
+    }
+
+    /// <summary>A skeletal slot: the body takes the slot's skin and its effect roots burst.</summary>
+    private void ShowSkin(SlotData slot)
+    {
+        ClearRenderers(slot);
+        m_AvatarSpine?.ChangeSkin(slot.Config.Skin ?? OrnamentSaveData.DEFAULT_SPINE_ID);
+        PlayEffectRoots(slot);
+    }
+
+    /// <summary>
+    /// A change that finds the previous one's sequence still playing completes it at once (which puts its sprites on)
+    /// and kills it. A preview's lock goes with it; a confirm keeps its lock through its own presentation (cleared
+    /// here, a second confirm could start while this one plays).
+    /// </summary>
+    private void EndRunningChange(EffectPlayType effectPlayType)
+    {
+        if (!Tweens.IsTweening(Constants.ChangeOrnamentSeqID))
+        {
+            return;
+        }
+        if (effectPlayType != EffectPlayType.Get)
+        {
+            m_Model.EndChange();
+        }
+        Tweens.FindById(Constants.ChangeOrnamentSeqID)?.Complete();
+        Tweens.Kill(Constants.ChangeOrnamentSeqID);
+    }
+
+    /// <summary>Puts the pieces on in one step and returns the sequence of their effects (id "ChangeOrnamentSeqID").</summary>
+    private Sequence ShowPieces_Seq(SlotData slot, List<OrnamentConfig> pieces, EffectPlayType effectPlayType)
+    {
+        m_NewLook.Clear();
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            OrnamentConfig piece = pieces[i];
+            string target = OrnamentSlot.TargetName(piece);
+            if (!slot.Renderers.TryGetValue(target, out SpriteRenderer? renderer))
+            {
+                Log.Info("SetSlot_Co ------> not find renderer " + target);
+                continue;
+            }
+            Sprite? sprite = piece.ArtResource != null ? GetDressSprite(piece.ArtResource) : null;
+            if (sprite == null)
+            {
+                Log.Info("SetSlot_Co ------> not find ArtResource " + piece.ArtResource);
+                continue;
+            }
+            m_NewLook.Add(new KeyValuePair<SpriteRenderer, Sprite>(renderer, sprite));
+        }
+        // the new look is in place before the old one goes, in one step: no frame of the heroine
+        // without her hair or her clothes between the two
+        foreach (SpriteRenderer r in slot.Renderers.Values)
+        {
+            if (!IsInNewLook(r))
+            {
+                r.Sprite = null;
+            }
+        }
+        for (int i = 0; i < m_NewLook.Count; i++)
+        {
+            m_NewLook[i].Key.Sprite = m_NewLook[i].Value;
+        }
+        Sequence seq = Tweens.Sequence();
+        var queued = new List<Node>();
+        Node? loop = slot.LoopEffect;
+        for (int i = 0; i < m_NewLook.Count; i++)
+        {
+            ParticleBurst? fx = null;
+            if (effectPlayType == EffectPlayType.Select)
+            {
+                fx = slot.SelectEffect;
+                PlaySound(AudioDefine.ThreeSelectOneClick);
+            }
+            else if (effectPlayType == EffectPlayType.Get)
+            {
+                fx = slot.GetEffect;
+                PlaySound(AudioDefine.ThreeSelectOneConfirm);
+            }
+            if (fx == null || fx.Node.ActiveSelf)
+            {
+                seq.AppendCallback(() => loop?.SetActive(true));
+            }
+            else
+            {
+                Node fxNode = fx.Node;
+                Sequence sub = Tweens.Sequence();
+                sub.AppendCallback(() => fxNode.SetActive(true));
+                sub.AppendInterval(fx.Duration);
+                sub.AppendCallback(() =>
+                {
+                    fxNode.SetActive(false);
+                    loop?.SetActive(true);
+                });
+                seq.Join(sub);
+                queued.Add(fxNode);
+            }
+        }
+        m_NewLook.Clear();
+        seq.OnComplete(() =>
+        {
+            for (int i = 0; i < queued.Count; i++)
+            {
+                queued[i].SetActive(false);
+            }
+        });
+        seq.SetId(Constants.ChangeOrnamentSeqID);
+        return seq;
+    }
+
+    /// <summary>The emptied slot's Get effect played as a removal (washing the mask off takes its own time).</summary>
+    private IEnumerator Removal_Co(SlotData slot, EffectPlayType effectPlayType)
+    {
+        ParticleBurst? fx = slot.GetEffect;
+        if (fx != null)
+        {
+            if (slot.SlotID == SLOT_WASHFACE)
+            {
+                fx.Node.SetActive(true);
+                yield return s_Wait15;
+                PlaySound(AudioDefine.ThreeSelectOneConfirm);
+                yield return s_Wait07;
+                fx.Node.SetActive(false);
+            }
+            else
+            {
+                fx.Node.SetActive(true);
+                if (effectPlayType == EffectPlayType.Get)
+                {
+                    PlaySound(AudioDefine.ThreeSelectOneConfirm);
+                }
+                yield return new WaitForSeconds(fx.Duration);
+                fx.Node.SetActive(false);
+            }
+        }
+        slot.LoopEffect?.SetActive(true);
     }
 
     private void PlayEffectRoots(SlotData slot)

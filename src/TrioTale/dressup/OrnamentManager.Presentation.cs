@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using TrioTale.Config;
+using TrioTale.Dressup.Model;
 using TrioTale.Engine;
 using TrioTale.Engine.Animation;
 using TrioTale.Engine.Rendering;
@@ -21,6 +22,9 @@ public sealed partial class OrnamentManager
 
     /// <summary>Render layer of the body skeleton's node (the "Avatar" layer).</summary>
     public const int AVATAR_BODY_LAYER = 22;
+
+    /// <summary>Render layer of the dress scene's background (the photo draws it behind the heroine).</summary>
+    public const int DRESS_BACKGROUND_LAYER = 23;
 
     public const string NODE_WINK = "Wink";
     public const string NODE_EFFECT_CHOOSE = "Effect_Choose";
@@ -51,6 +55,9 @@ public sealed partial class OrnamentManager
 
     /// <summary>The light of the reveal (off outside it).</summary>
     public ParticleBurst? RevealLight;
+
+    /// <summary>The photo of the heroine (the dress scene's photo button).</summary>
+    public DressPhoto? Photo;
 
     private readonly Dictionary<string, Dictionary<string, Sprite>> m_Atlas = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector3> m_WatchView_BackgroundScale = new(StringComparer.Ordinal);
@@ -85,6 +92,8 @@ public sealed partial class OrnamentManager
             m_WatchView_PersonRootPos[v.WatchViewID] = new Vector3(v.PersonRootPos_X, v.PersonRootPos_Y, v.PersonRootPos_Z);
         }
     }
+
+    private bool HasWatchView(string? id) => id != null && m_WatchView_PersonRootPos.ContainsKey(id);
 
     /// <summary>
     /// Moves the background and the avatar to a framing over <paramref name="duration"/> seconds and
@@ -212,6 +221,7 @@ public sealed partial class OrnamentManager
         template.Name = avatarName;
         template.LocalPosition = Vector3.Zero;
         template.LocalScale = Vector3.One;
+        template.AddComponent<HeroineBreath>();
         m_ScenePerson = template;
         SetLayerRecursive(template, AVATAR_RENDER_LAYER);
         Node? bodyNode = template.FindChild(avatarName);
@@ -224,7 +234,7 @@ public sealed partial class OrnamentManager
                 SkeletonData? data = SkeletonDataLoader.Load(Engine.Resources, "Skeletons/" + avatarName.ToLowerInvariant() + ".json");
                 if (data != null)
                 {
-                    string suffix = "_" + m_Chapter.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    string suffix = "_" + m_Model.Chapter.ToString(System.Globalization.CultureInfo.InvariantCulture);
                     skeleton.Initialize(data, n => GetDressSprite(n + suffix) ?? GetDressSprite(n), OrnamentSaveData.DEFAULT_SPINE_ID);
                 }
             }
@@ -267,7 +277,8 @@ public sealed partial class OrnamentManager
         for (int i = 0; i < avatar.ChildCount; i++)
         {
             Node child = avatar.GetChild(i);
-            if (!m_SlotDatas.TryGetValue(child.Name, out SlotData? slot))
+            SlotData? slot = m_Model.GetSlotData(child.Name);
+            if (slot == null)
             {
                 continue;
             }
@@ -277,7 +288,7 @@ public sealed partial class OrnamentManager
                 m_WinkRenderer = child.GetComponent<SpriteRenderer>();
                 if (m_WinkRenderer != null)
                 {
-                    m_WinkRenderer.Sprite = GetDressSprite(NODE_WINK + "_" + m_Chapter.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    m_WinkRenderer.Sprite = GetDressSprite(NODE_WINK + "_" + m_Model.Chapter.ToString(System.Globalization.CultureInfo.InvariantCulture));
                     m_WinkRenderer.Enabled = false;
                 }
             }
@@ -363,15 +374,15 @@ public sealed partial class OrnamentManager
     internal void ApplyAtOnce(SlotData slot, int order)
     {
         ClearRenderers(slot);
-        if (!slot.Ornaments.TryGetValue(order, out List<OrnamentConfig>? pieces))
+        List<OrnamentConfig>? pieces = OrnamentModel<SlotData>.ShownAtOnce(slot, order);
+        if (pieces == null)
         {
-            slot.CurrentSelect = SlotData.NULL_SELECT_ORDER;
             return;
         }
         for (int i = 0; i < pieces.Count; i++)
         {
             OrnamentConfig piece = pieces[i];
-            string target = TargetName(piece);
+            string target = OrnamentSlot.TargetName(piece);
             if (target.Length == 0)
             {
                 Log.Info("SetSlot_Co ------> slotTransformName is null " + piece.OrnamentID);
@@ -388,8 +399,6 @@ public sealed partial class OrnamentManager
             slot.LoopEffect?.SetActive(true);
         }
     }
-
-    private static string TargetName(OrnamentConfig piece) => !string.IsNullOrEmpty(piece.SlotChild) ? piece.SlotChild : piece.SlotID ?? string.Empty;
 
     private string ChooseSkin(SlotData slot)
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using TrioTale.Config;
+using TrioTale.Dressup.Model;
 using TrioTale.Engine.Tweening;
 using TrioTale.Engine;
 using TrioTale.Engine.Rendering;
@@ -8,35 +9,27 @@ using TrioTale.Player;
 namespace TrioTale.Dressup;
 
 /// <summary>
-/// The heroine's look in the current chapter: the slots and their ornaments, which order each slot
-/// shows, the paid ornaments unlocked, the slots quests changed, and the change lock that lets one
-/// equip presentation run at a time. Drawing is in the other parts of this class.
+/// The heroine on the dress scene: it sets up the ornament model (<see cref="OrnamentModel{TSlot}"/>: the slots and
+/// their ornaments, which order each slot shows, the paid ornaments unlocked, the slots quests changed, the change
+/// lock) for the saved chapter and presents what the model decides. Drawing is in the other parts of this class.
 /// </summary>
 public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentManager>, IOrnamentSource
 {
-    private readonly Dictionary<string, SlotData> m_SlotDatas = new(StringComparer.Ordinal);
-    private readonly Dictionary<SlotMark, List<SlotData>> m_EquippedSlots = new();
-    private readonly Dictionary<string, List<int>> m_UnlockedOrnaments = new(StringComparer.Ordinal);
-    private readonly List<string> m_SlotEquippedInTask = new();
-    private string m_ClothingWatchViewID = string.Empty;
-    private string m_MakeupWatchViewID = string.Empty;
-    private bool m_IsOrnamentChanging;
-    private string m_SlotsRootName = string.Empty;
+    private readonly OrnamentModel<SlotData> m_Model = new(static config => new SlotData(config), EngineRuleLog.Instance);
     private bool m_IsInitialized;
-    private int m_Chapter;
 
     /// <summary>True once a chapter has been set up (and the avatar shown).</summary>
     public bool IsInitialized => m_IsInitialized;
 
     /// <summary>The change lock: held while a change (or the set-up) runs.</summary>
-    public bool IsOrnamentChanging => m_IsOrnamentChanging;
+    public bool IsOrnamentChanging => m_Model.IsOrnamentChanging;
 
     /// <summary>The chapter the model was last set up for.</summary>
-    public int Chapter => m_Chapter;
+    public int Chapter => m_Model.Chapter;
 
-    public IReadOnlyDictionary<string, SlotData> SlotDatas => m_SlotDatas;
+    public IReadOnlyDictionary<string, SlotData> SlotDatas => m_Model.SlotDatas;
 
-    public IReadOnlyList<string> SlotEquippedInTask => m_SlotEquippedInTask;
+    public IReadOnlyList<string> SlotEquippedInTask => m_Model.SlotEquippedInTask;
 
     protected override void Awake()
     {
@@ -50,6 +43,11 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
     protected override void OnDestroy()
     {
         StopWink();
+        if (m_IsRevealing)
+        {
+            m_IsRevealing = false;
+            AvatarPicture.RemoveViewer(Engine);
+        }
         if (PlayerDataManager.HasInstance && ReferenceEquals(PlayerDataManager.Instance!.Ornaments, this))
         {
             PlayerDataManager.Instance.Ornaments = null!;
@@ -60,7 +58,7 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
     /// <summary>Builds the model for the saved chapter and shows the avatar (a frame task).</summary>
     public IEnumerator Initialize()
     {
-        m_IsOrnamentChanging = true;
+        m_Model.BeginChange();
         m_IsInitialized = false;
         bool done = false;
         try
@@ -76,7 +74,7 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
             // a set-up that could not finish must not leave every later change refused
             if (!done)
             {
-                m_IsOrnamentChanging = false;
+                m_Model.EndChange();
             }
         }
     }
@@ -89,31 +87,36 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
         PlayerDataManager? pd = PlayerDataManager.Instance;
         OrnamentSaveData record = pd?.GetOrnamentSavaData() ?? new OrnamentSaveData();
         int chapterID = record.CurrentChapter;
-        m_Chapter = chapterID;
         ChapterConfig? chapter = Offered.Get<IDressStory>()?.GetChapterConfig(chapterID);
         if (chapter == null)
         {
             Log.Error("can not find chapter " + chapterID);
         }
-        m_ClothingWatchViewID = chapter?.ClothingWatchView ?? string.Empty;
-        m_MakeupWatchViewID = chapter?.MakeupWatchView ?? string.Empty;
-        m_SlotsRootName = chapter?.InitBody ?? string.Empty;
+        m_Model.SetChapter(chapterID, chapter);
         yield return InitAtlasDic(Constants.Atlas_OrnamentIcon, chapterID);
         yield return InitAtlasDic(Constants.Atlas_OrnamentSprite, chapterID);
 
-        BuildSlots(chapterID);
+        foreach (SlotData old in m_Model.SlotDatas.Values)
+        {
+            old.ClearBindings();
+        }
+        m_Model.BuildSlots(chapterID,
+            ConfigManager.GetConfigsFromJsonFile<SlotConfig>() ?? Array.Empty<SlotConfig>(),
+            ConfigManager.GetConfigsFromJsonFile<OrnamentConfig>() ?? Array.Empty<OrnamentConfig>());
 
         bool loaded = false;
-        yield return SetupAvatar_Co(m_SlotsRootName, ok => loaded = ok);
+        string avatar = m_Model.SlotsRootName;
+        yield return SetupAvatar_Co(avatar, ok => loaded = ok);
         if (!loaded)
         {
-            Log.Error("can not load " + m_SlotsRootName);
+            Log.Error("can not load " + avatar);
             yield break;
         }
 
-        RebuildFromRecord(record);
-        ResetEquippedLists();
+        m_Model.TakeRecord(record.UnlockedOrnaments, record.SlotEquippedInTask);
+        m_Model.ResetEquippedLists();
 
+        // the chapter's base look, then the saved choices on top of it
         if (chapter?.InitSlots != null)
         {
             SetEquippedSlotsFrom(chapter.InitSlots);
@@ -130,145 +133,46 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
         RevealLight?.Node.SetActive(false);
         FindClosetLights()?.SetActive(true);
         m_IsInitialized = true;
-        m_IsOrnamentChanging = false;
+        m_Model.EndChange();
         onDone();
     }
 
-    private void BuildSlots(int chapterID)
+    public SlotData? GetSlotData(string? slotID) => m_Model.GetSlotData(slotID);
+
+    public string GetWatchViewID(bool isClothing) => m_Model.GetWatchViewID(isClothing);
+
+    /// <summary>
+    /// The framing that shows what a slot changes above the change panel: the slot's own watch view,
+    /// or its mark's chapter framing when the tables give it none (null for a slot of no mark).
+    /// </summary>
+    public string? GetSlotWatchViewID(SlotData slot)
     {
-        foreach (SlotData old in m_SlotDatas.Values)
+        if (HasWatchView(slot.Config.WatchView))
         {
-            old.ClearBindings();
+            return slot.Config.WatchView;
         }
-        m_SlotDatas.Clear();
-        SlotConfig[] slots = ConfigManager.GetConfigsFromJsonFile<SlotConfig>() ?? Array.Empty<SlotConfig>();
-        for (int i = 0; i < slots.Length; i++)
-        {
-            SlotConfig s = slots[i];
-            if (s.ChapterID == chapterID && !string.IsNullOrEmpty(s.SlotID))
-            {
-                m_SlotDatas[s.SlotID] = new SlotData(s);
-            }
-        }
-        OrnamentConfig[] ornaments = ConfigManager.GetConfigsFromJsonFile<OrnamentConfig>() ?? Array.Empty<OrnamentConfig>();
-        for (int i = 0; i < ornaments.Length; i++)
-        {
-            OrnamentConfig o = ornaments[i];
-            if (o.ChapterID != chapterID || o.SlotID == null || !m_SlotDatas.TryGetValue(o.SlotID, out SlotData? slot))
-            {
-                continue;
-            }
-            if (!slot.Ornaments.TryGetValue(o.Order, out List<OrnamentConfig>? pieces))
-            {
-                pieces = new List<OrnamentConfig>();
-                slot.Ornaments[o.Order] = pieces;
-            }
-            if (!pieces.Contains(o))
-            {
-                pieces.Add(o);
-            }
-            slot.IconNames[o.Order] = o.Icon ?? string.Empty;
-            slot.UnlockCosts[o.Order] = o.UnlockCost;
-        }
+        return slot.SlotMark == SlotMark.NoDefine ? null : GetWatchViewID(slot.SlotMark == SlotMark.Clothing);
     }
-
-    private void RebuildFromRecord(OrnamentSaveData record)
-    {
-        m_UnlockedOrnaments.Clear();
-        if (record.UnlockedOrnaments != null)
-        {
-            foreach (KeyValuePair<string, List<int>?> pair in record.UnlockedOrnaments)
-            {
-                m_UnlockedOrnaments[pair.Key] = pair.Value == null ? new List<int>() : new List<int>(pair.Value);
-            }
-        }
-        m_SlotEquippedInTask.Clear();
-        if (record.SlotEquippedInTask != null)
-        {
-            m_SlotEquippedInTask.AddRange(record.SlotEquippedInTask);
-        }
-    }
-
-    private void ResetEquippedLists()
-    {
-        foreach (SlotMark mark in s_Marks)
-        {
-            if (m_EquippedSlots.TryGetValue(mark, out List<SlotData>? list))
-            {
-                list.Clear();
-            }
-            else
-            {
-                m_EquippedSlots[mark] = new List<SlotData>();
-            }
-        }
-    }
-
-    private static readonly SlotMark[] s_Marks = { SlotMark.NoDefine, SlotMark.Clothing, SlotMark.Makeup };
-
-    public SlotData? GetSlotData(string? slotID) => slotID != null && m_SlotDatas.TryGetValue(slotID, out SlotData? s) ? s : null;
-
-    public string GetWatchViewID(bool isClothing) => isClothing ? m_ClothingWatchViewID : m_MakeupWatchViewID;
 
     // ---------- equipped-slot bookkeeping ----------
 
-    public void SetEquippedSlotsFrom(IReadOnlyDictionary<string, int> slots)
-    {
-        foreach (KeyValuePair<string, int> pair in slots)
-        {
-            SlotData? slot = GetSlotData(pair.Key);
-            if (slot == null)
-            {
-                Log.Info(pair.Key + " is not found !");
-                continue;
-            }
-            SetEquippedSlotsBy(slot, pair.Value);
-        }
-    }
+    public void SetEquippedSlotsFrom(IReadOnlyDictionary<string, int> slots) => m_Model.SetEquippedSlotsFrom(slots);
 
-    private void SetEquippedSlotsFrom(Dictionary<string, int> slots) => SetEquippedSlotsFrom((IReadOnlyDictionary<string, int>)slots);
+    private void SetEquippedSlotsFrom(Dictionary<string, int> slots) => m_Model.SetEquippedSlotsFrom(slots);
 
-    public void SetEquippedSlotsBy(SlotData slot, int order)
-    {
-        slot.CurrentSelect = order;
-        if (!m_EquippedSlots.TryGetValue(slot.SlotMark, out List<SlotData>? list))
-        {
-            Log.Info("Wrong slotMark");
-            return;
-        }
-        if (!list.Contains(slot))
-        {
-            list.Add(slot);
-        }
-    }
+    public void SetEquippedSlotsBy(SlotData slot, int order) => m_Model.SetEquippedSlotsBy(slot, order);
 
-    public void SetEquippedSlotsTo(Dictionary<string, int> slots)
-    {
-        foreach (SlotMark mark in s_Marks)
-        {
-            if (!m_EquippedSlots.TryGetValue(mark, out List<SlotData>? list))
-            {
-                continue;
-            }
-            for (int i = 0; i < list.Count; i++)
-            {
-                slots[list[i].SlotID] = list[i].CurrentSelect;
-            }
-        }
-    }
+    public void SetEquippedSlotsTo(Dictionary<string, int> slots) => m_Model.SetEquippedSlotsTo(slots);
 
     /// <summary>The slots equipped so far under one mark, in the order they were first equipped.</summary>
-    public IReadOnlyList<SlotData> GetEquippedSlots(SlotMark mark) => m_EquippedSlots.TryGetValue(mark, out List<SlotData>? l) ? l : Array.Empty<SlotData>();
+    public IReadOnlyList<SlotData> GetEquippedSlots(SlotMark mark) => m_Model.GetEquippedSlots(mark);
 
     /// <summary>Re-applies every equipped slot at once (a frame task).</summary>
     public IEnumerator SetByEquippedSlots_Co()
     {
-        foreach (SlotMark mark in s_Marks)
+        foreach (SlotMark mark in SlotMarks.All)
         {
-            if (!m_EquippedSlots.TryGetValue(mark, out List<SlotData>? list))
-            {
-                continue;
-            }
+            IReadOnlyList<SlotData> list = m_Model.GetEquippedSlots(mark);
             for (int i = 0; i < list.Count; i++)
             {
                 yield return EquipSlotByOrderAtOnce_Co(list[i], list[i].CurrentSelect);
@@ -276,57 +180,19 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
         }
     }
 
-    public void SetAndSaveEquippedInTask(IEnumerable<string> slotIds, OrnamentSaveData record)
-    {
-        foreach (string id in slotIds)
-        {
-            if (!m_SlotEquippedInTask.Contains(id))
-            {
-                m_SlotEquippedInTask.Add(id);
-            }
-        }
-        record.SlotEquippedInTask = new List<string>(m_SlotEquippedInTask);
-    }
+    public void SetAndSaveEquippedInTask(IEnumerable<string> slotIds, OrnamentSaveData record) => record.SlotEquippedInTask = m_Model.AddEquippedInTask(slotIds);
 
-    public bool TryGetSlotSkin(string slotId, out string? skin)
-    {
-        SlotData? slot = GetSlotData(slotId);
-        skin = slot?.Config.Skin;
-        return slot != null;
-    }
+    public bool TryGetSlotSkin(string slotId, out string? skin) => m_Model.TryGetSlotSkin(slotId, out skin);
 
-    public IReadOnlyDictionary<string, List<int>> GetUnlockedOrnaments() => m_UnlockedOrnaments;
+    public IReadOnlyDictionary<string, List<int>> GetUnlockedOrnaments() => m_Model.UnlockedOrnaments;
 
     // ---------- locks and unlocks ----------
 
-    public bool IsOrnamentLocked(SlotData slot, int order)
-    {
-        if (!slot.UnlockCosts.TryGetValue(order, out int cost))
-        {
-            Log.Error("no unlock cost for " + slot.SlotID + " " + order);
-            return false;
-        }
-        if (cost <= 0)
-        {
-            return false;
-        }
-        return !(m_UnlockedOrnaments.TryGetValue(slot.SlotID, out List<int>? list) && list.Contains(order));
-    }
+    public bool IsOrnamentLocked(SlotData slot, int order) => m_Model.IsOrnamentLocked(slot, order);
 
     public void SetOrnamentUnlock(SlotData slot, int order)
     {
-        if (m_UnlockedOrnaments.TryGetValue(slot.SlotID, out List<int>? list) && list.Contains(order))
-        {
-            Log.Warning(slot.SlotID + "  " + order + " is unlocked");
-        }
-        else if (list != null)
-        {
-            list.Add(order);
-        }
-        else
-        {
-            m_UnlockedOrnaments[slot.SlotID] = new List<int> { order };
-        }
+        m_Model.SetOrnamentUnlock(slot, order);
         PlayerDataManager.Instance?.SetOrnamentSaveData_UnlockedOrnament();
     }
 
@@ -335,30 +201,31 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
     /// <summary>Previews an ornament with the Select presentation; dropped while another change runs.</summary>
     public void SetOrnament_Selected(SlotData slot, int order, Action? onToChange)
     {
-        if (m_IsOrnamentChanging)
+        if (m_Model.TryBeginPreview())
         {
-            Log.Info("m_IsOrnamentChanging is true !! ");
-            return;
+            StartTask(EquipSlotByOrder_Co(slot, order, onToChange, null, EffectPlayType.Select));
         }
-        m_IsOrnamentChanging = true;
-        StartTask(EquipSlotByOrder_Co(slot, order, onToChange, null, EffectPlayType.Select));
     }
 
-    /// <summary>Confirms an ornament with the Get presentation; silently dropped while another change runs.</summary>
-    public void SetOrnament_Confirm(SlotData slot, int order, Action? onChanged)
+    /// <summary>
+    /// Confirms an ornament with the Get presentation. Dropped while another change runs (its callback is
+    /// then never called); returns whether it started.
+    /// </summary>
+    public bool SetOrnament_Confirm(SlotData slot, int order, Action? onChanged)
     {
-        if (m_IsOrnamentChanging)
+        if (!m_Model.TryBeginConfirm())
         {
-            return;
+            return false;
         }
-        m_IsOrnamentChanging = true;
         StartTask(ConfirmOrnamentChange_Co(slot, order, onChanged));
+        return true;
     }
 
     private IEnumerator ConfirmOrnamentChange_Co(SlotData slot, int order, Action? onChanged)
     {
+        // the preview is taken back, the choice is the slot's, then it is shown with its tools and effect
         yield return EquipSlotByOrderAtOnce_Co(slot, slot.CurrentSelect);
-        SetEquippedSlotsBy(slot, order);
+        m_Model.SetEquippedSlotsBy(slot, order);
         if (slot.Spines.Count > 0)
         {
             yield return CheckAndPlaySpine_Co(slot, order);
@@ -370,89 +237,32 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
     // ---------- story actions ----------
 
     /// <summary>Reads "SlotID|o1$o2$..." for the change panel; false (and a log line) when it cannot.</summary>
-    public bool ParseForOrnamentChoose(string? actionParams, out SlotData? slot, out List<int> orders)
-    {
-        slot = null;
-        orders = new List<int>();
-        if (string.IsNullOrEmpty(actionParams))
-        {
-            Log.Info("actionParams is null !");
-            return false;
-        }
-        string[] parts = actionParams.Split('|');
-        if (parts.Length != 2)
-        {
-            Log.Info("actionParams length is not 2 !");
-            return false;
-        }
-        slot = GetSlotData(parts[0]);
-        if (slot == null)
-        {
-            Log.Info("slotID is not found !");
-            return false;
-        }
-        string[] pieces = parts[1].Split('$');
-        for (int i = 0; i < pieces.Length; i++)
-        {
-            if (int.TryParse(pieces[i], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int o))
-            {
-                orders.Add(o);
-            }
-        }
-        return true;
-    }
+    public bool ParseForOrnamentChoose(string? actionParams, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SlotData? slot, out List<int> orders) => m_Model.ParseForOrnamentChoose(actionParams, out slot, out orders);
 
     /// <summary>The story action "OrnamentReplace": frames the slot, confirms the order, continues the story once.</summary>
     public void ParseAndSetForOrnamentReplace(string? actionParams)
     {
-        if (string.IsNullOrEmpty(actionParams))
+        if (!m_Model.ParseForOrnamentReplace(actionParams, out SlotData? slot, out int order))
         {
-            Log.Info(" taskActionConfig.Params is null ! ");
-            ContinueStory();
-            return;
-        }
-        string[] parts = actionParams.Split('|');
-        SlotData? slot = GetSlotData(parts[0]);
-        if (slot == null)
-        {
-            Log.Info(" slotData is wrong ! " + actionParams);
-            ContinueStory();
-            return;
-        }
-        int order = SlotData.NULL_SELECT_ORDER;
-        if (parts.Length == 2)
-        {
-            if (!int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out order))
-            {
-                Log.Info(" confirmedOrder is wrong ! " + actionParams);
-                ContinueStory();
-                return;
-            }
-        }
-        else if (parts.Length != 1)
-        {
-            Log.Info(" confirmedOrder is wrong ! " + actionParams);
             ContinueStory();
             return;
         }
         Engine.Tweening.Sequence seq = MoveForView(slot.Config.WatchView, 0.5f);
-        int confirmed = order;
         seq.AppendInterval(1f);
         seq.OnComplete(() =>
         {
-            if (m_IsOrnamentChanging)
+            bool started = SetOrnament_Confirm(slot, order, () =>
+            {
+                Offered.Get<IDressStory>()?.OnOrnamentEquipped(slot.SlotID, order);
+                ContinueStory();
+                MoveForView(m_Model.GetWatchViewID(true), 0.5f);
+            });
+            if (!started)
             {
                 // another change holds the lock: the action cannot run, but the story must not stall
                 Log.Info("m_IsOrnamentChanging is true !! ");
                 ContinueStory();
-                return;
             }
-            SetOrnament_Confirm(slot, confirmed, () =>
-            {
-                Offered.Get<IDressStory>()?.OnOrnamentEquipped(slot.SlotID, confirmed);
-                ContinueStory();
-                MoveForView(m_ClothingWatchViewID, 0.5f);
-            });
         });
     }
 
@@ -468,15 +278,31 @@ public sealed partial class OrnamentManager : SingletonObjectInScene<OrnamentMan
             OnVideoPlayEnd();
             return;
         }
+        // the clip shows the heroine as the player dressed her: her live picture is drawn while it plays
+        if (!m_IsRevealing)
+        {
+            m_IsRevealing = true;
+            AvatarPicture.AddViewer(Engine);
+        }
         main.OnVideoPlayEnd = OnVideoPlayEnd;
         main.PlaySceneCompleteVideo(chapter);
     }
+
+    private bool m_IsRevealing;
+
+    /// <summary>True while a reveal clip plays.</summary>
+    public bool IsRevealing => m_IsRevealing;
 
     private void OnVideoPlayEnd()
     {
         if (Ui.UIManager.Instance?.GetSceneMainUI() is IDressMainUI main)
         {
             main.OnVideoPlayEnd = null;
+        }
+        if (m_IsRevealing)
+        {
+            m_IsRevealing = false;
+            AvatarPicture.RemoveViewer(Engine);
         }
         ContinueStory();
     }

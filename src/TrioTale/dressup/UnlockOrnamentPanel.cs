@@ -45,18 +45,7 @@ public sealed class UnlockOrnamentPanel : PanelBase
         base.InitializeUI();
     }
 
-    private void OnClickAd()
-    {
-        AdsManager? ads = AdsManager.Instance;
-        if (ads != null && ads.IsReawardAdsReady())
-        {
-            ads.ShowRewardAds(AD_STAGE);
-        }
-        else
-        {
-            UIManager.Instance?.PopMessage(LocalizationManager.Instance?.GetText("No_ADS_TEMP") ?? string.Empty);
-        }
-    }
+    private void OnClickAd() => RewardedAdOffer.Show(AD_STAGE);
 
     public override void ReadyForShow()
     {
@@ -70,8 +59,9 @@ public sealed class UnlockOrnamentPanel : PanelBase
             CurrencyCount?.SetFromPlayerData();
             if (Icon != null)
             {
+                // at the tile's size, not the picture's own 128 pixels
                 Icon.Sprite = item.Icon?.Sprite;
-                Icon.SetNativeSize();
+                Icon.RectTransform.SizeDelta = new System.Numerics.Vector2(DressPanelTemplates.ITEM_SIZE, DressPanelTemplates.ITEM_SIZE);
             }
             BuyCost?.SetNumber(item.UnlockCost);
         }
@@ -145,6 +135,13 @@ public sealed class UnlockOrnamentPanel : PanelBase
             yield return HideUI_Co();
             yield break;
         }
+        OrnamentManager? ornaments = OrnamentManager.Instance;
+        if (ornaments == null)
+        {
+            Log.Error("wrong unlock ornamentItem ! (no ornament model to unlock it in)");
+            yield return HideUI_Co();
+            yield break;
+        }
         if (isBuy)
         {
             PlayerDataManager? pd = PlayerDataManager.Instance;
@@ -158,20 +155,32 @@ public sealed class UnlockOrnamentPanel : PanelBase
             }
             if (cost > 0 && pd != null)
             {
+                // the gems and the unlock they pay for are one write; the counter and the gem flight follow it
+                using (pd.BeginTransaction())
+                {
+                    pd.UpdateCurrency(CurrencyType.Gem, -cost, "ornament");
+                    ornaments.SetOrnamentUnlock(item.SlotData, item.OrnamentOrder);
+                }
                 AudioManager.Instance?.PlaySound(AudioDefine.CostGem, false);
                 if (CurrencyCount != null)
                 {
                     yield return CurrencyCount.JumpNumber_Seq(CurrencyType.Gem, gems, gems - cost);
                 }
-                pd.UpdateCurrency(CurrencyType.Gem, -cost, "ornament");
                 CurrencyMetor? metor = UIManager.Instance?.GetCurrencyMetor(CurrencyType.Gem);
                 if (metor != null && CurrencyCount != null && BuyCostIcon != null)
                 {
                     yield return metor.Perform(CurrencyType.Gem, CurrencyCount.GetCurrencyMetorPos(CurrencyType.Gem), BuyCostIcon.Node.Position);
                 }
             }
+            else
+            {
+                ornaments.SetOrnamentUnlock(item.SlotData, item.OrnamentOrder);
+            }
         }
-        OrnamentManager.Instance?.SetOrnamentUnlock(item.SlotData, item.OrnamentOrder);
+        else
+        {
+            ornaments.SetOrnamentUnlock(item.SlotData, item.OrnamentOrder);
+        }
         Action? onGet = OnGetSuccess;
         yield return HideUI_Co();
         onGet?.Invoke();

@@ -20,10 +20,20 @@ namespace TrioTale.Flows;
 /// </summary>
 public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
 {
-    public const float SettingFoldBoardHeight_Max = 308f;
+    /// <summary>The length the language row adds to the unfolded settings board (and moves the view buttons down).</summary>
+    public const float LanguageRowLength = 217f;
+    public const float SettingFoldBoardHeight_Max = 308f + LanguageRowLength;
     public const float SettingFoldBoardHeight_Min = 57f;
-    public const float ViewButtonHeightMax = -450f;
+    public const float ViewButtonHeightMax = -450f - LanguageRowLength;
     public const float ViewButtonHeightMin = -225f;
+
+    /// <summary>Each language is named in its own words on its button, whatever the game's language.</summary>
+    public const string ENGLISH_NAME = "English";
+    public const string CHINESE_NAME = "中文";
+
+    /// <summary>The language buttons: the chosen one filled, the other a pale pill.</summary>
+    public static readonly Color LanguageChosenColor = UiPalette.LilacDeep;
+    public static readonly Color LanguagePlainColor = new(0.93f, 0.9f, 1f, 1f);
     public const string VIEW_NEAR = "Center_Near";
     public const string VIEW_FAR = "Center_Far";
     private const float SIDE_SLIDE = 0.3f;
@@ -42,6 +52,11 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
     public Image? MusicButtonIcon;
     public Engine.Rendering.Sprite? MusicOpenImage;
     public Engine.Rendering.Sprite? MusicCloseImage;
+    public Node? LanguageRow;
+    public ReactiveButton? EnglishButton;
+    public Text? EnglishLabel;
+    public ReactiveButton? ChineseButton;
+    public Text? ChineseLabel;
     public ReactiveButton? ViewNearButton;
     public ReactiveButton? ViewFarButton;
     public RectTransform? ViewNearButtonPos;
@@ -51,9 +66,18 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
     public Node? TaskHint;
     public ReactiveButton? LevelButton;
     public ImageNumber? LevelNumber;
+
+    /// <summary>The level button's "Play" (laid out with the number as one group) and its shadow.</summary>
+    public Text? LevelLabel;
+    public RectTransform? LevelButtonShadow;
+
+    /// <summary>Room between "Play" and the level's number, and around both inside the button (interface units).</summary>
+    public const float LEVEL_LABEL_GAP = 22f;
+    public const float LEVEL_BUTTON_PADDING = 40f;
     public ReactiveButton? DailyRewardButton;
     public ReactiveButton? ActivityButton;
     public ReactiveButton? OrnamentsButton;
+    public ReactiveButton? PhotoButton;
     public Node? Video;
     public VideoPlayer? SceneVideoPlayer;
     public List<VideoClip?> SceneVideos = new();
@@ -79,7 +103,7 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
     public bool IsShowNear => m_IsShowNear;
 
     /// <summary>True while a side is still sliding in.</summary>
-    public bool IsSliding => IsTweening(TopSide) || IsTweening(LeftSide) || IsTweening(RightSide) || IsTweening(BottomSide);
+    public override bool IsSliding => IsTweening(TopSide) || IsTweening(LeftSide) || IsTweening(RightSide) || IsTweening(BottomSide);
 
     private static bool IsTweening(RectTransform? side) => side != null && Tweens.IsTweening(side);
 
@@ -120,12 +144,16 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
         LevelButton?.SetClick(OnClickLevel, LevelButton.Node);
         DailyRewardButton?.SetClick(() => UIManager.Instance?.SetAndShowDailyRewardPanel(true), DailyRewardButton.Node);
         ActivityButton?.SetClick(OnClickActivity, ActivityButton.Node);
+        PhotoButton?.SetClick(OnClickPhoto, PhotoButton.Node);
         VolumeButton?.SetClick(OnClickVolume, null);
         MusicButton?.SetClick(OnClickMusic, null);
+        EnglishButton?.SetClick(() => OnClickLanguage(LocalizationManager.LANGUAGE_ENGLISH), EnglishButton.Node);
+        ChineseButton?.SetClick(() => OnClickLanguage(LocalizationManager.LANGUAGE_CHINESE), ChineseButton.Node);
         CurrencyCount?.ListenCurrencyChange();
 
         VolumeButton?.Node.SetActive(false);
         MusicButton?.Node.SetActive(false);
+        LanguageRow?.SetActive(false);
         SetBoardLength(SettingFoldBoardHeight_Min);
 
         RefreshLevelButton();
@@ -197,6 +225,50 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
     {
         int level = (PlayerDataManager.Instance?.GetLevelSave().CurrentIndex ?? 0) + 1;
         LevelNumber?.SetNumber(level);
+        LayOutLevelLabel();
+    }
+
+    /// <summary>
+    /// "Play" and the number side by side with one small gap, centred together; the button is as wide as
+    /// they need (within its range), its right edge kept where it was.
+    /// </summary>
+    private void LayOutLevelLabel()
+    {
+        if (LevelLabel == null || LevelNumber == null || LevelButton?.Node.Rect is not RectTransform button)
+        {
+            return;
+        }
+        float label = LevelLabel.PreferredWidth;
+        float scale = LevelNumber.Node.LocalScale.X;
+        float digits = LevelNumber.RowWidth * scale;
+        float total = label + (digits > 0f ? LEVEL_LABEL_GAP + digits : 0f);
+        float width = Math.Clamp(total + LEVEL_BUTTON_PADDING * 2f, CheerMainUITemplate.LEVEL_BUTTON_MIN_WIDTH, CheerMainUITemplate.LEVEL_BUTTON_MAX_WIDTH);
+        float right = CheerMainUITemplate.LEVEL_BUTTON_X + CheerMainUITemplate.LEVEL_BUTTON_MIN_WIDTH * 0.5f;
+        Vector2 at = new(right - width * 0.5f, button.AnchoredPosition.Y);
+        if (button.SizeDelta.X != width || button.AnchoredPosition != at)
+        {
+            button.SetSize(width, button.SizeDelta.Y);
+            button.AnchoredPosition = at;
+            if (LevelButtonShadow != null)
+            {
+                LevelButtonShadow.SetSize(width, LevelButtonShadow.SizeDelta.Y);
+                LevelButtonShadow.AnchoredPosition = new Vector2(at.X, LevelButtonShadow.AnchoredPosition.Y);
+            }
+        }
+        float left = -total * 0.5f;
+        Vector2 labelAt = new(left + label * 0.5f, 0f);
+        if (LevelLabel.RectTransform.AnchoredPosition != labelAt)
+        {
+            LevelLabel.RectTransform.AnchoredPosition = labelAt;
+        }
+        if (LevelNumber.Node.Rect is RectTransform number)
+        {
+            Vector2 numberAt = new(left + label + LEVEL_LABEL_GAP + digits * 0.5f, 0f);
+            if (number.AnchoredPosition != numberAt)
+            {
+                number.AnchoredPosition = numberAt;
+            }
+        }
     }
 
     /// <summary>The task button's hint shows exactly when a quest can be taken.</summary>
@@ -269,7 +341,9 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
             SetBoardLength(SettingFoldBoardHeight_Max);
             VolumeButton?.Node.SetActive(true);
             MusicButton?.Node.SetActive(true);
+            LanguageRow?.SetActive(true);
             RefreshSoundIcons();
+            RefreshLanguageRow();
             PlaceViewButtons(ViewButtonHeightMax);
         }
         else if (!unfold && length == SettingFoldBoardHeight_Max)
@@ -277,6 +351,7 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
             AudioManager.Instance?.PlaySound(AudioDefine.UIListClose, false);
             VolumeButton?.Node.SetActive(false);
             MusicButton?.Node.SetActive(false);
+            LanguageRow?.SetActive(false);
             SetBoardLength(SettingFoldBoardHeight_Min);
             PlaceViewButtons(ViewButtonHeightMin);
         }
@@ -332,6 +407,52 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
         RefreshSoundIcons();
     }
 
+    /// <summary>The chosen language's button is filled, the other one plain.</summary>
+    private void RefreshLanguageRow()
+    {
+        bool chinese = LocalizationManager.SelectedLanguage == LocalizationManager.LANGUAGE_CHINESE;
+        PaintLanguageButton(EnglishButton, EnglishLabel, !chinese);
+        PaintLanguageButton(ChineseButton, ChineseLabel, chinese);
+    }
+
+    private static void PaintLanguageButton(ReactiveButton? button, Text? label, bool chosen)
+    {
+        if (button?.Node.GetComponent<Image>() is { } back)
+        {
+            back.Color = chosen ? LanguageChosenColor : LanguagePlainColor;
+        }
+        if (label != null)
+        {
+            label.Color = chosen ? Color.White : UiPalette.Ink;
+        }
+    }
+
+    /// <summary>
+    /// Another language: it is stored at once, and the dress scene is built again behind the transition mask, so
+    /// every text on the screen changes together (the mask's own texts first).
+    /// </summary>
+    private void OnClickLanguage(string language)
+    {
+        if (!UIManager.IsUIClickable || LocalizationManager.SelectedLanguage == language)
+        {
+            return;
+        }
+        LocalizationManager? loc = LocalizationManager.Instance;
+        ISceneStates? fsm = SceneStates.Current;
+        if (loc == null || fsm == null)
+        {
+            return;
+        }
+        Log.Info("[Settings] language switched to " + language);
+        loc.SetLanguage(language);
+        RefreshLanguageRow();
+        if (UIManager.Instance is { } ui)
+        {
+            UIManagerTemplate.ApplyTexts(ui.Node);
+        }
+        fsm.ChangeTo(SceneStates.DRESS, true);
+    }
+
     // ---------- buttons ----------
 
     private void OnClickViewNear()
@@ -377,6 +498,17 @@ public sealed partial class CheerMainUI : SceneMainUIBase, IDressMainUI
             return;
         }
         UIManager.Instance?.CheckLifeAndSwithToTileScene(true);
+    }
+
+    /// <summary>Saves the heroine's current look as a picture in the player's pictures folder.</summary>
+    private void OnClickPhoto()
+    {
+        if (!UIManager.IsUIClickable)
+        {
+            return;
+        }
+        OrnamentManager? m = OrnamentManager.Instance;
+        m?.Photo?.Take(m.Chapter);
     }
 
     private void OnClickActivity()

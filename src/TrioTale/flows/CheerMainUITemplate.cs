@@ -14,7 +14,7 @@ public static class CheerMainUITemplate
 {
     public const int CHAPTER_COUNT = 5;
 
-    private static string T(string key, string fallback) => LocalizationManager.Instance?.GetText(key) is { Length: > 0 } s ? s : fallback;
+    private static string T(string key, string fallback) => LocalizationManager.TextOr(key, fallback);
 
     public static CheerMainUI Build(Node canvas)
     {
@@ -46,6 +46,7 @@ public static class CheerMainUITemplate
         ui.VolumeButtonIcon = vIcon;
         ui.MusicButton = RoundIcon(board.Node, "MusicButton", UiFactory.Top, new Vector2(0, -235), 100, UiPalette.Lilac, ui.MusicOpenImage, out Image mIcon);
         ui.MusicButtonIcon = mIcon;
+        BuildLanguageRow(board.Node, ui, engine);
         ui.SettingButton = RoundIcon(right.Node, "SettingButton", UiFactory.Top, new Vector2(0, -80), 140, UiPalette.LilacDeep, engine.Resources.LoadSprite("Textures/Icons/settings.png"), out _);
         ui.ViewNearButtonPos = UiFactory.Rect(right.Node, "ViewNearButtonPos", UiFactory.Top, new Vector2(0, CheerMainUI.ViewButtonHeightMin), new Vector2(140, 140));
         ui.ViewFarButtonPos = UiFactory.Rect(right.Node, "ViewFarButtonPos", UiFactory.Top, new Vector2(0, CheerMainUI.ViewButtonHeightMin), new Vector2(140, 140));
@@ -57,28 +58,35 @@ public static class CheerMainUITemplate
         ui.LeftSide = left;
         ui.DailyRewardButton = LabeledIcon(left.Node, "DailyRewardButton", new Vector2(0, 250), UiPalette.Gold, engine.Resources.LoadSprite("Textures/Emoji/gift.png"), T("Menu_DailyReward", "Gift"));
         ui.ActivityButton = LabeledIcon(left.Node, "ActivityButton", new Vector2(0, -20), UiPalette.LilacDeep, engine.Resources.LoadSprite("Textures/Emoji/calendar.png"), T("Menu_Daily", "Daily"));
-        ui.OrnamentsButton = LabeledIcon(left.Node, "OrnamentsButton", new Vector2(0, -290), UiPalette.Mint, engine.Resources.LoadSprite("Textures/Icons/hanger.png"), string.Empty);
+        ui.PhotoButton = LabeledIcon(left.Node, "PhotoButton", new Vector2(0, -290), UiPalette.Sky, Picture(engine, "AvatarIcon/global/Photo.png", "Textures/Icons/star.png"), T("Photo_Button", "Photo"));
+        ui.OrnamentsButton = LabeledIcon(left.Node, "OrnamentsButton", new Vector2(0, -560), UiPalette.Mint, engine.Resources.LoadSprite("Textures/Icons/hanger.png"), string.Empty);
 
-        // bottom: the quests and the next level
+        // bottom: the quests and the next level, in the side columns above the ad strip, so the heroine
+        // stands free between them
         RectTransform bottom = Side(root.Node, "BottomSide", UiFactory.Bottom, new Vector2(0, 330), new Vector2(1440, 460));
         ui.BottomSide = bottom;
-        ui.TaskButton = LabeledIcon(bottom.Node, "TaskButton", new Vector2(-520, 40), UiPalette.Sky, engine.Resources.LoadSprite("Textures/Icons/list.png"), T("Menu_Tasks", "Story"));
+        ui.TaskButton = LabeledIcon(bottom.Node, "TaskButton", new Vector2(-560, BOTTOM_BUTTON_ROW), UiPalette.Sky, engine.Resources.LoadSprite("Textures/Icons/list.png"), T("Menu_Tasks", "Story"));
         Image hint = UiFactory.Image(ui.TaskButton.Node, "TaskHint", UiFactory.TopRight, new Vector2(-18, -18), new Vector2(56, 56), Color.White, UiSkin.RoundedBoard(Color.FromHex("#FF4D6D"), 28));
         hint.RaycastTarget = false;
         Text bang = UiFactory.FullText(hint.Node, "Mark", "!", 40f, Color.White);
         bang.RaycastTarget = false;
         ui.TaskHint = hint.Node;
-        Image shade = UiFactory.Image(bottom.Node, "LevelButtonShadow", UiUnitsCenter, new Vector2(80, 28), new Vector2(720, 220), UiPalette.Shadow, UiSkin.RoundedBoard(Color.White, 100));
+        Image shade = UiFactory.Image(bottom.Node, "LevelButtonShadow", UiUnitsCenter, new Vector2(LEVEL_BUTTON_X, BOTTOM_BUTTON_ROW - 12), new Vector2(LEVEL_BUTTON_MIN_WIDTH, LEVEL_BUTTON_HEIGHT), UiPalette.Shadow, UiSkin.RoundedBoard(Color.White, 90));
         shade.RaycastTarget = false;
-        Image levelImg = UiFactory.Image(bottom.Node, "LevelButton", UiUnitsCenter, new Vector2(80, 40), new Vector2(720, 220), Color.White, UiSkin.RoundedBoard(UiPalette.Pink, 100));
+        ui.LevelButtonShadow = shade.RectTransform;
+        Image levelImg = UiFactory.Image(bottom.Node, "LevelButton", UiUnitsCenter, new Vector2(LEVEL_BUTTON_X, BOTTOM_BUTTON_ROW), new Vector2(LEVEL_BUTTON_MIN_WIDTH, LEVEL_BUTTON_HEIGHT), Color.White, UiSkin.RoundedBoard(UiPalette.Pink, 90));
         ReactiveButton level = levelImg.Node.AddComponent<ReactiveButton>();
         level.Transition = ButtonTransition.None;
         ui.LevelButton = level;
-        Text play = UiFactory.Text(levelImg.Node, "Label", UiFactory.Center, new Vector2(-90, 0), new Vector2(420, 150), T("Menu_Play", "Play"), 86f, Color.White);
+        // "Play" and the level's number as one centred group (laid out by CheerMainUI.RefreshLevelButton)
+        Text play = UiFactory.Text(levelImg.Node, "Label", UiFactory.Center, Vector2.Zero, new Vector2(300, 130), T("Menu_Play", "Play"), 76f, Color.White);
+        play.BestFit = false;
+        play.Wrap = false;
         play.OutlineColor = new Color(0f, 0f, 0f, 0.16f);
         play.OutlineWidth = 3f;
         play.RaycastTarget = false;
-        ui.LevelNumber = Digits(levelImg.Node, "LevelNumber", engine, new Vector2(200, 0), 1.3f);
+        ui.LevelLabel = play;
+        ui.LevelNumber = Digits(levelImg.Node, "LevelNumber", Vector2.Zero, 1.15f);
 
         // the completion clip, over everything of this interface
         Image videoBack = UiFactory.FullImage(root.Node, "Video", new Color(0f, 0f, 0f, 0f));
@@ -95,6 +103,46 @@ public static class CheerMainUITemplate
     }
 
     private static readonly Vector2 UiUnitsCenter = new(0.5f, 0.5f);
+
+    /// <summary>Height of the row of the task and level buttons above the bottom side's middle (interface units).</summary>
+    public const float BOTTOM_BUTTON_ROW = 360f;
+
+    /// <summary>The level button: its middle's x in the bottom side, its height and its width range.</summary>
+    public const float LEVEL_BUTTON_X = 540f;
+    public const float LEVEL_BUTTON_HEIGHT = 180f;
+    public const float LEVEL_BUTTON_MIN_WIDTH = 280f;
+    public const float LEVEL_BUTTON_MAX_WIDTH = 400f;
+
+    private static Sprite? Picture(Engine.Engine engine, string file, string fallback) => engine.Resources.LoadSprite(engine.Resources.Exists(file) ? file : fallback);
+
+    /// <summary>
+    /// The language row under the sound switches: a globe, then one button per language, each named in its own
+    /// language (so a player finds theirs whatever the game shows now); the chosen one is filled.
+    /// </summary>
+    private static void BuildLanguageRow(Node board, CheerMainUI ui, Engine.Engine engine)
+    {
+        RectTransform row = UiFactory.Rect(board, "LanguageRow", UiFactory.Top, new Vector2(0, -285 - CheerMainUI.LanguageRowLength / 2f), new Vector2(150, CheerMainUI.LanguageRowLength));
+        ui.LanguageRow = row.Node;
+        Image globe = UiFactory.Image(row.Node, "Globe", UiFactory.Top, new Vector2(0, -42), new Vector2(52, 52), UiPalette.LilacDeep, engine.Resources.LoadSprite("Textures/Icons/globe.png"));
+        globe.PreserveAspect = true;
+        globe.RaycastTarget = false;
+        ui.EnglishButton = LanguageButton(row.Node, "EnglishButton", -108, CheerMainUI.ENGLISH_NAME, 32f, out Text english);
+        ui.EnglishLabel = english;
+        ui.ChineseButton = LanguageButton(row.Node, "ChineseButton", -180, CheerMainUI.CHINESE_NAME, 38f, out Text chinese);
+        ui.ChineseLabel = chinese;
+    }
+
+    private static ReactiveButton LanguageButton(Node row, string name, float y, string label, float fontSize, out Text text)
+    {
+        Image img = UiFactory.Image(row, name, UiFactory.Top, new Vector2(0, y), new Vector2(136, 62), Color.White, UiSkin.RoundedBoard(Color.White, 31));
+        img.Type = ImageType.Sliced;
+        ReactiveButton b = img.Node.AddComponent<ReactiveButton>();
+        b.Transition = ButtonTransition.None;
+        text = UiFactory.FullText(img.Node, "Label", label, fontSize, UiPalette.Ink);
+        text.RaycastTarget = false;
+        text.Wrap = false;
+        return b;
+    }
 
     private static RectTransform Side(Node parent, string name, Vector2 anchor, Vector2 shown, Vector2 size)
     {
@@ -156,19 +204,10 @@ public static class CheerMainUITemplate
         return b;
     }
 
-    private static ImageNumber Digits(Node parent, string name, Engine.Engine engine, Vector2 pos, float scale)
+    private static ImageNumber Digits(Node parent, string name, Vector2 pos, float scale)
     {
-        RectTransform root = UiFactory.Rect(parent, name, UiFactory.Center, pos, new Vector2(200, 100));
-        root.Node.LocalScale = new Vector3(scale, scale, 1f);
-        ImageNumber number = root.Node.AddComponent<ImageNumber>();
-        number.ImageRoot = root;
-        number.ImageElement = UiFactory.Image(root.Node, "Digit", UiFactory.Center, Vector2.Zero, new Vector2(48, 70), Color.White);
-        for (int d = 0; d < 10; d++)
-        {
-            number.NumberSprites[d] = engine.Resources.LoadSprite("Textures/Digits/" + d + ".png");
-        }
-        number.ImageElement.RaycastTarget = false;
-        number.ImageElement.Node.SetActive(false);
+        ImageNumber number = UiFactory.Digits(parent, name, pos, new Vector2(200, 100), new Vector2(48, 70));
+        number.Node.LocalScale = new Vector3(scale, scale, 1f);
         return number;
     }
 }

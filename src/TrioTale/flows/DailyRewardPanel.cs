@@ -1,5 +1,4 @@
 using System.Collections;
-using TrioTale.Config;
 using TrioTale.Dressup;
 using TrioTale.Engine.Tweening;
 using TrioTale.Engine.UI;
@@ -41,18 +40,7 @@ public sealed class DailyRewardPanel : PanelBase
         base.InitializeUI();
     }
 
-    private void OnClickClaim()
-    {
-        AdsManager? ads = AdsManager.Instance;
-        if (ads != null && ads.IsReawardAdsReady())
-        {
-            ShowRewardAds();
-        }
-        else
-        {
-            UIManager.Instance?.PopMessage(LocalizationManager.Instance?.GetText("No_ADS_TEMP") ?? string.Empty);
-        }
-    }
+    private void OnClickClaim() => RewardedAdOffer.Show(AD_STAGE);
 
     public void ShowRewardAds() => AdsManager.Instance?.ShowRewardAds(AD_STAGE);
 
@@ -95,11 +83,15 @@ public sealed class DailyRewardPanel : PanelBase
         }
         m_HasReward = true;
         PaidCount++;
-        pd.UpdateInventoryItem(InventoryItemType.Undo, 1, "dailyreward");
-        pd.UpdateInventoryItem(InventoryItemType.Shuffle, 1, "dailyreward");
-        pd.UpdateCurrency(CurrencyType.Gem, 20, "dailyreward");
-        pd.SetLastGetRewardTime();
-        pd.SetCurrentDailyGetStatus(0);
+        // the gift and the day it was claimed: one write
+        using (pd.BeginTransaction())
+        {
+            pd.UpdateInventoryItem(InventoryItemType.Undo, 1, "dailyreward");
+            pd.UpdateInventoryItem(InventoryItemType.Shuffle, 1, "dailyreward");
+            pd.UpdateCurrency(CurrencyType.Gem, 20, "dailyreward");
+            pd.SetLastGetRewardTime();
+            pd.SetCurrentDailyGetStatus(0);
+        }
         (UIManager.Instance?.GetSceneMainUI() as CheerMainUI)?.RefreshDailyRewardButton();
         UIManager.Instance?.StartUITask(HideUI_Co(), true, null);
     }

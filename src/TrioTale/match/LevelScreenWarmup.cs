@@ -30,6 +30,8 @@ public static class LevelScreenWarmup
         {
             TileLevelInfo? first = MatchLevels.For(engine).GetTileLevelInfo(1);
             BoardLayoutModel.Build(first, BoardLayoutSettings.CreateDefault(), new SharedFaceRandom(new Random(1)));
+            // the kept board's reader, which every level start runs before its deal check
+            MatchLevels.For(engine).GetWonBoard(1, false);
             TileArt? art = TileArt.For(engine);
             for (int i = 0; i < 3; i++)
             {

@@ -117,10 +117,9 @@ public sealed partial class TileManager
         }
     }
 
-    /// <summary>The buy offer's success in a normal level (the gems are paid): one item comes in and the booster runs.</summary>
+    /// <summary>The buy offer's success in a normal level: the panel has taken the gems and added the item; the booster runs and spends it.</summary>
     public void OnBoosterBought(InventoryItemType type)
     {
-        PlayerDataManager.Instance?.UpdateInventoryItem(type, 1, BOOSTER_BUY_REASON);
         OnUseBooster(type);
     }
 

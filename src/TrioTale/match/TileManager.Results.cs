@@ -94,13 +94,15 @@ public sealed partial class TileManager
         SetInMatchUsedBoosterStr(out string count, out string list);
         Analysis.Instance?.TrackLevelSuccess((CurrentIndex() + 1).ToString(CultureInfo.InvariantCulture), ReviveCount, ParseCount(count), list);
         PlayerDataManager? player = PlayerDataManager.Instance;
-        player?.UpdateCurrency(CurrencyType.Gem, Constants.LEVEL_GEM_REWARD, WIN_REASON);
-        player?.UpdateCurrency(CurrencyType.Coin, Constants.LEVEL_COIN_REWARD, WIN_REASON);
         int levelId = CurrentLevelInfo?.LevelID ?? LastLevel;
         LastLevel = levelId + 1;
         MaxUserLevel = Math.Max(MaxUserLevel, LastLevel);
         if (player != null)
         {
+            // the reward and the level it pays for: one write
+            using SaveTransaction transaction = player.BeginTransaction();
+            player.UpdateCurrency(CurrencyType.Gem, Constants.LEVEL_GEM_REWARD, WIN_REASON);
+            player.UpdateCurrency(CurrencyType.Coin, Constants.LEVEL_COIN_REWARD, WIN_REASON);
             LevelSave save = player.GetLevelSave();
             save.CurrentIndex = levelId;
             save.FailedCount = 0;

@@ -35,6 +35,8 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
     private FrameTask? m_HolderCheckCo;
     private bool m_IsActivity;
     private List<TileLevelInfo> m_ActivityLevels = new();
+    private readonly List<int> m_ActivityLevelNumbers = new();
+    private OpeningDealCheck? m_DealCheck;
     private double m_GuideCheckTime;
     private int m_GuideStep;
     private bool m_Initialized;
@@ -49,6 +51,9 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
 
     /// <summary>The level number with which the scene was entered (normal levels).</summary>
     public int CurrentLevel => m_CurrentLevel;
+
+    /// <summary>What the deal-time check of the level in play decided (null before the first level of the scene).</summary>
+    public DealCheckResult? LastDealCheck { get; private set; }
 
     /// <summary>True while the holder check runs (the level is being played).</summary>
     public bool IsHolderCheckRunning => m_HolderCheckCo != null && !m_HolderCheckCo.IsDone;
@@ -203,7 +208,7 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
             LeaveUnplayableLevel(LEVEL_MISSING_KEY, true);
             yield break;
         }
-        yield return StartBuiltLevel_Co(TileMap, isHideTransitionUI);
+        yield return StartBuiltLevel_Co(TileMap, CurrentLevelInfo!, LastLevel, false, isHideTransitionUI);
         m_GuideCheckTime = Engine.Time.RealtimeSinceStartup;
         m_GuideStep = 0;
     }
@@ -215,6 +220,7 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
     {
         DailyLevelConfig? pair = PlayerDataManager.Instance?.GetCurrentLevelConfig();
         m_ActivityLevels = new List<TileLevelInfo>();
+        m_ActivityLevelNumbers.Clear();
         Engine.Engine? engine = EngineContext.CurrentOrNull;
         if (pair != null && engine != null)
         {
@@ -223,12 +229,14 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
             if (first != null)
             {
                 m_ActivityLevels.Add(first);
+                m_ActivityLevelNumbers.Add(pair.Level1);
             }
             CurrentLevelInfo = first;
             TileLevelInfo? second = loader.GetActivityLevel(pair.Level2);
             if (second != null)
             {
                 m_ActivityLevels.Add(second);
+                m_ActivityLevelNumbers.Add(pair.Level2);
             }
         }
         if (m_ActivityLevels.Count < 2)
@@ -268,12 +276,17 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
             LeaveUnplayableLevel(LEVEL_MISSING_KEY, false);
             yield break;
         }
-        yield return StartBuiltLevel_Co(TileMap, isHideTransitionUI);
+        yield return StartBuiltLevel_Co(TileMap, record!, m_ActivityLevelNumbers[levelIndex], true, isHideTransitionUI);
     }
 
-    /// <summary>A built board: uncover the screen when asked, play the start animation, then start play.</summary>
-    private IEnumerator StartBuiltLevel_Co(TileMap map, bool isHideTransitionUI)
+    /// <summary>
+    /// A built board: its deal is checked on a worker while the screen uncovers (a board proved lost, or not won
+    /// within the check's budget, is dealt again, then the level's kept board is used), the board settled on
+    /// takes the tiles' faces, the start animation plays, then play starts.
+    /// </summary>
+    private IEnumerator StartBuiltLevel_Co(TileMap map, TileLevelInfo record, int levelNumber, bool isActivity, bool isHideTransitionUI)
     {
+        OpeningDealCheck? check = StartDealCheck(map, record, levelNumber, isActivity);
         if (isHideTransitionUI)
         {
             UIManager? ui = UIManager.Instance;
@@ -282,8 +295,79 @@ public sealed partial class TileManager : SingletonObjectInScene<TileManager>
                 yield return ui.HideTransitionUI_Co();
             }
         }
+        if (check != null)
+        {
+            while (!check.IsDone)
+            {
+                yield return null;
+            }
+            SettleDeal(map, check.Finish(), levelNumber, isActivity);
+            check.Dispose();
+            m_DealCheck = null;
+        }
         yield return map.PerfromLevelStartAnimation_Co();
         LaunchMatchGame();
+    }
+
+    private OpeningDealCheck? StartDealCheck(TileMap map, TileLevelInfo record, int levelNumber, bool isActivity)
+    {
+        StopDealCheck();
+        BoardLayout? first = map.Layout;
+        Engine.Engine? engine = EngineContext.CurrentOrNull;
+        if (first == null || engine == null)
+        {
+            return null;
+        }
+        WonBoard? kept = MatchLevels.For(engine).GetWonBoard(levelNumber, isActivity);
+        // with a clock that moves with the frames (headless, tests) there is no time to wait for: the check runs at once
+        bool onWorker = engine.Clock is not TrioTale.Engine.Platform.ManualClock;
+        m_DealCheck = OpeningDealCheck.Start(record, first, map.CopySettings(), kept, engine.Device.Random.Next(), onWorker);
+        return m_DealCheck;
+    }
+
+    private void SettleDeal(TileMap map, DealCheckResult result, int levelNumber, bool isActivity)
+    {
+        LastDealCheck = result;
+        if (result.Layout != map.Layout && !map.ApplyDeal(result.Layout))
+        {
+            // cannot happen for a deal of the level being built; the board as built stays in play, and says so
+            Log.Error("The deal check's board does not match the built board; the first deal is played.");
+            LastDealCheck = new DealCheckResult(map.Layout!, DealSource.Unproved, result.Deals, result.ProvedLost, result.Nodes, Array.Empty<int>());
+            return;
+        }
+        string level = (isActivity ? "daily level " : "level ") + levelNumber.ToString(CultureInfo.InvariantCulture);
+        if (result.Fault != null)
+        {
+            Log.Error("The deal check of " + level + " failed; the board is played unchecked: " + result.Fault);
+        }
+        else if (result.Source == DealSource.Unproved)
+        {
+            string played = result.ProvedLost >= result.Deals ? "all were proved lost; the first is played" : "a deal not proved lost is played";
+            Log.Warning("No deal of " + level + " was proved won in " + result.Deals.ToString(CultureInfo.InvariantCulture) + " deals and it has no kept board that fits: " + played + ".");
+        }
+        else
+        {
+            string board = !result.Replaced ? "the first deal is won" : result.Source == DealSource.Kept ? "the kept board is played" : "a new deal is played";
+            Log.Info("Deal check of " + level + ": " + board + " (" + result.Deals.ToString(CultureInfo.InvariantCulture) + " deals searched, "
+                + result.ProvedLost.ToString(CultureInfo.InvariantCulture) + " proved lost, " + result.Nodes.ToString(CultureInfo.InvariantCulture) + " nodes, "
+                + result.Milliseconds.ToString("F1", CultureInfo.InvariantCulture) + " ms).");
+        }
+    }
+
+    private void StopDealCheck()
+    {
+        if (m_DealCheck != null)
+        {
+            m_DealCheck.Cancel();
+            m_DealCheck.Dispose();
+            m_DealCheck = null;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        StopDealCheck();
+        base.OnDestroy();
     }
 
     /// <summary>The first activity level was won: the tip shows for two seconds, then the second level is built.</summary>

@@ -99,10 +99,8 @@ public sealed partial class TileMap
         Camera? cam = MatchCamera?.GetCamera();
         GetBarHeights(cam, out float top, out float bottom);
 
-        float pad = m_TileSize.Y * 0.1f;
-        float need = pad + (layout.MaxLocalY - layout.MinLocalY + 3f) * m_TileSize.Y + m_HolderHeight + m_ExtraTileHolderHeight;
-        float room = (top - bottom) * 1.6f;
-        m_PixcelScale = need > room ? room / need : 1f;
+        BoardScreenFit fit = BoardScreenFit.Compute(layout, m_HolderWidth, m_HolderHeight, m_ExtraTileHolderHeight, top, bottom);
+        m_PixcelScale = fit.Scale;
         float s = m_PixcelScale;
         var scale = new Vector3(s, s, s);
         if (TileHolder != null)
@@ -115,18 +113,17 @@ public sealed partial class TileMap
         }
         Node root = TileRootOnMatch!;
         root.LocalScale = scale;
-        float l = m_HolderHeight * s;
         if (TileHolder != null)
         {
-            TileHolder.Position = new Vector3(0f, bottom + l * 0.5f, 0f);
+            TileHolder.Position = new Vector3(0f, fit.HolderY, 0f);
         }
         if (ExtraTileHolder != null)
         {
-            ExtraTileHolder.Position = new Vector3(0f, bottom + l * 0.5f + s * m_ExtraTileHolderHeight, 0f);
+            ExtraTileHolder.Position = new Vector3(0f, fit.ExtraRowY, 0f);
         }
         CentrePlaces(TileRootOnHolder, m_HolderWidth, m_MaxTileAmountInHolder, s);
         CentrePlaces(ExtraTileRootOnHolder, m_ExtraTileHolderWidth, m_MaxTileAmountInHolder, s);
-        float boardY = (pad * s + top + bottom + l) * 0.5f;
+        float boardY = fit.BoardY;
         root.Position = new Vector3(0f, boardY, 0f);
 
         Vector2 corner = ScreenCornerWorld(cam);

@@ -215,12 +215,14 @@ public sealed partial class PlayerDataManager
         return (float)((now - data.LastChangeLifeTime) / PlayerTime.TICKS_PER_SECOND);
     }
 
-    /// <summary>The moment of a life change, in true time.</summary>
+    /// <summary>The moment of a life change, in true time (never later than <see cref="StoredTimeCeiling"/> when one is set).</summary>
     private long LifeChangeNow()
     {
         long wall = Engine.Clock.UtcNow.Ticks;
         m_LifeClock.Track(wall, Engine.Time.RealtimeSinceStartup);
-        return m_LifeClock.TrueNow(wall);
+        long now = m_LifeClock.TrueNow(wall);
+        Func<DateTime>? ceiling = StoredTimeCeiling;
+        return ceiling == null ? now : Math.Min(now, ceiling().Ticks);
     }
 
     private string LevelNumberText() => ((long)GetLevelSave().CurrentIndex + 1).ToString(CultureInfo.InvariantCulture);

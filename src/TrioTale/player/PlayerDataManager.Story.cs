@@ -42,6 +42,8 @@ public sealed partial class PlayerDataManager
     /// </summary>
     public void SetDramaSaveData()
     {
+        // the quest's coins, the quest finished and the outfit it chose: one write
+        using SaveTransaction transaction = BeginTransaction();
         PlayerData data = Record;
         DramaSaveData drama = data.DramaSave!;
         IStoryProgressSource story = m_StoryProgress;

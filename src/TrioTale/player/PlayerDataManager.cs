@@ -29,6 +29,8 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
     private bool m_WriteFailureShown;
     private bool m_WriteFailureNoticePending;
     private int m_SaveWriteCount;
+    private int m_TransactionDepth;
+    private bool m_TransactionWritePending;
     private string? m_LastWriteError;
     private string? m_LastWrittenText;
     private readonly LifeClock m_LifeClock = new();
@@ -78,6 +80,13 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
         set => m_LeagueDay = value ?? ClockDaySource.Instance;
     }
 
+    /// <summary>
+    /// The real wall clock of a run whose own clock runs ahead of it (the headless host, whose clock follows the
+    /// frames): the life times stored in the save are never later than it, so the next real start finds no clock
+    /// set back. Null in the window, where the game's clock is the wall clock.
+    /// </summary>
+    public Func<DateTime>? StoredTimeCeiling { get; set; }
+
     /// <summary>The scene state machine; while none is set the autosave writes in every state.</summary>
     public ISceneStateSource? SceneStates { get; set; }
 
@@ -89,6 +98,9 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
     public bool IsLoaded => m_PlayerData != null;
 
     public PlayerSaveSource LoadSource => m_LoadSource;
+
+    /// <summary>The backup of the save as it was when the save was loaded (null when there was none that reads whole).</summary>
+    public PlayerData? BackupAtLoad { get; private set; }
 
     /// <summary>True when the save exists but could not be read: the boot shows <see cref="LoadFailure"/> and quits; nothing is written.</summary>
     public bool HasFatalLoadError => m_LoadFailure != null;
@@ -104,25 +116,11 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
 
     private PlayerSaveFile SaveFile => m_SaveFile ??= new PlayerSaveFile(Path.Combine(Engine.DataPath, Constants.GAMESAVE_PATH), () => Engine.Clock.UtcNow);
 
-    /// <summary>The held record; before loading, an unsaved stand-in so that early readers never see null.</summary>
-    private PlayerData Record
-    {
-        get
-        {
-            if (m_PlayerData != null)
-            {
-                return m_PlayerData;
-            }
-
-            if (m_Placeholder == null)
-            {
-                Log.Warning(LOG_PREFIX + "The player data was used before it was loaded; a stand-in is used and nothing is saved.");
-                m_Placeholder = NewPlayerData.Create(Engine.Clock, Engine.Device);
-            }
-
-            return m_Placeholder;
-        }
-    }
+    /// <summary>
+    /// The held record; before loading, an unsaved stand-in so that early readers (the screen, the bot) never see
+    /// null. Reading it is harmless and quiet; a change made to it is never saved, and the refused write says so.
+    /// </summary>
+    private PlayerData Record => m_PlayerData ?? (m_Placeholder ??= NewPlayerData.Create(Engine.Clock, Engine.Device));
 
     // ---------- life cycle ----------
 
@@ -151,6 +149,8 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
     public void LoadPlayerData()
     {
         PlayerSaveLoadResult result = SaveFile.Load(() => NewPlayerData.Create(Engine.Clock, Engine.Device));
+        // the write before the save, as it was at the start: the story falls back on its story when the save's is impossible
+        BackupAtLoad = result.Source == PlayerSaveSource.Failed ? null : SaveFile.ReadBackup();
         PlayerData fresh = NewPlayerData.Create(Engine.Clock, Engine.Device);
         m_LoadSource = result.Source;
         if (result.Source == PlayerSaveSource.Failed)
@@ -198,6 +198,13 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
             return;
         }
 
+        if (m_TransactionDepth > 0)
+        {
+            // the transaction's last change is written with all the others when it closes
+            m_TransactionWritePending = true;
+            return;
+        }
+
         Engine.Engine engine = Engine;
         if (!engine.IsInFrame || engine.IsQuitting)
         {
@@ -215,8 +222,36 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
         }
     }
 
+    /// <summary>
+    /// Opens a transaction: the changes made until it is disposed are written together, in one write of the save,
+    /// so that a crash leaves either all of them or none. Transactions nest; the outermost one writes.
+    /// </summary>
+    public SaveTransaction BeginTransaction()
+    {
+        m_TransactionDepth++;
+        return new SaveTransaction(this);
+    }
+
+    internal void EndTransaction()
+    {
+        if (m_TransactionDepth == 0)
+        {
+            return;
+        }
+
+        m_TransactionDepth--;
+        if (m_TransactionDepth == 0 && m_TransactionWritePending)
+        {
+            m_TransactionWritePending = false;
+            WritePlayerData();
+        }
+    }
+
     /// <summary>True while a write asked for in this frame has not been made yet.</summary>
     public bool IsWritePending => m_WritePending;
+
+    /// <summary>Raised after each write that reached the disk, with the text written (the kill probe watches it).</summary>
+    public event Action<string>? Written;
 
     /// <summary>Writes made (or tried) in this run.</summary>
     public int SaveWriteCount => m_SaveWriteCount;
@@ -275,6 +310,7 @@ public sealed partial class PlayerDataManager : SingletonObject<PlayerDataManage
                 m_LastWriteError = null;
             }
 
+            Written?.Invoke(text);
             return;
         }
 

@@ -8,9 +8,10 @@ namespace TrioTale.Player;
 /// <summary>
 /// The save file and its backup. Writes are atomic (a flushed temp file beside it, then a rename and a flush of
 /// the folder; the previous file stays as "ps.bak"). A save that cannot be parsed is never overwritten: it is
-/// renamed to "ps.corrupt-&lt;UTC time&gt;" and the backup is read instead; when the backup is no whole record either,
-/// a file that is still JSON is read member by member (only the members that cannot be converted take the new
-/// player's values). A save that exists but cannot be read at all is reported as a failure and left alone.
+/// renamed to "ps.corrupt-&lt;UTC time&gt;". A damaged save that is still JSON is read member by member onto the backup
+/// when that is whole (only what cannot be read takes the backup's values; a list loses only its broken entries), or
+/// onto a new player's record when it is not; one that is not JSON at all gives way to the whole backup. A save that
+/// exists but cannot be read at all is reported as a failure and left alone.
 /// </summary>
 public sealed class PlayerSaveFile
 {
@@ -53,6 +54,9 @@ public sealed class PlayerSaveFile
             return false;
         }
     }
+
+    /// <summary>The backup as a whole record, or null when there is none that reads as one.</summary>
+    public PlayerData? ReadBackup() => TryReadRecord(BackupPath, out PlayerData? data, out _) == PlayerSaveReadStatus.Ok ? data : null;
 
     /// <summary>Writes a record's JSON atomically; false (with the reason) when the disk refused it.</summary>
     public bool WriteText(string json, out string? error) => AtomicFile.TryWrite(FilePath, json, out error);
@@ -104,18 +108,37 @@ public sealed class PlayerSaveFile
 
     private PlayerSaveLoadResult LoadBackupAfterDamage(string reason)
     {
+        PlayerSaveReadStatus status = TryReadRecord(BackupPath, out PlayerData? backup, out string? message);
+        if (status == PlayerSaveReadStatus.Ok)
+        {
+            // the backup is whole: the damaged save, when it is still JSON, is read member by member onto it, so that
+            // only what cannot be read of the newer file falls back to the write before it (a list loses only its
+            // broken entries)
+            PlayerData? onBackup = TrySalvage(FilePath, backup!, out List<string>? found);
+            if (!TrySetAside(FilePath, reason, out string? aside))
+            {
+                return Fail(aside!);
+            }
+
+            if (onBackup != null)
+            {
+                return Repaired(onBackup, found!, FilePath, "the backup's");
+            }
+
+            // not JSON at all: the whole backup, read afresh (the attempt may have begun to change the record)
+            TryReadRecord(BackupPath, out backup, out _);
+            Log.Warning(LOG_PREFIX + "The backup \"" + BackupPath + "\" is loaded instead of the damaged save.");
+            return new PlayerSaveLoadResult(backup, PlayerSaveSource.Backup, null);
+        }
+
         PlayerData? salvaged = TrySalvage(FilePath, out List<string>? repairs);
         if (!TrySetAside(FilePath, reason, out string? failure))
         {
             return Fail(failure!);
         }
 
-        PlayerSaveReadStatus status = TryReadRecord(BackupPath, out PlayerData? backup, out string? message);
         switch (status)
         {
-            case PlayerSaveReadStatus.Ok:
-                Log.Warning(LOG_PREFIX + "The backup \"" + BackupPath + "\" is loaded instead of the damaged save.");
-                return new PlayerSaveLoadResult(backup, PlayerSaveSource.Backup, null);
             case PlayerSaveReadStatus.Unreadable:
                 return Fail(message!);
             case PlayerSaveReadStatus.Damaged:
@@ -154,7 +177,10 @@ public sealed class PlayerSaveFile
     /// The record of a file that is JSON but not a valid record, read member by member onto a new player's record;
     /// null when the file is not JSON at all (or not an object).
     /// </summary>
-    private PlayerData? TrySalvage(string path, out List<string>? repairs)
+    private PlayerData? TrySalvage(string path, out List<string>? repairs) => TrySalvage(path, m_MakeBase(), out repairs);
+
+    /// <summary>The file read member by member onto <paramref name="baseRecord"/>; null when it is not JSON at all (or not an object).</summary>
+    private static PlayerData? TrySalvage(string path, PlayerData baseRecord, out List<string>? repairs)
     {
         repairs = null;
         if (!AtomicFile.TryRead(path, out string? text, out _, out _))
@@ -163,17 +189,16 @@ public sealed class PlayerSaveFile
         }
 
         var found = new List<string>();
-        PlayerData data = m_MakeBase();
-        if (!JsonCodec.TryDeserializeTolerant(text, data, found, out _))
+        if (!JsonCodec.TryDeserializeTolerant(text, baseRecord, found, out _))
         {
             return null;
         }
 
         repairs = found;
-        return data;
+        return baseRecord;
     }
 
-    private static PlayerSaveLoadResult Repaired(PlayerData data, List<string> repairs, string path)
+    private static PlayerSaveLoadResult Repaired(PlayerData data, List<string> repairs, string path, string fallback = "the new player's")
     {
         for (int i = 0; i < repairs.Count; i++)
         {
@@ -181,7 +206,7 @@ public sealed class PlayerSaveFile
         }
 
         Log.Warning(LOG_PREFIX + "\"" + path + "\" was read member by member: " + repairs.Count.ToString(CultureInfo.InvariantCulture)
-            + " member(s) could not be read and took the new player's values; everything else is kept.");
+            + " member(s) or entries could not be read and took " + fallback + " values or were dropped; everything else is kept.");
         return new PlayerSaveLoadResult(data, PlayerSaveSource.Repaired, null);
     }
 

@@ -19,6 +19,9 @@ public sealed class ChapterRewardPanel : PanelBase, IChapterCompletePerformer
     public Func<Node, PanelRewardItem>? RewardItemTemplate;
     public ReactiveButton? ClickArea;
     public Text? TitleText;
+
+    /// <summary>The heroine in the look the player gave her (her live picture).</summary>
+    public Image? HeroineImage;
     private readonly List<PanelRewardItem> m_DisplayItems = new();
 
     public Action? OnRewardPanelClose;
@@ -30,6 +33,11 @@ public sealed class ChapterRewardPanel : PanelBase, IChapterCompletePerformer
     }
 
     public IReadOnlyList<PanelRewardItem> DisplayItems => m_DisplayItems;
+
+    // the heroine's live picture is drawn while the panel is up
+    protected override void OnEnable() => Dressup.AvatarPicture.AddViewer(Engine);
+
+    protected override void OnDisable() => Dressup.AvatarPicture.RemoveViewer(Engine);
 
     public override void InitializeUI()
     {
@@ -59,6 +67,11 @@ public sealed class ChapterRewardPanel : PanelBase, IChapterCompletePerformer
     {
         AudioManager.Instance?.PlaySound(AudioDefine.LevelVictory, false);
         SetChildrenShown(true);
+        if (HeroineImage != null)
+        {
+            HeroineImage.Sprite = Engine.Resources.FindSprite(Dressup.AvatarPicture.FULL_NAME);
+            HeroineImage.Node.SetActive(HeroineImage.Sprite != null);
+        }
         Dictionary<string, int>? rewards = DramaDataManager.Instance?.LastChapter?.Config.CompleteReward;
         int i = 0;
         if (rewards != null)

@@ -12,9 +12,9 @@ public sealed partial class DramaDataManager : IDressStory
         Offer<IDressStory>(this);
     }
 
-    public ChapterConfig? GetChapterConfig(int chapterID) => GetChapterData(chapterID)?.Config;
+    public ChapterConfig? GetChapterConfig(int chapterID) => Runner.GetChapterData(chapterID)?.Config;
 
-    public string? CurrentActionParams => CurrentChapter?.ExecutingQuest.CurrentAction?.Params;
+    public string? CurrentActionParams => Runner.CurrentActionParams;
 
-    public void OnOrnamentEquipped(string slotID, int order) => CurrentChapter?.ExecutingQuest.SetEquippedSlot(slotID, order);
+    public void OnOrnamentEquipped(string slotID, int order) => Runner.OnOrnamentEquipped(slotID, order);
 }

@@ -1,27 +1,42 @@
 using TrioTale.Config;
+using TrioTale.Dressup;
 using TrioTale.Engine;
 using TrioTale.Player;
 
 namespace TrioTale.Story;
 
 /// <summary>
-/// The story: every chapter with its quests, the dialogue lines and the actions, what runs next and
-/// the progress saved through the player data.
+/// The story in the game: it reads and checks the tables, hands them and the save to the story's runner
+/// (<see cref="StoryRunner"/>: the chapters and their quests, what runs next), shows what the runner decides
+/// and writes its progress through the player data.
 /// </summary>
 public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>, IStoryProgressSource
 {
     public const string REWARD_REASON = "RewardsOnChapterCompleted";
 
     public bool IsInitialized;
-    public ChapterData? CurrentChapter;
-    public ChapterData? LastChapter;
 
-    private readonly SortedDictionary<int, ChapterData> m_ChaptersDatas = new();
-    private readonly Dictionary<string, TalkConfig> m_TalkConfigs = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, DramaActionConfig> m_dramaActionConfigs = new(StringComparer.Ordinal);
-    private Dictionary<string, QuestConfig> m_QuestConfigs = new(StringComparer.Ordinal);
+    private StoryRunner? m_Runner;
 
-    /// <summary>Builds the story from the tables and applies the saved progress (once).</summary>
+    /// <summary>The story's runner: what runs next, decided over the tables; this component shows it.</summary>
+    private StoryRunner Runner => m_Runner ??= new StoryRunner(this, this, EngineRuleLog.Instance);
+
+    /// <summary>The chapter being played.</summary>
+    public ChapterData? CurrentChapter => Runner.CurrentChapter;
+
+    /// <summary>The chapter that was completed last (its reward is paid).</summary>
+    public ChapterData? LastChapter
+    {
+        get => Runner.LastChapter;
+        set => Runner.LastChapter = value;
+    }
+
+    /// <summary>
+    /// Builds the story from the tables and applies the saved progress (once). The tables are checked as a whole
+    /// first (<see cref="StoryTableCheck"/>: broken pieces are reported and stepped over), and the save's story is
+    /// checked against them (<see cref="StorySaveCheck"/>). A story table that cannot be read at all means no story
+    /// in this run: nothing of the save's story is applied or written.
+    /// </summary>
     public void Initialize()
     {
         if (IsInitialized)
@@ -29,35 +44,39 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
             Log.Info("DramaDataManager was already Initialized !");
             return;
         }
-        ChapterConfig[] chapters = ConfigTables.Read<ChapterConfig>(Engine.Resources) ?? Array.Empty<ChapterConfig>();
-        for (int i = 0; i < chapters.Length; i++)
+        var tables = new StoryTables
         {
-            ChapterConfig config = chapters[i];
-            if (m_ChaptersDatas.ContainsKey(config.ChapterID))
-            {
-                Log.Error("dupulicate config.ChapterID : " + config.ChapterID);
-                continue;
-            }
-            m_ChaptersDatas[config.ChapterID] = new ChapterData(config);
-        }
-        TalkConfig[] talks = ConfigTables.Read<TalkConfig>(Engine.Resources) ?? Array.Empty<TalkConfig>();
-        for (int i = 0; i < talks.Length; i++)
+            Chapters = ConfigTables.Read<ChapterConfig>(Engine.Resources),
+            Quests = ConfigTables.Read<QuestConfig>(Engine.Resources),
+            Actions = ConfigTables.Read<DramaActionConfig>(Engine.Resources),
+            Talks = ConfigTables.Read<TalkConfig>(Engine.Resources),
+            Slots = ConfigTables.Read<SlotConfig>(Engine.Resources),
+            Ornaments = ConfigTables.Read<OrnamentConfig>(Engine.Resources),
+        };
+        bool unavailable = false;
+        IReadOnlySet<string> notOffered = new HashSet<string>();
+        string unreadable = tables.Unreadable();
+        if (unreadable.Length > 0)
         {
-            string id = talks[i].TalkID ?? string.Empty;
-            if (!m_TalkConfigs.TryAdd(id, talks[i]))
-            {
-                Log.Error("dupulicate TalkID ---- > " + id);
-            }
+            unavailable = true;
+            Log.Error("The story table(s) " + unreadable + " cannot be read: there is no story in this run, and the save's story is left as it is.");
         }
-        DramaActionConfig[] actions = ConfigTables.Read<DramaActionConfig>(Engine.Resources) ?? Array.Empty<DramaActionConfig>();
-        for (int i = 0; i < actions.Length; i++)
+        else if (tables.Quests!.Length == 0)
         {
-            string id = actions[i].ActionID ?? string.Empty;
-            if (!m_dramaActionConfigs.TryAdd(id, actions[i]))
-            {
-                Log.Error("DramaActionConfig DressID ---- > " + id);
-            }
+            // nothing to play: rather than end every chapter one after the other, the story is laid aside
+            unavailable = true;
+            Log.Info("The quest table holds no quest: there is no story in this run, and the save's story is left as it is.");
         }
+        else
+        {
+            StoryTableCheck check = StoryTableCheck.Run(tables, new ResourceStoryPictures(Engine.Resources));
+            for (int i = 0; i < check.Errors.Count; i++)
+            {
+                Log.Error(check.Errors[i]);
+            }
+            notOffered = check.NotOffered;
+        }
+        Runner.Load(tables, notOffered, unavailable);
         IsInitialized = true;
         PlayerDataManager? pd = PlayerDataManager.Instance;
         if (pd != null)
@@ -65,193 +84,81 @@ public sealed partial class DramaDataManager : SingletonObject<DramaDataManager>
             pd.StoryProgress = this;
             if (pd.IsLoaded)
             {
+                CheckSavedStory(pd);
                 SetByDramaRecord(pd.GetQuestSaveData(), false);
             }
         }
         StoryArt.Load(Engine);
     }
 
+    /// <summary>Mends the save's story where the tables say it cannot be (one warning per mend) and writes the mended save.</summary>
+    private void CheckSavedStory(PlayerDataManager pd)
+    {
+        if (Runner.IsStoryUnavailable || pd.HasFatalLoadError)
+        {
+            return;
+        }
+        PlayerData? backup = pd.BackupAtLoad;
+        List<string> mends = StorySaveCheck.Repair(pd.GetQuestSaveData(), pd.GetOrnamentSavaData(), Runner.SaveFacts(), backup?.DramaSave, backup?.OrnamentSave);
+        for (int i = 0; i < mends.Count; i++)
+        {
+            Log.Warning("[Story] the save's story is mended: " + mends[i] + ".");
+        }
+        if (mends.Count > 0)
+        {
+            pd.WritePlayerData();
+        }
+    }
+
     /// <summary>Applies a story save; with <paramref name="isResetChapgerData"/> every chapter is emptied first.</summary>
-    public void SetByDramaRecord(DramaSaveData record, bool isResetChapgerData)
-    {
-        if (isResetChapgerData)
-        {
-            foreach (ChapterData chapter in m_ChaptersDatas.Values)
-            {
-                chapter.ResetData();
-            }
-            m_ChainAction = null;
-            m_IsChapterEndRunning = false;
-        }
-        if (!m_ChaptersDatas.TryGetValue(record.CurrentChapterID, out ChapterData? current))
-        {
-            CurrentChapter = null;
-            Log.Error("Can not find record CurrentChapter : " + record.CurrentChapterID);
-            return;
-        }
-        CurrentChapter = current;
-        if (record.CurrentFinishedQuest != null)
-        {
-            for (int i = 0; i < record.CurrentFinishedQuest.Count; i++)
-            {
-                string id = record.CurrentFinishedQuest[i] ?? string.Empty;
-                if (!current.FinishedQuestIDs.Contains(id))
-                {
-                    current.FinishedQuestIDs.Add(id);
-                }
-            }
-        }
-        current.IsActionOnStartTriggered = record.IsActionOnStartTriggered;
-        current.IsActionOnEndTriggered = record.IsActionOnEndTriggered;
-        if (record.FinishedChapters != null)
-        {
-            for (int i = 0; i < record.FinishedChapters.Count; i++)
-            {
-                int id = record.FinishedChapters[i];
-                if (m_ChaptersDatas.TryGetValue(id, out ChapterData? finished))
-                {
-                    finished.IsFinished = true;
-                    finished.IsActionOnStartTriggered = true;
-                    finished.IsActionOnEndTriggered = true;
-                }
-                else
-                {
-                    Log.Warning("Can not find record Finished Chapter ID : " + id);
-                }
-            }
-        }
-        m_QuestConfigs = new Dictionary<string, QuestConfig>(StringComparer.Ordinal);
-        QuestConfig[] quests = ConfigTables.Read<QuestConfig>(Engine.Resources) ?? Array.Empty<QuestConfig>();
-        for (int i = 0; i < quests.Length; i++)
-        {
-            QuestConfig quest = quests[i];
-            string id = quest.QuestID ?? string.Empty;
-            if (m_QuestConfigs.ContainsKey(id))
-            {
-                Log.Error("dupulicate QuestID ---- > " + id);
-                continue;
-            }
-            m_QuestConfigs[id] = quest;
-            if (m_ChaptersDatas.TryGetValue(quest.ChapterID, out ChapterData? chapter))
-            {
-                AddQuestToChapter(chapter, quest, BuildActionChain(quest.StartAction));
-            }
-            else
-            {
-                Log.Error(" Quest : " + id + " has invaild chapterId " + quest.ChapterID);
-            }
-        }
-    }
+    public void SetByDramaRecord(DramaSaveData record, bool isResetChapgerData) => Runner.SetByDramaRecord(record, isResetChapgerData);
 
-    /// <summary>Follows the actions from the first one; a chain that comes back to an action it holds is cut there.</summary>
-    private List<DramaActionConfig> BuildActionChain(string? firstActionID)
-    {
-        var chain = new List<DramaActionConfig>();
-        string? id = firstActionID;
-        while (id != null && m_dramaActionConfigs.TryGetValue(id, out DramaActionConfig? action))
-        {
-            if (chain.Contains(action))
-            {
-                Log.Error("The action chain from " + firstActionID + " comes back to " + id + "; it is cut there.");
-                break;
-            }
-            chain.Add(action);
-            id = action.NextAction;
-        }
-        return chain;
-    }
+    public ChapterData? GetChapterData(int id) => Runner.GetChapterData(id);
 
-    private static void AddQuestToChapter(ChapterData chapter, QuestConfig quest, List<DramaActionConfig> chain)
-    {
-        if (!chapter.QuestToActionDic.TryAdd(quest, chain))
-        {
-            Log.Error("dupulicate questConfig in chapterData.QuestToActionDic ---- > " + quest.QuestID);
-        }
-        if (chapter.NotFinishedQuests.Contains(quest))
-        {
-            Log.Error("dupulicate questConfig in chapterData.NotFinishedQuestIDs ---- > " + quest.QuestID);
-            return;
-        }
-        if (chapter.FinishedQuestIDs.Contains(quest.QuestID ?? string.Empty))
-        {
-            return;
-        }
-        chapter.NotFinishedQuests.Add(quest);
-        if (string.IsNullOrEmpty(quest.PreviewQuests) || chapter.IsTakeable(quest))
-        {
-            chapter.ExecuteableQuests.Add(quest);
-        }
-    }
+    public ChapterData? GetCurrentChapterData() => Runner.CurrentChapter;
 
-    public ChapterData? GetChapterData(int id) => m_ChaptersDatas.TryGetValue(id, out ChapterData? c) ? c : null;
+    public ChapterData? GetPreviousChapterData() => Runner.GetPreviousChapterData();
 
-    public ChapterData? GetCurrentChapterData() => CurrentChapter;
+    public TalkConfig? GetTalkConfig(string? talkID) => Runner.GetTalkConfig(talkID);
 
-    public ChapterData? GetPreviousChapterData() => CurrentChapter == null ? null : GetChapterData(CurrentChapter.ChapterID - 1);
-
-    public TalkConfig? GetTalkConfig(string? talkID) => talkID != null && m_TalkConfigs.TryGetValue(talkID, out TalkConfig? t) ? t : null;
-
-    public DramaActionConfig? GetActionConfig(string? actionID) => actionID != null && m_dramaActionConfigs.TryGetValue(actionID, out DramaActionConfig? a) ? a : null;
+    public DramaActionConfig? GetActionConfig(string? actionID) => Runner.GetActionConfig(actionID);
 
     /// <summary>The first line of the dialogue being started: the chapter action's, else the running quest action's.</summary>
-    public TalkConfig? GetActionTalkConfig()
-    {
-        DramaActionConfig? action = CurrentChapter?.ChapterAction ?? CurrentChapter?.ExecutingQuest.CurrentAction;
-        return GetTalkConfig(action?.Params);
-    }
+    public TalkConfig? GetActionTalkConfig() => Runner.GetActionTalkConfig();
 
     /// <summary>True when the current chapter has a takeable quest the player can pay for.</summary>
-    public bool HasQuestToExecute()
-    {
-        if (CurrentChapter == null)
-        {
-            return false;
-        }
-        int coins = PlayerDataManager.Instance?.GetCurrency(CurrencyType.Coin) ?? 0;
-        List<QuestConfig> quests = CurrentChapter.ExecuteableQuests;
-        for (int i = 0; i < quests.Count; i++)
-        {
-            if (quests[i].Cost <= coins)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    public bool HasQuestToExecute() => Runner.HasQuestToExecute(PlayerDataManager.Instance?.GetCurrency(CurrencyType.Coin) ?? 0);
 
     /// <summary>Makes a quest the running one (its price is checked by the caller).</summary>
-    public void SetExecutingQuest(QuestConfig quest)
-    {
-        ChapterData? chapter = CurrentChapter;
-        if (chapter == null)
-        {
-            return;
-        }
-        if (!chapter.QuestToActionDic.TryGetValue(quest, out List<DramaActionConfig>? actions))
-        {
-            Log.Error("SetExecutingQuest ----> " + quest.QuestID + " actions is null ");
-            return;
-        }
-        chapter.ExecutingQuest.SetQuest(quest, actions);
-    }
+    public void SetExecutingQuest(QuestConfig quest) => Runner.SetExecutingQuest(quest);
+
+    /// <summary>True from a chapter's end until the reward panel has closed.</summary>
+    public bool IsChapterEndRunning => Runner.IsChapterEndRunning;
+
+    /// <inheritdoc cref="StoryRunner.CheckAndSetDrama(bool)"/>
+    public void CheckAndSetDrama() => Runner.CheckAndSetDrama(false);
+
+    /// <inheritdoc cref="StoryRunner.CheckAndSetDrama(bool)"/>
+    public void CheckAndSetDrama(bool isSceneEntry) => Runner.CheckAndSetDrama(isSceneEntry);
+
+    /// <summary>Runs one story action by its type.</summary>
+    public void ExecuteQuestAction(DramaActionConfig action) => Runner.ExecuteQuestAction(action);
 
     // ---------- progress read by the save ----------
 
-    public bool HasCurrentChapter => CurrentChapter != null;
+    public bool HasCurrentChapter => Runner.HasCurrentChapter;
 
-    public int CurrentChapterID => CurrentChapter?.ChapterID ?? 0;
+    public int CurrentChapterID => Runner.CurrentChapterID;
 
-    public bool IsActionOnStartTriggered => CurrentChapter?.IsActionOnStartTriggered ?? false;
+    public bool IsActionOnStartTriggered => Runner.IsActionOnStartTriggered;
 
-    public bool IsActionOnEndTriggered => CurrentChapter?.IsActionOnEndTriggered ?? false;
+    public bool IsActionOnEndTriggered => Runner.IsActionOnEndTriggered;
 
-    public IReadOnlyList<string> FinishedQuestIDs => CurrentChapter != null ? CurrentChapter.FinishedQuestIDs : Array.Empty<string>();
+    public IReadOnlyList<string> FinishedQuestIDs => Runner.FinishedQuestIDs;
 
-    public bool HasExecutingQuest => m_FinishingQuest != null;
+    public bool HasExecutingQuest => Runner.HasExecutingQuest;
 
-    public int ExecutingQuestCoinChange => m_FinishingQuest?.CoinChange ?? 0;
+    public int ExecutingQuestCoinChange => Runner.ExecutingQuestCoinChange;
 
-    public IReadOnlyDictionary<string, int> ExecutingQuestEquippedSlots => m_FinishingQuest != null ? m_FinishingQuest.EquippedSlots : s_NoSlots;
-
-    private static readonly OrderedSlots s_NoSlots = new();
+    public IReadOnlyDictionary<string, int> ExecutingQuestEquippedSlots => Runner.ExecutingQuestEquippedSlots;
 }

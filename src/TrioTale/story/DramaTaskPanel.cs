@@ -97,6 +97,7 @@ public sealed class DramaTaskPanel : PanelBase, IChapterCompletePerformer
         {
             m_DisplayItems[i].Node.SetActive(false);
         }
+        StoryPanelTemplates.FitTaskBoard(this, m_ListBuffer.Count);
         chapter.LastFinishInQuestList = null;
         chapter.NewAddInQuestList.Clear();
     }
@@ -198,6 +199,7 @@ public sealed class DramaTaskPanel : PanelBase, IChapterCompletePerformer
                 StoryPanelTemplates.PlaceTaskItem(m_DisplayItems[i], row++);
             }
         }
+        StoryPanelTemplates.FitTaskBoard(this, row);
     }
 
     private bool AnyItemShown()

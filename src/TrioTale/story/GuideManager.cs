@@ -23,17 +23,28 @@ public sealed class GuideManager : SingletonObject<GuideManager>
     private string m_GuideTaskID = string.Empty;
     private bool m_IsInGuide;
     private Lifted m_Lifted;
+    // counts the steps shown: a step's task that waited while its step ended (and maybe another began) lifts nothing
+    private int m_Step;
+
+    private bool IsOver(int step) => step != m_Step || !m_IsInGuide;
 
     private struct Lifted
     {
         public Node? Button;
         public Node? Parent;
+        // an empty rectangle left in the button's place: the lifted button follows it (a side sliding
+        // in, a panel popping open, a new window shape) without ever leaving the screen
+        public Node? Place;
         public int Index;
         public Vector2 AnchorMin;
         public Vector2 AnchorMax;
         public Vector2 AnchoredPosition;
         public Vector2 SizeDelta;
+        public bool HasDialog;
     }
+
+    /// <summary>Canvas units kept between a lifted button and the edge of the screen.</summary>
+    public const float SCREEN_MARGIN = 24f;
 
     public void InitializeGuide()
     {
@@ -110,24 +121,29 @@ public sealed class GuideManager : SingletonObject<GuideManager>
         m_CurrentIndex = index;
         m_IsInGuide = true;
         m_GuideTaskID = GuideQuests[index];
+        int step = ++m_Step;
         StartTask(index switch
         {
-            0 => Step0_Co(),
-            4 => Step4_Co(),
-            _ => TaskStep_Co(index),
+            0 => Step0_Co(step),
+            4 => Step4_Co(step),
+            _ => TaskStep_Co(index, step),
         });
     }
 
     /// <summary>
-    /// When the story has nothing to run and the dress interface is up: step 0 (open the quests), or
-    /// steps 2 and 3 (take the next tutorial quest), whichever is the first not done.
+    /// When the story has nothing to run and the dress interface is up: step 0 (open the quests) whenever
+    /// it is the first not done; steps 2 and 3 (take the next tutorial quest, opening the quests for it)
+    /// only right after the story ran something (a dialogue, a quest), never on a mere return to the dress
+    /// scene, where the quests would otherwise open by themselves at every return. A quest step whose quest
+    /// the player has already taken by herself counts as done, so the tutorial never waits for ever.
     /// </summary>
-    public void CheckAndShowIdleGuide()
+    public void CheckAndShowIdleGuide(bool afterStory = true)
     {
         if (m_IsInGuide)
         {
             return;
         }
+        RecordQuestStepsAlreadyDone();
         SceneMainUIBase? main = UIManager.Instance?.GetSceneMainUI();
         if (main == null || main.IsDestroyed || !main.Node.ActiveSelf || !main.IsShown)
         {
@@ -139,9 +155,35 @@ public sealed class GuideManager : SingletonObject<GuideManager>
             return;
         }
         int step = CheckGuide();
-        if (step == 0 || step == 2 || step == 3)
+        if (step == 0 || (afterStory && (step == 2 || step == 3)))
         {
             ShowGuide(step);
+        }
+    }
+
+    /// <summary>Records steps 1 to 3 whose tutorial quest is already running or finished (or whose chapter is past).</summary>
+    private void RecordQuestStepsAlreadyDone()
+    {
+        PlayerDataManager? pd = PlayerDataManager.Instance;
+        ChapterData? chapter = DramaDataManager.Instance?.CurrentChapter;
+        int[]? steps = pd is { IsLoaded: true } ? pd.GetGuideSteps() : null;
+        if (pd == null || chapter == null || steps == null)
+        {
+            return;
+        }
+        for (int i = 1; i <= 3 && i < steps.Length; i++)
+        {
+            if (steps[i] != 0)
+            {
+                continue;
+            }
+            string quest = GuideQuests[i];
+            bool done = chapter.ChapterID > 1 || chapter.FinishedQuestIDs.Contains(quest) || chapter.ExecutingQuest.Config?.QuestID == quest;
+            if (!done)
+            {
+                break;
+            }
+            pd.SaveGuideStep(i);
         }
     }
 
@@ -192,28 +234,39 @@ public sealed class GuideManager : SingletonObject<GuideManager>
         return m_GuideUI;
     }
 
-    private IEnumerator Step0_Co()
+    private IEnumerator Step0_Co(int step)
     {
         yield return null;
-        Node? button = UIManager.Instance?.GetSceneMainUI()?.Node.FindDeep("TaskButton");
+        if (IsOver(step))
+        {
+            yield break;
+        }
+        // the screen is held at once; the button is lifted and pointed at where it rests, once the interface has slid in
         GuideUI? overlay = EnsureOverlay();
+        overlay?.ShowDimOnly();
+        for (int wait = 0; wait < 120 && UIManager.Instance?.GetSceneMainUI() is { IsSliding: true }; wait++)
+        {
+            yield return null;
+        }
+        if (IsOver(step))
+        {
+            yield break;
+        }
+        Node? button = UIManager.Instance?.GetSceneMainUI()?.Node.FindDeep("TaskButton");
         if (button == null || overlay == null || !button.ActiveInHierarchy)
         {
             Abandon();
             yield break;
         }
-        Lift(button, overlay);
-        float h = button.Rect?.Height ?? 0f;
+        Lift(button, overlay, true);
         string text = LocalizationManager.Instance?.GetText("Guide_1") ?? string.Empty;
-        float lifted = h * button.LossyScale.Y;
-        // the note sits under the button, centred across the screen
-        Vector3 note = new(overlay.Node.Position.X, button.Position.Y - lifted * 0.5f - 220f, 0f);
-        overlay.ShowGuideUI(button.Position + new Vector3(0f, lifted, 0f), true, text, note);
+        overlay.ShowGuideUI(Vector3.Zero, true, text, Vector3.Zero);
+        Follow();
         SceneMainUIBase? main = UIManager.Instance?.GetSceneMainUI();
         yield return WaitWhileInGuide(() => main != null && !main.IsDestroyed && main.Node.ActiveSelf && main.IsShown);
     }
 
-    private IEnumerator TaskStep_Co(int index)
+    private IEnumerator TaskStep_Co(int index, int step)
     {
         UIManager? ui = UIManager.Instance;
         if (ui == null)
@@ -233,12 +286,23 @@ public sealed class GuideManager : SingletonObject<GuideManager>
         }
         DramaTaskPanel? panel = null;
         yield return ui.GetUI<DramaTaskPanel>(p => panel = p);
+        if (IsOver(step))
+        {
+            yield break;
+        }
         if (panel == null)
         {
             Abandon();
             yield break;
         }
         yield return null;
+        if (IsOver(step))
+        {
+            yield break;
+        }
+        // the screen is held at once (no other quest can be taken meanwhile); the hand comes once the panel rests
+        GuideUI? overlay = EnsureOverlay();
+        overlay?.ShowDimOnly();
         while (panel.IsPlayingShowAnim)
         {
             yield return null;
@@ -247,9 +311,13 @@ public sealed class GuideManager : SingletonObject<GuideManager>
         {
             yield return new WaitForSeconds(2f);
         }
+        if (IsOver(step))
+        {
+            yield break;
+        }
         DramaTaskItem? item = panel.GetTaskItem(index);
-        GuideUI? overlay = EnsureOverlay();
-        if (item?.ExecuteButton == null || overlay == null || !item.Node.ActiveInHierarchy)
+        // the step points into the task panel only while that panel is what the player sees
+        if (item?.ExecuteButton == null || overlay == null || !item.Node.ActiveInHierarchy || ui.ShownTopPanel != panel)
         {
             Abandon();
             yield break;
@@ -258,9 +326,13 @@ public sealed class GuideManager : SingletonObject<GuideManager>
         yield return WaitWhileInGuide(() => !panel.IsDestroyed && panel.Node.ActiveSelf);
     }
 
-    private IEnumerator Step4_Co()
+    private IEnumerator Step4_Co(int step)
     {
         yield return null;
+        if (IsOver(step))
+        {
+            yield break;
+        }
         HowToPlayPanel? panel = UIManager.Instance?.GetUI<HowToPlayPanel>();
         GuideUI? overlay = EnsureOverlay();
         if (panel?.GoPlayButton == null || overlay == null || !panel.Node.ActiveInHierarchy)
@@ -274,9 +346,9 @@ public sealed class GuideManager : SingletonObject<GuideManager>
 
     private void PointWithHand(Node button, GuideUI overlay)
     {
-        Lift(button, overlay);
-        float h = (button.Rect?.Height ?? 0f) * button.LossyScale.Y;
-        overlay.ShowGuideUI(button.Position + new Vector3(100f, -h * 0.5f, 0f), false, string.Empty, Vector3.Zero);
+        Lift(button, overlay, false);
+        overlay.ShowGuideUI(Vector3.Zero, false, string.Empty, Vector3.Zero);
+        Follow();
     }
 
     /// <summary>Waits while the step runs; when what it points into goes away (the story took over), the step is dropped, not recorded.</summary>
@@ -289,12 +361,13 @@ public sealed class GuideManager : SingletonObject<GuideManager>
                 Abandon();
                 yield break;
             }
+            Follow();
             yield return null;
         }
     }
 
-    /// <summary>Moves a button onto the dark layer (keeping where it is on screen) until the step ends.</summary>
-    private void Lift(Node button, GuideUI overlay)
+    /// <summary>Moves a button onto the dark layer until the step ends; it keeps following its place (see <see cref="Follow"/>).</summary>
+    private void Lift(Node button, GuideUI overlay, bool hasDialog)
     {
         PutBack();
         if (overlay.Mask == null)
@@ -302,14 +375,29 @@ public sealed class GuideManager : SingletonObject<GuideManager>
             return;
         }
         RectTransform? rt = button.Rect;
-        m_Lifted = new Lifted { Button = button, Parent = button.Parent, Index = button.GetSiblingIndex() };
-        Vector3 world = button.Position;
+        Node? parent = button.Parent;
+        m_Lifted = new Lifted { Button = button, Parent = parent, Index = button.GetSiblingIndex(), HasDialog = hasDialog };
         if (rt != null)
         {
             m_Lifted.AnchorMin = rt.AnchorMin;
             m_Lifted.AnchorMax = rt.AnchorMax;
             m_Lifted.AnchoredPosition = rt.AnchoredPosition;
             m_Lifted.SizeDelta = rt.SizeDelta;
+            if (parent != null)
+            {
+                var place = new Node(button.Name + "Place", button.Engine);
+                place.SetParent(parent, false);
+                place.SetSiblingIndex(m_Lifted.Index);
+                RectTransform p = place.AddComponent<RectTransform>();
+                p.AnchorMin = rt.AnchorMin;
+                p.AnchorMax = rt.AnchorMax;
+                p.Pivot = rt.Pivot;
+                p.AnchoredPosition = rt.AnchoredPosition;
+                p.SizeDelta = rt.SizeDelta;
+                place.LocalPosition = button.LocalPosition;
+                place.LocalScale = button.LocalScale;
+                m_Lifted.Place = place;
+            }
             Vector2 size = rt.Size;
             rt.AnchorMin = new Vector2(0.5f, 0.5f);
             rt.AnchorMax = new Vector2(0.5f, 0.5f);
@@ -318,11 +406,56 @@ public sealed class GuideManager : SingletonObject<GuideManager>
         button.SetParent(overlay.Mask.Node, true);
         button.SetAsFirstSibling();
         button.LocalScale = Vector3.One;
-        if (rt != null)
+    }
+
+    /// <summary>
+    /// Puts the lifted button over its place, moved inside the screen when its place is not (a side
+    /// still sliding in, a short window), and the pointer and the note beside it. Runs every frame of a step.
+    /// </summary>
+    public void Follow()
+    {
+        Lifted l = m_Lifted;
+        GuideUI? overlay = Overlay;
+        if (l.Button == null || l.Button.IsDestroyed || l.Button.Rect is not RectTransform rt || overlay?.Mask == null || overlay.Node.Rect is not RectTransform screen)
         {
-            Vector2 local = overlay.Mask.Node.InverseTransformPoint(new Vector2(world.X, world.Y));
-            // the rectangle is placed by its pivot; the node's position is the pivot's
-            rt.AnchoredPosition = local;
+            return;
+        }
+        Node mask = overlay.Mask.Node;
+        Vector2 size = rt.Size;
+        Vector2 pivotToCentre = (new Vector2(0.5f, 0.5f) - rt.Pivot) * size;
+        Vector2 centre;
+        if (l.Place is { IsDestroyed: false } place)
+        {
+            // the place's pivot, and from it to the middle of a rectangle of the button's size at the place's scale
+            Vector3 s = place.LossyScale;
+            Vector3 p = place.Position;
+            centre = mask.InverseTransformPoint(new Vector2(p.X + pivotToCentre.X * s.X, p.Y + pivotToCentre.Y * s.Y));
+        }
+        else
+        {
+            centre = rt.AnchoredPosition + pivotToCentre;
+        }
+        // the overlay's own rectangle is laid out with the next frame; the canvas knows the screen now
+        Vector2 half = (overlay.Node.GetComponentInParent<Canvas>()?.Node.Rect?.Size ?? screen.Size) * 0.5f;
+        Vector2 room = new(Math.Max(0f, half.X - size.X * 0.5f - SCREEN_MARGIN), Math.Max(0f, half.Y - size.Y * 0.5f - SCREEN_MARGIN));
+        centre = Vector2.Clamp(centre, -room, room);
+        Vector2 anchored = centre - pivotToCentre;
+        if (rt.AnchoredPosition != anchored)
+        {
+            rt.AnchoredPosition = anchored;
+        }
+        Vector2 world = mask.TransformPoint(centre);
+        Vector3 at = new(world.X, world.Y, 0f);
+        if (l.HasDialog)
+        {
+            // the arrow just above the button, pointing at it; the note above the arrow
+            Vector3 arrow = at + new Vector3(0f, size.Y * 0.5f + GuideUI.ARROW_SIZE * 0.6f, 0f);
+            Vector3 note = arrow + new Vector3(0f, GuideUI.ARROW_SIZE * 0.5f + GuideUI.NOTE_HEIGHT * 0.5f + 40f, 0f);
+            overlay.Follow(arrow, note);
+        }
+        else
+        {
+            overlay.Follow(at + new Vector3(100f, -size.Y * 0.5f, 0f), Vector3.Zero);
         }
     }
 
@@ -330,6 +463,10 @@ public sealed class GuideManager : SingletonObject<GuideManager>
     {
         Lifted l = m_Lifted;
         m_Lifted = default;
+        if (l.Place is { IsDestroyed: false } place)
+        {
+            place.Destroy();
+        }
         if (l.Button == null || l.Button.IsDestroyed)
         {
             return;

@@ -16,6 +16,11 @@ namespace TrioTale.Story;
 /// </summary>
 public sealed class PhoneChatPanel : TalkPanelBase
 {
+    // the heroine's live head ("Me") is drawn while the panel is up
+    protected override void OnEnable() => Dressup.AvatarPicture.AddViewer(Engine);
+
+    protected override void OnDisable() => Dressup.AvatarPicture.RemoveViewer(Engine);
+
     public const float ITEM_GAP = 10f;
 
     public Image? Background;
@@ -25,6 +30,9 @@ public sealed class PhoneChatPanel : TalkPanelBase
     public RectTransform? CoverItemRoot;
     public ReactiveButton? CoverBottomButton;
     public Text? CoverBottomText;
+
+    /// <summary>"Tap to continue" on the lock screen while it has no button of its own yet.</summary>
+    public Text? CoverTapHint;
     public Node? ChatRoot;
     public Image? ChatHead;
     public Text? ChatName;
@@ -76,6 +84,27 @@ public sealed class PhoneChatPanel : TalkPanelBase
         ChatRoot?.SetActive(false);
         CoverBottomButton?.Node.SetActive(false);
         ChatBottomButton?.Node.SetActive(false);
+        CoverTapHint?.Node.SetActive(false);
+    }
+
+    /// <summary>Whether a tap anywhere goes on (the line has no button to press instead).</summary>
+    protected override bool TakesAreaTaps => ClickReactive != null && ClickReactive.Node.ActiveInHierarchy;
+
+    private void ShowTapHint(bool show)
+    {
+        if (CoverTapHint == null)
+        {
+            return;
+        }
+        if (show && CoverTapHint.Value.Length == 0 || show && !CoverTapHint.Node.ActiveSelf)
+        {
+            string hint = Localized("Phone_TapHint");
+            if (hint.Length > 0)
+            {
+                CoverTapHint.Value = hint;
+            }
+        }
+        CoverTapHint.Node.SetActive(show);
     }
 
     public override IEnumerator PerformTalk_Co()
@@ -103,6 +132,7 @@ public sealed class PhoneChatPanel : TalkPanelBase
         {
             case 0:
                 ClickReactive?.Node.SetActive(false);
+                ShowTapHint(false);
                 string label = Localized(talk.Options);
                 if (CoverRoot != null && CoverRoot.ActiveSelf)
                 {
@@ -119,6 +149,7 @@ public sealed class PhoneChatPanel : TalkPanelBase
                 yield break;
             case 10:
                 ShowCover(true);
+                ShowTapHint(true);
                 SplitTimeAndDate(Localized(talk.Content), out string time, out string date);
                 if (CoverTime != null)
                 {
@@ -131,6 +162,7 @@ public sealed class PhoneChatPanel : TalkPanelBase
                 break;
             case 11:
                 ShowCover(true);
+                ShowTapHint(true);
                 if (InfoItemTemplate != null && CoverItemRoot != null)
                 {
                     PhoneCoverInfoItem info = InfoItemTemplate(CoverItemRoot.Node);

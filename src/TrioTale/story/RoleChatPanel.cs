@@ -326,16 +326,19 @@ public sealed class RoleChatPanel : TalkPanelBase
         CoverFit(Background, sprites[0], Node.Rect?.Size ?? new Vector2(1440, 2560));
     }
 
-    /// <summary>Sizes a picture to cover the panel: full height when the panel is portrait, full width otherwise.</summary>
+    /// <summary>
+    /// Sizes a picture to cover the panel, keeping its shape: as small as it can be while no edge of the
+    /// panel shows beside it (a tall picture on a wider panel, such as the 3:4 area of a landscape window,
+    /// is scaled by the width, not left narrower than the panel).
+    /// </summary>
     public static Vector2 CoverSize(Vector2 picture, Vector2 panel)
     {
         if (picture.X <= 0 || picture.Y <= 0)
         {
             return panel;
         }
-        return panel.X < panel.Y
-            ? new Vector2(picture.X / picture.Y * panel.Y, panel.Y)
-            : new Vector2(panel.X, panel.X * picture.Y / picture.X);
+        float k = Math.Max(panel.X / picture.X, panel.Y / picture.Y);
+        return new Vector2(picture.X * k, picture.Y * k);
     }
 
     private static void CoverFit(Image image, Sprite sprite, Vector2 panel)

@@ -15,6 +15,11 @@ public sealed class RoleSayPanel : TalkPanelBase
     public TrioTale.Engine.Node? NextArrow;
     public ReactiveButton? ClickReactive;
 
+    // the heroine's live picture is drawn while the panel is up
+    protected override void OnEnable() => Dressup.AvatarPicture.AddViewer(Engine);
+
+    protected override void OnDisable() => Dressup.AvatarPicture.RemoveViewer(Engine);
+
     public override void InitializeUI()
     {
         ClickReactive?.SetClick(() => OnClickToNextTalk(), null);
@@ -50,6 +55,10 @@ public sealed class RoleSayPanel : TalkPanelBase
             return null;
         }
         string role = "role_" + (roleID ?? string.Empty).ToLowerInvariant();
+        if (ResourceManager.LivePictureFor(role) is Sprite live)
+        {
+            return live;
+        }
         foreach (Sprite s in rm.TempRoleImage)
         {
             if (s.Name == role)

@@ -26,7 +26,7 @@ public static class StoryPanelTemplates
         AssetBundle.RegisterTemplate(DramaBundle, nameof(HowToPlayPanel), BuildHowToPlayPanel);
     }
 
-    private static string T(string key, string fallback) => LocalizationManager.Instance?.GetText(key) is { Length: > 0 } s ? s : fallback;
+    private static string T(string key, string fallback) => LocalizationManager.TextOr(key, fallback);
 
     private static Node FullPanel<TPanel>(string name, out TPanel panel) where TPanel : PanelBase, new()
     {
@@ -190,6 +190,11 @@ public static class StoryPanelTemplates
         infoRoot.Pivot = new Vector2(0.5f, 1f);
         panel.CoverItemRoot = infoRoot;
         panel.CoverBottomButton = BottomButton(cover.Node, "CoverBottomButton", UiPalette.LilacDeep, out panel.CoverBottomText);
+        // until the lock screen offers its button, it says how it goes on
+        panel.CoverTapHint = UiFactory.Text(cover.Node, "CoverTapHint", UiFactory.Bottom, new Vector2(0, 150), new Vector2(900, 100), T("Phone_TapHint", "Tap to continue"), 56f, Color.White);
+        panel.CoverTapHint.ShadowColor = new Color(0.3f, 0.1f, 0.3f, 0.35f);
+        panel.CoverTapHint.RaycastTarget = false;
+        panel.CoverTapHint.Node.SetActive(false);
         panel.CoverRoot = cover.Node;
 
         // messenger
@@ -309,6 +314,47 @@ public static class StoryPanelTemplates
         return chrome.Root;
     }
 
+    /// <summary>Height of the task board above its list (title ribbon, chapter progress) and below it.</summary>
+    public const float TASK_BOARD_TOP = 330f;
+    public const float TASK_BOARD_BOTTOM = 90f;
+    public const float TASK_BOARD_MIN_HEIGHT = 760f;
+    public const float TASK_BOARD_MAX_HEIGHT = 2000f;
+
+    /// <summary>
+    /// Sizes the task board to its rows: the title and progress, the rows, a margin (at least room for the
+    /// "no tasks" note, at most the full board, whose list then scrolls).
+    /// </summary>
+    public static void FitTaskBoard(DramaTaskPanel panel, int rows)
+    {
+        float list = Math.Max(1, rows) * (TASK_ITEM_HEIGHT + 8f) + 4f;
+        float height = Math.Clamp(TASK_BOARD_TOP + list + TASK_BOARD_BOTTOM, TASK_BOARD_MIN_HEIGHT, TASK_BOARD_MAX_HEIGHT);
+        RectTransform? scale = panel.ScaleRoot;
+        if (scale == null)
+        {
+            return;
+        }
+        float width = scale.SizeDelta.X;
+        if (scale.SizeDelta.Y == height)
+        {
+            return;
+        }
+        scale.SetSize(width, height);
+        if (scale.Node.FindChild("Shadow")?.Rect is RectTransform shadow)
+        {
+            shadow.SetSize(shadow.SizeDelta.X, height + 8f);
+        }
+        if (scale.Node.FindChild("Board")?.Rect is RectTransform board)
+        {
+            board.SetSize(board.SizeDelta.X, height);
+        }
+        if (panel.ItemRoot?.Node.Parent?.Rect is RectTransform view)
+        {
+            float viewHeight = height - TASK_BOARD_TOP - TASK_BOARD_BOTTOM * 0.5f;
+            view.SetSize(view.SizeDelta.X, viewHeight);
+            view.AnchoredPosition = new Vector2(view.AnchoredPosition.X, -TASK_BOARD_TOP - viewHeight * 0.5f);
+        }
+    }
+
     /// <summary>One row each, top to bottom (ten rows fit the list without scrolling).</summary>
     public static void PlaceTaskItem(DramaTaskItem item, int index)
     {
@@ -370,24 +416,31 @@ public static class StoryPanelTemplates
     {
         Engine.Engine engine = EngineContext.Current;
         Node root = FullPanel<ChapterRewardPanel>(nameof(ChapterRewardPanel), out ChapterRewardPanel panel);
-        Image dim = NoRay(UiFactory.FullImage(root, "Dim", new Color(0.25f, 0.08f, 0.22f, 0.55f)));
-        RectTransform scale = UiFactory.Rect(root, "ScaleRoot", UiFactory.Center, new Vector2(0, 80), new Vector2(1200, 1100));
+        Image dim = NoRay(UiFactory.FullImage(root, "Dim", new Color(0.2f, 0.06f, 0.2f, 0.78f)));
+        RectTransform scale = UiFactory.Rect(root, "ScaleRoot", UiFactory.Center, new Vector2(0, 0), new Vector2(1200, 2100));
         panel.ScaleRoot = scale;
-        Image spark1 = NoRay(UiFactory.Image(scale.Node, "SparkleLeft", UiFactory.Center, new Vector2(-470, 380), new Vector2(180, 180), Color.White, engine.Resources.LoadSprite("Textures/Emoji/sparkles.png")));
+        // the heroine as the player dressed her, in the light, with the chapter's rewards under her
+        Sprite? rays = engine.Resources.Exists("Avatar/effects/fx_reveal_light.png") ? engine.Resources.LoadSprite("Avatar/effects/fx_reveal_light.png") : null;
+        Image glow = NoRay(UiFactory.Image(scale.Node, "Glow", UiFactory.Center, new Vector2(0, 420), new Vector2(1500, 1500), new Color(1f, 0.93f, 0.75f, 0.85f), rays));
+        glow.Node.SetActive(rays != null);
+        panel.HeroineImage = NoRay(UiFactory.Image(scale.Node, "Heroine", UiFactory.Center, new Vector2(0, 400), new Vector2(840, 1418), Color.White));
+        panel.HeroineImage.PreserveAspect = true;
+        Sprite? sparkles = engine.Resources.LoadSprite("Textures/Emoji/sparkles.png");
+        Image spark1 = NoRay(UiFactory.Image(scale.Node, "SparkleLeft", UiFactory.Center, new Vector2(-430, 820), new Vector2(180, 180), Color.White, sparkles));
         spark1.PreserveAspect = true;
-        Image spark2 = NoRay(UiFactory.Image(scale.Node, "SparkleRight", UiFactory.Center, new Vector2(480, -330), new Vector2(150, 150), Color.White, engine.Resources.LoadSprite("Textures/Emoji/sparkles.png")));
+        Image spark2 = NoRay(UiFactory.Image(scale.Node, "SparkleRight", UiFactory.Center, new Vector2(450, 380), new Vector2(150, 150), Color.White, sparkles));
         spark2.PreserveAspect = true;
-        Image board = NoRay(UiFactory.Image(scale.Node, "Board", UiFactory.Center, Vector2.Zero, new Vector2(1160, 900), Color.White, UiSkin.RoundedBoard(UiPalette.Cream, 70)));
+        Image spark3 = NoRay(UiFactory.Image(scale.Node, "SparkleLow", UiFactory.Center, new Vector2(-400, 80), new Vector2(120, 120), Color.White, sparkles));
+        spark3.PreserveAspect = true;
+        Image board = NoRay(UiFactory.Image(scale.Node, "Board", UiFactory.Center, new Vector2(0, -620), new Vector2(1160, 660), Color.White, UiSkin.RoundedBoard(UiPalette.Cream, 70)));
         Image ribbon = NoRay(UiFactory.Image(board.Node, "TitleRibbon", UiFactory.Top, Vector2.Zero, new Vector2(920, 170), Color.White, UiSkin.RoundedBoard(UiPalette.Pink, 80)));
         panel.TitleText = UiFactory.FullText(ribbon.Node, "Title", T("ChapterReward_Title", "Chapter Complete!"), 80f, Color.White);
         panel.TitleText.OutlineColor = new Color(0.55f, 0.1f, 0.3f, 0.35f);
         panel.TitleText.OutlineWidth = 4f;
-        Image trophy = NoRay(UiFactory.Image(board.Node, "Trophy", UiFactory.Top, new Vector2(0, -330), new Vector2(260, 260), Color.White, engine.Resources.LoadSprite("Textures/Emoji/trophy.png")));
-        trophy.PreserveAspect = true;
-        RectTransform items = UiFactory.Rect(board.Node, "RewardItemRoot", UiFactory.Center, new Vector2(0, -130), new Vector2(1000, 260));
+        RectTransform items = UiFactory.Rect(board.Node, "RewardItemRoot", UiFactory.Center, new Vector2(0, 10), new Vector2(1000, 260));
         panel.RewardItemRoot = items;
         panel.RewardItemTemplate = BuildRewardItem;
-        Text tap = UiFactory.Text(board.Node, "TapText", UiFactory.Bottom, new Vector2(0, 90), new Vector2(900, 80), T("ChapterReward_Tap", "Tap to collect"), 52f, UiPalette.InkSoft);
+        Text tap = UiFactory.Text(board.Node, "TapText", UiFactory.Bottom, new Vector2(0, 80), new Vector2(900, 80), T("ChapterReward_Tap", "Tap to collect"), 52f, UiPalette.InkSoft);
         tap.RaycastTarget = false;
         panel.CurrencyCount = CurrencyBarTemplate.Build(root);
         panel.ClickArea = ClickArea(root, "ClickArea");

@@ -18,6 +18,8 @@ public abstract class TalkPanelBase : PanelBase
     public override void ResetUI()
     {
         m_CurrentTalk = null;
+        m_KeptTaps = 0;
+        m_NextLineComing = false;
     }
 
     /// <summary>
@@ -30,6 +32,8 @@ public abstract class TalkPanelBase : PanelBase
         ResetUI();
         ReadyForShow();
         ActiveUI();
+        // taps while the first line comes in are kept as well
+        m_NextLineComing = true;
         yield return PerformTalk_Co();
         if (ends != m_DialogueEnds)
         {
@@ -38,6 +42,7 @@ public abstract class TalkPanelBase : PanelBase
         }
         yield return PerformShow_Co();
         UIManager.IsUIClickable = true;
+        OnNextLineIn();
     }
 
     private int m_DialogueEnds;
@@ -59,11 +64,56 @@ public abstract class TalkPanelBase : PanelBase
         m_CurrentTalk ??= DramaDataManager.Instance?.GetActionTalkConfig();
     }
 
+    /// <summary>Taps on the line area kept while the next line is still coming in (so a quick player loses none).</summary>
+    public const int MAX_KEPT_TAPS = 3;
+
+    private bool m_NextLineComing;
+    private int m_KeptTaps;
+
+    /// <summary>Taps kept for after the line now coming in.</summary>
+    public int KeptTaps => m_KeptTaps;
+
+    /// <summary>Whether a tap on the line area goes on now (false while the line waits for a button or an answer).</summary>
+    protected virtual bool TakesAreaTaps => false;
+
     public void OnClickToNextTalk() => OnClickToNextTalk(null);
 
     public void OnClickToNextTalk(string? nextTalkID)
     {
-        UIManager.Instance?.StartUITask(CheckAndSetNextTalk_Co(nextTalkID), true, null);
+        UIManager? ui = UIManager.Instance;
+        if (ui == null)
+        {
+            return;
+        }
+        if (m_NextLineComing && !UIManager.IsUIClickable)
+        {
+            // the line before is still coming in: this tap is kept and goes on once it is there
+            if (nextTalkID == null && m_KeptTaps < MAX_KEPT_TAPS)
+            {
+                m_KeptTaps++;
+            }
+            return;
+        }
+        m_NextLineComing = ui.StartUITask(CheckAndSetNextTalk_Co(nextTalkID), true, OnNextLineIn);
+    }
+
+    private void OnNextLineIn()
+    {
+        m_NextLineComing = false;
+        if (m_KeptTaps == 0)
+        {
+            return;
+        }
+        m_KeptTaps--;
+        if (!IsDestroyed && HasNode && Node.ActiveInHierarchy && m_CurrentTalk != null && TakesAreaTaps)
+        {
+            OnClickToNextTalk(null);
+        }
+        else
+        {
+            // the line now waits for a button or an answer: the taps meant for the lines before it are spent
+            m_KeptTaps = 0;
+        }
     }
 
     public IEnumerator CheckAndSetNextTalk_Co(string? nextTalkID)
@@ -86,7 +136,7 @@ public abstract class TalkPanelBase : PanelBase
         }
         story?.CheckAndSetDrama();
         // the tutorial's next quest is pointed at once the story has nothing more to run
-        GuideManager.Instance?.CheckAndShowIdleGuide();
+        GuideManager.Instance?.CheckAndShowIdleGuide(afterStory: true);
     }
 
     /// <summary>Shows narration on the black aside (waits until it is shown).</summary>

@@ -21,6 +21,7 @@ public sealed class AsideUI : Component
         if (Background != null)
         {
             Background.Color = new Color(0f, 0f, 0f, 0f);
+            Background.RaycastTarget = true;
         }
         if (Content != null)
         {
@@ -65,6 +66,11 @@ public sealed class AsideUI : Component
         if (IsTransparent)
         {
             yield break;
+        }
+        // going away, it no longer holds back taps: the line under it takes them at once
+        if (Background != null)
+        {
+            Background.RaycastTarget = false;
         }
         if (Content != null && Content.Value.Length > 0)
         {

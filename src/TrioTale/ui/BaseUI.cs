@@ -12,6 +12,12 @@ public abstract class BaseUI : Component
     {
     }
 
+    /// <summary>
+    /// What Escape presses on this panel when it is on top: its safe choice (cancel, keep playing),
+    /// never a give-up or a purchase. The close button by default; null when the panel has no safe choice.
+    /// </summary>
+    public virtual ReactiveButton? EscapeButton => HasNode ? EscapeCloser.FindCloseButton(Node) : null;
+
     public void ActiveUI()
     {
         if (HasNode && !Node.IsDestroyed)

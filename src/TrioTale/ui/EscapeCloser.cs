@@ -4,9 +4,10 @@ using TrioTale.Engine.Input;
 namespace TrioTale.Ui;
 
 /// <summary>
-/// Desktop: Escape acts as a tap on the close button of the panel on top of the panel stack, when it
-/// has one (a descendant named "CloseButton" or "Close_Button" carrying a reactive button). The tap
-/// goes through the button's own click path, so it is refused exactly when a real tap would be.
+/// Desktop: Escape acts as a tap on the safe choice of the panel on top of the panel stack (its
+/// <see cref="BaseUI.EscapeButton"/>: the close button, a descendant named "CloseButton" or
+/// "Close_Button" carrying a reactive button, unless the panel names another or none). The tap goes through the
+/// button's own click path, so it is refused exactly when a real tap would be.
 /// </summary>
 public sealed class EscapeCloser : Component
 {
@@ -26,7 +27,7 @@ public sealed class EscapeCloser : Component
         {
             return;
         }
-        ReactiveButton? close = FindCloseButton(top.Node);
+        ReactiveButton? close = top.EscapeButton;
         if (close == null || !close.IsActiveAndEnabled || !close.Node.ActiveInHierarchy)
         {
             return;

@@ -65,6 +65,30 @@ public sealed class ImageNumber : Component
         return node;
     }
 
+    /// <summary>Width of the row of digits (and the last symbol) as laid out, unscaled.</summary>
+    public float RowWidth
+    {
+        get
+        {
+            if (ImageRoot == null)
+            {
+                return 0f;
+            }
+            float total = 0f;
+            int shown = 0;
+            IReadOnlyList<Node> children = ImageRoot.Node.Children;
+            for (int i = 0; i < children.Count; i++)
+            {
+                if (children[i].ActiveSelf && children[i].Rect != null)
+                {
+                    total += children[i].Rect!.SizeDelta.X;
+                    shown++;
+                }
+            }
+            return total + DigitSpacing * Math.Max(0, shown - 1);
+        }
+    }
+
     /// <summary>Lays the digits (and the last symbol) out in a centred row at once.</summary>
     public void Refresh()
     {

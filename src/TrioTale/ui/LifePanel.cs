@@ -63,18 +63,7 @@ public sealed class LifePanel : PanelBase
         base.InitializeUI();
     }
 
-    private void OnClickAd()
-    {
-        AdsManager? ads = AdsManager.Instance;
-        if (ads != null && ads.IsReawardAdsReady())
-        {
-            ShowRewardAds();
-        }
-        else
-        {
-            UIManager.Instance?.PopMessage(LocalizationManager.Instance?.GetText("No_ADS_TEMP") ?? string.Empty);
-        }
-    }
+    private void OnClickAd() => RewardedAdOffer.Show(AD_STAGE);
 
     private void OnCountdown(int seconds)
     {
@@ -92,7 +81,7 @@ public sealed class LifePanel : PanelBase
         }
     }
 
-    private static string FullText() => LocalizationManager.Instance?.GetText("Life_Full") is { Length: > 0 } t ? t : "Full";
+    private static string FullText() => LocalizationManager.TextOr("Life_Full", "Full");
 
     public override void ResetUI()
     {
@@ -188,6 +177,18 @@ public sealed class LifePanel : PanelBase
             UIManager.Instance?.PopMessage(LocalizationManager.Instance?.GetText("Not_Enough_Gem") ?? string.Empty);
             yield break;
         }
+        ConsumableConfig? item = ConfigManager.Instance?.GetCosumableConfig(InventoryItemType.FullLife);
+        CurrencyType costType = CurrencyConfig.IDToCurrencyType(item?.CostType);
+        if (costType == CurrencyType.NotDefine)
+        {
+            costType = CurrencyType.Gem;
+        }
+        // the lives and their price are one write; the gem flight and the counter follow it
+        using (pd.BeginTransaction())
+        {
+            pd.UpdateCurrency(CurrencyType.Life, 5 - pd.GetCurrency(CurrencyType.Life), "BuyLifeOnLifePanel");
+            pd.UpdateCurrency(costType, -BuyLifeCost, "BuyLifeOnLifePanel");
+        }
         if (BuyLifeCost > 0 && CurrencyCount != null)
         {
             CurrencyMetor? metor = UIManager.Instance?.GetCurrencyMetor(CurrencyType.Gem);
@@ -197,14 +198,6 @@ public sealed class LifePanel : PanelBase
             }
             yield return CurrencyCount.JumpNumber_Seq(CurrencyType.Gem, gems, gems - BuyLifeCost);
         }
-        pd.UpdateCurrency(CurrencyType.Life, 5 - pd.GetCurrency(CurrencyType.Life), "BuyLifeOnLifePanel");
-        ConsumableConfig? item = ConfigManager.Instance?.GetCosumableConfig(InventoryItemType.FullLife);
-        CurrencyType costType = CurrencyConfig.IDToCurrencyType(item?.CostType);
-        if (costType == CurrencyType.NotDefine)
-        {
-            costType = CurrencyType.Gem;
-        }
-        pd.UpdateCurrency(costType, -BuyLifeCost, "BuyLifeOnLifePanel");
         yield return HideUI_Co();
     }
 

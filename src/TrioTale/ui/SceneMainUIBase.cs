@@ -12,6 +12,9 @@ public abstract class SceneMainUIBase : BaseUI
     /// </summary>
     public bool IsShown { get; internal set; }
 
+    /// <summary>True while the interface's parts are still moving in or out (its buttons are not where they will rest).</summary>
+    public virtual bool IsSliding => false;
+
     public override void InitializeUI()
     {
     }

@@ -41,6 +41,25 @@ public sealed partial class UIManager
 
     public BaseUI? TopPanel => m_ActivedUIStacks.Count > 0 ? m_ActivedUIStacks.Peek() : null;
 
+    /// <summary>
+    /// The panel the player sees on top: the highest one on the stack whose node is shown (a panel hidden
+    /// while another was above it stays listed until the stack is emptied), or null.
+    /// </summary>
+    public BaseUI? ShownTopPanel
+    {
+        get
+        {
+            foreach (BaseUI panel in m_ActivedUIStacks)
+            {
+                if (!panel.IsDestroyed && panel.HasNode && panel.Node.ActiveInHierarchy)
+                {
+                    return panel;
+                }
+            }
+            return null;
+        }
+    }
+
     /// <summary>The registered panel of type T, or null (a destroyed one counts as none).</summary>
     public T? GetUI<T>() where T : BaseUI
     {
@@ -148,7 +167,7 @@ public sealed partial class UIManager
                 onFinish?.Invoke();
             })) != null;
         }
-        return StartTask(UITask(task, null)) != null;
+        return StartTask(UITask(task, onFinish)) != null;
     }
 
     public IEnumerator UITask(IEnumerator task, Action? onFinish)
@@ -157,14 +176,42 @@ public sealed partial class UIManager
         onFinish?.Invoke();
     }
 
-    /// <summary>Pushes a shown panel unless it is already on top.</summary>
+    /// <summary>
+    /// Pushes a shown panel unless it is already on top, and draws it above the panels under it on the stack (a
+    /// panel made earlier would otherwise be drawn under one made later, and the top of the stack, which takes
+    /// Esc and the player's taps, would be hidden). What lies above those panels (the guide) stays above.
+    /// </summary>
     public void ActiveUI(BaseUI ui)
     {
         if (m_ActivedUIStacks.Count > 0 && m_ActivedUIStacks.Peek() == ui)
         {
             return;
         }
+        DrawAboveStack(ui);
         m_ActivedUIStacks.Push(ui);
+    }
+
+    private void DrawAboveStack(BaseUI ui)
+    {
+        if (ui.IsDestroyed || !ui.HasNode || ui.Node.Parent == null)
+        {
+            return;
+        }
+        Node parent = ui.Node.Parent;
+        int at = ui.Node.GetSiblingIndex();
+        int highest = -1;
+        foreach (BaseUI below in m_ActivedUIStacks)
+        {
+            if (below != ui && !below.IsDestroyed && below.HasNode && below.Node.Parent == parent)
+            {
+                highest = Math.Max(highest, below.Node.GetSiblingIndex());
+            }
+        }
+        if (highest > at)
+        {
+            // removing the panel shifts the ones after it down by one, so the highest one's index is right after it
+            ui.Node.SetSiblingIndex(highest);
+        }
     }
 
     /// <summary>Pops a hidden panel when it is on top; otherwise warns and leaves the stack.</summary>

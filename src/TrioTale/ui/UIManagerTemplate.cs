@@ -126,9 +126,11 @@ public static class UIManagerTemplate
         dialog.ContentText.LineSpacing = 1.15f;
         // the labels are set from the text table once the boot has read it (UIManager.Initalize)
         dialog.ConfirmButton = UiButtons.Labeled(board.Node, "ConfirmButton", UiFactory.Bottom, new Vector2(250, 160), new Vector2(440, 160), UiPalette.Pink, "Agree", 64f);
-        Localized(dialog.ConfirmButton.Node.GetComponentInChildren<Text>()!, "Privacy_Agree");
+        dialog.ConfirmLabel = dialog.ConfirmButton.Node.GetComponentInChildren<Text>();
+        Localized(dialog.ConfirmLabel!, "Privacy_Agree");
         dialog.CancelButton = UiButtons.Labeled(board.Node, "CancelButton", UiFactory.Bottom, new Vector2(-250, 160), new Vector2(440, 160), UiPalette.InkSoft, "Disagree", 64f);
-        Localized(dialog.CancelButton.Node.GetComponentInChildren<Text>()!, "Privacy_Disagree");
+        dialog.CancelLabel = dialog.CancelButton.Node.GetComponentInChildren<Text>();
+        Localized(dialog.CancelLabel!, "Privacy_Disagree");
         rt.Node.SetActive(false);
         return dialog;
     }
@@ -200,9 +202,14 @@ public static class UIManagerTemplate
         return burst;
     }
 
+    /// <summary>Where the rolling banner's middle sits below the top edge (canvas units).</summary>
+    public const float ROLLING_TEXT_TOP = 400f;
+
     private static void BuildRollingText(Node canvas, UIManager ui)
     {
-        RectTransform strip = UiFactory.Rect(canvas, "RollingText", UiFactory.Top, new Vector2(0, -222), new Vector2(1440, 76));
+        // below the top row of the main interfaces (the level's title and its settings gear, the dress
+        // scene's gear), above the board, so it covers none of them
+        RectTransform strip = UiFactory.Rect(canvas, "RollingText", UiFactory.Top, new Vector2(0, -ROLLING_TEXT_TOP), new Vector2(1440, 76));
         Image back = strip.Node.AddComponent<Image>();
         back.Color = new Color(0.35f, 0.15f, 0.35f, 0.45f);
         back.RaycastTarget = false;
@@ -210,6 +217,8 @@ public static class UIManagerTemplate
         Text text = UiFactory.Text(strip.Node, "ShowText", UiFactory.Center, Vector2.Zero, new Vector2(4000, 70), string.Empty, 46f, Color.White, TextAnchor.MiddleLeft);
         text.BestFit = false;
         text.Wrap = false;
+        // it takes no taps: what it passes over stays pressable
+        text.RaycastTarget = false;
         text.RectTransform.Pivot = new Vector2(0f, 0.5f);
         RollText roll = strip.Node.AddComponent<RollText>();
         roll.ShowText = text;

@@ -19,6 +19,12 @@ public class FolderDependencyTests
     // the rules of play without presentation (match/level/) use no other part of match/ and nothing above config/
     private static readonly string[] s_LevelMayUse = { "core", "util", "config" };
 
+    // the ornament model (dressup/model/) uses no other part of dressup/, nothing above config/ and nothing of the engine
+    private static readonly string[] s_ModelMayUse = { "core", "util", "config" };
+
+    // the story's runner reaches the story's own plain types, the save's records and, of dressup/, its model only
+    private static readonly string[] s_RunnerMayReach = { "core", "util", "config", "player", "story" };
+
     private static readonly Regex s_Using = new(@"^\s*(?:global\s+)?using\s+(?:static\s+)?(?:\w+\s*=\s*)?TrioTale\.([A-Za-z]+)", RegexOptions.Multiline);
     private static readonly Regex s_Qualified = new(@"(?<![\w.])TrioTale\.([A-Z][A-Za-z]+)\.", RegexOptions.None);
     private static readonly Regex s_Namespace = new(@"^namespace\s+([\w.]+)\s*;", RegexOptions.Multiline);
@@ -187,24 +193,104 @@ public class FolderDependencyTests
     [Fact]
     public void TheRulesOfPlayUseNoPresentation()
     {
+        List<string> problems = ModelUses("TrioTale.Match.Level.", "match", s_LevelMayUse, null);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void TheOrnamentModelUsesNoPresentationAndNoEngine()
+    {
+        Assert.Contains(TypeUses.Read(typeof(Constants).Assembly.Location).Keys, t => t.StartsWith("TrioTale.Dressup.Model.OrnamentModel", StringComparison.Ordinal));
+        List<string> problems = ModelUses("TrioTale.Dressup.Model.", "dressup", s_ModelMayUse, Array.Empty<string>());
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void TheStorysRunnerReachesNoPresentation()
+    {
+        string game = typeof(Constants).Assembly.Location;
+        Dictionary<string, SortedSet<string>> uses = TypeUses.Read(game);
+        Dictionary<string, SortedSet<string>> others = TypeUses.ReadOthers(game);
+        const string runner = "TrioTale.Story.StoryRunner";
+        Assert.Contains(runner, uses.Keys);
+        // the runner, and every type of the game it reaches, and what those reach: plain records and rules only
         var problems = new List<string>();
-        foreach ((string type, SortedSet<string> used) in TypeUses.Read(typeof(Constants).Assembly.Location))
+        var reached = new HashSet<string>(StringComparer.Ordinal) { runner };
+        var next = new Queue<string>(reached);
+        while (next.Count > 0)
         {
-            if (!type.StartsWith("TrioTale.Match.Level.", StringComparison.Ordinal))
+            string type = next.Dequeue();
+            foreach (string other in others.GetValueOrDefault(type) ?? new SortedSet<string>())
+            {
+                if (other.StartsWith("TrioTale.", StringComparison.Ordinal))
+                {
+                    problems.Add(type + " uses " + other);
+                }
+            }
+            foreach (string used in uses.GetValueOrDefault(type) ?? new SortedSet<string>())
+            {
+                string? to = FolderOfType(used);
+                if (to == null)
+                {
+                    continue;
+                }
+                if (!s_RunnerMayReach.Contains(to) && !used.StartsWith("TrioTale.Dressup.Model.", StringComparison.Ordinal))
+                {
+                    problems.Add(type + " uses " + used);
+                }
+                else if (reached.Add(used))
+                {
+                    next.Enqueue(used);
+                }
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>
+    /// What the types of a model's namespace use beyond what they may: any type of their own folder outside the
+    /// model (the presentation), a folder outside <paramref name="mayUse"/>, and, unless
+    /// <paramref name="mayUseOfTheEngine"/> is null, a type of the engine outside the namespaces it names.
+    /// </summary>
+    private static List<string> ModelUses(string model, string folder, string[] mayUse, string[]? mayUseOfTheEngine)
+    {
+        var problems = new List<string>();
+        string game = typeof(Constants).Assembly.Location;
+        foreach ((string type, SortedSet<string> used) in TypeUses.Read(game))
+        {
+            if (!type.StartsWith(model, StringComparison.Ordinal))
             {
                 continue;
             }
             foreach (string other in used)
             {
                 string? to = FolderOfType(other);
-                bool presentation = to == "match" && !other.StartsWith("TrioTale.Match.Level.", StringComparison.Ordinal);
-                if (presentation || (to != null && to != "match" && !s_LevelMayUse.Contains(to)))
+                bool presentation = to == folder && !other.StartsWith(model, StringComparison.Ordinal);
+                if (presentation || (to != null && to != folder && !mayUse.Contains(to)))
                 {
                     problems.Add(type + " uses " + other);
                 }
             }
         }
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        if (mayUseOfTheEngine == null)
+        {
+            return problems;
+        }
+        foreach ((string type, SortedSet<string> used) in TypeUses.ReadOthers(game))
+        {
+            if (!type.StartsWith(model, StringComparison.Ordinal))
+            {
+                continue;
+            }
+            foreach (string other in used)
+            {
+                if (other.StartsWith("TrioTale.", StringComparison.Ordinal) && !mayUseOfTheEngine.Any(ns => other.StartsWith(ns + ".", StringComparison.Ordinal)))
+                {
+                    problems.Add(type + " uses " + other);
+                }
+            }
+        }
+        return problems;
     }
 
     public static TheoryData<string, string, string?> RuleCases => new()

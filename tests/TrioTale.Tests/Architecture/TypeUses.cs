@@ -31,7 +31,12 @@ internal static class TypeUses
     }
 
     /// <summary>Full name of each top-level type -> the full names of the assembly's top-level types it uses.</summary>
-    public static Dictionary<string, SortedSet<string>> Read(string assemblyPath)
+    public static Dictionary<string, SortedSet<string>> Read(string assemblyPath) => Read(assemblyPath, false);
+
+    /// <summary>Full name of each top-level type -> the full names of the types of other assemblies it uses.</summary>
+    public static Dictionary<string, SortedSet<string>> ReadOthers(string assemblyPath) => Read(assemblyPath, true);
+
+    private static Dictionary<string, SortedSet<string>> Read(string assemblyPath, bool others)
     {
         using var stream = File.OpenRead(assemblyPath);
         using var pe = new PEReader(stream);
@@ -46,7 +51,8 @@ internal static class TypeUses
                 result[owner] = uses;
             }
             var found = new HashSet<TypeDefinitionHandle>();
-            var walker = new Walker(md, found);
+            var foundOthers = new HashSet<TypeReferenceHandle>();
+            var walker = new Walker(md, found, foundOthers);
             walker.Type(th);
             foreach (MethodDefinitionHandle mh in md.GetTypeDefinition(th).GetMethods())
             {
@@ -55,6 +61,14 @@ internal static class TypeUses
                 {
                     Body(pe.GetMethodBody(m.RelativeVirtualAddress), walker);
                 }
+            }
+            if (others)
+            {
+                foreach (TypeReferenceHandle used in foundOthers)
+                {
+                    uses.Add(NameOf(md, used));
+                }
+                continue;
             }
             foreach (TypeDefinitionHandle used in found)
             {
@@ -138,17 +152,32 @@ internal static class TypeUses
         return ns.Length == 0 ? name : ns + "." + name;
     }
 
-    /// <summary>Collects the type definitions a metadata entity or signature names.</summary>
+    /// <summary>A referenced type's full name; a nested one goes by the type that holds it.</summary>
+    private static string NameOf(MetadataReader md, TypeReferenceHandle th)
+    {
+        TypeReference t = md.GetTypeReference(th);
+        if (t.ResolutionScope.Kind == HandleKind.TypeReference)
+        {
+            return NameOf(md, (TypeReferenceHandle)t.ResolutionScope);
+        }
+        string ns = md.GetString(t.Namespace);
+        string name = md.GetString(t.Name);
+        return ns.Length == 0 ? name : ns + "." + name;
+    }
+
+    /// <summary>Collects the type definitions (and the types of other assemblies) a metadata entity or signature names.</summary>
     private sealed class Walker : ISignatureTypeProvider<int, object?>
     {
         private readonly MetadataReader m_Md;
         private readonly HashSet<TypeDefinitionHandle> m_Found;
+        private readonly HashSet<TypeReferenceHandle> m_FoundOthers;
         private readonly HashSet<EntityHandle> m_Seen = new();
 
-        public Walker(MetadataReader md, HashSet<TypeDefinitionHandle> found)
+        public Walker(MetadataReader md, HashSet<TypeDefinitionHandle> found, HashSet<TypeReferenceHandle> foundOthers)
         {
             m_Md = md;
             m_Found = found;
+            m_FoundOthers = foundOthers;
         }
 
         public void Type(TypeDefinitionHandle th)
@@ -228,6 +257,9 @@ internal static class TypeUses
                 case HandleKind.FieldDefinition:
                     m_Found.Add(m_Md.GetFieldDefinition((FieldDefinitionHandle)h).GetDeclaringType());
                     return;
+                case HandleKind.TypeReference:
+                    m_FoundOthers.Add((TypeReferenceHandle)h);
+                    return;
             }
             // the rest carry signatures: each is read once
             if (!m_Seen.Add(h))
@@ -282,7 +314,11 @@ internal static class TypeUses
             return 0;
         }
 
-        public int GetTypeFromReference(MetadataReader reader, TypeReferenceHandle handle, byte rawTypeKind) => 0;
+        public int GetTypeFromReference(MetadataReader reader, TypeReferenceHandle handle, byte rawTypeKind)
+        {
+            m_FoundOthers.Add(handle);
+            return 0;
+        }
         public int GetArrayType(int elementType, ArrayShape shape) => 0;
         public int GetByReferenceType(int elementType) => 0;
         public int GetFunctionPointerType(MethodSignature<int> signature) => 0;

@@ -1,4 +1,6 @@
 using TrioTale.Boot;
+using TrioTale.Config;
+using TrioTale.Story;
 using TrioTale.Services;
 using TrioTale.Tests.Support;
 using TrioTale.Ui;
@@ -44,9 +46,36 @@ public class BootSequenceTests
     {
         using var game = new GameHarness(consented: false);
         game.Step(5);
+        // Disagree first says why the game has to close; its second press (now "Close") closes it
+        game.Tap("UIManager/UIManagerCanvas/GDPRDialog/Board/CancelButton");
+        GDPRDialog dialog = UIManager.Instance!.GDPRDialog!;
+        Assert.False(game.Engine.QuitRequested);
+        Assert.True(dialog.IsShowing() && dialog.IsDeclined);
+        Assert.Equal(LocalizationManager.Instance!.GetText("Privacy_Declined"), dialog.ContentText!.Value);
+        Assert.Equal(LocalizationManager.Instance.GetText("Privacy_Close"), dialog.CancelLabel!.Value);
+        Assert.Equal(LocalizationManager.Instance.GetText("Privacy_Back"), dialog.ConfirmLabel!.Value);
         game.Tap("UIManager/UIManagerCanvas/GDPRDialog/Board/CancelButton");
         Assert.True(game.Engine.QuitRequested);
         Assert.False(game.Engine.Prefs.HasKey(Constants.GDPR_PREF));
+    }
+
+    [Fact]
+    public void BackFromTheDeclinedConsentShowsTheNoticeAgainAndAgreeStillBoots()
+    {
+        using var game = new GameHarness(consented: false);
+        game.Step(5);
+        GDPRDialog dialog = UIManager.Instance!.GDPRDialog!;
+        game.Tap("UIManager/UIManagerCanvas/GDPRDialog/Board/CancelButton");
+        Assert.True(dialog.IsDeclined);
+        game.Tap("UIManager/UIManagerCanvas/GDPRDialog/Board/ConfirmButton");
+        Assert.False(dialog.IsDeclined);
+        Assert.True(dialog.IsShowing());
+        Assert.Equal(LocalizationManager.Instance!.GetText("Privaty_cn_desc"), dialog.ContentText!.Value);
+        Assert.Equal(LocalizationManager.Instance.GetText("Privacy_Agree"), dialog.ConfirmLabel!.Value);
+        Assert.False(game.Engine.Prefs.HasKey(Constants.GDPR_PREF));
+        game.Tap("UIManager/UIManagerCanvas/GDPRDialog/Board/ConfirmButton");
+        Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
+        Assert.Equal(1, game.Engine.Prefs.GetInt(Constants.GDPR_PREF, 0));
     }
 
     [Fact]

@@ -28,6 +28,10 @@ public class ConsentAndLanguageBootTests
         game.Step(5);
         Assert.True(UIManager.Instance!.GDPRDialog!.IsShowing());
 
+        // told why first, then closed by the same button
+        game.Tap("UIManager/UIManagerCanvas/GDPRDialog/Board/CancelButton");
+        game.Step(60);
+        Assert.False(game.Engine.QuitRequested);
         game.Tap("UIManager/UIManagerCanvas/GDPRDialog/Board/CancelButton");
         game.Step(120);
 

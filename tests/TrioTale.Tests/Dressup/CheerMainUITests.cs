@@ -59,7 +59,8 @@ public class CheerMainUITests
         game.Step(40);
         Assert.False(main.IsShowNear);
         Assert.True(main.ViewNearButton.Node.ActiveSelf);
-        Assert.Equal(1.9f, m.PersonRoot.LocalScale.X, 3);
+        float farScale = TrioTale.Config.ConfigManager.GetConfigsFromJsonFile<TrioTale.Config.WatchViewConfig>()!.First(v => v.WatchViewID == CheerMainUI.VIEW_FAR).PersonRootScale_X;
+        Assert.Equal(farScale, m.PersonRoot.LocalScale.X, 3);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public class HeroineLayerDrawingTests
             ITexture tex = r.Sprite!.Texture;
             Assert.True(game.Engine.Resources.TryGetLayerTrim(tex.Name, out LayerTrim trim), tex.Name + " was not cut");
             Assert.Equal((trim.Width, trim.Height), (tex.Width, tex.Height));
-            Assert.True(tex.Width < 512 && tex.Height < 512, tex.Name);
+            Assert.True(tex.Width < AvatarTemplate.CANVAS_WIDTH && tex.Height < AvatarTemplate.CANVAS_HEIGHT, tex.Name);
             Assert.Same(page, ((HeadlessTexture)tex).Page);
         }
 

@@ -1,5 +1,6 @@
 using TrioTale.Boot;
 using TrioTale.Dressup;
+using TrioTale.Dressup.Model;
 using TrioTale.Flows;
 using TrioTale.Player;
 using TrioTale.Story;
@@ -59,7 +60,16 @@ public class OrnamentModelTests
         using GameHarness game = Boot();
         TrioTale.Engine.Rendering.Sprite? picture = game.Engine.Resources.FindSprite("Avatar");
         Assert.NotNull(picture);
-        Assert.Equal(512, picture!.Texture.Width);
+        // one texture, the whole canvas; "Avatar" (head to waist) and "AvatarHead" are parts of it
+        Assert.Equal((AvatarTemplate.CANVAS_WIDTH, AvatarTemplate.CANVAS_HEIGHT), (picture!.Texture.Width, picture.Texture.Height));
+        TrioTale.Engine.Rendering.Sprite full = game.Engine.Resources.FindSprite(AvatarPicture.FULL_NAME)!;
+        TrioTale.Engine.Rendering.Sprite head = game.Engine.Resources.FindSprite(AvatarPicture.HEAD_NAME)!;
+        Assert.Same(picture.Texture, full.Texture);
+        Assert.Same(picture.Texture, head.Texture);
+        Assert.Equal(picture.Texture.Width, full.Rect.Width);
+        Assert.True(picture.Rect.Height < full.Rect.Height && head.Rect.Height < picture.Rect.Height);
+        // cut out: she stands on what shows her, never in a box
+        Assert.Equal(0f, game.Find("AvatarCamera")!.GetComponent<TrioTale.Engine.Rendering.Camera>()!.TargetClearColor.A);
         TrioTale.Engine.Rendering.Camera cam = game.Find("AvatarCamera")!.GetComponent<TrioTale.Engine.Rendering.Camera>()!;
         Assert.Same(picture.Texture, cam.TargetTexture);
         Assert.Equal(0, cam.CullingMask & 1);
@@ -84,10 +94,12 @@ public class OrnamentModelTests
         m.SetOrnament_Selected(clothes, 2, () => firstCalls++);
         Assert.False(m.IsOrnamentChanging);
         Assert.NotNull(TrioTale.Engine.Tweening.Tweens.FindById(Constants.ChangeOrnamentSeqID));
-        m.SetOrnament_Selected(clothes, 3, () => secondCalls++);
-        // the first sequence was completed at once (its sprite is on) and killed
         Assert.Equal("Clothes_1_2", Shown("Clothes", "Clothes"));
-        Assert.False(clothes.SelectEffect!.Node.ActiveSelf && firstCalls == 0);
+        m.SetOrnament_Selected(clothes, 3, () => secondCalls++);
+        // the first sequence was completed at once and killed; the second look is on at once, in the
+        // same step that took the first one off (no frame between the two)
+        Assert.Equal("Clothes_1_3", Shown("Clothes", "Clothes"));
+        Assert.Equal("Clothes_Sleeves_1_3", Shown("Clothes", "Clothes_Sleeves"));
         game.Step(2);
         Assert.Equal("Clothes_1_3", Shown("Clothes", "Clothes"));
         Assert.Equal(1, firstCalls);

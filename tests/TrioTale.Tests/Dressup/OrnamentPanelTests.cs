@@ -1,6 +1,7 @@
 using TrioTale.Config;
 using TrioTale.Dressup;
 using TrioTale.Engine;
+using TrioTale.Engine.Json;
 using TrioTale.Player;
 using TrioTale.Story;
 using TrioTale.Tests.Support;
@@ -11,16 +12,6 @@ namespace TrioTale.Tests.Dressup;
 /// <summary>The story's ornament choice through taps: preview, unlock for gems, confirm, and the story goes on.</summary>
 public class OrnamentPanelTests
 {
-    private static Node Item(GameHarness game, int i) => game.Find("UIRoot/Canvas/ChangeOrnamentPanel/ItemSelectRoot/ItemScrollRect/ItemContentRoot/OrnamentItem" + i)!;
-
-    private static ChangeOrnamentPanel OpenChoice(GameHarness game, string actionParams)
-    {
-        DramaDataManager.Instance!.CurrentChapter!.ExecutingQuest.CurrentAction = new DramaActionConfig { ActionType = "OrnamentChoose", Params = actionParams };
-        UIManager.Instance!.SetAndShowChangeOrnamentPanel(false, true);
-        Assert.True(game.StepUntil(() => UIManager.Instance.GetUI<ChangeOrnamentPanel>() is { } p && p.OrnamentItems.Count > 0 && p.ItemSelectRoot!.ActiveSelf, 200), "the choice never showed");
-        return UIManager.Instance.GetUI<ChangeOrnamentPanel>()!;
-    }
-
     [Fact]
     public void A_locked_choice_previews_unlocks_for_gems_and_confirms()
     {
@@ -28,7 +19,7 @@ public class OrnamentPanelTests
         OrnamentManager m = OrnamentManager.Instance!;
         int continues = 0;
         m.StoryContinue = () => continues++;
-        ChangeOrnamentPanel panel = OpenChoice(game, "Clothes|4$2$3$5");
+        ChangeOrnamentPanel panel = OrnamentChoice.Open(game, "Clothes|4$2$3$5");
 
         // sorted, three at most; the confirmed order is not among them so nothing is marked, Get hidden
         Assert.Equal(new[] { 2, 3, 4 }, panel.OrnamentItems.Where(i => i.Node.ActiveSelf).Select(i => i.OrnamentOrder));
@@ -36,13 +27,13 @@ public class OrnamentPanelTests
         Assert.True(panel.OrnamentItems[1].IsLock());
         Assert.False(panel.OrnamentItems[0].IsLock());
 
-        Assert.True(game.Host.Tap(Item(game, 0)));
+        Assert.True(game.Host.Tap(OrnamentChoice.Item(game, 0)));
         game.Step(2);
         Assert.True(panel.GetButton.Node.ActiveSelf);
         Assert.False(panel.GetButtonLock!.ActiveSelf);
         Assert.Equal("Clothes_1_2", OrnamentModelTests.Shown("Clothes", "Clothes"));
 
-        Assert.True(game.Host.Tap(Item(game, 1)));
+        Assert.True(game.Host.Tap(OrnamentChoice.Item(game, 1)));
         game.Step(2);
         Assert.True(panel.OrnamentItems[1].IsSelected());
         Assert.False(panel.OrnamentItems[0].IsSelected());
@@ -50,12 +41,18 @@ public class OrnamentPanelTests
         Assert.Equal("Clothes_1_3", OrnamentModelTests.Shown("Clothes", "Clothes"));
 
         int gems = PlayerDataManager.Instance!.GetCurrency(CurrencyType.Gem);
-        game.Tap("UIRoot/Canvas/ChangeOrnamentPanel/ItemSelectRoot/ItemScrollRect/GetButton");
+        game.Tap(OrnamentChoice.GET);
         Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<UnlockOrnamentPanel>() is { } u && u.Node.ActiveSelf && u.ScaleRoot!.Node.LocalScale.X >= 1f, 200), "the unlock panel never opened");
         UnlockOrnamentPanel unlock = UIManager.Instance!.GetUI<UnlockOrnamentPanel>()!;
         Assert.True(unlock.IsListening);
         Assert.Equal(20, unlock.BuyCost!.Number);
         game.Tap("UIRoot/Canvas/UnlockOrnamentPanel/ScaleRoot/Board/GemButton");
+        // the gems and the unlock are in the save at once, before the gem flight; the bars then show it
+        PlayerData saved = JsonCodec.Deserialize<PlayerData>(File.ReadAllText(Path.Combine(game.DataDir, "ps")))!;
+        Assert.Equal(gems - 20, saved.CurrencyData![2]);
+        Assert.Equal(new List<int> { 3 }, saved.OrnamentSave!.UnlockedOrnaments!["Clothes"]);
+        Assert.True(game.StepUntil(() => !unlock.Node.ActiveSelf, 900), "the unlock panel did not close");
+        Assert.Equal((gems - 20).ToString(System.Globalization.CultureInfo.InvariantCulture), panel.CurrencyCount!.GemText!.Value);
         Assert.True(game.StepUntil(() => continues == 1, 900), "the choice never finished");
         game.Step(60);
 
@@ -78,11 +75,11 @@ public class OrnamentPanelTests
         OrnamentManager m = OrnamentManager.Instance!;
         int continues = 0;
         m.StoryContinue = () => continues++;
-        ChangeOrnamentPanel panel = OpenChoice(game, "Clothes|4$2$3$5");
-        Assert.True(game.Host.Tap(Item(game, 1)));
+        ChangeOrnamentPanel panel = OrnamentChoice.Open(game, "Clothes|4$2$3$5");
+        Assert.True(game.Host.Tap(OrnamentChoice.Item(game, 1)));
         game.Step(2);
         int gems = PlayerDataManager.Instance!.GetCurrency(CurrencyType.Gem);
-        game.Tap("UIRoot/Canvas/ChangeOrnamentPanel/ItemSelectRoot/ItemScrollRect/GetButton");
+        game.Tap(OrnamentChoice.GET);
         Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<UnlockOrnamentPanel>() is { } u && u.Node.ActiveSelf && u.ScaleRoot!.Node.LocalScale.X >= 1f, 200), "the unlock panel never opened");
         UnlockOrnamentPanel unlock = UIManager.Instance!.GetUI<UnlockOrnamentPanel>()!;
 
@@ -110,10 +107,10 @@ public class OrnamentPanelTests
         m.StoryContinue = () => continues++;
         PlayerDataManager pd = PlayerDataManager.Instance!;
         pd.UpdateCurrency(CurrencyType.Gem, -pd.GetCurrency(CurrencyType.Gem) + 5, "test");
-        ChangeOrnamentPanel panel = OpenChoice(game, "Clothes|5$1");
-        Assert.True(game.Host.Tap(Item(game, 1)));
+        ChangeOrnamentPanel panel = OrnamentChoice.Open(game, "Clothes|5$1");
+        Assert.True(game.Host.Tap(OrnamentChoice.Item(game, 1)));
         game.Step(2);
-        game.Tap("UIRoot/Canvas/ChangeOrnamentPanel/ItemSelectRoot/ItemScrollRect/GetButton");
+        game.Tap(OrnamentChoice.GET);
         Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<UnlockOrnamentPanel>() is { } u && u.Node.ActiveSelf && u.ScaleRoot!.Node.LocalScale.X >= 1f, 200));
         game.Tap("UIRoot/Canvas/UnlockOrnamentPanel/ScaleRoot/Board/GemButton");
         game.Step(30);
@@ -132,7 +129,7 @@ public class OrnamentPanelTests
     public void The_confirmed_order_is_marked_on_opening_and_a_shorter_choice_hides_the_surplus_entries()
     {
         using GameHarness game = OrnamentModelTests.Boot();
-        ChangeOrnamentPanel panel = OpenChoice(game, "Clothes|1$2$3");
+        ChangeOrnamentPanel panel = OrnamentChoice.Open(game, "Clothes|1$2$3");
         Assert.True(panel.OrnamentItems[0].IsSelected());
         Assert.False(panel.OrnamentItems[1].IsSelected());
         Assert.False(panel.GetButton!.Node.ActiveSelf);
@@ -147,15 +144,27 @@ public class OrnamentPanelTests
         Assert.True(panel.OrnamentItems[0].SpecialCrown!.ActiveSelf);
     }
 
-    [Fact]
-    public void Wrong_choice_parameters_leave_the_panel_open_with_no_entries()
+    [Theory]
+    [InlineData("Clothes", "Log: actionParams length is not 2 !")]
+    [InlineData("NoSuchSlot|1$2", "Log: slotID is not found !")]
+    [InlineData("Clothes|x$y", null)]
+    public void Wrong_choice_parameters_are_reported_and_the_story_goes_on_without_the_choice(string actionParams, string? line)
     {
         using GameHarness game = OrnamentModelTests.Boot();
-        DramaDataManager.Instance!.CurrentChapter!.ExecutingQuest.CurrentAction = new DramaActionConfig { ActionType = "OrnamentChoose", Params = "Clothes" };
+        OrnamentManager m = OrnamentManager.Instance!;
+        int continues = 0;
+        m.StoryContinue = () => continues++;
+        DramaDataManager.Instance!.CurrentChapter!.ExecutingQuest.CurrentAction = new DramaActionConfig { ActionType = "OrnamentChoose", Params = actionParams };
         UIManager.Instance!.SetAndShowChangeOrnamentPanel(false, true);
-        Assert.True(game.StepUntil(() => UIManager.Instance.GetUI<ChangeOrnamentPanel>() is { } p && p.Node.ActiveSelf, 200));
+        Assert.True(game.StepUntil(() => continues > 0, 200), "the story did not go on");
+        Assert.True(game.StepUntil(() => !UIManager.Instance.GetUI<ChangeOrnamentPanel>()!.Node.ActiveSelf, 200), "the empty choice stayed open");
         game.Step(30);
-        Assert.Contains("Log: actionParams length is not 2 !", game.Logs);
+        Assert.Equal(1, continues);
+        if (line != null)
+        {
+            Assert.Contains(line, game.Logs);
+        }
+        Assert.Contains("Error: The outfit choice \"" + actionParams + "\" has nothing to offer in chapter 1; the story goes on without it.", game.Logs);
         Assert.Empty(UIManager.Instance.GetUI<ChangeOrnamentPanel>()!.OrnamentItems);
     }
 }

@@ -164,7 +164,10 @@ public class StoryLoopTests
         Assert.True(game.StepUntil(() => game.CurrentState == SceneFSM_Dress.NAME && !SceneFSMManager.Instance!.IsChangingFSM() && UIManager.IsUIClickable, 1200));
         game.Step(60);
 
-        // the next quest, now affordable: its phone conversation runs and it is paid
+        // the next quest, now affordable: the player opens the quests (a return home opens nothing by itself);
+        // its phone conversation runs and it is paid
+        Assert.False(UI.GetUI<DramaTaskPanel>()?.Node.ActiveSelf ?? false, "the quests opened by themselves on the return home");
+        main = (CheerMainUI)UI.GetSceneMainUI()!;
         if (UI.GetUI<DramaTaskPanel>() is not DramaTaskPanel open || !open.Node.ActiveSelf)
         {
             Assert.True(game.StepUntil(() => UIManager.IsUIClickable && main.Node.ActiveSelf, 600));
@@ -189,7 +192,7 @@ public class StoryLoopTests
         Assert.True(game.StepUntil(() => UI.GetSceneMainUI()!.Node.ActiveSelf && !DramaDataManager.Instance.CurrentChapter.ExecutingQuest.IsRunning, 600));
         Assert.Equal(0, Coins);
         Assert.Equal(0, SavedCoins(game));
-        Assert.Equal("0", main.CurrencyCount.CoinText.Value);
+        Assert.Equal("0", main.CurrencyCount!.CoinText!.Value);
         Assert.Equal(new[] { "T1_1", "T1_2" }, PlayerDataManager.Instance.GetQuestSaveData().CurrentFinishedQuest);
     }
 }

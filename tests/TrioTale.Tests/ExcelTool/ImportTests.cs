@@ -6,6 +6,7 @@ using TrioTale.Tools.ExcelTool;
 
 namespace TrioTale.Tests.ExcelTool;
 
+[Collection(CommandLineCollection.NAME)]
 public class ImportTests
 {
     [Fact]
@@ -14,7 +15,7 @@ public class ImportTests
         using var folder = new WorkbookFolder();
         string book = folder.Sheet("quests.xlsx",
             new object?[] { "Quests of chapter 1", null, "notes go anywhere here" },
-            new object?[] { "QuestID", "Cost", "Cost_Annotation", null, "QuestName", "ChapterID" },
+            WorkbookFolder.Names<QuestConfig>("QuestID", "Cost", "Cost_Annotation", null, "QuestName", "ChapterID"),
             new object?[] { "Q_1", 350, "what it costs", "stray", "  Say \"hi\"\\now \n", "1" },
             new object?[] { null, 9, null, null, "skipped: no first cell" },
             new object?[] { "Q_2", null, null, null, null, 2.0 });
@@ -22,8 +23,10 @@ public class ImportTests
         Assert.True(ExcelJSonUtil.ConvertConfigExcelToJson(typeof(QuestConfig), book, folder.Path));
 
         Assert.Equal(
-            "[\n\t{\n\t\t\"QuestID\":\"Q_1\",\n\t\t\"Cost\":350,\n\t\t\"QuestName\":\"Say \\\"hi\\\"\\\\now\",\n\t\t\"ChapterID\":1\n\t}," +
-            "\n\t{\n\t\t\"QuestID\":\"Q_2\",\n\t\t\"Cost\":0,\n\t\t\"QuestName\":\"\",\n\t\t\"ChapterID\":2\n\t}]",
+            "[\n\t{\n\t\t\"QuestID\":\"Q_1\",\n\t\t\"Cost\":350,\n\t\t\"QuestName\":\"Say \\\"hi\\\"\\\\now\",\n\t\t\"ChapterID\":1," +
+            "\n\t\t\"PreviewQuests\":\"\",\n\t\t\"QuestIcon\":\"\",\n\t\t\"StartAction\":\"\"\n\t}," +
+            "\n\t{\n\t\t\"QuestID\":\"Q_2\",\n\t\t\"Cost\":0,\n\t\t\"QuestName\":\"\",\n\t\t\"ChapterID\":2," +
+            "\n\t\t\"PreviewQuests\":\"\",\n\t\t\"QuestIcon\":\"\",\n\t\t\"StartAction\":\"\"\n\t}]",
             File.ReadAllText(folder.File("QuestConfig.json")));
     }
 
@@ -49,7 +52,7 @@ public class ImportTests
     public void A_flag_is_true_only_for_1(object cell, bool expected)
     {
         using var folder = new WorkbookFolder();
-        string book = folder.Sheet("talk.xlsx", new object?[] { null }, new object?[] { "TalkID", "IsLeft" }, new object?[] { "T_1", cell });
+        string book = folder.Sheet("talk.xlsx", new object?[] { null }, WorkbookFolder.Names<TalkConfig>("TalkID", "IsLeft"), new object?[] { "T_1", cell });
 
         Assert.True(ExcelJSonUtil.ConvertConfigExcelToJson(typeof(TalkConfig), book, folder.Path));
 
@@ -61,21 +64,21 @@ public class ImportTests
     {
         using var folder = new WorkbookFolder();
         string slots = folder.Sheet("slots.xlsx", new object?[] { null },
-            new object?[] { "SlotID", "SlotChilds", "EffectRoot", "Skin" },
+            WorkbookFolder.Names<SlotConfig>("SlotID", "SlotChilds", "EffectRoot", "Skin"),
             new object?[] { "S_1", " Hair_Back | Hair_Front |", "Fx_A\nFx_B", "----" },
             new object?[] { "S_2", null, "----", "" },
             new object?[] { "S_3", "[\"a|b\",\"c\"]", "Only", "x" });
         string chapters = folder.Sheet("chapters.xlsx", new object?[] { null },
-            new object?[] { "ChapterID", "InitSlots", "CompleteReward" },
+            WorkbookFolder.Names<ChapterConfig>("ChapterID", "InitSlots", "CompleteReward"),
             new object?[] { 1, "Slot_Hair:2|Slot_Top:1", "{\"Currency_002\":500}" },
             new object?[] { 2, null, "----" });
         string packs = folder.Sheet("packs.xlsx", new object?[] { null },
-            new object?[] { "ID", "Items" },
+            WorkbookFolder.Names<ConsumableConfig>("ID", "Items"),
             new object?[] { "P_1", "Currency_002:100 | Item_0001_01:3" },
             new object?[] { "P_2", "Item_0001_05" },
             new object?[] { "P_3", null });
         string views = folder.Sheet("views.xlsx", new object?[] { null },
-            new object?[] { "WatchViewID", "BackgroundScale_X", "PersonRootPos_Y", "PersonRootScale_Z" },
+            WorkbookFolder.Names<WatchViewConfig>("WatchViewID", "BackgroundScale_X", "PersonRootPos_Y", "PersonRootScale_Z"),
             new object?[] { "V_1", 1.35, "-512.75", null });
 
         Assert.True(ExcelJSonUtil.ConvertConfigExcelToJson(typeof(SlotConfig), slots, folder.Path));
@@ -106,10 +109,10 @@ public class ImportTests
 
     public static TheoryData<string, object?[][], string> BadSheets() => new()
     {
-        { "text in a whole-number column", new[] { Row("QuestID", "Cost"), Row("Q_1", 5), Row("Q_2", "five") }, "row 4, column B (Cost): \"five\" is not a whole number" },
-        { "a fraction in a whole-number column", new[] { Row("QuestID", "Cost"), Row("Q_1", 2.5) }, "row 3, column B (Cost): \"2.5\" is not a whole number" },
-        { "a number too large", new[] { Row("QuestID", "Cost"), Row("Q_1", "99999999999") }, "row 3, column B (Cost): \"99999999999\" is out of range" },
-        { "a repeated column", new[] { Row("QuestID", "Cost", "QuestName", "Cost"), Row("Q_1", 5, "n", 6) }, "row 2, column D (Cost): the column name is repeated (first in column B)" },
+        { "text in a whole-number column", new[] { Quests("QuestID", "Cost"), Row("Q_1", 5), Row("Q_2", "five") }, "row 4, column B (Cost): \"five\" is not a whole number" },
+        { "a fraction in a whole-number column", new[] { Quests("QuestID", "Cost"), Row("Q_1", 2.5) }, "row 3, column B (Cost): \"2.5\" is not a whole number" },
+        { "a number too large", new[] { Quests("QuestID", "Cost"), Row("Q_1", "99999999999") }, "row 3, column B (Cost): \"99999999999\" is out of range" },
+        { "a repeated column", new[] { Quests("QuestID", "Cost", "QuestName", "Cost"), Row("Q_1", 5, "n", 6) }, "row 2, column D (Cost): the column name is repeated (first in column B)" },
         { "no known column", new[] { Row("Name", "Price"), Row("Q_1", 5) }, "row 2: no column is named after a field of QuestConfig" },
         { "no name row", Array.Empty<object?[]>(), "row 2: there is no row of column names" },
     };
@@ -141,7 +144,7 @@ public class ImportTests
     public void A_bad_map_cell_is_reported(string column, string cell, string expected)
     {
         using var folder = new WorkbookFolder();
-        string book = folder.Sheet("bad.xlsx", Row("free"), Row("ChapterID", column), Row(1, cell));
+        string book = folder.Sheet("bad.xlsx", Row("free"), WorkbookFolder.Names<ChapterConfig>("ChapterID", column), Row(1, cell));
         using var log = new LogCapture();
 
         Assert.False(ExcelJSonUtil.ConvertConfigExcelToJson(typeof(ChapterConfig), book, folder.Path));
@@ -154,7 +157,7 @@ public class ImportTests
     public void A_record_with_more_parts_than_fields_is_reported()
     {
         using var folder = new WorkbookFolder();
-        string book = folder.Sheet("bad.xlsx", Row("free"), Row("ID", "Items"), Row("P_1", "Coin:1:2"));
+        string book = folder.Sheet("bad.xlsx", Row("free"), WorkbookFolder.Names<ConsumableConfig>("ID", "Items"), Row("P_1", "Coin:1:2"));
         using var log = new LogCapture();
 
         Assert.False(ExcelJSonUtil.ConvertConfigExcelToJson(typeof(ConsumableConfig), book, folder.Path));
@@ -179,7 +182,8 @@ public class ImportTests
         var errors = log.Lines.FindAll(l => l.Type == LogType.Error);
         Assert.Equal(3, errors.Count);
         Assert.StartsWith("Workbook " + broken + " cannot be read: ", errors[0].Message);
-        Assert.NotEqual(string.Empty, errors[0].Stack);
+        // one line; the stack trace goes to the log file only with --verbose
+        Assert.Equal(string.Empty, errors[0].Stack);
         Assert.Equal("Workbook " + other + " has no worksheet \"Sheet1\" (it has: Quests)", errors[1].Message);
         Assert.Equal("Workbook " + missing + " cannot be read: there is no such file", errors[2].Message);
         Assert.Equal(new[] { "broken.xlsx", "other.xlsx" }, Names(folder));
@@ -234,6 +238,8 @@ public class ImportTests
     }
 
     private static object?[] Row(params object?[] cells) => cells;
+
+    private static object?[] Quests(params object?[] first) => WorkbookFolder.Names<QuestConfig>(first);
 
     private static T[] Read<T>(WorkbookFolder folder) =>
         JsonCodec.Deserialize<T[]>(File.ReadAllText(folder.File(typeof(T).Name + ExcelJSonUtil.JSON_FILE_EXTENSION)))!;

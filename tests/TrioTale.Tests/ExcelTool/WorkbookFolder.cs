@@ -32,6 +32,20 @@ internal sealed class WorkbookFolder : IDisposable
         return path;
     }
 
+    /// <summary>A name row: the given column names, then every other field of <typeparamref name="T"/> (a table's workbook names them all).</summary>
+    public static object?[] Names<T>(params object?[] first)
+    {
+        var names = new List<object?>(first);
+        foreach (TableField field in TableField.FieldsOf(typeof(T)))
+        {
+            if (!names.Contains(field.Name))
+            {
+                names.Add(field.Name);
+            }
+        }
+        return names.ToArray();
+    }
+
     /// <summary>The cell texts of a worksheet, row by row.</summary>
     public static List<string[]> Read(string workbook, string sheet = "Sheet1")
     {

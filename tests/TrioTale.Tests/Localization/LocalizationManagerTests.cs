@@ -48,11 +48,14 @@ public sealed class LocalizationManagerTests
     }
 
     [Theory]
-    [InlineData(false, "ChineseSimplified", "English")]
+    [InlineData(false, "ChineseSimplified", "Chinese")]
+    [InlineData(false, "ChineseTraditional", "Chinese")]
     [InlineData(false, "English", "English")]
+    [InlineData(false, "French", "English")]
+    [InlineData(false, "Japanese", "English")]
     [InlineData(true, "English", "Chinese")]
     [InlineData(true, "German", "Chinese")]
-    public void FirstStartChoosesByPlatformWhateverTheSystemLanguage(bool handheld, string systemLanguage, string expected)
+    public void FirstStartFollowsTheSystemLanguageOnADesktopAndChoosesChineseOnAPhone(bool handheld, string systemLanguage, string expected)
     {
         using var world = new LocalizationWorld(systemLanguage: systemLanguage);
         LocalizationManager manager = world.Manager(handheld);
@@ -63,7 +66,7 @@ public sealed class LocalizationManagerTests
         Assert.Equal(expected, LocalizationManager.SelectedLanguage);
         Assert.Equal(expected, manager.Prefs.GetString(Constants.GAME_LANGUAGE));
         Assert.True(log.Has(LogType.Log, "LocalizationSettings: Active language is " + expected));
-        Assert.Equal(handheld, log.Has(LogType.Log, "System language '" + systemLanguage + "' detected"));
+        Assert.True(log.Has(LogType.Log, "System language '" + systemLanguage + "' detected"));
         Assert.Equal(expected == "Chinese" ? "开始" : "Play", manager.GetText("Menu_Play"));
     }
 

@@ -78,12 +78,15 @@ public sealed class TextTableContentTests
         Assert.Contains("15%", string.Format(CultureInfo.InvariantCulture, chinese["Activity_Win"], 0.15f));
     }
 
+    private static readonly System.Text.RegularExpressions.Regex ClockColon = new(@"(\d):(\d\d)");
+
     [Fact]
     public void ChineseTextsUseFullWidthPunctuation()
     {
         foreach (KeyValuePair<string, string> entry in TextTables.Map("CN"))
         {
-            string prose = TextTables.WithoutFormatItems(entry.Value);
+            // a clock time keeps its half-width colon (the phone's lock screen shows 7:05)
+            string prose = ClockColon.Replace(TextTables.WithoutFormatItems(entry.Value), "$1$2");
             Assert.True(prose.IndexOfAny(new[] { ',', '!', '?', ':', ';', '(', ')', '"' }) < 0, "Half-width punctuation in the Chinese text of " + entry.Key + ": " + entry.Value);
             if (ContainsHanzi(prose) && prose.Contains('.'))
             {

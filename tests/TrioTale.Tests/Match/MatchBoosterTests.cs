@@ -139,8 +139,14 @@ public class MatchBoosterTests
         Assert.Empty(m.Manager.UsedBoosterRecord);
         Assert.True(UIManager.IsUIClickable);
 
-        // the purchase went through: one item comes in and is spent by the booster it was bought for
-        m.Manager.OnBoosterBought(type);
+        // bought on the offer that opened: the gems go and one item comes in, in one write, and the booster it was
+        // bought for spends it
+        BuyBoosterPanel shop = UIManager.Instance!.GetUI<BuyBoosterPanel>()!;
+        Assert.True(m.Game.StepUntil(() => shop.Node.ActiveSelf && UIManager.IsUIClickable, 600), "the offer did not open");
+        int gems = m.Player.GetCurrency(CurrencyType.Gem);
+        Assert.True(m.Game.Host.Tap(shop.BuyButton!.Node));
+        Assert.Equal(gems - shop.ToBuyConsumable!.Cost, m.Player.GetCurrency(CurrencyType.Gem));
+        Assert.Equal(1, Stock(m, type));
         m.Settle(2400);
         Assert.Equal(0, Stock(m, type));
         Assert.Equal(1, m.Manager.UsedBoosterRecord[type]);

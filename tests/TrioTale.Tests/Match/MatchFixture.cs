@@ -33,7 +33,7 @@ internal sealed class MatchFixture : IDisposable
     public PlayerDataManager Player => PlayerDataManager.Instance!;
 
     /// <summary>Boots with the given level files ("LevelInfo/1" → text) and waits in the dress scene.</summary>
-    public static MatchFixture Start(IReadOnlyDictionary<string, string> files, int seed = 7)
+    public static MatchFixture Start(IReadOnlyDictionary<string, string> files, int seed = 7, TrioTale.Services.IAdProvider? ads = null)
     {
         string overlay = Path.Combine(Path.GetTempPath(), "triotale-levels-" + Guid.NewGuid().ToString("N"));
         foreach (KeyValuePair<string, string> file in files)
@@ -43,14 +43,18 @@ internal sealed class MatchFixture : IDisposable
             File.WriteAllText(path, file.Value);
         }
         var game = new GameHarness(overlays: new[] { overlay });
+        if (ads != null)
+        {
+            TrioTale.Services.AdsManager.Instance!.Provider = ads;
+        }
         game.Engine.Device.Seed(seed);
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
         return new MatchFixture(overlay, game);
     }
 
-    public static MatchFixture Start(TileLevelInfo level, int seed = 7)
+    public static MatchFixture Start(TileLevelInfo level, int seed = 7, TrioTale.Services.IAdProvider? ads = null)
     {
-        return Start(new Dictionary<string, string> { ["LevelInfo/" + level.LevelID] = JsonCodec.Serialize(level) }, seed);
+        return Start(new Dictionary<string, string> { ["LevelInfo/" + level.LevelID] = JsonCodec.Serialize(level) }, seed, ads);
     }
 
     /// <summary>Plays normal level <paramref name="level"/>: the saved index is set, then the level is entered with a life.</summary>

@@ -1,28 +1,32 @@
 using System.Diagnostics;
 using TrioTale.Player;
+using TrioTale.Tests.Support;
 
 namespace TrioTale.Tests.Player;
 
 /// <summary>
-/// Kills a process that keeps writing the save, hundreds of times at random moments, and checks after every kill that
-/// the save reads whole and is no older than the last write the process reported as done.
+/// Kills a process that keeps writing the save, hundreds of times at moments drawn from a fixed seed, and checks after
+/// every kill that the save reads whole and is no older than the last write known to be done (the last one the process
+/// reported, or the one it found at its start), and at most one newer.
 /// </summary>
 public class SaveKillTests
 {
     private const int WORKERS = 4;
     private const int KILLS_PER_WORKER = 50;
+    private const string PROBE = "SaveCrashProbe.dll";
 
     [Fact]
     public void A_kill_at_any_moment_leaves_a_whole_save_no_older_than_the_last_completed_write()
     {
-        string probe = ProbePath();
+        string probe = Path.Combine(BuiltProgram.Folder(Path.Combine("tools", "SaveCrashProbe"), PROBE), PROBE);
         var failures = new List<string>();
         var kills = new int[WORKERS];
         Parallel.For(0, WORKERS, new ParallelOptions { MaxDegreeOfParallelism = WORKERS }, worker =>
         {
             string folder = Path.Combine(Path.GetTempPath(), "triotale-kill-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(folder);
-            var random = new Random(worker * 7919 + Environment.TickCount);
+            // the same kill schedule in every run; every check below holds for any timing of the kills
+            var random = new Random(worker * 7919 + 17);
             try
             {
                 long lastCompleted = 0;
@@ -62,7 +66,7 @@ public class SaveKillTests
     /// <summary>Starts the probe, kills it at a random moment and returns the highest write it reported as completed.</summary>
     private static string? RunAndKill(string probe, string folder, Random random, ref long lastCompleted)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(BuiltProgram.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -99,7 +103,7 @@ public class SaveKillTests
         }
         else
         {
-            if (!loaded.Wait(TimeSpan.FromSeconds(20)))
+            if (!loaded.Wait(TimeSpan.FromSeconds(60)))
             {
                 process.Kill(entireProcessTree: true);
                 return "the probe did not start";
@@ -139,10 +143,15 @@ public class SaveKillTests
             return "the probe loaded from " + head[1];
         }
 
-        if (long.Parse(head[2]) < lastCompleted)
+        long loadedIndex = long.Parse(head[2]);
+        if (loadedIndex < lastCompleted)
         {
             return "the probe loaded write " + head[2] + " after write " + lastCompleted + " had completed";
         }
+
+        // the write the probe found at its start had completed, even when its number was never printed (a kill
+        // between the write and the line); the save may hold one write more than the last one printed
+        lastCompleted = loadedIndex;
 
         for (int i = 1; i < output.Length; i++)
         {
@@ -186,35 +195,5 @@ public class SaveKillTests
         }
 
         return null;
-    }
-
-    private static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        string? process = Environment.ProcessPath;
-        return process != null && Path.GetFileNameWithoutExtension(process) == "dotnet" ? process : "dotnet";
-    }
-
-    /// <summary>The probe built beside this test assembly: tools/SaveCrashProbe/bin/&lt;configuration&gt;/&lt;framework&gt;.</summary>
-    private static string ProbePath()
-    {
-        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = output.Name;
-        string configuration = output.Parent!.Name;
-        for (DirectoryInfo? dir = output; dir != null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "tools", "SaveCrashProbe", "bin", configuration, framework, "SaveCrashProbe.dll");
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        throw new FileNotFoundException("SaveCrashProbe.dll was not built (tools/SaveCrashProbe/bin/" + configuration + "/" + framework + ").");
     }
 }

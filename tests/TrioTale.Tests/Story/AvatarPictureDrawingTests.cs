@@ -8,8 +8,8 @@ using TrioTale.Ui;
 namespace TrioTale.Tests.Story;
 
 /// <summary>
-/// The heroine's live picture follows her pose only while something (the role chat) shows it, is drawn
-/// into its texture only when what it shows changed, and always after the frame's own drawing.
+/// The heroine's live picture follows her pose only while something (a dialogue, the reveal) shows it, is
+/// drawn into its texture only when what it shows changed, and always after the frame's own drawing.
 /// </summary>
 public class AvatarPictureDrawingTests
 {
@@ -23,8 +23,12 @@ public class AvatarPictureDrawingTests
         Assert.True(game.StepUntil(() => game.Engine.Services.Get<AvatarPictureViewers>()?.Picture != null, 1200), "no live picture");
         AvatarPicture picture = game.Engine.Services.Get<AvatarPictureViewers>()!.Picture!;
 
-        // the dress scene alone (and the phone chat of the opening) does not show it
-        game.Step(30);
+        // the opening's phone chat shows her head for "Me"; the dress scene alone does not show her
+        Assert.True(game.StepUntil(() => ui.GetUI<PhoneChatPanel>()?.Node.ActiveInHierarchy ?? false, 1200), "no opening chat");
+        Assert.True(picture.IsDrawing);
+        ui.StartTask(ui.CloseAllPanels_Co());
+        Assert.True(game.StepUntil(() => !(ui.GetUI<PhoneChatPanel>()?.Node.ActiveInHierarchy ?? false), 600));
+        game.Step(2);
         Assert.False(ui.GetUI<RoleChatPanel>()?.Node.ActiveInHierarchy ?? false);
         Assert.False(picture.IsDrawing);
 
@@ -49,7 +53,13 @@ public class AvatarPictureDrawingTests
         Assert.True(game.StepUntil(() => game.Engine.Services.Get<AvatarPictureViewers>()?.Picture != null, 1200), "no live picture");
         AvatarPicture picture = game.Engine.Services.Get<AvatarPictureViewers>()!.Picture!;
         TrioTale.Engine.Headless.RecordingRenderer r = game.Host.Renderer;
+        // the opening's phone chat shows her head: closed, the dress scene alone does not show her
+        UIManager ui = UIManager.Instance!;
+        Assert.True(game.StepUntil(() => ui.GetUI<PhoneChatPanel>()?.Node.ActiveInHierarchy ?? false, 1200), "no opening chat");
+        ui.StartTask(ui.CloseAllPanels_Co());
+        Assert.True(game.StepUntil(() => !(ui.GetUI<PhoneChatPanel>()?.Node.ActiveInHierarchy ?? false), 600));
         game.Step(60);
+        Assert.False(picture.IsDrawing);
         Assert.Equal(0, r.TargetDrawsInFrame);
         TrioTale.Engine.Rendering.SpriteRenderer layer = AvatarLayers(picture).First();
 
@@ -80,18 +90,13 @@ public class AvatarPictureDrawingTests
         game.Step(1);
         Assert.Equal(afterLook + 1, picture.Draws);
 
-        // shown and still (her animation paused): nothing changes, nothing is drawn
-        var skeletons = new List<TrioTale.Engine.Animation.SkeletonAnimation>();
-        picture.PersonRoot!.GetComponentsInChildren(skeletons);
-        Assert.NotEmpty(skeletons);
-        foreach (TrioTale.Engine.Animation.SkeletonAnimation s in skeletons)
-        {
-            s.Enabled = false;
-        }
-        game.Step(2);
+        // shown and still (time stands, so does she): nothing changes, nothing is drawn
+        game.Engine.Time.TimeScale = 0f;
+        game.Step(4);
         int still = picture.Draws;
         game.Step(30);
         Assert.Equal(still, picture.Draws);
+        game.Engine.Time.TimeScale = 1f;
         // no frame drew the picture while it was drawing itself: the texture is drawn after the frame
         Assert.Equal(0, r.TargetDrawsInFrame);
         AvatarPicture.RemoveViewer(game.Engine);

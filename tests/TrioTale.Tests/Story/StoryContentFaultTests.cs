@@ -82,13 +82,13 @@ public class StoryContentFaultTests
         using GameHarness game = Boot(dir => StoryFixture.Write(dir, "DramaActionConfig", StoryFixture.Actions.Replace(
             "{\"ActionID\":\"A_T11_2\",\"ActionType\":\"OrnamentChoose\",\"Params\":\"Clothes|2$3$4\",\"NextAction\":\"\"}",
             "{\"ActionID\":\"A_T11_2\",\"ActionType\":\"OrnamentChoose\",\"Params\":\"Clothes|2$3$4\",\"NextAction\":\"A_T11_1\"}")));
-        Assert.True(game.HasLog("The action chain from A_T11_1 comes back to A_T11_1; it is cut there."));
+        Assert.True(game.HasLog("Config table DramaActionConfig, row 3 (ActionID \"A_T11_2\"), field NextAction: leads back to the action \"A_T11_1\" (a loop); the chain ends here instead."));
         ChapterData chapter = DramaDataManager.Instance!.GetChapterData(1)!;
         Assert.Equal(2, chapter.QuestToActionDic[chapter.NotFinishedQuests[0]].Count);
     }
 
     [Fact]
-    public void ASaveNamingAChapterThatDoesNotExistLeavesTheDressInterfaceUsable()
+    public void ASaveNamingAChapterThatDoesNotExistTakesTheStoryOfItsBackup()
     {
         string data = Path.Combine(Path.GetTempPath(), "triotale-story-data-" + Guid.NewGuid().ToString("N"));
         using (GameHarness first = new GameHarness(dataDir: data, overlays: new[] { StoryFixture.CreateOverlay() }))
@@ -98,13 +98,14 @@ public class StoryContentFaultTests
             PlayerDataManager.Instance.GetQuestSaveData().FinishedChapters = new List<int> { 1, 77 };
             PlayerDataManager.Instance.WritePlayerData();
         }
+        // the backup (the write before) is a sound story: it is used, and the finished chapter 77 is dropped on the way
         using var game = new GameHarness(dataDir: data, overlays: new[] { StoryFixture.CreateOverlay() });
         Assert.True(game.StepUntil(() => game.CurrentState == SceneFSM_Dress.NAME && UIManager.IsUIClickable, 1200));
         game.Step(30);
-        Assert.True(game.HasLog("Can not find record CurrentChapter : 42"));
-        Assert.Null(DramaDataManager.Instance!.CurrentChapter);
-        Assert.True(UIManager.Instance!.GetSceneMainUI()!.Node.ActiveSelf);
-        Assert.Equal(42, PlayerDataManager.Instance!.GetQuestSaveData().CurrentChapterID);
+        Assert.True(game.HasLog("DramaSave.CurrentChapterID 42 is no chapter of the tables; the backup's story (chapter 1) is used"), string.Join("\n", game.Logs));
+        Assert.Equal(1, DramaDataManager.Instance!.CurrentChapter!.ChapterID);
+        Assert.Equal(1, PlayerDataManager.Instance!.GetQuestSaveData().CurrentChapterID);
+        Assert.Contains("\"CurrentChapterID\":1,", File.ReadAllText(Path.Combine(data, "ps")));
     }
 
     [Fact]

@@ -99,7 +99,9 @@ public class StoryRuleTests
     }
 
     [Theory]
-    [InlineData(1000, 2000, 1440, 2560, 1280, 2560)]
+    // a picture narrower than the panel's shape is scaled by the width, so no edge of the panel shows
+    [InlineData(1000, 2000, 1440, 2560, 1440, 2880)]
+    [InlineData(960, 1920, 1920, 2560, 1920, 3840)]
     [InlineData(2000, 1000, 1440, 2560, 5120, 2560)]
     [InlineData(1000, 1000, 2560, 1440, 2560, 2560)]
     public void ABackgroundCoversThePanel(float w, float h, float pw, float ph, float ew, float eh)

@@ -27,12 +27,17 @@ internal sealed class StoryTables
     public readonly List<string> Duplicates = new();
 
     private StoryTables()
+        : this(Read<ChapterConfig>(), Read<QuestConfig>(), Read<DramaActionConfig>(), Read<TalkConfig>())
     {
-        var resources = new ResourceLibrary(ResourcesFolder);
-        Chapters = ConfigTables.Read<ChapterConfig>(resources) ?? throw new InvalidOperationException("ChapterConfig does not read");
-        Quests = ConfigTables.Read<QuestConfig>(resources) ?? throw new InvalidOperationException("QuestConfig does not read");
-        Actions = ConfigTables.Read<DramaActionConfig>(resources) ?? throw new InvalidOperationException("DramaActionConfig does not read");
-        Talks = ConfigTables.Read<TalkConfig>(resources) ?? throw new InvalidOperationException("TalkConfig does not read");
+    }
+
+    /// <summary>A story of the given rows (a small fixture for the checks' own tests).</summary>
+    public StoryTables(ChapterConfig[] chapters, QuestConfig[] quests, DramaActionConfig[] actions, TalkConfig[] talks)
+    {
+        Chapters = chapters;
+        Quests = quests;
+        Actions = actions;
+        Talks = talks;
         foreach (QuestConfig q in Quests)
         {
             Index(QuestByID, q.QuestID, q, "quest");
@@ -48,6 +53,9 @@ internal sealed class StoryTables
     }
 
     public static StoryTables Shipped => s_Shipped ??= new StoryTables();
+
+    private static T[] Read<T>() where T : class, new()
+        => ConfigTables.Read<T>(new ResourceLibrary(ResourcesFolder)) ?? throw new InvalidOperationException(typeof(T).Name + " does not read");
 
     /// <summary>The actions of a chain from its first identifier; stops at a repeat (the repeat is reported).</summary>
     public List<DramaActionConfig> Chain(string? first, out string? cycleAt)

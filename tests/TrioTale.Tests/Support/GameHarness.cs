@@ -38,12 +38,15 @@ public sealed class GameHarness : IDisposable
         {
             Graphics = new HeadlessGraphics(),
             DataPath = DataDir,
+            PicturesPath = Path.Combine(DataDir, "Pictures"),
             Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "resources"), story ? overlays : Prepend(NoStoryOverlay(), overlays)),
             Prefs = Prefs,
             Clock = Clock,
             ScreenWidth = width,
             ScreenHeight = height,
         });
+        // the machine's own language must not choose a first start's language in the tests
+        Engine.Device.SystemLanguage = "English";
         // the font as the game loads it: its glyphs share the first picture page, as in the window
         Engine.Render.DefaultFont = Engine.Graphics!.LoadFont(new byte[16], "headless");
         Host = new HeadlessHost(Engine);
@@ -58,19 +61,12 @@ public sealed class GameHarness : IDisposable
         string chapters = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "resources", "Config", "ChapterConfig.json"));
         chapters = System.Text.RegularExpressions.Regex.Replace(chapters, "\"(ActionOnStart|ActionOnEnd)\":\"[^\"]*\"", "\"$1\":\"\"");
         File.WriteAllText(Path.Combine(dir, "Config", "ChapterConfig.json"), chapters);
-        // each chapter keeps one quest that never opens (it waits on a quest that does not exist): a chapter
-        // without quests would end as soon as the dress scene is entered, and the next one at the next entry
-        var quests = new List<string>();
-        foreach (System.Text.RegularExpressions.Match id in System.Text.RegularExpressions.Regex.Matches(chapters, "\"ChapterID\":(\\d+)"))
-        {
-            quests.Add("{\"QuestID\":\"NoStory_" + id.Groups[1].Value + "\",\"ChapterID\":" + id.Groups[1].Value
-                + ",\"PreviewQuests\":\"NoStory_Never\",\"QuestName\":\"\",\"QuestIcon\":\"\",\"Cost\":0,\"StartAction\":\"\"}");
-        }
-        File.WriteAllText(Path.Combine(dir, "Config", "QuestConfig.json"), "[" + string.Join(",", quests) + "]");
+        // no quest at all: the story is laid aside for the run (nothing runs, the save's story is left alone)
+        File.WriteAllText(Path.Combine(dir, "Config", "QuestConfig.json"), "[]");
         return dir;
     });
 
-    /// <summary>An overlay whose chapters run no story actions and hold no quests.</summary>
+    /// <summary>An overlay whose chapters run no story actions and hold no quests: the story is laid aside.</summary>
     public static string NoStoryOverlay() => s_NoStory.Value;
 
     private static IEnumerable<string> Prepend(string first, IEnumerable<string>? rest)

@@ -115,6 +115,32 @@ public class PanelFrameworkTests
     }
 
     [Fact]
+    public void APanelMadeEarlierIsDrawnAboveThePanelsUnderItWhenPushedAndWhatLiesAboveStaysAbove()
+    {
+        using GameHarness game = AtDress();
+        UIManager ui = UIManager.Instance!;
+        ui.SetAndShowDramaQuestPanel(true);
+        game.Step(20);
+        DramaTaskPanel quests = ui.GetUI<DramaTaskPanel>()!;
+        Assert.True(game.StepUntil(() => UIManager.IsUIClickable, 600));
+        Assert.True(ui.StartUITask(quests.HideUI_Co(), true, null));
+        Assert.True(game.StepUntil(() => UIManager.IsUIClickable && !quests.Node.ActiveSelf, 600));
+        ui.SetAndShowHowToPlayPanel(true);
+        Assert.True(game.StepUntil(() => UIManager.IsUIClickable, 600));
+        HowToPlayPanel howTo = ui.GetUI<HowToPlayPanel>()!;
+        Assert.True(howTo.Node.GetSiblingIndex() > quests.Node.GetSiblingIndex());
+        var overlay = new Node("Overlay", game.Engine);
+        overlay.SetParent(ui.GetSceneUIRoot());
+
+        // the quest panel, made first, opens over the how-to panel: it is drawn over it, under the overlay
+        ui.SetAndShowDramaQuestPanel(false);
+        game.Step(20);
+        Assert.Same(quests, ui.TopPanel);
+        Assert.True(quests.Node.GetSiblingIndex() > howTo.Node.GetSiblingIndex());
+        Assert.True(overlay.GetSiblingIndex() > quests.Node.GetSiblingIndex());
+    }
+
+    [Fact]
     public void APanelWithNoTemplateIsReportedAndTheFlagComesBack()
     {
         using GameHarness game = AtDress(withoutTaskPanel: true);

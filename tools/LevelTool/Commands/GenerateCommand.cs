@@ -1,4 +1,5 @@
 using TrioTale.Engine.Json;
+using TrioTale.Match.Level;
 using TrioTale.Tools.LevelTool.Evaluation;
 using TrioTale.Tools.LevelTool.Generation;
 using TrioTale.Tools.LevelTool.Output;
@@ -6,97 +7,103 @@ using TrioTale.Tools.LevelTool.Output;
 namespace TrioTale.Tools.LevelTool.Commands;
 
 /// <summary>
-/// generate [--normal N] [--activity M] [--draws D] [--tune-draws T] [--budget B] [--max-budget M]: composes, measures and
-/// writes every level, the daily pairs, the notes and the table.
+/// generate [--normal N] [--activity M] [--threads T]: composes every level along the curve, measures it and writes
+/// the levels, their kept boards, the daily pairs, the notes and an interim table.
+/// redesign [--force normal:N,daily:M] [--kind normal|daily] [--threads T]: walks the shipped levels in order and
+/// keeps each one that lands in its bands; the others (and the forced ones) are composed anew.
+/// Run <c>table</c> afterwards for the table's own draws.
 /// </summary>
 internal static class GenerateCommand
 {
     public const int DEFAULT_NORMAL = 120;
     public const int DEFAULT_ACTIVITY = 40;
-    public const int DEFAULT_DRAWS = 100;
-    public const int DEFAULT_TUNE_DRAWS = 64;
     public const int TABLE_SEED = 20_240;
 
-    public static int Run(ToolArgs args)
+    public static int Run(ToolArgs args, bool keepFitting)
     {
         int normalCount = args.Int("normal", DEFAULT_NORMAL);
         int activityCount = args.Int("activity", DEFAULT_ACTIVITY) / 2 * 2;
-        int draws = args.Int("draws", DEFAULT_DRAWS);
-        int tuneDraws = args.Int("tune-draws", DEFAULT_TUNE_DRAWS);
-        long budget = args.Long("budget", Match.Level.LevelSolver.DEFAULT_NODE_BUDGET);
-        long maxBudget = args.Long("max-budget", LevelEvaluator.DEFAULT_MAX_BUDGET);
+        if (!LevelSelection.TryFromOption(args, "force", out LevelSelection? forced))
+        {
+            return 2;
+        }
+        LevelSelection force = forced ?? new LevelSelection();
+        string? kind = args.Text("kind");
         string root = ToolPaths.FindRepositoryRoot();
+        string docs = Path.Combine(root, ToolPaths.DOCS_FOLDER);
+        Dictionary<(bool, int), TableRow> notes = LevelManifest.Read(Path.Combine(docs, ToolPaths.MANIFEST_FILE));
         var composer = new LevelComposer(normalCount, activityCount);
-        var evaluator = new LevelEvaluator(budget);
-        // the table's figures: every draw decided where the larger budgets allow it
-        var tableEvaluator = new LevelEvaluator(budget, maxBudget);
-        var generator = new LevelGenerator(composer, evaluator, tuneDraws, Console.Out);
-        var rows = new List<TableRow>();
-        var levels = new List<(bool IsActivity, TunedLevel Level)>();
+        var designer = new CurveDesigner(composer, args.Int("threads", LevelEvaluator.DEFAULT_THREADS), Console.Out);
+        var keeper = new LevelEvaluator(DealCheck.NODE_BUDGET, LevelEvaluator.DEFAULT_MAX_BUDGET);
+        var chosen = new List<TunedLevel>();
+        var redesigned = new List<string>();
         int failures = 0;
         foreach ((bool isActivity, int count) in new[] { (false, normalCount), (true, activityCount) })
         {
+            if (kind != null && kind != (isActivity ? "daily" : "normal"))
+            {
+                foreach (TableRow note in notes.Values.Where(n => n.IsActivity == isActivity))
+                {
+                    // the other kind is left as it ships
+                    TileLevelInfo? info = LevelFiles.LoadFile(ToolPaths.LevelFile(root, isActivity, note.Level));
+                    if (info != null)
+                    {
+                        chosen.Add(new TunedLevel(note.Level, isActivity, info, new LevelStats(), null, note.Idea, note.Pressure));
+                    }
+                }
+                continue;
+            }
             TunedLevel? previous = null;
             for (int level = 1; level <= count; level++)
             {
-                TunedLevel? tuned = Produce(generator, tableEvaluator, level, isActivity, 0, draws);
+                string file = ToolPaths.LevelFile(root, isActivity, level);
+                TileLevelInfo? shipped = File.Exists(file) ? LevelFiles.LoadFile(file) : null;
+                notes.TryGetValue((isActivity, level), out TableRow? note);
+                bool mayKeep = keepFitting && !force.Contains(isActivity, level);
+                TunedLevel? tuned = designer.Choose(level, isActivity, shipped, note?.Idea ?? string.Empty, note?.Pressure ?? 0, previous, mayKeep);
                 if (tuned == null)
                 {
-                    Console.WriteLine($"{Kind(isActivity)} {level}: no acceptable design");
+                    Console.WriteLine($"{CurveDesigner.Name(level, isActivity)}: NO ACCEPTABLE DESIGN; the shipped level stays");
                     failures++;
-                    previous = null;
+                    if (shipped != null)
+                    {
+                        chosen.Add(new TunedLevel(level, isActivity, shipped, new LevelStats(), null, note?.Idea ?? string.Empty, note?.Pressure ?? 0));
+                    }
                     continue;
                 }
-                if (previous != null && IsWall(previous) && IsWall(tuned))
+                if (tuned.IsRedesigned)
                 {
-                    // Two walls in a row: ease the one that is not marked hard.
-                    bool easePrevious = tuned.Plan.IsHard && !previous.Plan.IsHard;
-                    TunedLevel target = easePrevious ? previous : tuned;
-                    Console.WriteLine($"  {Kind(isActivity)} {target.Plan.Level}: second wall in a row, easing it");
-                    TunedLevel? eased = Produce(generator, tableEvaluator, target.Plan.Level, isActivity, -LevelGenerator.WALL_RELIEF, draws);
-                    if (eased != null && eased.Stats.GreedyShare > target.Stats.GreedyShare)
+                    tuned.Info.LevelID = level;
+                    Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                    File.WriteAllText(file, JsonCodec.Serialize(tuned.Info));
+                    if (!KeepCommand.Keep(root, isActivity, level, tuned.Info, keeper))
                     {
-                        if (easePrevious)
-                        {
-                            levels[^1] = (isActivity, eased);
-                        }
-                        else
-                        {
-                            tuned = eased;
-                        }
+                        Console.WriteLine($"{CurveDesigner.Name(level, isActivity)}: no kept board found");
+                        failures++;
                     }
+                    redesigned.Add(CurveDesigner.Name(level, isActivity));
                 }
-                levels.Add((isActivity, tuned));
-                previous = tuned;
+                chosen.Add(tuned);
+                if (!tuned.IsHard)
+                {
+                    previous = tuned;
+                }
             }
         }
-        foreach ((bool isActivity, TunedLevel tuned) in levels)
+        var rows = chosen.Select(t => new TableRow { Level = t.Level, IsActivity = t.IsActivity, IsHard = t.IsHard, Idea = t.Idea, Pressure = t.Pressure, Stats = t.Stats }).ToList();
+        LevelManifest.Write(Path.Combine(docs, ToolPaths.MANIFEST_FILE), rows.OrderBy(r => r.IsActivity).ThenBy(r => r.Level));
+        if (!keepFitting)
         {
-            LevelStats final = tuned.Stats;
-            var row = new TableRow { Level = tuned.Plan.Level, IsActivity = isActivity, IsPlannedHard = tuned.Plan.IsHard, Idea = tuned.Plan.Idea, Pressure = tuned.Plan.Pressure, Stats = final };
-            rows.Add(row);
-            Console.WriteLine($"{Kind(isActivity)} {row.Level,3}: p={tuned.Plan.Pressure:F2} tiles={final.Tiles,3} layers={final.Layers} faces={final.Faces,2} won={final.SolvedShare:P0} lost={final.Lost} undecided={final.BudgetHits} greedy={final.GreedyShare:P0} fill={final.MeanHolderFill:F2}{(row.IsHard ? " hard" : "")}{(row.Passes ? "" : " BELOW BAR")} {tuned.Plan.Idea}");
+            var pairs = DailyPairs(activityCount).Select(p => new DailyPair { Level1 = p.Level1, Level2 = p.Level2 }).ToList();
+            File.WriteAllText(Path.Combine(root, ToolPaths.DAILY_TABLE), JsonCodec.Serialize(pairs));
         }
-        WriteAll(root, levels, rows, activityCount, draws, budget, maxBudget);
-        return failures == 0 && rows.All(r => r.Passes) ? 0 : 1;
-    }
-
-    /// <summary>A tuned level measured with the table's draws, or null.</summary>
-    private static TunedLevel? Produce(LevelGenerator generator, LevelEvaluator evaluator, int level, bool isActivity, double pressureShift, int draws)
-    {
-        TunedLevel? tuned = generator.Generate(level, isActivity, pressureShift);
-        LevelStats? final = tuned == null ? null : evaluator.Evaluate(tuned.Info, draws, TableSeed(isActivity, level));
-        if (tuned == null || final == null)
+        if (kind == null)
         {
-            return null;
+            TableCommand.Write(root, rows, TableCommand.ReadPairs(root), CurveDesigner.CONFIRM_DRAWS, DealCheck.NODE_BUDGET, CurveDesigner.CONFIRM_MAX_BUDGET);
         }
-        tuned.Stats = final;
-        return tuned;
-    }
-
-    private static bool IsWall(TunedLevel level)
-    {
-        return level.Stats.GreedyShare < LevelGenerator.WALL_SHARE;
+        Console.WriteLine($"{redesigned.Count} levels composed anew: {string.Join(", ", redesigned)}");
+        Console.WriteLine("now run: dotnet run -c Release --project tools/LevelTool -- table");
+        return failures == 0 ? 0 : 1;
     }
 
     public static int TableSeed(bool isActivity, int level)
@@ -112,36 +119,5 @@ internal static class GenerateCommand
             pairs.Add((level, level + 1));
         }
         return pairs;
-    }
-
-    private static void WriteAll(string root, List<(bool IsActivity, TunedLevel Level)> levels, List<TableRow> rows, int activityCount, int draws, long budget, long maxBudget)
-    {
-        foreach (string folder in new[] { ToolPaths.NORMAL_FOLDER, ToolPaths.ACTIVITY_FOLDER })
-        {
-            string path = Path.Combine(root, folder);
-            Directory.CreateDirectory(path);
-            foreach (string old in Directory.GetFiles(path, "*" + ToolPaths.LEVEL_FILE_EXTENSION))
-            {
-                File.Delete(old);
-            }
-        }
-        foreach ((bool isActivity, TunedLevel level) in levels)
-        {
-            File.WriteAllText(ToolPaths.LevelFile(root, isActivity, level.Plan.Level), JsonCodec.Serialize(level.Info));
-        }
-        List<(int, int)> pairs = DailyPairs(activityCount);
-        Directory.CreateDirectory(Path.Combine(root, "resources/Config"));
-        var rowsOfTable = pairs.Select(p => new DailyPair { Level1 = p.Item1, Level2 = p.Item2 }).ToList();
-        File.WriteAllText(Path.Combine(root, ToolPaths.DAILY_TABLE), JsonCodec.Serialize(rowsOfTable));
-        string docs = Path.Combine(root, ToolPaths.DOCS_FOLDER);
-        Directory.CreateDirectory(docs);
-        LevelManifest.Write(Path.Combine(docs, "manifest.tsv"), rows);
-        File.WriteAllText(Path.Combine(docs, "levels.md"), TableWriter.Write(rows, pairs, draws, budget, maxBudget));
-        CurveChart.Save(Path.Combine(docs, "curve.png"), rows);
-    }
-
-    private static string Kind(bool isActivity)
-    {
-        return isActivity ? "activity" : "normal";
     }
 }

@@ -36,6 +36,11 @@ internal sealed class ToolArgs
         return m_Options.TryGetValue(name, out string? text) && long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long value) ? value : fallback;
     }
 
+    public string? Text(string name)
+    {
+        return m_Options.TryGetValue(name, out string? text) ? text : null;
+    }
+
     public bool Flag(string name)
     {
         return m_Options.ContainsKey(name);

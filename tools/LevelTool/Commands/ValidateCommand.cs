@@ -3,7 +3,7 @@ using TrioTale.Match.Level;
 
 namespace TrioTale.Tools.LevelTool.Commands;
 
-/// <summary>validate [dir...]: checks every level file as the game reads and builds it; exit 1 on any fault.</summary>
+/// <summary>validate [dir...] [--no-kept]: checks every level file as the game reads and builds it, and its kept board; exit 1 on any fault.</summary>
 internal static class ValidateCommand
 {
     public static int Run(ToolArgs args)
@@ -18,7 +18,7 @@ internal static class ValidateCommand
         foreach (string folder in folders)
         {
             bool isActivity = Path.GetFileName(Path.TrimEndingDirectorySeparator(folder)) == "LevelInfo1";
-            List<LevelProblem> found = LevelValidator.CheckFolder(folder, isActivity, settings, draws);
+            List<LevelProblem> found = LevelValidator.CheckFolder(folder, isActivity, settings, draws, requireWonBoards: !args.Flag("no-kept"));
             int files = LevelFiles.Numbers(folder).Count;
             foreach (LevelProblem problem in found)
             {

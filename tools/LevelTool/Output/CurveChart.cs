@@ -1,6 +1,6 @@
 namespace TrioTale.Tools.LevelTool.Output;
 
-/// <summary>Draws solved share, greedy win share and holder fill over the level number.</summary>
+/// <summary>Draws, over the level number, the share of draws won and the win shares of the two human-like players.</summary>
 internal static class CurveChart
 {
     private const uint BACKGROUND = 0xFFFFFF;
@@ -8,9 +8,8 @@ internal static class CurveChart
     private const uint AXIS = 0x404040;
     private const uint SOLVED = 0x1F77B4;
     private const uint GREEDY = 0xFF7F0E;
-    private const uint FILL = 0x2CA02C;
+    private const uint SIGHT = 0x2CA02C;
     private const uint HARD = 0xD62728;
-    private const uint BAR = 0x9467BD;
 
     public static void Save(string path, IReadOnlyList<TableRow> rows)
     {
@@ -20,14 +19,14 @@ internal static class CurveChart
         const int panel = 330;
         var image = new PngImage(width, panel * 2 + 90, BACKGROUND);
         DrawLegend(image, 80, 12);
-        DrawPanel(image, normal, 80, 60, width - 120, panel - 60, "NORMAL LEVELS", true);
-        DrawPanel(image, activity, 80, 60 + panel + 30, width - 120, panel - 60, "ACTIVITY LEVELS", false);
+        DrawPanel(image, normal, 80, 60, width - 120, panel - 60, "NORMAL LEVELS");
+        DrawPanel(image, activity, 80, 60 + panel + 30, width - 120, panel - 60, "DAILY LEVELS");
         image.Save(path);
     }
 
     private static void DrawLegend(PngImage image, int x, int y)
     {
-        (string, uint)[] entries = { ("SOLVED", SOLVED), ("GREEDY WIN", GREEDY), ("FILL OF 7", FILL), ("HARD", HARD), ("SOLVED BAR", BAR) };
+        (string, uint)[] entries = { ("WON", SOLVED), ("GREEDY PLAYER WINS", GREEDY), ("SIGHT PLAYER WINS", SIGHT), ("MARKED HARD", HARD) };
         foreach ((string label, uint colour) in entries)
         {
             image.FillRect(x, y + 3, 24, 6, colour);
@@ -36,7 +35,7 @@ internal static class CurveChart
         }
     }
 
-    private static void DrawPanel(PngImage image, List<TableRow> rows, int left, int top, int w, int h, string title, bool bars)
+    private static void DrawPanel(PngImage image, List<TableRow> rows, int left, int top, int w, int h, string title)
     {
         image.Text(left, top - 22, title, AXIS, 2);
         for (int p = 0; p <= 10; p++)
@@ -66,25 +65,22 @@ internal static class CurveChart
                 image.Text(X(level) - 8, top + h + 10, level.ToString(), AXIS, 2);
             }
         }
-        if (bars)
+        foreach (TableRow row in rows)
         {
-            int split = Math.Min(30, last);
-            image.Line(X(first), Y(0.9), X(split), Y(0.9), BAR, 2);
-            image.Line(X(split), Y(0.5), X(last), Y(0.5), BAR, 2);
+            if (row.IsHard)
+            {
+                image.FillRect(X(row.Level) - 1, top, 3, h, 0xF6D5D5);
+            }
         }
-        else
-        {
-            image.Line(X(first), Y(0.5), X(last), Y(0.5), BAR, 2);
-        }
-        Series(image, rows, X, Y, r => r.Stats.MeanHolderFill / 7.0, FILL);
         Series(image, rows, X, Y, r => r.Stats.GreedyShare, GREEDY);
+        Series(image, rows, X, Y, r => r.Stats.SightShare, SIGHT);
         Series(image, rows, X, Y, r => r.Stats.SolvedShare, SOLVED);
         foreach (TableRow row in rows)
         {
             if (row.IsHard)
             {
-                image.FillRect(X(row.Level) - 4, Y(row.Stats.SolvedShare) - 4, 9, 9, HARD);
-                image.FillRect(X(row.Level) - 3, Y(row.Stats.GreedyShare) - 3, 7, 7, HARD);
+                image.FillRect(X(row.Level) - 4, Y(row.Stats.GreedyShare) - 4, 9, 9, HARD);
+                image.FillRect(X(row.Level) - 4, Y(row.Stats.SightShare) - 4, 9, 9, HARD);
             }
         }
     }

@@ -15,7 +15,7 @@ internal static class LevelManifest
         {
             text.Append(row.IsActivity ? "activity" : "normal").Append('\t')
                 .Append(row.Level.ToString(CultureInfo.InvariantCulture)).Append('\t')
-                .Append(row.IsPlannedHard ? "hard" : "-").Append('\t')
+                .Append(row.IsHard ? "hard" : "-").Append('\t')
                 .Append(row.Pressure.ToString("F2", CultureInfo.InvariantCulture)).Append('\t')
                 .Append(row.Idea).Append('\n');
         }
@@ -42,7 +42,7 @@ internal static class LevelManifest
             {
                 Level = level,
                 IsActivity = parts[0] == "activity",
-                IsPlannedHard = parts[2] == "hard",
+                IsHard = parts[2] == "hard",
                 Pressure = pressure,
                 Idea = parts[4],
             };

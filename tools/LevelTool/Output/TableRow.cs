@@ -7,16 +7,19 @@ internal sealed class TableRow
 {
     public int Level;
     public bool IsActivity;
-    /// <summary>Hard by measurement: the human-like player wins less than <see cref="Generation.LevelGenerator.HARD_SHARE"/> of the draws.</summary>
-    public bool IsHard => Stats.GreedyShare < Generation.LevelGenerator.HARD_SHARE;
-
-    /// <summary>The composer meant it as a hard level (its pressure was raised); shown for comparison only.</summary>
-    public bool IsPlannedHard;
+    /// <summary>The level is meant to be hard (the composer's mark, kept in the manifest).</summary>
+    public bool IsHard;
     public string Idea = string.Empty;
     public double Pressure;
     public LevelStats Stats = new LevelStats();
 
-    public double MinSolved => Generation.LevelGenerator.MinSolvedShare(Level, IsActivity, IsHard);
+    /// <summary>Win share of one of the two human-like players (0: the greedy one, 1: the one that counts sets in sight).</summary>
+    public double PlayerShare(int player)
+    {
+        return player == 0 ? Stats.GreedyShare : Stats.SightShare;
+    }
 
-    public bool Passes => Stats.SolvedShare >= MinSolved;
+    public bool Passes => Stats.SolvedShare >= CurveRules.MIN_WON_SHARE;
+
+    public string Name => (IsActivity ? "daily " : "") + Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

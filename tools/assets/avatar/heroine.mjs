@@ -4,7 +4,8 @@
 // in the same manner: flat fills, a thin black outline, shade as 20 % black.
 import { W, f, poly, smooth, mirror, bez, sparkleStar, star5, linGrad, radGrad, blur, uid, rng } from './svg.mjs';
 
-export const SKIN = '#f1c3a5';
+import { SKIN } from './figure.mjs';
+export { SKIN };
 export const BROW = '#5a3426';
 export const SHADE = 'fill="black" fill-opacity="0.2"';
 
@@ -27,7 +28,7 @@ export function hairPaint(c, defs) {
 }
 
 // ---------------------------------------------------------------- fixed layers
-export const bodyLayer = () => tc('body', 'body', {});
+export { bodyLayer, armsLayer } from './figure.mjs';
 
 const EYE_L = [302, 406], EYE_R = [466, 406];
 
@@ -200,6 +201,20 @@ export const FRONTS = {
   },
 };
 
+// The toon style's long cuts end in a straight line that its broad bust hides; on the figure the
+// ends fall further down the back, beside the arms, in rounded tips (drawn over that line).
+function tails(p, xl, cut, len, wave) {
+  const one = (m) => {
+    const X = (x) => f(m ? W - x : x);
+    const top = cut - 60, tip = cut + len;
+    const outer = `M${X(xl)} ${top}C${X(xl - 6 - wave)} ${cut + len * 0.3} ${X(xl + 6 + wave)} ${cut + len * 0.6} ${X(xl + 34)} ${tip}`;
+    const inner = `C${X(xl + 60)} ${tip - 30} ${X(xl + 84)} ${cut + len * 0.4} ${X(xl + 92)} ${top}`;
+    return `<path d="${outer}${inner}Z" fill="${p}"/><path d="${outer}${inner}" stroke="black" fill="none"/>` +
+      `<path d="M${X(xl + 30)} ${cut - 10}C${X(xl + 28)} ${cut + len * 0.4} ${X(xl + 40)} ${cut + len * 0.6} ${X(xl + 44)} ${tip - 30}" stroke="black" stroke-opacity="0.3" fill="none"/>`;
+  };
+  return one(false) + one(true);
+}
+
 // long locks that fall in front of the ears down to the shoulders
 function locks(p, len, rightOnly = false, thin = false) {
   const w = thin ? 14 : 22;
@@ -213,12 +228,12 @@ function locks(p, len, rightOnly = false, thin = false) {
 
 export const BACKS = {
   none: () => '',
-  toonLongStraight: (p) => `<g transform="translate(0 10)">${tc('rearHair', 'longStraight', { hair: p })}</g>`,
-  toonLongWavy: (p) => `<g transform="translate(0 10)">${tc('rearHair', 'longWavy', { hair: p })}</g>`,
+  toonLongStraight: (p) => `<g transform="translate(0 10)">${tc('rearHair', 'longStraight', { hair: p })}</g>` + tails(p, 180, 759, 150, 0),
+  toonLongWavy: (p) => `<g transform="translate(0 10)">${tc('rearHair', 'longWavy', { hair: p })}</g>` + tails(p, 168, 757, 150, 18),
   toonShoulder: (p) => `<g transform="translate(0 10)">${tc('rearHair', 'shoulderHigh', { hair: p })}</g>`,
   toonNeck: (p) => `<g transform="translate(0 10)">${tc('rearHair', 'neckHigh', { hair: p })}</g>`,
   // big blow-dried volume: the wavy cut, fuller and longer
-  volume: (p) => `<g transform="translate(384 420) scale(1.1 1.08) translate(-384 -410)">${tc('rearHair', 'longWavy', { hair: p })}</g>`,
+  volume: (p) => `<g transform="translate(384 420) scale(1.1 1.08) translate(-384 -410)">${tc('rearHair', 'longWavy', { hair: p })}</g>` + tails(p, 140, 784, 180, 22),
   // a high ponytail swinging out to the side
   ponytail: (p) => {
     const d = smooth([[470, 160], [560, 150], [640, 210], [664, 320], [640, 440], [650, 560], [610, 660], [600, 560], [600, 440], [590, 330], [556, 250], [500, 230]]);
@@ -265,105 +280,17 @@ export function drops(list) {
 // Hair jewellery.
 export const hairClips = (list, color = '#f2c14e') => list.map(([x, y, rot]) =>
   `<g transform="rotate(${rot} ${x} ${y})"><rect x="${x - 26}" y="${y - 7}" width="52" height="14" rx="7" fill="${color}" stroke="black"/><rect x="${x - 18}" y="${y - 3}" width="22" height="4" rx="2" fill="white" fill-opacity="0.6"/></g>`).join('');
-export const pearls = (list, r = 9) => list.map(([x, y]) =>
-  `<circle cx="${x}" cy="${y}" r="${r}" fill="#fbf4ea" stroke="black" stroke-width="2.4"/><circle cx="${x - r * 0.35}" cy="${y - r * 0.35}" r="${r * 0.3}" fill="white"/>`).join('');
+// Pearls: a lustrous ball (cream with a pink-grey rim and a bright spot), so even a small one reads as a
+// pearl and not as a ring.
+export const pearls = (list, r = 9) => {
+  const id = uid('pl');
+  return `<radialGradient id="${id}" cx="0.36" cy="0.34" r="0.7"><stop offset="0" stop-color="#ffffff"/><stop offset="0.45" stop-color="#f6ecdf"/><stop offset="1" stop-color="#cdb7b0"/></radialGradient>` +
+    list.map(([x, y]) => `<circle cx="${x}" cy="${y}" r="${r}" fill="url(#${id})" stroke="#5a4640" stroke-width="${f(Math.min(2.4, r * 0.22))}"/>` +
+      `<circle cx="${f(x - r * 0.35)}" cy="${f(y - r * 0.35)}" r="${f(r * 0.26)}" fill="white"/>`).join('');
+};
 export function gem(x, y, r, color) {
   return `<path d="M${x} ${y - r}L${x + r} ${y}L${x} ${y + r}L${x - r} ${y}Z" fill="${color}" stroke="black" stroke-width="2.4"/>` +
     `<path d="M${x} ${y - r}L${x + r * 0.45} ${y}L${x} ${y + r}Z" fill="white" fill-opacity="0.35"/>` + sparkleStar(x - r * 0.3, y - r * 0.35, r * 0.35, 'white');
-}
-
-// ---------------------------------------------------------------- clothes
-// The neck and shoulders of toon-head's body: the right edge is one cubic from the neck base
-// down to the bottom; the left edge mirrors it.
-const R0 = [432.5, 626], R1 = [552.81, 648.8], R2 = [643.86, 754.92], R3 = [644.1, 882.48];
-export const edgeR = (t, out = 4) => {
-  const [x, y] = bez(R0, R1, R2, R3, t);
-  const e = 0.001, [x2, y2] = bez(R0, R1, R2, R3, Math.min(1, t + e));
-  const dx = x2 - x, dy = y2 - y, l = Math.hypot(dx, dy) || 1;
-  return [x + (dy / l) * out, y - (dx / l) * out];
-};
-export function tAtY(y) {
-  let lo = 0, hi = 1;
-  for (let i = 0; i < 30; i++) { const m = (lo + hi) / 2; if (bez(R0, R1, R2, R3, m)[1] < y) lo = m; else hi = m; }
-  return (lo + hi) / 2;
-}
-const sideR = (t0, t1 = 1, out = 4, n = 14) => { const p = []; for (let i = 0; i <= n; i++) p.push(edgeR(t0 + (t1 - t0) * (i / n), out)); return p; };
-
-// The outline of a top: the right side from shoulder point t0 down, the bottom, the left side up,
-// and the neckline between the two shoulder points.
-export function topOutline(neck, t0, out = 4) {
-  const right = sideR(t0, 1, out);
-  const left = mirror(right).reverse();
-  const a = left[left.length - 1], b = right[0];
-  return poly([...right, [W - right[right.length - 1][0], 900 + 0], ...left.slice(1), a], false).replace(/^M/, 'M') + ' ' + neck(a, b) + 'Z';
-}
-
-// Necklines from the left shoulder point a to the right one b.
-export const NECK = {
-  crew: (a, b) => `C${f(a[0] + 24)} ${f(a[1] + 56)} ${f(b[0] - 24)} ${f(b[1] + 56)} ${f(b[0])} ${f(b[1])}`,
-  scoop: (a, b) => `C${f(a[0] + 10)} ${f(a[1] + 110)} ${f(b[0] - 10)} ${f(b[1] + 110)} ${f(b[0])} ${f(b[1])}`,
-  vee: (a, b) => `Q${f(a[0] + 30)} ${f(a[1] + 60)} 384 ${f(a[1] + 130)}Q${f(b[0] - 30)} ${f(b[1] + 60)} ${f(b[0])} ${f(b[1])}`,
-  deepVee: (a, b) => `Q${f(a[0] + 36)} ${f(a[1] + 90)} 384 ${f(a[1] + 176)}Q${f(b[0] - 36)} ${f(b[1] + 90)} ${f(b[0])} ${f(b[1])}`,
-  boat: (a, b) => `C${f(a[0] + 60)} ${f(a[1] + 30)} ${f(b[0] - 60)} ${f(b[1] + 30)} ${f(b[0])} ${f(b[1])}`,
-  square: (a, b) => `L${f(a[0] + 14)} ${f(a[1] + 90)}L${f(b[0] - 14)} ${f(b[1] + 90)}L${f(b[0])} ${f(b[1])}`,
-  sweetheart: (a, b) => `C${f(a[0] + 30)} ${f(a[1] - 30)} 370 ${f(a[1] - 14)} 384 ${f(a[1] + 16)}C398 ${f(b[1] - 14)} ${f(b[0] - 30)} ${f(b[1] - 30)} ${f(b[0])} ${f(b[1])}`,
-  straight: (a, b) => `C${f(a[0] + 60)} ${f(a[1] + 6)} ${f(b[0] - 60)} ${f(b[1] + 6)} ${f(b[0])} ${f(b[1])}`,
-};
-
-export const garmentDefs = [];
-// A top with a fill (colour, gradient or pattern id) and an optional detail drawing clipped to it.
-export function top({ neck = 'crew', t0 = 0.06, out = 4, fill, details = '', over = '', clipDetails = true }) {
-  const d = topOutline(NECK[neck], t0, out);
-  const cid = uid('gc');
-  const defs = `<clipPath id="${cid}"><path d="${d}"/></clipPath>`;
-  // a soft shade along the neckline, inside the garment
-  const r = edgeR(t0, out), l = [W - r[0], r[1]];
-  const shade = `<path d="M${f(l[0])} ${f(l[1])}${NECK[neck](l, r)}" stroke="black" stroke-opacity="0.13" stroke-width="26" fill="none"/>`;
-  return {
-    defs,
-    body: `<path d="${d}" fill="${fill}" stroke="black"/>` +
-      `<g clip-path="url(#${cid})">${details && clipDetails ? details : ''}${shade}</g>` + (details && !clipDetails ? details : '') +
-      `<path d="${d}" stroke="black" fill="none"/>` + over,
-  };
-}
-
-// Shoulder points of a top (where its neckline starts), to hang straps and collars on.
-export const shoulderAt = (t0, out = 4) => edgeR(t0, out);
-
-// Toon-head's own tops in a colour.
-export const toonTop = (name, color) => tc('clothes', name, { clothes: color });
-
-// Patterns (return the id; the defs are pushed into `defs`).
-export function stripes(defs, a, b, h = 28, angle = 0) {
-  const id = uid('ps');
-  defs.push(`<pattern id="${id}" patternUnits="userSpaceOnUse" width="${h * 2}" height="${h * 2}" patternTransform="rotate(${angle})">` +
-    `<rect width="${h * 2}" height="${h * 2}" fill="${a}"/><rect y="${h}" width="${h * 2}" height="${h}" fill="${b}"/></pattern>`);
-  return `url(#${id})`;
-}
-export function dots(defs, base, dot, s = 40, r = 6) {
-  const id = uid('pd');
-  defs.push(`<pattern id="${id}" patternUnits="userSpaceOnUse" width="${s}" height="${s}"><rect width="${s}" height="${s}" fill="${base}"/>` +
-    `<circle cx="${s / 4}" cy="${s / 4}" r="${r}" fill="${dot}"/><circle cx="${(3 * s) / 4}" cy="${(3 * s) / 4}" r="${r}" fill="${dot}"/></pattern>`);
-  return `url(#${id})`;
-}
-export function florals(defs, base, petal, heart, s = 90) {
-  const id = uid('pf');
-  const fl = (x, y, r) => [0, 72, 144, 216, 288].map((a) => `<circle cx="${f(x + r * Math.cos((a * Math.PI) / 180))}" cy="${f(y + r * Math.sin((a * Math.PI) / 180))}" r="${f(r * 0.8)}" fill="${petal}"/>`).join('') + `<circle cx="${x}" cy="${y}" r="${f(r * 0.6)}" fill="${heart}"/>`;
-  defs.push(`<pattern id="${id}" patternUnits="userSpaceOnUse" width="${s}" height="${s}"><rect width="${s}" height="${s}" fill="${base}"/>` +
-    fl(s * 0.25, s * 0.3, s * 0.09) + fl(s * 0.75, s * 0.78, s * 0.07) + `<path d="M${s * 0.6} ${s * 0.2}q8 -10 16 0q-8 10 -16 0" fill="${heart}" fill-opacity="0.5"/></pattern>`);
-  return `url(#${id})`;
-}
-export function sequins(defs, base, hi, s = 22) {
-  const id = uid('pq');
-  defs.push(`<pattern id="${id}" patternUnits="userSpaceOnUse" width="${s}" height="${s}"><rect width="${s}" height="${s}" fill="${base}"/>` +
-    `<circle cx="${s / 2}" cy="${s / 2}" r="${s * 0.36}" fill="${hi}" fill-opacity="0.55"/><circle cx="0" cy="0" r="${s * 0.36}" fill="${hi}" fill-opacity="0.3"/><circle cx="${s}" cy="${s}" r="${s * 0.36}" fill="${hi}" fill-opacity="0.3"/>` +
-    `<circle cx="${s * 0.42}" cy="${s * 0.4}" r="${s * 0.1}" fill="white" fill-opacity="0.8"/></pattern>`);
-  return `url(#${id})`;
-}
-export function grad(defs, a, b, vertical = true) {
-  const id = uid('pg');
-  defs.push(`<linearGradient id="${id}" gradientUnits="userSpaceOnUse" x1="0" y1="${vertical ? 620 : 0}" x2="${vertical ? 0 : 768}" y2="${vertical ? 880 : 0}"><stop offset="0" stop-color="${a}"/><stop offset="1" stop-color="${b}"/></linearGradient>`);
-  return `url(#${id})`;
 }
 
 // Necklaces lie just under the collarbones.

@@ -45,11 +45,13 @@ unpack "$GLOSS_PKG" "$A/emoji/gloss"
 # --- outputs (only the folders this script owns)
 RES="$ROOT/resources"
 rm -rf "$RES/Avatar" "$RES/AvatarIcon" "$RES"/Bundle/UI/background/dressbg_* "$RES"/Bundle/UI/background/tilebg_* "$A/svg"
-node "$HERE/make_avatar.mjs" "$A/node_modules/@dicebear/toon-head" "$A/emoji/flat/icons.json" "$A/emoji/gloss/icons.json" "$RES" "$A"
+node "$HERE/make_avatar.mjs" "$A/node_modules/@dicebear/toon-head" "$A/emoji/flat/icons.json" "$A/emoji/gloss/icons.json" "$RES" "$A" "$ROOT/tools/dress/wardrobe.json"
 
 echo "  quantising"
 find "$RES/Avatar" "$RES/AvatarIcon" "$RES"/Bundle/UI/background/dressbg_* "$RES"/Bundle/UI/background/tilebg_* -name '*.png' -print0 |
   xargs -0 -P "$(nproc)" -n 16 pngquant --quality 60-92 --speed 1 --strip --force --ext .png --skip-if-larger || true
+# each layer and icon carries the wardrobe entry it was drawn from
+node "$HERE/stamp.mjs" "$A/stamps.json" "$RES"
 
 # --- licences
 grep -q "Johan Melin" "$A/node_modules/@dicebear/toon-head/LICENSE"

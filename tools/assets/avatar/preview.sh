@@ -15,14 +15,14 @@ mkdir -p "$OUT/looks"
 look() {
   local n=$1 h=$2 m=$3 w=$4 c=$5 a=$6 e=$7 k=$8 name=$9
   local d="$RES/Avatar/dress_$n" L=()
-  L+=("$d/Hair_Back_${n}_$h.png" "$d/Body_$n.png" "$d/Clothes_${n}_$c.png" "$d/Face_$n.png")
+  L+=("$d/Hair_Back_${n}_$h.png" "$d/Body_$n.png" "$d/Clothes_${n}_$c.png" "$d/Arms_$n.png" "$d/Clothes_Sleeves_${n}_$c.png" "$d/Face_$n.png")
   [ "$w" != 0 ] && L+=("$d/WashFace_${n}_$w.png")
   L+=("$d/Makeup_Cheeks_${n}_$m.png" "$d/Makeup_Eyes_${n}_$m.png" "$d/Makeup_Lips_${n}_$m.png")
   [ "$k" != 0 ] && L+=("$d/Wink_$n.png")
   [ "$e" != 0 ] && L+=("$d/Earrings_${n}_$e.png")
   L+=("$d/Hair_Front_${n}_$h.png")
   [ "$a" != 0 ] && L+=("$d/Accessory_${n}_$a.png")
-  local args=(-size 512x512 xc:'#fbe6ee')
+  local args=(-size 640x1080 xc:'#fbe6ee')
   for l in "${L[@]}"; do args+=("$l" -composite); done
   "$CONVERT" "${args[@]}" "${FONT[@]}" -gravity south -fill '#7a4a5a' -pointsize 18 -annotate +0+4 "$name" "$OUT/looks/$name.png"
 }
@@ -36,7 +36,7 @@ for n in 1 2 3 4 5; do
   look $n 6 4 0 4 1 1 1 "c${n}_h6m4c4a1e1_wink"
   look $n 1 3 0 5 3 3 0 "c${n}_h1m3c5a3e3"
   look $n 4 2 0 1 2 1 0 "c${n}_h4m2c1a2e1"
-  "$MONTAGE" "${FONT[@]}" "$OUT"/looks/c${n}_*.png -tile 4x -geometry 384x384+4+4 -background '#ffffff' "$OUT/looks_chapter_$n.png"
+  "$MONTAGE" "${FONT[@]}" "$OUT"/looks/c${n}_*.png -tile 8x -geometry 320x540+4+4 -background '#ffffff' "$OUT/looks_chapter_$n.png"
 done
 
 # icons of each chapter on a checker-free light ground

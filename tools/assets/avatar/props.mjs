@@ -44,16 +44,23 @@ function powderPuff() {
   return S(256, 256, body, defs);
 }
 
+// Locks lifted by the dryer's air: rooted at the left (where the hair is), blown out to the right in
+// tapering waves that end inside the picture, with a puff of air behind them.
 function hairStrand() {
-  const defs = linGrad('hsg', [[0, '#7b4634'], [1, '#5a3021']], 0, 0, 1, 1);
+  const defs = linGrad('hsg', [[0, '#6b3e2e'], [1, '#8a5a44']], 0, 0, 1, 0);
   let s = '';
-  const strands = [[70, 18, 1.0], [110, 10, 1.2], [150, 16, 1.0], [186, 24, 0.8]];
-  for (const [x, w, k] of strands) {
-    const d = `M${x} 10C${x + 40 * k} 60 ${x - 40 * k} 120 ${x} 170C${x + 30 * k} 200 ${x + 10} 230 ${x - 6} 250`;
-    s += `<path d="${d}" stroke="#2a1a22" stroke-width="${w + 6}" fill="none" stroke-linecap="round"/><path d="${d}" stroke="url(#hsg)" stroke-width="${w}" fill="none" stroke-linecap="round"/>`;
-    s += `<path d="M${x + 8} 40C${x + 20} 60 ${x + 10} 80 ${x + 2} 96" stroke="white" stroke-opacity="0.45" stroke-width="${Math.max(3, w / 3)}" fill="none" stroke-linecap="round"/>`;
+  const locks = [[70, 26, 1.0], [112, 30, 1.2], [150, 24, 0.9], [186, 18, 1.1]];
+  for (const [y, w, k] of locks) {
+    // a lock as a filled, tapering shape: wide at its root, a point at its end
+    const top = [[14, y - w / 2], [80, y - w / 2 - 16 * k], [150, y - w / 4 + 14 * k], [214, y - 10 * k]];
+    const bot = [[226, y - 6 * k], [156, y + w / 4 + 16 * k], [82, y + w / 2 - 10 * k], [14, y + w / 2]];
+    const d = `M${top[0][0]} ${top[0][1]}C${top[1][0]} ${top[1][1]} ${top[2][0]} ${top[2][1]} ${top[3][0]} ${top[3][1]}Q${f(bot[0][0] + 4)} ${f(bot[0][1] - 2)} ${bot[0][0]} ${bot[0][1]}` +
+      `C${bot[1][0]} ${bot[1][1]} ${bot[2][0]} ${bot[2][1]} ${bot[3][0]} ${bot[3][1]}Z`;
+    s += `<path d="${d}" fill="url(#hsg)" stroke="#2a1a22" stroke-width="3.5" stroke-linejoin="round"/>`;
+    s += `<path d="M40 ${y - 2}C90 ${y - 12 * k} 130 ${y + 6} 170 ${y - 2}" stroke="white" stroke-opacity="0.4" stroke-width="4" fill="none" stroke-linecap="round"/>`;
   }
-  s += sparkleStar(210, 60, 14, 'white') + sparkleStar(50, 150, 10, 'white');
+  for (const [x, y] of [[236, 70], [240, 150], [232, 204]]) s += `<path d="M${x - 26} ${y}q8 -8 16 0t16 0" stroke="#c9b8ff" stroke-width="4" fill="none" stroke-linecap="round"/>`;
+  s += sparkleStar(204, 40, 12, 'white') + sparkleStar(60, 224, 9, 'white');
   return S(256, 256, s, defs);
 }
 
@@ -141,6 +148,7 @@ export const PROPS = () => [
   ['AvatarIcon/global/Tab_Makeup.png', 128, 128, glossIcon('lipstick')],
   ['AvatarIcon/global/Lock.png', 128, 128, glossIcon('locked', 104)],
   ['AvatarIcon/global/Tick.png', 128, 128, glossIcon('check-mark-button', 104)],
+  ['AvatarIcon/global/Photo.png', 128, 128, glossIcon('camera-with-flash', 108)],
   ['AvatarIcon/global/Gem.png', 128, 128, glossIcon('gem-stone', 104)],
   ['AvatarIcon/global/Ad.png', 128, 128, adIcon()],
 ];

@@ -3,9 +3,11 @@
 // heroine's parts from that set and our own drawings line up on one canvas.
 
 export const W = 768;
-// The layer canvas: a little wider and taller than the toon-head box, so hats stay inside
-// and the shoulders show enough of the clothes.
-export const LAYER_BOX = [-60, -30, 888, 888];
+// The layer canvas: the toon-head box widened for volume and hats, and carried down to the
+// heroine's feet (her figure stands under the head; see figure.mjs).
+export const LAYER_BOX = [-56, -70, 880, 1485];
+// ...drawn at 640 x 1080 pixels (0.727 pixels a unit)
+export const LAYER_PX = [640, 1080];
 
 let idSeq = 0;
 export const uid = (p = 'u') => `${p}${++idSeq}`;

@@ -39,5 +39,5 @@ node "$HERE/speakers.mjs" "$WORK/node_modules" "$WORK/speakers"
 
 # licence of the speaker art (the style's licence travels with the package)
 grep -q "CC BY 4.0\|CC-BY-4.0\|Creative Commons" "$WORK/node_modules/@dicebear/toon-head/LICENSE"
-cp "$WORK/node_modules/@dicebear/toon-head/LICENSE" "$ROOT/licenses/CC-BY-4.0-DiceBear-ToonHead.txt"
+cp "$WORK/node_modules/@dicebear/toon-head/LICENSE" "$ROOT/licenses/DiceBear-ToonHead.txt"
 du -sh "$RES/Story" "$RES/Bundle/UI/background"

@@ -14,6 +14,21 @@ public static class BoardLayoutModel
     /// </summary>
     public static BoardBuildResult Build(TileLevelInfo? levelInfo, BoardLayoutSettings settings, IFaceRandom random, Action<string>? logError = null)
     {
+        return Build(levelInfo, settings, random, logError, null);
+    }
+
+    /// <summary>
+    /// Builds the board of <paramref name="levelInfo"/> with the faces of a kept deal (face numbers in the level's
+    /// cell order) instead of a fresh draw; the pictures are rotated as in any build. The build stops when the
+    /// deal does not fit the level.
+    /// </summary>
+    public static BoardBuildResult BuildKept(TileLevelInfo? levelInfo, BoardLayoutSettings settings, IFaceRandom random, IReadOnlyList<int> facesByCell, Action<string>? logError = null)
+    {
+        return Build(levelInfo, settings, random, logError, facesByCell);
+    }
+
+    private static BoardBuildResult Build(TileLevelInfo? levelInfo, BoardLayoutSettings settings, IFaceRandom random, Action<string>? logError, IReadOnlyList<int>? keptFaces)
+    {
         var errors = new List<string>();
         void Log(string message)
         {
@@ -104,9 +119,13 @@ public static class BoardLayoutModel
 
         int iconTheme = ChooseIconTheme(levelInfo);
         var assigner = new FaceAssigner(levelInfo, random, settings.GetThemeSize(iconTheme), Log, settings.GetThemeColours(iconTheme));
-        string? failure = assigner.Assign(fixedTiles, groupTiles);
+        string? failure = keptFaces == null ? assigner.Assign(fixedTiles, groupTiles) : assigner.AssignKept(tiles, keptFaces);
         if (failure != null)
         {
+            if (keptFaces != null)
+            {
+                Log(failure);
+            }
             return new BoardBuildResult(null, failure, errors);
         }
 

@@ -21,6 +21,59 @@ internal sealed class FaceAssigner
 
     public int[] Rotation => m_Rotation;
 
+    /// <summary>
+    /// Gives every tile the face a kept deal names for its cell (<paramref name="facesByCell"/>, face numbers in
+    /// the level's cell order) instead of drawing them; the pictures still take this build's rotation. Returns
+    /// the message that stops the build, or null. A deal is refused when it does not fit the level's rules: a
+    /// fixed cell with another face, or a group cell with a face its group does not list.
+    /// </summary>
+    public string? AssignKept(List<BoardTile> tiles, IReadOnlyList<int> facesByCell)
+    {
+        if (facesByCell.Count != tiles.Count)
+        {
+            return LevelMessages.KEPT_DEAL_MISMATCH;
+        }
+        List<KeyValuePair<int, List<KeyValuePair<int, long>>>> weights = BuildWeights();
+        foreach (BoardTile tile in tiles)
+        {
+            int face = facesByCell[tile.CellIndex];
+            if (tile.IsFixed ? face != tile.FaceNumber : !GroupListsFace(weights, tile.Ele, face))
+            {
+                return LevelMessages.KEPT_DEAL_MISMATCH;
+            }
+            if (face < 0 || face >= m_Rotation.Length)
+            {
+                return LevelMessages.KEPT_DEAL_MISMATCH;
+            }
+        }
+        foreach (BoardTile tile in tiles)
+        {
+            SetFace(tile, facesByCell[tile.CellIndex]);
+        }
+        return null;
+    }
+
+    // A group's items name face ID (exact counts) or ID - 1 (weighted triples); an item of no weight gives no tile.
+    private bool GroupListsFace(List<KeyValuePair<int, List<KeyValuePair<int, long>>>> weights, int groupId, int face)
+    {
+        int id = m_LevelInfo.ConfigType == 1 ? face : face + 1;
+        foreach (KeyValuePair<int, List<KeyValuePair<int, long>>> group in weights)
+        {
+            if (group.Key != groupId)
+            {
+                continue;
+            }
+            foreach (KeyValuePair<int, long> item in group.Value)
+            {
+                if (item.Key == id && item.Value > 0)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
     /// <summary>Assigns the faces; returns the message that stops the build, or null.</summary>
     public string? Assign(List<BoardTile> fixedTiles, Dictionary<int, List<BoardTile>> groupTiles)
     {

@@ -12,6 +12,9 @@ public sealed class LevelLoader
     public const string LEVEL_CONFIG_PATH_PREFIX = "LevelInfo/";
     public const string ACTIVITY_LEVEL_CONFIG_PATH_PREFIX = "LevelInfo1/";
 
+    /// <summary>Sub-folder of each level folder holding the kept boards known to be won ("LevelInfo/Won/12").</summary>
+    public const string WON_BOARD_FOLDER = "Won/";
+
     private readonly Func<string, string?> m_ReadTextResource;
     private readonly Action<string> m_Log;
     private readonly Action<string> m_LogError;
@@ -81,6 +84,27 @@ public sealed class LevelLoader
     public TileLevelInfo? GetActivityLevel(int level)
     {
         return LoadDataFromConfig(level, ActivityLevelConfigPathPrefix);
+    }
+
+    /// <summary>
+    /// The kept board of a normal or activity level ("LevelInfo/Won/" or "LevelInfo1/Won/" + number), read anew;
+    /// null when there is none or it does not parse (logged).
+    /// </summary>
+    public WonBoard? GetWonBoard(int level, bool isActivity)
+    {
+        string name = GetResourceName((isActivity ? ACTIVITY_LEVEL_CONFIG_PATH_PREFIX : LEVEL_CONFIG_PATH_PREFIX) + WON_BOARD_FOLDER, level);
+        string? text = m_ReadTextResource(name);
+        if (text == null)
+        {
+            m_Log(LevelMessages.WON_BOARD_MISSING + name);
+            return null;
+        }
+        if (!JsonCodec.TryDeserialize(text, out WonBoard? board, out string? error) || board == null)
+        {
+            m_LogError(string.Format(CultureInfo.InvariantCulture, LevelMessages.LEVEL_TEXT_UNREADABLE, name, error ?? "no record"));
+            return null;
+        }
+        return board;
     }
 
     /// <summary>Reads and parses the resource <paramref name="prefix"/> + <paramref name="level"/>.</summary>

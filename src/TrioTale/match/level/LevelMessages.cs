@@ -17,6 +17,8 @@ public static class LevelMessages
     public const string NOT_THREES = "tempTileDatas.Count is not 3's times : ";
     public const string INDEX_OUT_OF_ARRAY = "index is out of array,index is {0}";
     public const string SPRITE_NOT_FOUND = "not find tileSprite with index : ";
+    public const string WON_BOARD_MISSING = "no kept board for ";
+    public const string KEPT_DEAL_MISMATCH = "the kept board does not fit the level's cells and face rules";
 
     public static string IndexOutOfArray(int index)
     {

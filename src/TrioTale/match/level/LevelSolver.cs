@@ -3,10 +3,13 @@ namespace TrioTale.Match.Level;
 /// <summary>
 /// Depth-first search for a winning order of picks without boosters. Finishing a triple is always taken
 /// at once (it never hurts), equal faces that cover nothing are tried once, and failed positions are
-/// remembered by the hash of the picked set. The search runs in short rounds: when a round runs out
-/// of nodes, the next one starts again from the top with the candidates' order shaken (a search stuck
-/// deep in one bad branch gets out of it) and keeps every position already proved lost. A draw is lost only when a round has tried every order; the node budget bounds the
-/// rounds together.
+/// remembered by the hash of the picked set. A tile that covers nothing and finishes no triple is picked
+/// only just before another tile of its face (a win that picks it earlier also wins with it picked then:
+/// it frees nothing, and the holder holds one tile less in between), so after it only its face is tried.
+/// The search runs in short rounds: when a round runs out of nodes, the next one starts again from the top
+/// with the candidates' order shaken (a search stuck deep in one bad branch gets out of it) and keeps every
+/// position already proved lost. A draw is lost only when a round has tried every order; the node budget
+/// bounds the rounds together.
 /// </summary>
 public sealed class LevelSolver
 {
@@ -23,15 +26,27 @@ public sealed class LevelSolver
     /// <summary>Largest random bonus added to a candidate's score after the first round (of the order of the scores themselves).</summary>
     public const int SHAKE = 1500;
 
+    /// <summary>Nodes between two looks at the cancellation token.</summary>
+    private const long CANCEL_CHECK_NODES = 1024;
+
+    private readonly CancellationToken m_Cancel;
+    // set apart the positions where only a tile of one face may follow (after a leaf)
+    private readonly ulong[] m_FaceKeys;
     private long m_Nodes;
     private long m_RoundLimit;
     private bool m_Aborted;
+    private bool m_Cancelled;
     private Random? m_Shake;
 
-    public LevelSolver(BoardLayout layout, long nodeBudget = DEFAULT_NODE_BUDGET)
+    /// <param name="layout">the board, with its faces</param>
+    /// <param name="nodeBudget">search nodes in all; past them the board is left undecided</param>
+    /// <param name="cancel">stops the search early (the board is then undecided)</param>
+    public LevelSolver(BoardLayout layout, long nodeBudget = DEFAULT_NODE_BUDGET, CancellationToken cancel = default)
     {
         m_Sim = new MatchSimulation(layout, true);
+        m_FaceKeys = CreateFaceKeys(layout.SpriteIndexLimit + 1);
         m_Budget = nodeBudget;
+        m_Cancel = cancel;
     }
 
     public SolveResult Solve()
@@ -40,6 +55,7 @@ public sealed class LevelSolver
         m_Failed.Clear();
         m_Path.Clear();
         m_Nodes = 0;
+        m_Cancelled = false;
         bool solved = false;
         for (int round = 0; ; round++)
         {
@@ -48,8 +64,8 @@ public sealed class LevelSolver
             m_Shake = round == 0 ? null : new Random(round * 7919 + 1);
             m_Sim.Reset();
             m_Path.Clear();
-            solved = Search(0);
-            if (solved || !m_Aborted || m_Nodes >= m_Budget)
+            solved = Search(0, -1);
+            if (solved || !m_Aborted || m_Nodes >= m_Budget || m_Cancelled)
             {
                 break;
             }
@@ -59,7 +75,7 @@ public sealed class LevelSolver
         return new SolveResult(status, m_Nodes, picks);
     }
 
-    private bool Search(int depth)
+    private bool Search(int depth, int mustFace)
     {
         if (m_Sim.Remaining == 0)
         {
@@ -70,7 +86,15 @@ public sealed class LevelSolver
             m_Aborted = true;
             return false;
         }
-        if (m_Failed.Contains(m_Sim.Hash))
+        if (m_Nodes % CANCEL_CHECK_NODES == 0 && m_Cancel.IsCancellationRequested)
+        {
+            m_Cancelled = true;
+            m_RoundLimit = m_Nodes;
+            m_Aborted = true;
+            return false;
+        }
+        ulong key = mustFace < 0 ? m_Sim.Hash : m_Sim.Hash ^ m_FaceKeys[mustFace];
+        if (m_Failed.Contains(key))
         {
             return false;
         }
@@ -80,17 +104,20 @@ public sealed class LevelSolver
         int finishing = FindFinishing(free);
         if (finishing >= 0)
         {
-            if (TryPick(finishing, depth))
+            if (TryPick(finishing, depth, -1))
             {
                 return true;
             }
         }
         else if (m_Sim.CanAffordOpenPick)
         {
-            OrderCandidates(free);
+            OrderCandidates(free, mustFace);
             for (int i = 0; i < free.Count && !m_Aborted; i++)
             {
-                if (TryPick(free[i], depth))
+                int tile = free[i];
+                // a leaf that starts or pairs a face waits for the pick of its face that follows it
+                int next = m_Sim.IsLeaf(tile) ? m_Sim.FaceOf(tile) : -1;
+                if (TryPick(tile, depth, next))
                 {
                     return true;
                 }
@@ -98,16 +125,16 @@ public sealed class LevelSolver
         }
         if (!m_Aborted)
         {
-            m_Failed.Add(m_Sim.Hash);
+            m_Failed.Add(key);
         }
         return false;
     }
 
-    private bool TryPick(int tile, int depth)
+    private bool TryPick(int tile, int depth, int mustFace)
     {
         int before = m_Sim.Pick(tile);
         m_Path.Add(tile);
-        if (Search(depth + 1))
+        if (Search(depth + 1, mustFace))
         {
             return true;
         }
@@ -135,8 +162,11 @@ public sealed class LevelSolver
         return best;
     }
 
-    /// <summary>Drops interchangeable leaves and sorts the rest, most promising first.</summary>
-    private void OrderCandidates(List<int> free)
+    /// <summary>
+    /// Drops interchangeable leaves and sorts the rest, most promising first. After a leaf only tiles of its
+    /// face are candidates (<paramref name="mustFace"/>); a leaf is one only while another free tile has its face.
+    /// </summary>
+    private void OrderCandidates(List<int> free, int mustFace)
     {
         Span<int> freeOfFace = stackalloc int[m_Sim.Layout.SpriteIndexLimit + 1];
         Span<bool> leafSeen = stackalloc bool[m_Sim.Layout.SpriteIndexLimit + 1];
@@ -150,9 +180,13 @@ public sealed class LevelSolver
         {
             int tile = free[i];
             int face = m_Sim.FaceOf(tile);
+            if (mustFace >= 0 && face != mustFace)
+            {
+                continue;
+            }
             if (m_Sim.IsLeaf(tile))
             {
-                if (leafSeen[face])
+                if (leafSeen[face] || freeOfFace[face] < 2)
                 {
                     continue;
                 }
@@ -190,6 +224,17 @@ public sealed class LevelSolver
             free[j + 1] = tile;
             scores[j + 1] = score;
         }
+    }
+
+    private static ulong[] CreateFaceKeys(int count)
+    {
+        var keys = new ulong[count];
+        var random = new Random(0x1EAF);
+        for (int i = 0; i < count; i++)
+        {
+            keys[i] = (ulong)random.NextInt64() ^ ((ulong)random.NextInt64() << 1) | 1UL;
+        }
+        return keys;
     }
 
     private List<int> ScratchAt(int depth)

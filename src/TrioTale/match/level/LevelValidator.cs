@@ -44,8 +44,39 @@ public static class LevelValidator
         return reasons;
     }
 
-    /// <summary>Problems of every level file in a folder, and of numbers missing between 1 and the highest one.</summary>
-    public static List<LevelProblem> CheckFolder(string folder, bool isActivity, BoardLayoutSettings settings, int draws = DEFAULT_DRAWS)
+    /// <summary>
+    /// Problems of a level's kept board (the text of "Won/N.json" beside the level file, null when there is
+    /// none): it must name the level, fit its cells and face rules, and its order of picks must win it.
+    /// </summary>
+    public static List<string> CheckWonBoard(TileLevelInfo info, string? wonText, int level, BoardLayoutSettings settings)
+    {
+        var reasons = new List<string>();
+        if (wonText == null)
+        {
+            reasons.Add("no kept board (" + LevelLoader.WON_BOARD_FOLDER + level.ToString(CultureInfo.InvariantCulture) + LEVEL_FILE_EXTENSION + ")");
+            return reasons;
+        }
+        if (!Engine.Json.JsonCodec.TryDeserialize(wonText, out WonBoard? board, out string? error) || board == null)
+        {
+            reasons.Add("kept board does not parse: " + (error ?? "no record"));
+            return reasons;
+        }
+        if (board.LevelID != level)
+        {
+            reasons.Add("kept board names level " + board.LevelID.ToString(CultureInfo.InvariantCulture));
+        }
+        if (DealCheck.BuildKept(info, settings, new SeededFaceRandom(level), board, out _) == null)
+        {
+            reasons.Add("kept board does not fit the level, or its order of picks does not win it");
+        }
+        return reasons;
+    }
+
+    /// <summary>
+    /// Problems of every level file in a folder, and of numbers missing between 1 and the highest one; with
+    /// <paramref name="requireWonBoards"/>, also of each level's kept board (in the folder's "Won" sub-folder).
+    /// </summary>
+    public static List<LevelProblem> CheckFolder(string folder, bool isActivity, BoardLayoutSettings settings, int draws = DEFAULT_DRAWS, bool requireWonBoards = false)
     {
         var problems = new List<LevelProblem>();
         if (!Directory.Exists(folder))
@@ -81,9 +112,19 @@ public static class LevelValidator
                 problems.Add(new LevelProblem(path, level, readError));
                 continue;
             }
-            foreach (string reason in CheckLevelText(text, level, isActivity, settings, draws))
+            List<string> reasons = CheckLevelText(text, level, isActivity, settings, draws);
+            foreach (string reason in reasons)
             {
                 problems.Add(new LevelProblem(path, level, reason));
+            }
+            if (requireWonBoards && reasons.Count == 0 && LevelLoader.TryParse(text, out TileLevelInfo? info, out _))
+            {
+                string wonPath = Path.Combine(folder, LevelLoader.WON_BOARD_FOLDER.TrimEnd('/'), Path.GetFileName(path));
+                string? wonText = File.Exists(wonPath) ? ReadText(wonPath, out _) : null;
+                foreach (string reason in CheckWonBoard(info!, wonText, level, settings))
+                {
+                    problems.Add(new LevelProblem(wonPath, level, reason));
+                }
             }
         }
         return problems;

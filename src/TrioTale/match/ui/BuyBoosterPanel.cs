@@ -30,6 +30,7 @@ public sealed class BuyBoosterPanel : PanelBase
     public Action? OnGetSuccess;
 
     private bool m_IsGot;
+    private bool m_IsActivity;
     private RewardedAdListener? m_AdListener;
 
     private RewardedAdListener AdListener => m_AdListener ??= new RewardedAdListener(OnAdsRewarded, null, OnRewardAdsLoaded);
@@ -73,6 +74,7 @@ public sealed class BuyBoosterPanel : PanelBase
             SetCostText(record.Cost);
         }
         bool isActivity = SceneStates.CurrentName == SceneStates.ACTIVITY;
+        m_IsActivity = isActivity;
         BuyButton?.Node.SetActive(!isActivity);
         SetAdButtonGray(!IsRewardAdReady());
         ScaleRootToZero();
@@ -86,7 +88,7 @@ public sealed class BuyBoosterPanel : PanelBase
     }
 
     /// <summary>
-    /// Pays the gem price and closes the panel. The booster is handed over (<see cref="OnGetSuccess"/>)
+    /// Pays the gem price and adds the booster to the stock (one write), then closes the panel. The booster is handed over (<see cref="OnGetSuccess"/>)
     /// by the buy button's finish step, once the guarded task has given input back: handed over
     /// inside the task, the booster would start and the task's end would then unblock input while
     /// the booster still runs. The argument is not used.
@@ -110,10 +112,18 @@ public sealed class BuyBoosterPanel : PanelBase
             UIManager.Instance?.PopMessage(MatchWidgets.T("Not_Enough_Gem"));
             yield break;
         }
+        // the price and the booster it buys: one write (the booster then runs and spends it as any other)
+        using (pd.BeginTransaction())
+        {
+            if (record.Cost > 0)
+            {
+                pd.UpdateCurrency(CurrencyType.Gem, -record.Cost, BuyReason(record));
+            }
+            AddToStock(pd, record);
+        }
         if (record.Cost > 0)
         {
             AudioManager.Instance?.PlaySound(AudioDefine.CostGem, false);
-            pd.UpdateCurrency(CurrencyType.Gem, -record.Cost, BuyReason(record));
         }
         yield return HideUI_Co();
         m_IsGot = true;
@@ -140,7 +150,7 @@ public sealed class BuyBoosterPanel : PanelBase
         AdsManager? ads = AdsManager.Instance;
         if (ads == null || !ads.IsReawardAdsReady())
         {
-            UIManager.Instance?.PopMessage(MatchWidgets.T("No_ADS_TEMP"));
+            RewardedAdOffer.SayNoneReady();
             return;
         }
         AdListener.SubscribeRewarded();
@@ -154,6 +164,11 @@ public sealed class BuyBoosterPanel : PanelBase
             return;
         }
         m_AdListener?.UnsubscribeRewarded();
+        if (!m_IsActivity)
+        {
+            // the ad's reward reaches the stock (and the save) as it is given; the daily challenge's grant is for one use only
+            AddToStock(PlayerDataManager.Instance, ToBuyConsumable);
+        }
         // run by the manager: the panel's own tasks end when its node is switched off
         UIManager.Instance?.StartUITask(HideThenHandOver_Co(), false, null);
     }
@@ -178,6 +193,15 @@ public sealed class BuyBoosterPanel : PanelBase
     {
         m_AdListener?.UnsubscribeRewarded();
         m_AdListener?.UnsubscribeLoaded();
+    }
+
+    private static void AddToStock(PlayerDataManager? pd, ConsumableConfig record)
+    {
+        InventoryItemType bought = ConsumableConfig.IDToInventoryItemType(record.ID);
+        if (pd != null && bought != InventoryItemType.NotDefine)
+        {
+            pd.UpdateInventoryItem(bought, 1, TileManager.BOOSTER_BUY_REASON);
+        }
     }
 
     private void SetCostText(int cost) => BuyCost?.SetNumber(cost);

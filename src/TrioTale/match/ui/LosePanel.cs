@@ -53,6 +53,12 @@ public sealed class LosePanel : PanelBase
 
     private RewardedAdListener AdListener => m_AdListener ??= new RewardedAdListener(OnAdsRewarded, null, OnRewardAdsLoaded);
 
+    /// <summary>
+    /// Escape keeps playing: in the exit form that is the continue button (free); the lost form only
+    /// offers a paid or watched revive or giving up, none of them safe, so Escape does nothing there.
+    /// </summary>
+    public override ReactiveButton? EscapeButton => !IsLose && TileManager.Instance?.IsActivity() != true ? PlayOnButton : null;
+
     public override void InitializeUI()
     {
         base.InitializeUI();
@@ -194,7 +200,7 @@ public sealed class LosePanel : PanelBase
             ShowRewardAds(STAGE_ACTIVITY_RESUME);
             return;
         }
-        UIManager.Instance?.PopMessage(MatchWidgets.T("No_ADS_TEMP"));
+        RewardedAdOffer.SayNoneReady();
     }
 
     public void OnRewardAdsLoaded()

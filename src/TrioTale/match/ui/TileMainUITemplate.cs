@@ -15,7 +15,8 @@ public static class TileMainUITemplate
     public const float BOTTOM_HEIGHT = 620f;
 
     /// <summary>Height of the booster row above the screen's bottom edge, clear of an advertising banner.</summary>
-    public const float BOOSTER_ROW_Y = 103f;
+    // high enough that the labels under the boosters clear the ad strip (216 units) on every screen shape
+    public const float BOOSTER_ROW_Y = 140f;
 
     public static TileMainUI Build(Node canvas, string titleKey)
     {

@@ -105,7 +105,7 @@ public sealed class SimulatedAdProvider : IAdProvider
         }
         m_BannerCarousel = state.Slot != null ? state.Slot.CarouselIntervalSeconds : 0f;
         m_NextBannerLineAt = Now + m_BannerCarousel;
-        m_Banner.Show(BannerLine(m_BannerLine));
+        m_Banner.ShowProduct(m_BannerLine);
         Shown?.Invoke(AdFormat.Banner);
     }
 
@@ -172,7 +172,7 @@ public sealed class SimulatedAdProvider : IAdProvider
         {
             m_NextBannerLineAt = now + m_BannerCarousel;
             m_BannerLine++;
-            m_Banner.SetLine(BannerLine(m_BannerLine));
+            m_Banner.SetProduct(m_BannerLine);
         }
     }
 
@@ -307,7 +307,6 @@ public sealed class SimulatedAdProvider : IAdProvider
         }
     }
 
-    private string BannerLine(int index) => SimulatedAdTexts.Label + "  " + SimulatedAdTexts.Product(index);
 
     private bool Roll(float chance)
     {

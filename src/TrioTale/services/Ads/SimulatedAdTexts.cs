@@ -14,6 +14,7 @@ public static class SimulatedAdTexts
     public const string KEY_REWARD_IN = "Ad_RewardIn";
     public const string KEY_REWARD_DONE = "Ad_RewardDone";
     public const string KEY_SKIP_NO_REWARD = "Ad_SkipNoReward";
+    public const string KEY_PLAY = "Ad_Play";
 
     /// <summary>Keys of the made-up product lines the ads advertise.</summary>
     public static readonly string[] ProductKeys = { "Ad_Product_1", "Ad_Product_2", "Ad_Product_3", "Ad_Product_4" };
@@ -50,4 +51,5 @@ public static class SimulatedAdTexts
     public static string RewardIn => Get(KEY_REWARD_IN, "Reward in {0}s");
     public static string RewardDone => Get(KEY_REWARD_DONE, "Reward earned!");
     public static string SkipNoReward => Get(KEY_SKIP_NO_REWARD, "Closing now gives no reward.");
+    public static string Play => Get(KEY_PLAY, "Play");
 }

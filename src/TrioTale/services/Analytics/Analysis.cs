@@ -5,8 +5,10 @@ namespace TrioTale.Services;
 
 /// <summary>
 /// The analytics event log. Every event carries a common header about the player and the device. With a collection
-/// server set (<see cref="Settings"/>), every event waits in the cache until the server has confirmed it, so an event
-/// whose delivery fails or times out is kept and sent again later; without one, events raised offline are cached and
+/// server set (<see cref="Settings"/>), every event waits in the cache until the server has confirmed it; the cache is
+/// sent oldest first, one request at a time, so an event whose delivery fails or times out is kept and sent again, in
+/// order, once the server answers. The cache is bounded: past the bound the oldest events go, and a "cacheDropped"
+/// event with their number is sent first at the next delivery. Without a server, events raised offline are cached and
 /// online ones go nowhere. The cache is written to "cacheLog" when the app quits and read back at start.
 /// </summary>
 public sealed partial class Analysis : SingletonObject<Analysis>
@@ -16,18 +18,22 @@ public sealed partial class Analysis : SingletonObject<Analysis>
     public const int BUNDLE_VERSION = 5;
     public const string PLATFORM = "android";
     public const string NOT_INITIALIZED = "Analysis haven't initialized , it can not track event: ";
+    public const string CACHE_DROPPED_EVENT = "cacheDropped";
     private const string LOG_PREFIX = "[Analysis] ";
 
-    private readonly List<CachedLogData> m_CachedLogs = new();
-    private readonly HashSet<CachedLogData> m_InFlight = new();
+    private readonly AnalyticsQueue m_CachedLogs = new();
     private List<AnalysisMediator>? m_Mediators;
     private bool m_Initiliazed;
     private AnalyticsSender? m_Sender;
     private AnalyticsSettings m_Settings = new();
-    private double m_NextFlushTime;
-    private bool m_FlushAllowed;
+    private CachedLogData? m_Sending;
+    private double m_NextAttemptTime;
+    private double m_RetryWait;
+    private bool m_Waiting;
     private bool m_FailureLogged;
     private bool m_CacheUnreadable;
+    private int m_Dropped;
+    private int m_Rejected;
 
     /// <summary>UTC time of the last "levelBegin".</summary>
     public DateTime StartMatchInDecorationTime;
@@ -42,10 +48,15 @@ public sealed partial class Analysis : SingletonObject<Analysis>
     /// <summary>Events waiting for delivery, oldest first.</summary>
     public IReadOnlyList<CachedLogData> CachedLogs => m_CachedLogs;
 
-    /// <summary>Requests under way.</summary>
-    public int RequestsInFlight => m_InFlight.Count;
+    /// <summary>Requests under way (0 or 1: events go one at a time, in order).</summary>
+    public int RequestsInFlight => m_Sending == null ? 0 : 1;
+
+    /// <summary>Events dropped from the full cache and not yet reported in a "cacheDropped" event.</summary>
+    public int DroppedEvents => m_Dropped;
 
     public string CacheFilePath => Path.Combine(Engine.DataPath, Constants.CACH_LOG_FILE);
+
+    private int Bound => Math.Max(m_Settings.MaxCachedEvents, 1);
 
     /// <summary>Loads the cache file and makes the log ready. Called first by the boot.</summary>
     public void Initialize()
@@ -55,7 +66,21 @@ public sealed partial class Analysis : SingletonObject<Analysis>
             return;
         }
 
-        m_CachedLogs.AddRange(AnalyticsCacheFile.Load(CacheFilePath, m_Settings.MaxCachedEvents, Engine.Clock.UtcNow, out m_CacheUnreadable));
+        m_CachedLogs.EnsureCapacity(Math.Min(Bound, AnalyticsSettings.DEFAULT_MAX_CACHED_EVENTS) + 1);
+        List<CachedLogData> saved = AnalyticsCacheFile.Load(CacheFilePath, Bound, Engine.Clock.UtcNow, out m_CacheUnreadable, out int dropped);
+        for (int i = 0; i < saved.Count; i++)
+        {
+            m_CachedLogs.AddLast(saved[i]);
+        }
+
+        m_Dropped += dropped;
+        m_RetryWait = m_Settings.FirstRetrySeconds;
+        if (m_Settings.HasServer)
+        {
+            // Made here rather than at the first event, so no frame pays for the sending thread.
+            m_Sender = new AnalyticsSender();
+        }
+
         m_Mediators = new List<AnalysisMediator>();
         m_Initiliazed = true;
     }
@@ -87,25 +112,20 @@ public sealed partial class Analysis : SingletonObject<Analysis>
             return;
         }
 
-        IAnalyticsPlayer? player = LoadedPlayer();
-        player?.IncreaseAnalysisCount();
-        Dictionary<string, string?> values = BuildHeader(player);
-        if (parameters != null)
-        {
-            for (int i = 0; i < parameters.Count; i++)
-            {
-                values["param" + (i + 1).ToString(CultureInfo.InvariantCulture)] = parameters[i] ?? string.Empty;
-            }
-        }
-
-        var log = new CachedLogData { eventType = eventType, paramDict = values };
+        CachedLogData log = NewLog(eventType, parameters);
         bool online = Engine.Device.IsInternetReachable;
         if (m_Settings.HasServer)
         {
             AddToCache(log);
-            if (online)
+            if (!online && !m_Waiting)
             {
-                StartSend(log);
+                // Offline: the network is asked again when the wait is over, not at every frame.
+                m_Waiting = true;
+                m_NextAttemptTime = Engine.Time.RealtimeSinceStartup + m_RetryWait;
+            }
+            else if (online && !m_Waiting)
+            {
+                SendNext();
             }
         }
         else if (!online)
@@ -124,7 +144,8 @@ public sealed partial class Analysis : SingletonObject<Analysis>
                 return;
             }
 
-            AnalyticsCacheFile.Save(CacheFilePath, m_CachedLogs);
+            ReportDropped(atQuit: true);
+            AnalyticsCacheFile.Save(CacheFilePath, m_CachedLogs.ToList());
         }
     }
 
@@ -134,7 +155,7 @@ public sealed partial class Analysis : SingletonObject<Analysis>
     /// </summary>
     private bool TakeBackUnreadableCache()
     {
-        List<CachedLogData> earlier = AnalyticsCacheFile.Load(CacheFilePath, m_Settings.MaxCachedEvents, Engine.Clock.UtcNow, out bool stillUnreadable);
+        List<CachedLogData> earlier = AnalyticsCacheFile.Load(CacheFilePath, Bound, Engine.Clock.UtcNow, out bool stillUnreadable, out int dropped);
         if (stillUnreadable)
         {
             Log.Warning(LOG_PREFIX + "The analytics cache \"" + CacheFilePath + "\" still cannot be read; it is left alone and "
@@ -143,11 +164,12 @@ public sealed partial class Analysis : SingletonObject<Analysis>
         }
 
         m_CacheUnreadable = false;
-        m_CachedLogs.InsertRange(0, earlier);
-        int excess = m_CachedLogs.Count - Math.Max(m_Settings.MaxCachedEvents, 1);
-        if (excess > 0)
+        m_Dropped += dropped;
+        m_CachedLogs.AddRangeFirst(earlier);
+        while (m_CachedLogs.Count > Bound)
         {
-            m_CachedLogs.RemoveRange(0, excess);
+            m_CachedLogs.RemoveFirst();
+            m_Dropped++;
         }
 
         return true;
@@ -163,98 +185,154 @@ public sealed partial class Analysis : SingletonObject<Analysis>
     {
         m_Sender?.Dispose();
         m_Sender = null;
+        m_Sending = null;
         base.OnDestroy();
     }
 
+    /// <summary>Once a frame: takes the finished request's result and starts the next one. Allocates nothing while events flow.</summary>
     protected override void Update()
     {
-        if (m_Sender != null)
+        if (m_Sending != null && m_Sender != null && m_Sender.TryTakeResult(out ServerResponse? result))
         {
-            while (m_Sender.TryTakeResult(out AnalyticsDeliveryResult? result))
-            {
-                ApplyResult(result!);
-            }
+            ApplyResult(result!);
         }
 
-        if (m_Initiliazed && m_Settings.HasServer && m_CachedLogs.Count > m_InFlight.Count)
-        {
-            SendCached();
-        }
-    }
-
-    /// <summary>Sends cached events while the server answers; after a failure waits the retry interval and checks the network first.</summary>
-    private void SendCached()
-    {
-        if (m_InFlight.Count >= m_Settings.MaxRequestsInFlight)
+        if (!m_Initiliazed || m_Sending != null || m_CachedLogs.Count == 0 || !m_Settings.HasServer)
         {
             return;
         }
 
-        double now = Engine.Time.RealtimeSinceStartup;
-        if (!m_FlushAllowed)
+        if (m_Waiting)
         {
-            if (now < m_NextFlushTime)
+            double now = Engine.Time.RealtimeSinceStartup;
+            if (now < m_NextAttemptTime)
             {
                 return;
             }
 
             if (!Engine.Device.IsInternetReachable)
             {
-                m_NextFlushTime = now + m_Settings.RetryIntervalSeconds;
+                m_NextAttemptTime = now + m_RetryWait;
                 return;
             }
 
-            m_FlushAllowed = true;
+            m_Waiting = false;
         }
 
-        for (int i = 0; i < m_CachedLogs.Count && m_InFlight.Count < m_Settings.MaxRequestsInFlight; i++)
-        {
-            CachedLogData log = m_CachedLogs[i];
-            if (!m_InFlight.Contains(log))
-            {
-                StartSend(log);
-            }
-        }
+        SendNext();
     }
 
-    private void StartSend(CachedLogData log)
+    /// <summary>Sends the oldest cached event, unless one is under way; a count of dropped events goes first.</summary>
+    private void SendNext()
     {
-        m_Sender ??= new AnalyticsSender();
-        m_InFlight.Add(log);
-        string url = AnalyticsSender.BuildUrl(m_Settings.ServerHost, log.paramDict!);
-        m_Sender.Send(log, url, TimeSpan.FromSeconds(Math.Max(m_Settings.TimeoutSeconds, 0.001)));
-    }
-
-    private void ApplyResult(AnalyticsDeliveryResult result)
-    {
-        m_InFlight.Remove(result.Log);
-        if (result.Response.IsOK)
+        if (m_Sending != null)
         {
-            m_CachedLogs.Remove(result.Log);
-            m_FailureLogged = false;
             return;
         }
 
-        // Kept in the cache; tried again after the retry interval.
-        m_FlushAllowed = false;
-        m_NextFlushTime = Engine.Time.RealtimeSinceStartup + m_Settings.RetryIntervalSeconds;
+        ReportDropped(atQuit: false);
+        if (m_CachedLogs.Count == 0)
+        {
+            return;
+        }
+
+        m_Sender ??= new AnalyticsSender();
+        m_Sending = m_CachedLogs[0];
+        m_Sender.Send(m_Sending, m_Settings.ServerHost, TimeSpan.FromSeconds(Math.Max(m_Settings.TimeoutSeconds, 0.001)));
+    }
+
+    private void ApplyResult(ServerResponse result)
+    {
+        CachedLogData sent = m_Sending!;
+        m_Sending = null;
+        if (m_CachedLogs.Count > 0 && ReferenceEquals(m_CachedLogs[0], sent))
+        {
+            if (result.IsOK || result.State == RESPONSE_STATE.InvalidResponse_Duplicate)
+            {
+                m_CachedLogs.RemoveFirst();
+                m_RetryWait = m_Settings.FirstRetrySeconds;
+                m_FailureLogged = false;
+                SendNext();
+                return;
+            }
+
+            if (IsRefusedForGood(result.State))
+            {
+                // The server will never take this event: keeping it would hold back every later one.
+                m_CachedLogs.RemoveFirst();
+                if (m_Rejected++ == 0)
+                {
+                    Log.Warning(LOG_PREFIX + "The server refused \"" + sent.eventType + "\" (" + result.State + ": " + result.ErrorMessage
+                        + "); it is dropped, and so will be any other event it refuses.");
+                }
+
+                SendNext();
+                return;
+            }
+        }
+
+        // Kept in the cache and tried again later, each failure doubling the wait up to the retry interval.
+        m_Waiting = true;
+        m_NextAttemptTime = Engine.Time.RealtimeSinceStartup + m_RetryWait;
+        m_RetryWait = Math.Min(Math.Max(m_RetryWait * 2, m_Settings.FirstRetrySeconds), Math.Max(m_Settings.RetryIntervalSeconds, m_Settings.FirstRetrySeconds));
         if (!m_FailureLogged)
         {
             m_FailureLogged = true;
-            Log.Warning(LOG_PREFIX + "Delivery of \"" + result.Log.eventType + "\" failed (" + result.Response.State + ": "
-                + result.Response.ErrorMessage + "); " + m_CachedLogs.Count + " event(s) are kept for later.");
+            Log.Warning(LOG_PREFIX + "Delivery of \"" + sent.eventType + "\" failed (" + result.State + ": "
+                + result.ErrorMessage + "); " + m_CachedLogs.Count + " event(s) are kept for later.");
         }
     }
 
-    /// <summary>Appends to the cache; past the bound the oldest events go first.</summary>
+    /// <summary>
+    /// Replies that find fault with this one event, so sending it again cannot help. Faults of the whole client (an
+    /// illegal client, say) keep the events: they may be mended on the server, and every event would be refused alike.
+    /// </summary>
+    private static bool IsRefusedForGood(RESPONSE_STATE state) => state is RESPONSE_STATE.InvalidRequest_MissingParam
+        or RESPONSE_STATE.InvalidRequest_ParamError;
+
+    /// <summary>Appends to the cache; past the bound the oldest event not under way goes, and is counted.</summary>
     private void AddToCache(CachedLogData log)
     {
-        m_CachedLogs.Add(log);
-        int excess = m_CachedLogs.Count - Math.Max(m_Settings.MaxCachedEvents, 1);
-        if (excess > 0)
+        m_CachedLogs.AddLast(log);
+        while (m_CachedLogs.Count > Bound)
         {
-            m_CachedLogs.RemoveRange(0, excess);
+            m_CachedLogs.RemoveAt(m_Sending != null && ReferenceEquals(m_CachedLogs[0], m_Sending) ? 1 : 0);
+            m_Dropped++;
         }
+    }
+
+    /// <summary>
+    /// Puts a "cacheDropped" event with the number of events dropped since the last one in front of the cache: before
+    /// the next send, or at quit so that the file keeps it.
+    /// </summary>
+    private void ReportDropped(bool atQuit)
+    {
+        if (m_Dropped == 0 || (m_Sending != null && !atQuit))
+        {
+            return;
+        }
+
+        string count = m_Dropped.ToString(CultureInfo.InvariantCulture);
+        Log.Warning(LOG_PREFIX + CACHE_DROPPED_EVENT + ": " + count + " oldest event(s) were dropped from the full cache (bound " + Bound + ").");
+        m_Dropped = 0;
+        m_CachedLogs.AddFirst(NewLog(CACHE_DROPPED_EVENT, new[] { count }));
+    }
+
+    /// <summary>Counts the event in the player record and builds its map: the common header, then the parameters.</summary>
+    private CachedLogData NewLog(string eventType, IReadOnlyList<string?>? parameters)
+    {
+        IAnalyticsPlayer? player = LoadedPlayer();
+        player?.IncreaseAnalysisCount();
+        Dictionary<string, string?> values = BuildHeader(player);
+        if (parameters != null)
+        {
+            for (int i = 0; i < parameters.Count; i++)
+            {
+                values["param" + (i + 1).ToString(CultureInfo.InvariantCulture)] = parameters[i] ?? string.Empty;
+            }
+        }
+
+        return new CachedLogData { eventType = eventType, paramDict = values };
     }
 
     private Dictionary<string, string?> BuildHeader(IAnalyticsPlayer? player)

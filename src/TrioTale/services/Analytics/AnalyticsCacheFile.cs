@@ -17,12 +17,16 @@ public static class AnalyticsCacheFile
     private const string LOG_PREFIX = "[Analysis] ";
 
     /// <summary>The cached events of the file, oldest first, at most <paramref name="maxEvents"/> (the newest are kept).</summary>
-    public static List<CachedLogData> Load(string path, int maxEvents, DateTime utcNow) => Load(path, maxEvents, utcNow, out _);
+    public static List<CachedLogData> Load(string path, int maxEvents, DateTime utcNow) => Load(path, maxEvents, utcNow, out _, out _);
 
-    /// <summary>Like <see cref="Load(string, int, DateTime)"/>; <paramref name="unreadable"/> is true when the file exists but could not be read.</summary>
-    public static List<CachedLogData> Load(string path, int maxEvents, DateTime utcNow, out bool unreadable)
+    /// <summary>
+    /// Like <see cref="Load(string, int, DateTime)"/>; <paramref name="unreadable"/> is true when the file exists but could
+    /// not be read, and <paramref name="dropped"/> counts the oldest events left out to keep within the bound.
+    /// </summary>
+    public static List<CachedLogData> Load(string path, int maxEvents, DateTime utcNow, out bool unreadable, out int dropped)
     {
         unreadable = false;
+        dropped = 0;
         var logs = new List<CachedLogData>();
         try
         {
@@ -80,6 +84,7 @@ public static class AnalyticsCacheFile
         if (excess > 0)
         {
             logs.RemoveRange(0, excess);
+            dropped = excess;
             Log.Warning(LOG_PREFIX + excess + " oldest cached event(s) were dropped to keep the cache within " + maxEvents + ".");
         }
 

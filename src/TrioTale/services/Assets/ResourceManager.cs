@@ -102,8 +102,25 @@ public sealed class ResourceManager : SingletonObject<ResourceManager>
         yield return null;
     }
 
+    /// <summary>The heroine's head and picture: her live pictures (her current look) when the dress scene drew them.</summary>
+    public const string PLAYER_HEAD = "head_player";
+    public const string PLAYER_ROLE = "role_player";
+    public const string LIVE_HEAD = "AvatarHead";
+    public const string LIVE_PICTURE = "Avatar";
+
+    /// <summary>The live picture that stands for a talker's own one, or null.</summary>
+    public static Sprite? LivePictureFor(string? talkerName) =>
+        talkerName == PLAYER_HEAD ? EngineContext.Current.Resources.FindSprite(LIVE_HEAD) :
+        talkerName == PLAYER_ROLE ? EngineContext.Current.Resources.FindSprite(LIVE_PICTURE) : null;
+
     public IEnumerator LaodTalkerImageOrHead(bool isHead, string talkerName, Image image)
     {
+        Sprite? live = LivePictureFor(talkerName);
+        if (live != null)
+        {
+            image.Sprite = live;
+            yield break;
+        }
         List<Sprite> list = isHead ? TempHeadImage : TempRoleImage;
         for (int i = 0; i < list.Count; i++)
         {

@@ -42,7 +42,7 @@ public class JsonCodecFormatTests
         { "plain", "\"plain\"", typeof(string) },
         { "q\"b\\s/", "\"q\\\"b\\\\s/\"", typeof(string) },
         { "\b\f\n\r\t", "\"\\b\\f\\n\\r\\t\"", typeof(string) },
-        { "a\u0001b\u001fc\u007f", "\"a\u0001b\u001fc\u007f\"", typeof(string) },
+        { "a\u0001b\u001fc\u007f", "\"a\\u0001b\\u001fc\u007f\"", typeof(string) },
         { "é中😀\u2028", "\"é中😀\u2028\"", typeof(string) },
         { SampleKind.Second, "2", typeof(SampleKind) },
         { (SampleKind)77, "77", typeof(SampleKind) },
@@ -166,6 +166,36 @@ public class JsonCodecFormatTests
     public void Strings_AcceptEveryEscape(string json, string expected)
     {
         Assert.Equal(expected, JsonCodec.Deserialize<string>(json));
+    }
+
+    [Fact]
+    public void EveryCharacter_IsWrittenAsStrictJson_AndReadsBackUnchanged()
+    {
+        var all = new System.Text.StringBuilder();
+        for (int c = 0; c < 0x10000; c++)
+        {
+            if (!char.IsSurrogate((char)c))
+            {
+                all.Append((char)c);
+            }
+        }
+        all.Append("😀𝄞");
+        string text = all.ToString();
+
+        string json = JsonCodec.Serialize(new Dictionary<string, string> { [text] = text });
+
+        for (int i = 0; i < json.Length; i++)
+        {
+            Assert.True(json[i] >= 0x20, "a raw control character U+" + ((int)json[i]).ToString("X4") + " at " + i);
+        }
+        using (System.Text.Json.JsonDocument strict = System.Text.Json.JsonDocument.Parse(json))
+        {
+            System.Text.Json.JsonProperty only = Assert.Single(strict.RootElement.EnumerateObject());
+            Assert.Equal(text, only.Name);
+            Assert.Equal(text, only.Value.GetString());
+        }
+        Assert.Equal(text, JsonCodec.Deserialize<Dictionary<string, string>>(json)![text]);
+        Assert.Equal("\"\\u0000\\u001b\\b\\t\"", JsonCodec.Serialize("\u0000\u001b\b\t"));
     }
 
     [Theory]

@@ -111,7 +111,7 @@ public class JsonFuzzTests
 
     /// <summary>
     /// The framework's strict parser, told to allow the same depth. The mutated texts hold no raw control
-    /// characters, which the game's reader accepts on purpose (its writer leaves them unescaped).
+    /// characters, which the game's reader accepts on purpose (files from before its writer escaped them hold them).
     /// </summary>
     private static bool IsStrictJson(string text)
     {

@@ -150,20 +150,20 @@ public sealed class LayerCutTests : IDisposable
             library.PrefetchTextures(new[] { LIPS });
         }
 
-        // the lips of the first dress: 67 x 26 pixels at (223, 302) of a 512 x 512 canvas
+        // the lips of the first dress: 85 x 33 pixels at (278, 410) of the 640 x 1080 canvas
         Sprite lips = library.LoadSprite(LIPS)!;
-        Assert.Equal((67, 26), (lips.Texture.Width, lips.Texture.Height));
+        Assert.Equal((85, 33), (lips.Texture.Width, lips.Texture.Height));
         Assert.True(library.TryGetLayerTrim(LIPS, out LayerTrim trim));
-        Assert.Equal(new LayerTrim(223, 302, 67, 26, 512, 512), trim);
+        Assert.Equal(new LayerTrim(278, 410, 85, 33, 640, 1080), trim);
         Assert.Equal(trim.CanvasCentrePivot, lips.Pivot);
 
         Sprite plain = library.LoadSprite("Textures/lips.png")!;
-        Assert.Equal((512, 512), (plain.Texture.Width, plain.Texture.Height));
+        Assert.Equal((640, 1080), (plain.Texture.Width, plain.Texture.Height));
         Assert.Equal(new Vector2(0.5f, 0.5f), plain.Pivot);
         Assert.False(library.TryGetLayerTrim("Textures/lips.png", out _));
         if (graphics is DecodingGraphics d)
         {
-            Assert.Equal(new[] { (LIPS, 67, 26, true), ("Textures/lips.png", 512, 512, false) }, d.Uploads);
+            Assert.Equal(new[] { (LIPS, 85, 33, true), ("Textures/lips.png", 640, 1080, false) }, d.Uploads);
         }
     }
 

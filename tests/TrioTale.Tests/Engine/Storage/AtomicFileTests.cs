@@ -51,6 +51,41 @@ public sealed class AtomicFileTests : IDisposable
         Assert.False(File.Exists(path + ".tmp"));
     }
 
+    public static TheoryData<string> Refusals()
+    {
+        var data = new TheoryData<string> { "a folder in the way of the backup" };
+        if (OperatingSystem.IsLinux() && File.Exists("/dev/full"))
+        {
+            data.Add("a full disk");
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void AFailedWrite_KeepsTheOldContent_AndLeavesNoTempFile(string refusal)
+    {
+        string path = m_Folder.File("ps");
+        AtomicFile.Write(path, "good");
+        if (refusal == "a full disk")
+        {
+            // every write into the temp file fails as on a full disk
+            File.CreateSymbolicLink(path + ".tmp", "/dev/full");
+        }
+        else
+        {
+            File.Delete(path + ".bak");
+            Directory.CreateDirectory(path + ".bak");
+            File.WriteAllText(Path.Combine(path + ".bak", "x"), "x");
+        }
+
+        Assert.False(AtomicFile.TryWrite(path, "new", out string? error));
+
+        Assert.NotNull(error);
+        Assert.Equal("good", File.ReadAllText(path));
+        Assert.False(File.Exists(path + ".tmp") || new FileInfo(path + ".tmp").LinkTarget != null, "the temp file was left behind");
+    }
+
     [Fact]
     public void Write_CreatesMissingFolders_AndWritesBytesAsGiven()
     {

@@ -78,4 +78,39 @@ public sealed class SettingsFileSafetyTests : IDisposable
         Assert.Contains("not saved", m_Warnings[1]);
         Assert.Equal(1, new JsonFileKeyValueStore(SettingsPath, null).GetInt("gdpr"));
     }
+
+    [Fact]
+    public void A_disk_that_keeps_refusing_is_told_once_per_cause_and_leaves_no_temp_file()
+    {
+        SaveTwice();
+        m_Warnings.Clear();
+        var store = new JsonFileKeyValueStore(SettingsPath, m_Warnings.Add);
+        string backup = AtomicFile.BackupPathOf(SettingsPath);
+        File.Delete(backup);
+        Directory.CreateDirectory(backup);
+        File.WriteAllText(Path.Combine(backup, "in-the-way"), "x");
+        for (int i = 0; i < 40; i++)
+        {
+            store.SetInt("sound", i % 2);
+            store.Save();
+        }
+
+        Assert.Single(m_Warnings);
+        Assert.Contains("not saved", m_Warnings[0]);
+        Assert.False(File.Exists(AtomicFile.TempPathOf(SettingsPath)));
+
+        // another cause is told once more
+        Directory.Delete(backup, true);
+        Directory.CreateDirectory(SettingsPath + ".tmp");
+        File.WriteAllText(Path.Combine(SettingsPath + ".tmp", "in-the-way"), "x");
+        store.Save();
+        store.Save();
+        Assert.Equal(2, m_Warnings.Count);
+        Directory.Delete(SettingsPath + ".tmp", true);
+
+        // once the way is clear the settings are written again
+        store.Save();
+        Assert.Equal(2, m_Warnings.Count);
+        Assert.Equal(1, new JsonFileKeyValueStore(SettingsPath, null).GetInt("sound"));
+    }
 }

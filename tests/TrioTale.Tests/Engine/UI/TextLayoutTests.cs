@@ -29,6 +29,13 @@ public class TextLayoutTests
     [InlineData("我们一起去看电影吧", 35f, new[] { "我们一", "起去看", "电影吧" })]
     [InlineData("我们一起，去看", 40f, new[] { "我们一", "起，去看" })]
     [InlineData("点击Play开始", 50f, new[] { "点击Play", "开始" })]
+    // a full stop that does not fit takes its whole word to the next line, not only the word's last letter
+    [InlineData("a wedding. cake", 47f, new[] { "a", "wedding.", "cake" })]
+    [InlineData("a wedding, cake", 47f, new[] { "a", "wedding,", "cake" })]
+    // a word followed by its full stop moves down whole, never "pani" / "c."
+    [InlineData("dont panic.", 50f, new[] { "dont", "panic." })]
+    [InlineData("Made you a list. Dont panic.", 120f, new[] { "Made you a list. Dont", "panic." })]
+    [InlineData("abcdefghij.", 52f, new[] { "abcdefghi", "j." })]
     public void Lines_break_at_spaces_for_latin_and_between_characters_for_chinese(string value, float width, string[] expected)
     {
         var world = new TestWorld();

@@ -70,8 +70,10 @@ public class VideoPlayerTests
             Assert.InRange(clip!.Length, 2f, 8f);
             foreach (VideoClipLayer layer in clip.Layers)
             {
-                Assert.True(resources.Exists(layer.Picture), layer.Picture);
+                // "@" names the heroine's live picture: the clip shows her as the player dressed her
+                Assert.True(layer.Picture == "@" + TrioTale.Dressup.AvatarPicture.FULL_NAME || resources.Exists(layer.Picture), layer.Picture);
             }
+            Assert.Contains(clip.Layers, l => l.Picture == "@" + TrioTale.Dressup.AvatarPicture.FULL_NAME);
         }
     }
 }

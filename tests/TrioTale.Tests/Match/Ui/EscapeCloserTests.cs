@@ -50,10 +50,33 @@ public class EscapeCloserTests
         Assert.True(lose.Node.ActiveSelf);
         Assert.Equal(SceneFSM_TileMatch.NAME, world.Game.CurrentState);
 
-        // the lose panel's close is its quit
+        // the quit question's safe choice is to keep playing: never a give-up that costs the level's life
+        int lives = world.Player.GetCurrency(CurrencyType.Life);
         world.PressEscape();
-        Assert.True(world.Game.WaitForState(SceneFSM_Dress.NAME));
-        Assert.Equal(1, tiles.OnExitCount);
+        world.WaitHidden<LosePanel>();
+        world.Step(30);
+        Assert.Null(world.UI.TopPanel);
+        Assert.Equal(SceneFSM_TileMatch.NAME, world.Game.CurrentState);
+        Assert.Equal(0, tiles.OnExitCount);
+        Assert.Equal(lives, world.Player.GetCurrency(CurrencyType.Life));
+        Assert.True(tiles.IsOperateEnabled, "the board did not take taps again");
+    }
+
+    [Fact]
+    public void EscapeOnALostLevelNeitherRevivesNorGivesUp()
+    {
+        using var world = new MatchUiWorld();
+        int gems = world.Player.GetCurrency(CurrencyType.Gem);
+        TileManager tiles = world.Tiles;
+        tiles.OnMatchLose();
+        LosePanel lose = world.WaitShown<LosePanel>();
+        Assert.True(lose.IsLose);
+        world.PressEscape();
+        world.Step(60);
+        Assert.Same(lose, world.UI.TopPanel);
+        Assert.Equal(0, tiles.OnExitCount);
+        Assert.Equal(gems, world.Player.GetCurrency(CurrencyType.Gem));
+        Assert.Equal(SceneFSM_TileMatch.NAME, world.Game.CurrentState);
     }
 
     [Fact]

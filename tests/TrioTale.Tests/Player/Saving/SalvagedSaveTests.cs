@@ -94,18 +94,57 @@ public class SalvagedSaveTests
     }
 
     [Fact]
-    public void A_strict_backup_is_still_preferred_to_a_salvaged_save()
+    public void With_a_whole_backup_only_the_broken_member_takes_the_backups_value()
     {
         using var world = new GameWorld();
         PlayerDataManager player = world.Boot();
         player.UpdateCurrency(CurrencyType.Coin, 50, "test");
+        player.UpdateCurrency(CurrencyType.Gem, 7, "test");
         player.UpdateCurrency(CurrencyType.Coin, 25, "test");
         world.Restart();
-        File.WriteAllText(world.SavePath, world.ReadSave().Replace("\"TotalPurchase\":0,", "\"TotalPurchase\":\"x\",", StringComparison.Ordinal));
+        string backup = File.ReadAllText(world.BackupPath);
+        Assert.Contains("\"CurrencyData\":[5,150,107]", backup);
+        File.WriteAllText(world.SavePath, world.ReadSave().Replace("\"CurrencyData\":[5,175,107]", "\"CurrencyData\":[5,175,1e20]", StringComparison.Ordinal));
 
+        using var log = new LogLines();
         player = world.Boot();
 
-        Assert.Equal(PlayerSaveSource.Backup, player.LoadSource);
-        Assert.Equal(150, player.GetCurrency(CurrencyType.Coin));
+        // the newer coins are kept; the broken gems take the backup's amount, not the start amount
+        Assert.Equal(PlayerSaveSource.Repaired, player.LoadSource);
+        Assert.Equal(175, player.GetCurrency(CurrencyType.Coin));
+        Assert.Equal(107, player.GetCurrency(CurrencyType.Gem));
+        Assert.Single(log.Lines, l => l.Message.StartsWith(PlayerDataRepair.LOG_PREFIX + "CurrencyData[2]:", StringComparison.Ordinal));
+    }
+
+    /// <summary>(the list member as seeded, the same list with broken entries, the entries left)</summary>
+    public static TheoryData<string, string, string> BrokenLists => new()
+    {
+        { "\"CurrentFinishedQuest\":[\"Q1\",\"Q2\",\"Q3\"]", "\"CurrentFinishedQuest\":[\"Q1\",5,\"Q3\",{}]", "[\"Q1\",\"Q3\"]" },
+        { "\"FinishedChapters\":[1,2]", "\"FinishedChapters\":[1,\"x\",2,3.5,1e20]", "[1,2]" },
+        { "\"FinishedToturialIDs\":[\"a\"]", "\"FinishedToturialIDs\":[\"a\",true,null]", "[\"a\",null]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenLists))]
+    public void A_broken_list_entry_is_dropped_and_the_others_are_kept(string good, string bad, string left)
+    {
+        using var world = new GameWorld();
+        SaveSeed.Write(world, d =>
+        {
+            d.DramaSave!.CurrentFinishedQuest = new List<string> { "Q1", "Q2", "Q3" };
+            d.DramaSave.FinishedChapters = new List<int> { 1, 2 };
+            d.LevelSave!.FinishedToturialIDs = new List<string> { "a" };
+        });
+        string text = world.ReadSave();
+        Assert.Contains(good, text);
+        File.WriteAllText(world.SavePath, text.Replace(good, bad, StringComparison.Ordinal));
+
+        using var log = new LogLines();
+        world.Boot();
+        world.Step();
+
+        string member = good[1..good.IndexOf('"', 1)];
+        Assert.Contains("\"" + member + "\":" + left, world.ReadSave());
+        Assert.Contains(log.Lines, l => l.Message.Contains(member + "[1]:", StringComparison.Ordinal) && l.Message.Contains("dropped", StringComparison.Ordinal));
     }
 }

@@ -7,11 +7,11 @@ namespace TrioTale.Tests.Services.Analytics;
 public class AnalysisDeliveryTests
 {
     [Fact]
-    public void Online_events_are_sent_as_get_requests_with_encoded_values_in_map_order_and_leave_the_cache_when_confirmed()
+    public void Online_events_are_sent_as_get_requests_with_the_pairs_appended_to_the_path_in_map_order_and_leave_the_cache_when_confirmed()
     {
         using var server = new LoopbackHttpServer(maxRequests: 10);
         using var world = new GameWorld();
-        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host };
+        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, TimeoutSeconds = 10 };
         PlayerDataManager player = world.Boot();
         world.Device.ReachabilityOverride = true;
 
@@ -20,9 +20,9 @@ public class AnalysisDeliveryTests
 
         Assert.True(world.StepUntil(() => world.Analysis.CachedLogs.Count == 0 && world.Analysis.RequestsInFlight == 0));
         string target = Assert.Single(server.Targets);
-        Assert.StartsWith("/app_analyse.php?client_id=pack2&token=" + player.GetUserID() + "&time=2024-03-10%2004%3A00%3A00&channel=&platform=android&", target);
-        Assert.EndsWith("&param1=&param2=3&param3=1&param4=Currency_002&param5=Buy%20%26%20Go%3Dnow%2F100%25&param6=100&param7=%2B5", target);
-        Assert.Equal(26, target.Split('&').Length);
+        Assert.StartsWith("/app_analyse.php&client_id=pack2&token=" + player.GetUserID() + "&time=2024-03-10%2004:00:00&channel=&platform=android&", target);
+        Assert.EndsWith("&abtest=0&event=consumableGet&param1=&param2=3&param3=1&param4=Currency_002&param5=Buy%20%26%20Go=now/100%25&param6=100&param7=%2B5", target);
+        Assert.Equal(1 + 19 + 1 + 7, target.Split('&').Length);
 
         world.Restart();
         Assert.False(File.Exists(world.CachePath));
@@ -34,7 +34,7 @@ public class AnalysisDeliveryTests
         using var server = new LoopbackHttpServer(maxRequests: 20);
         server.Answer = _ => LoopbackReply.ServerError();
         using var world = new GameWorld();
-        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, RetryIntervalSeconds = 5 };
+        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, TimeoutSeconds = 10, FirstRetrySeconds = 5, RetryIntervalSeconds = 5 };
         world.Boot();
         world.Device.ReachabilityOverride = true;
         using var log = new LogLines();
@@ -55,7 +55,7 @@ public class AnalysisDeliveryTests
 
     public static TheoryData<string, int, string, int> BadReplies => new()
     {
-        { "timeout", 200, "{\"status\":1,\"data\":{}}", 3000 },
+        { "timeout", 200, "{\"status\":1,\"data\":{}}", 8000 },
         { "status not 1", 200, "{\"status\":21002}", 0 },
         { "no status", 200, "{\"data\":{}}", 0 },
         { "not json", 200, "<html>", 0 },
@@ -69,7 +69,8 @@ public class AnalysisDeliveryTests
         using var server = new LoopbackHttpServer(maxRequests: 5);
         server.Answer = _ => new LoopbackReply(status, body, delay);
         using var world = new GameWorld();
-        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, TimeoutSeconds = 1.0, RetryIntervalSeconds = 600 };
+        // Only the slow reply is meant to time out; the others get time enough on a busy machine.
+        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, TimeoutSeconds = delay > 0 ? 3.0 : 10.0, FirstRetrySeconds = 600, RetryIntervalSeconds = 600 };
         world.Boot();
         world.Device.ReachabilityOverride = true;
 
@@ -83,11 +84,11 @@ public class AnalysisDeliveryTests
     }
 
     [Fact]
-    public void Events_cached_offline_are_sent_once_the_network_is_back()
+    public void Events_cached_offline_are_sent_in_order_once_the_network_is_back()
     {
         using var server = new LoopbackHttpServer(maxRequests: 20);
         using var world = new GameWorld();
-        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, RetryIntervalSeconds = 5, MaxRequestsInFlight = 2 };
+        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, TimeoutSeconds = 10, FirstRetrySeconds = 5, RetryIntervalSeconds = 5 };
         world.Boot();
         for (int i = 1; i <= 6; i++)
         {
@@ -102,7 +103,7 @@ public class AnalysisDeliveryTests
         world.PassRealTime(5);
         Assert.True(world.StepUntil(() => world.Analysis.CachedLogs.Count == 0));
         Assert.Equal(6, server.Targets.Length);
-        Assert.Equal(Enumerable.Range(1, 6).Select(i => "param1=" + i), server.Targets.Select(t => t[(t.LastIndexOf('&') + 1)..]).OrderBy(t => t));
+        Assert.Equal(Enumerable.Range(1, 6).Select(i => "param1=" + i), server.Targets.Select(t => t[(t.LastIndexOf('&') + 1)..]));
     }
 
     [Fact]
@@ -115,7 +116,7 @@ public class AnalysisDeliveryTests
         world.Restart();
         Assert.True(File.Exists(world.CachePath));
 
-        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host };
+        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, TimeoutSeconds = 10 };
         world.Device.ReachabilityOverride = true;
         world.Boot();
 
@@ -133,7 +134,7 @@ public class AnalysisDeliveryTests
         }
 
         using var world = new GameWorld();
-        world.Analysis.Settings = new AnalyticsSettings { ServerHost = "127.0.0.1:" + closedPort, TimeoutSeconds = 1, RetryIntervalSeconds = 600 };
+        world.Analysis.Settings = new AnalyticsSettings { ServerHost = "127.0.0.1:" + closedPort, TimeoutSeconds = 1, FirstRetrySeconds = 600, RetryIntervalSeconds = 600 };
         world.Boot();
         world.Device.ReachabilityOverride = true;
 
@@ -160,13 +161,128 @@ public class AnalysisDeliveryTests
     }
 
     [Theory]
-    [InlineData("example.org", "http://example.org/app_analyse.php?a=1&b=x%20y")]
-    [InlineData("example.org:8080/", "http://example.org:8080/app_analyse.php?a=1&b=x%20y")]
-    [InlineData("https://collect.example.org", "https://collect.example.org/app_analyse.php?a=1&b=x%20y")]
-    public void The_request_address_is_the_server_the_path_and_the_encoded_pairs(string host, string expected)
+    [InlineData("example.org", "http://example.org/app_analyse.php&a=1&b=x%20y&event=levelBegin")]
+    [InlineData("example.org:8080/", "http://example.org:8080/app_analyse.php&a=1&b=x%20y&event=levelBegin")]
+    [InlineData("https://collect.example.org", "https://collect.example.org/app_analyse.php&a=1&b=x%20y&event=levelBegin")]
+    public void The_request_address_is_the_server_the_path_and_the_pairs(string host, string expected)
     {
         var values = new Dictionary<string, string?> { ["a"] = "1", ["b"] = "x y" };
-        Assert.Equal(expected, AnalyticsSender.BuildUrl(host, values));
+        Assert.Equal(expected, AnalyticsSender.BuildUrl(host, "levelBegin", values));
+    }
+
+    [Theory]
+    [InlineData("Undo:1|Hint:2", "Undo:1|Hint:2")]
+    [InlineData("Hair$2|Dress$1", "Hair$2|Dress$1")]
+    [InlineData("a b&c=d#e+f%g", "a%20b%26c=d%23e%2Bf%25g")]
+    [InlineData("../x/./y", "../x/./y")]
+    [InlineData("\"<>\\^`{}", "\"<>\\^`{}")]
+    [InlineData("tab\tnew\nline", "tab%09new%0Aline")]
+    [InlineData("中文é", "%E4%B8%AD%E6%96%87%C3%A9")]
+    public void Values_go_as_they_are_but_for_what_a_request_line_cannot_carry(string value, string sent)
+    {
+        var values = new Dictionary<string, string?> { ["v"] = value };
+        Assert.Equal("http://h/app_analyse.php&v=" + sent + "&event=e", AnalyticsSender.BuildUrl("h", "e", values));
+    }
+
+    [Fact]
+    public void The_server_receives_the_address_exactly_as_built()
+    {
+        using var server = new LoopbackHttpServer(maxRequests: 5);
+        using var world = new GameWorld();
+        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, TimeoutSeconds = 10 };
+        world.Boot();
+        world.Device.ReachabilityOverride = true;
+
+        world.Analysis.TrackTask("T1_1", "../a/./b", CurrencyType.Coin, 100, "Hair$2|Dress$1");
+
+        Assert.True(world.StepUntil(() => world.Analysis.CachedLogs.Count == 0));
+        Assert.EndsWith("&event=Task&param1=T1_1&param2=../a/./b&param3=Coin&param4=100&param5=Hair$2|Dress$1", Assert.Single(server.Targets));
+    }
+
+    [Fact]
+    public void After_failures_the_cache_is_sent_again_in_order_with_nothing_skipped_or_sent_twice_once_confirmed()
+    {
+        int answered = 0;
+        using var server = new LoopbackHttpServer(maxRequests: 40);
+        server.Answer = _ => Interlocked.Increment(ref answered) is 2 or 3 ? LoopbackReply.ServerError() : LoopbackReply.Ok();
+        using var world = new GameWorld();
+        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, TimeoutSeconds = 10, FirstRetrySeconds = 1, RetryIntervalSeconds = 4 };
+        world.Boot();
+        world.Device.ReachabilityOverride = true;
+
+        for (int i = 1; i <= 5; i++)
+        {
+            world.Analysis.TrackLevelBegin(i.ToString());
+        }
+
+        Assert.True(world.StepUntil(() => world.Analysis.CachedLogs.Count == 0, seconds: 20));
+        string[] sent = server.Targets.Select(t => t[(t.LastIndexOf('&') + 1)..]).ToArray();
+        Assert.Equal(new[] { "param1=1", "param1=2", "param1=2", "param1=2", "param1=3", "param1=4", "param1=5" }, sent);
+    }
+
+    [Fact]
+    public void A_request_the_server_refuses_for_good_is_dropped_and_the_rest_go_on_while_a_busy_server_keeps_them()
+    {
+        using var server = new LoopbackHttpServer(maxRequests: 40);
+        int busy = 1;
+        server.Answer = target => target.EndsWith("param1=bad", StringComparison.Ordinal) ? new LoopbackReply(200, "{\"status\":65532}", 0)
+            : Interlocked.Exchange(ref busy, 0) == 1 ? new LoopbackReply(200, "{\"status\":21002}", 0) : LoopbackReply.Ok();
+        using var world = new GameWorld();
+        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, TimeoutSeconds = 10, FirstRetrySeconds = 1 };
+        world.Boot();
+        world.Device.ReachabilityOverride = true;
+        using var log = new LogLines();
+
+        world.Analysis.TrackLevelBegin("1");
+        world.Analysis.TrackLevelBegin("bad");
+        world.Analysis.TrackLevelBegin("3");
+
+        Assert.True(world.StepUntil(() => world.Analysis.CachedLogs.Count == 0, seconds: 20));
+        Assert.Equal(new[] { "param1=1", "param1=1", "param1=bad", "param1=3" }, server.Targets.Select(t => t[(t.LastIndexOf('&') + 1)..]));
+        Assert.True(log.Has("refused \"levelBegin\"", "InvalidRequest_ParamError"), log.Dump());
+    }
+
+    [Fact]
+    public void Events_dropped_from_the_full_cache_are_counted_in_a_cacheDropped_event_sent_first_at_the_next_delivery()
+    {
+        using var server = new LoopbackHttpServer(maxRequests: 20);
+        using var world = new GameWorld();
+        world.Analysis.Settings = new AnalyticsSettings { ServerHost = server.Host, TimeoutSeconds = 10, MaxCachedEvents = 4, FirstRetrySeconds = 1 };
+        world.Boot();
+        using var log = new LogLines();
+        for (int i = 1; i <= 7; i++)
+        {
+            world.Analysis.TrackLevelBegin(i.ToString());
+        }
+
+        Assert.Equal(3, world.Analysis.DroppedEvents);
+        world.Device.ReachabilityOverride = true;
+        world.PassRealTime(1);
+
+        Assert.True(world.StepUntil(() => world.Analysis.CachedLogs.Count == 0));
+        string[] targets = server.Targets;
+        Assert.Equal(5, targets.Length);
+        Assert.Contains("&event=cacheDropped&param1=3", targets[0]);
+        Assert.Equal(new[] { "param1=4", "param1=5", "param1=6", "param1=7" }, targets.Skip(1).Select(t => t[(t.LastIndexOf('&') + 1)..]));
+        Assert.Equal(0, world.Analysis.DroppedEvents);
+        Assert.True(log.Has("cacheDropped: 3"), log.Dump());
+    }
+
+    [Fact]
+    public void A_count_of_dropped_events_not_yet_sent_is_kept_in_the_file_at_quit()
+    {
+        using var world = new GameWorld();
+        world.Analysis.Settings = new AnalyticsSettings { MaxCachedEvents = 2 };
+        world.Boot();
+        for (int i = 1; i <= 5; i++)
+        {
+            world.Analysis.TrackLevelBegin(i.ToString());
+        }
+
+        world.Restart();
+        world.Boot();
+
+        Assert.Equal(new[] { "cacheDropped:3", "levelBegin:4", "levelBegin:5" }, world.Analysis.CachedLogs.Select(l => l.eventType + ":" + l.paramDict!["param1"]));
     }
 
     [Theory]
