@@ -72,6 +72,10 @@ public static class Program
             Title = "TrioTale screen bench",
             EngineOptions = GameLauncher.CreateOptions(launch),
             EnableAudio = false,
+            // the bare program's window takes the focus while it runs: the game must not slow down as a
+            // window in the background would
+            BackgroundFrameRate = 60,
+            BackgroundDrawRate = 60,
         };
         Engine.Engine? booted = null;
         options.Boot = engine =>
