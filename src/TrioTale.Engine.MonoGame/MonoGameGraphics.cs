@@ -403,6 +403,16 @@ public sealed class MonoGameGraphics : IGraphics
             }
         }
         sb.Append(' ').Append(count).Append(" of their own ").Append((own / (1024.0 * 1024.0)).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)).Append(" MB");
+        string separator = " (";
+        for (int i = 0; i < m_Made.Count; i++)
+        {
+            if (!m_Made[i].IsDisposed)
+            {
+                sb.Append(separator).Append(m_Made[i].Name).Append(' ').Append(m_Made[i].Width).Append('x').Append(m_Made[i].Height);
+                separator = ", ";
+            }
+        }
+        sb.Append(count > 0 ? ")" : string.Empty);
         for (int i = 0; i < m_Fonts.Count; i++)
         {
             if (m_Fonts[i].OwnAtlasBytes > 0)
