@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 
 namespace TrioTale.CollectorLoad;
 
@@ -17,7 +15,7 @@ public sealed class CollectorProcess : IDisposable
         m_Dll = dll;
         m_Database = database;
         m_LogPath = logPath;
-        Port = FreePort();
+        Port = LoopbackPort.Free();
     }
 
     public int Port { get; }
@@ -98,14 +96,5 @@ public sealed class CollectorProcess : IDisposable
         }
 
         throw new InvalidOperationException("the collector did not answer within " + limit.TotalSeconds + " s");
-    }
-
-    private static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 }

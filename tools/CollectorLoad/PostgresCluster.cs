@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 
 namespace TrioTale.CollectorLoad;
 
@@ -61,7 +59,7 @@ public sealed class PostgresCluster : IDisposable
             Run("chown", new[] { runAs, root }, null);
         }
 
-        var cluster = new PostgresCluster(root, FreePort(), runAs);
+        var cluster = new PostgresCluster(root, LoopbackPort.Free(), runAs);
         try
         {
             cluster.Tool("initdb", "-D", cluster.m_Data, "-U", "postgres", "-A", "trust", "-E", "UTF8", "--no-locale", "--no-sync");
@@ -154,13 +152,4 @@ public sealed class PostgresCluster : IDisposable
     }
 
     private static bool IsRoot() => OperatingSystem.IsLinux() && Environment.UserName == "root";
-
-    private static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
 }

@@ -1,12 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using TrioTale.Boot;
 using TrioTale.Dressup;
-using TrioTale.Engine;
 using TrioTale.Engine.Headless;
-using TrioTale.Engine.Resources;
-using TrioTale.Engine.Storage;
 using TrioTale.Tests.Dressup;
-using TrioTale.Ui;
 
 namespace TrioTale.Bench.Dress;
 
@@ -18,35 +13,22 @@ namespace TrioTale.Bench.Dress;
 [MemoryDiagnoser]
 public class DressBenchmarks
 {
+    private BenchGame m_Game = null!;
     private TrioTale.Engine.Engine m_Engine = null!;
     private HeadlessHost m_Host = null!;
     private HeadlessGraphics m_Graphics = null!;
     private OrnamentManager m_Manager = null!;
     private SlotData m_Clothes = null!;
-    private string m_Dir = string.Empty;
     private int m_Order = 2;
     private int m_TexturesAfterSetup;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
-        m_Dir = Path.Combine(Path.GetTempPath(), "triotale-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(m_Dir);
-        var prefs = new JsonFileKeyValueStore(Path.Combine(m_Dir, "prefs.json"), null);
-        prefs.SetInt(Constants.GDPR_PREF, 1);
         m_Graphics = new HeadlessGraphics();
-        m_Engine = new TrioTale.Engine.Engine(new EngineOptions
-        {
-            Graphics = m_Graphics,
-            DataPath = m_Dir,
-            Prefs = prefs,
-            Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "resources"), new[] { DressFixture.Make() }),
-        });
-        m_Engine.Render.DefaultFont = new HeadlessFont();
-        m_Host = new HeadlessHost(m_Engine);
-        GameApp.Start(m_Engine);
-        m_Host.StepUntil(() => SceneFSMManager.Instance!.GetCurrentFSMName() == SceneFSM_Dress.NAME && UIManager.IsUIClickable && OrnamentManager.Instance!.IsInitialized, 2000);
+        m_Game = new BenchGame(overlays: new[] { DressFixture.Make() }, graphics: m_Graphics, alsoReady: () => OrnamentManager.Instance!.IsInitialized);
+        m_Engine = m_Game.Engine;
+        m_Host = m_Game.Host;
         m_Manager = OrnamentManager.Instance!;
         m_Clothes = m_Manager.GetSlotData("Clothes") ?? throw new InvalidOperationException("the chapter was not set up");
         m_Host.Step(120);
@@ -60,8 +42,7 @@ public class DressBenchmarks
         {
             throw new InvalidOperationException("pictures were loaded after the set-up: " + (m_Graphics.TexturesLoaded - m_TexturesAfterSetup));
         }
-        m_Engine.MakeCurrent();
-        m_Engine.Shutdown();
+        m_Game.Dispose();
     }
 
     [Benchmark]

@@ -1,12 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using TrioTale.Boot;
 using TrioTale.Dressup;
-using TrioTale.Engine;
 using TrioTale.Engine.Headless;
-using TrioTale.Engine.Resources;
-using TrioTale.Engine.Storage;
 using TrioTale.Player;
-using TrioTale.Ui;
 
 namespace TrioTale.Bench.Dress;
 
@@ -18,42 +13,23 @@ namespace TrioTale.Bench.Dress;
 [MemoryDiagnoser]
 public class DressShippedArtBenchmarks
 {
-    private TrioTale.Engine.Engine m_Engine = null!;
+    private BenchGame m_Game = null!;
     private HeadlessHost m_Host = null!;
     private OrnamentManager m_Manager = null!;
-    private string m_Dir = string.Empty;
     private int m_Chapter = 1;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
-        m_Dir = Path.Combine(Path.GetTempPath(), "triotale-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(m_Dir);
-        var prefs = new JsonFileKeyValueStore(Path.Combine(m_Dir, "prefs.json"), null);
-        prefs.SetInt(Constants.GDPR_PREF, 1);
-        m_Engine = new TrioTale.Engine.Engine(new EngineOptions
-        {
-            Graphics = new HeadlessGraphics(),
-            DataPath = m_Dir,
-            Prefs = prefs,
-            // the shipped pictures; the chapters without their story
-            Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "resources"), new[] { Path.Combine(AppContext.BaseDirectory, "nostory") }),
-        });
-        m_Engine.Render.DefaultFont = new HeadlessFont();
-        m_Host = new HeadlessHost(m_Engine);
-        GameApp.Start(m_Engine);
-        m_Host.StepUntil(() => SceneFSMManager.Instance!.GetCurrentFSMName() == SceneFSM_Dress.NAME && UIManager.IsUIClickable && OrnamentManager.Instance!.IsInitialized, 2000);
+        // the shipped pictures; the chapters without their story
+        m_Game = new BenchGame(overlays: new[] { Path.Combine(AppContext.BaseDirectory, "nostory") }, alsoReady: () => OrnamentManager.Instance!.IsInitialized);
+        m_Host = m_Game.Host;
         m_Manager = OrnamentManager.Instance ?? throw new InvalidOperationException("no dress scene");
         m_Host.Step(120);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        m_Engine.MakeCurrent();
-        m_Engine.Shutdown();
-    }
+    public void Cleanup() => m_Game.Dispose();
 
     [Benchmark]
     public void IdleFrame() => m_Host.Step();

@@ -1,10 +1,7 @@
 using System.Text;
-using TrioTale.Boot;
 using TrioTale.Config;
 using TrioTale.Engine;
 using TrioTale.Engine.Headless;
-using TrioTale.Engine.Resources;
-using TrioTale.Engine.Storage;
 using TrioTale.Player;
 using TrioTale.Services;
 using TrioTale.Story;
@@ -19,30 +16,17 @@ namespace TrioTale.Bench.Story;
 internal sealed class StoryBenchGame : IDisposable
 {
     public const string QUEST_DIALOGUE = "B_Q0";
-    private readonly string m_Dir;
+    private readonly BenchGame m_Game;
 
-    public TrioTale.Engine.Engine Engine { get; }
-    public HeadlessHost Host { get; }
+    public TrioTale.Engine.Engine Engine => m_Game.Engine;
+    public HeadlessHost Host => m_Game.Host;
 
     public StoryBenchGame()
     {
-        Log.WriteToConsole = false;
-        m_Dir = Path.Combine(Path.GetTempPath(), "triotale-story-bench-" + Guid.NewGuid().ToString("N"));
-        string overlay = Path.Combine(m_Dir, "overlay");
+        string dir = BenchGame.NewDataFolder("triotale-story-bench-");
+        string overlay = Path.Combine(dir, "overlay");
         WriteTables(overlay);
-        var prefs = new JsonFileKeyValueStore(Path.Combine(m_Dir, "prefs.json"), null);
-        prefs.SetInt(Constants.GDPR_PREF, 1);
-        Engine = new TrioTale.Engine.Engine(new EngineOptions
-        {
-            Graphics = new HeadlessGraphics(),
-            DataPath = m_Dir,
-            Prefs = prefs,
-            Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "resources"), new[] { overlay }),
-        });
-        Engine.Render.DefaultFont = new HeadlessFont();
-        Host = new HeadlessHost(Engine);
-        GameApp.Start(Engine);
-        Host.StepUntil(() => SceneFSMManager.Instance!.GetCurrentFSMName() == SceneFSM_Dress.NAME && UIManager.IsUIClickable, 3000);
+        m_Game = new BenchGame(dir, new[] { overlay }, maxFrames: 3000);
         for (int i = 0; i < GuideManager.STEP_COUNT; i++)
         {
             PlayerDataManager.Instance!.SaveGuideStep(i);
@@ -114,15 +98,5 @@ internal sealed class StoryBenchGame : IDisposable
         Host.Step(2);
     }
 
-    public void Dispose()
-    {
-        Engine.Shutdown();
-        try
-        {
-            Directory.Delete(m_Dir, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => m_Game.Dispose();
 }

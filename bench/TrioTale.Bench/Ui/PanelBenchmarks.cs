@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using TrioTale.Boot;
 using TrioTale.Engine;
 using TrioTale.Engine.Headless;
-using TrioTale.Engine.Resources;
-using TrioTale.Engine.Storage;
 using TrioTale.Engine.UI;
 using TrioTale.Player;
 using TrioTale.Ui;
@@ -18,31 +15,16 @@ namespace TrioTale.Bench.Ui;
 [MemoryDiagnoser]
 public class PanelBenchmarks
 {
-    private TrioTale.Engine.Engine m_Engine = null!;
+    private BenchGame m_Game = null!;
     private HeadlessHost m_Host = null!;
     private LifePanel m_Panel = null!;
-    private string m_Dir = string.Empty;
     private int m_Coins;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
-        m_Dir = Path.Combine(Path.GetTempPath(), "triotale-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(m_Dir);
-        var prefs = new JsonFileKeyValueStore(Path.Combine(m_Dir, "prefs.json"), null);
-        prefs.SetInt(Constants.GDPR_PREF, 1);
-        m_Engine = new TrioTale.Engine.Engine(new EngineOptions
-        {
-            Graphics = new HeadlessGraphics(),
-            DataPath = m_Dir,
-            Prefs = prefs,
-            Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "resources")),
-        });
-        m_Engine.Render.DefaultFont = new HeadlessFont();
-        m_Host = new HeadlessHost(m_Engine);
-        GameApp.Start(m_Engine);
-        m_Host.StepUntil(() => SceneFSMManager.Instance!.GetCurrentFSMName() == SceneFSM_Dress.NAME && UIManager.IsUIClickable, 2000);
+        m_Game = new BenchGame();
+        m_Host = m_Game.Host;
         PlayerDataManager.Instance!.UpdateCurrency(CurrencyType.Life, -1, "bench");
         UIManager.Instance!.SetAndShowLifePanel(true);
         m_Host.Step(30);
@@ -57,17 +39,7 @@ public class PanelBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        m_Engine.Shutdown();
-        try
-        {
-            Directory.Delete(m_Dir, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Cleanup() => m_Game.Dispose();
 
     /// <summary>One frame with the lives panel open (countdown running, counters listening).</summary>
     [Benchmark]

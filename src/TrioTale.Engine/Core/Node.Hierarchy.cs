@@ -34,8 +34,7 @@ public sealed partial class Node
             }
             parent.m_Children.Add(this);
         }
-        MarkWorldDirty();
-        NoteDrawChange();
+        NotePlaceChange();
         if (worldPositionStays)
         {
             Position = worldPos;

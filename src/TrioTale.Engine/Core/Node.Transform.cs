@@ -13,8 +13,7 @@ public sealed partial class Node
             if (m_LocalPosition != value)
             {
                 m_LocalPosition = value;
-                MarkWorldDirty();
-                NoteDrawChange();
+                NotePlaceChange();
             }
         }
     }
@@ -27,8 +26,7 @@ public sealed partial class Node
             if (m_LocalScale != value)
             {
                 m_LocalScale = value;
-                MarkWorldDirty();
-                NoteDrawChange();
+                NotePlaceChange();
             }
         }
     }
@@ -42,8 +40,7 @@ public sealed partial class Node
             if (m_LocalRotation != value)
             {
                 m_LocalRotation = value;
-                MarkWorldDirty();
-                NoteDrawChange();
+                NotePlaceChange();
             }
         }
     }
@@ -120,6 +117,13 @@ public sealed partial class Node
         {
             n.m_Canvas?.NoteChange();
         }
+    }
+
+    /// <summary>The node's place changed (its local transform or its parent): its world and its children's are made again, and the canvases above are told.</summary>
+    private void NotePlaceChange()
+    {
+        MarkWorldDirty();
+        NoteDrawChange();
     }
 
     internal void MarkWorldDirty()

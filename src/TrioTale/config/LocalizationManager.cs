@@ -125,6 +125,12 @@ public sealed class LocalizationManager : SingletonObject<LocalizationManager>
         return string.Empty;
     }
 
+    /// <summary>
+    /// The text of a key, or <paramref name="fallback"/> while there is no localization manager or when the
+    /// table has no text for it (the templates' words before and without a table).
+    /// </summary>
+    public static string TextOr(string key, string fallback) => Instance?.GetText(key) is { Length: > 0 } text ? text : fallback;
+
     /// <summary>Like <see cref="GetText"/> but quiet: false when the table has no such key.</summary>
     public bool TryGetText(string key, out string text)
     {

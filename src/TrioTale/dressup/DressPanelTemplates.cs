@@ -26,7 +26,7 @@ public static class DressPanelTemplates
         AssetBundle.RegisterTemplate(ResourceManager.BundlePath(Constants.BundleName_UI_Drama), nameof(UnlockOrnamentPanel), BuildUnlockOrnamentPanel);
     }
 
-    private static string T(string key, string fallback) => LocalizationManager.Instance?.GetText(key) is { Length: > 0 } s ? s : fallback;
+    private static string T(string key, string fallback) => LocalizationManager.TextOr(key, fallback);
 
     private static Sprite? Global(Engine.Engine engine, string name, string fallback)
     {
@@ -147,17 +147,7 @@ public static class DressPanelTemplates
         panel.BuyCostIcon = UiFactory.Image(panel.BuyButton.Node, "BuyCostIcon", UiFactory.Center, new Vector2(-80, 0), new Vector2(100, 100), Color.White, Global(engine, "Gem", "Textures/Emoji/gem.png"));
         panel.BuyCostIcon.PreserveAspect = true;
         panel.BuyCostIcon.RaycastTarget = false;
-        RectTransform digits = UiFactory.Rect(panel.BuyButton.Node, "BuyCost", UiFactory.Center, new Vector2(60, 0), new Vector2(200, 100));
-        ImageNumber cost = digits.Node.AddComponent<ImageNumber>();
-        cost.ImageRoot = digits;
-        cost.ImageElement = UiFactory.Image(digits.Node, "Digit", UiFactory.Center, Vector2.Zero, new Vector2(48, 70), Color.White);
-        for (int d = 0; d < 10; d++)
-        {
-            cost.NumberSprites[d] = engine.Resources.LoadSprite("Textures/Digits/" + d + ".png");
-        }
-        cost.ImageElement.RaycastTarget = false;
-        cost.ImageElement.Node.SetActive(false);
-        panel.BuyCost = cost;
+        panel.BuyCost = UiFactory.Digits(panel.BuyButton.Node, "BuyCost", new Vector2(60, 0), new Vector2(200, 100), new Vector2(48, 70));
 
         panel.AdGetButton = PanelChrome.Button(board, "AdButton", UiFactory.Bottom, new Vector2(240, 170), new Vector2(430, 190), UiPalette.Mint, T("Ornament_Unlock_Ad", "Free"), 56f, out Text adLabel);
         adLabel.RectTransform.OffsetMin = new Vector2(120, 8);

@@ -45,18 +45,7 @@ public sealed class UnlockOrnamentPanel : PanelBase
         base.InitializeUI();
     }
 
-    private void OnClickAd()
-    {
-        AdsManager? ads = AdsManager.Instance;
-        if (ads != null && ads.IsReawardAdsReady())
-        {
-            ads.ShowRewardAds(AD_STAGE);
-        }
-        else
-        {
-            UIManager.Instance?.PopMessage(LocalizationManager.Instance?.GetText("No_ADS_TEMP") ?? string.Empty);
-        }
-    }
+    private void OnClickAd() => RewardedAdOffer.Show(AD_STAGE);
 
     public override void ReadyForShow()
     {

@@ -19,7 +19,7 @@ public static class EventPanelTemplates
         AssetBundle.RegisterTemplate(DramaBundle, nameof(DailyChallengePanel), BuildDailyChallengePanel);
     }
 
-    private static string T(string key, string fallback) => LocalizationManager.Instance?.GetText(key) is { Length: > 0 } s ? s : fallback;
+    private static string T(string key, string fallback) => LocalizationManager.TextOr(key, fallback);
 
     public static Node BuildDailyChallengePanel()
     {

@@ -23,7 +23,7 @@ public static class LeaderboardTemplate
     private static readonly Color[] s_MedalColors = { UiPalette.Gold, Color.FromHex("#C3C8D6"), Color.FromHex("#E2A070") };
     private static readonly string[] s_MedalIcons = { "Textures/Emoji/crown.png", "Textures/Emoji/trophy.png", "Textures/Emoji/trophy.png" };
 
-    private static string T(string key, string fallback) => LocalizationManager.Instance?.GetText(key) is { Length: > 0 } s ? s : fallback;
+    private static string T(string key, string fallback) => LocalizationManager.TextOr(key, fallback);
 
     /// <summary>The view, stretched over <paramref name="parent"/> and hidden.</summary>
     public static LeaderboardPanel Build(Node parent)

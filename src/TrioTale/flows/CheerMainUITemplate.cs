@@ -14,7 +14,7 @@ public static class CheerMainUITemplate
 {
     public const int CHAPTER_COUNT = 5;
 
-    private static string T(string key, string fallback) => LocalizationManager.Instance?.GetText(key) is { Length: > 0 } s ? s : fallback;
+    private static string T(string key, string fallback) => LocalizationManager.TextOr(key, fallback);
 
     public static CheerMainUI Build(Node canvas)
     {
@@ -86,7 +86,7 @@ public static class CheerMainUITemplate
         play.OutlineWidth = 3f;
         play.RaycastTarget = false;
         ui.LevelLabel = play;
-        ui.LevelNumber = Digits(levelImg.Node, "LevelNumber", engine, Vector2.Zero, 1.15f);
+        ui.LevelNumber = Digits(levelImg.Node, "LevelNumber", Vector2.Zero, 1.15f);
 
         // the completion clip, over everything of this interface
         Image videoBack = UiFactory.FullImage(root.Node, "Video", new Color(0f, 0f, 0f, 0f));
@@ -204,19 +204,10 @@ public static class CheerMainUITemplate
         return b;
     }
 
-    private static ImageNumber Digits(Node parent, string name, Engine.Engine engine, Vector2 pos, float scale)
+    private static ImageNumber Digits(Node parent, string name, Vector2 pos, float scale)
     {
-        RectTransform root = UiFactory.Rect(parent, name, UiFactory.Center, pos, new Vector2(200, 100));
-        root.Node.LocalScale = new Vector3(scale, scale, 1f);
-        ImageNumber number = root.Node.AddComponent<ImageNumber>();
-        number.ImageRoot = root;
-        number.ImageElement = UiFactory.Image(root.Node, "Digit", UiFactory.Center, Vector2.Zero, new Vector2(48, 70), Color.White);
-        for (int d = 0; d < 10; d++)
-        {
-            number.NumberSprites[d] = engine.Resources.LoadSprite("Textures/Digits/" + d + ".png");
-        }
-        number.ImageElement.RaycastTarget = false;
-        number.ImageElement.Node.SetActive(false);
+        ImageNumber number = UiFactory.Digits(parent, name, pos, new Vector2(200, 100), new Vector2(48, 70));
+        number.Node.LocalScale = new Vector3(scale, scale, 1f);
         return number;
     }
 }

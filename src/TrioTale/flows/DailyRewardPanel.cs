@@ -1,5 +1,4 @@
 using System.Collections;
-using TrioTale.Config;
 using TrioTale.Dressup;
 using TrioTale.Engine.Tweening;
 using TrioTale.Engine.UI;
@@ -41,18 +40,7 @@ public sealed class DailyRewardPanel : PanelBase
         base.InitializeUI();
     }
 
-    private void OnClickClaim()
-    {
-        AdsManager? ads = AdsManager.Instance;
-        if (ads != null && ads.IsReawardAdsReady())
-        {
-            ShowRewardAds();
-        }
-        else
-        {
-            UIManager.Instance?.PopMessage(LocalizationManager.Instance?.GetText("No_ADS_TEMP") ?? string.Empty);
-        }
-    }
+    private void OnClickClaim() => RewardedAdOffer.Show(AD_STAGE);
 
     public void ShowRewardAds() => AdsManager.Instance?.ShowRewardAds(AD_STAGE);
 

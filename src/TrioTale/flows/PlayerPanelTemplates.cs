@@ -19,7 +19,7 @@ public static class PlayerPanelTemplates
         AssetBundle.RegisterTemplate(DramaBundle, nameof(DailyRewardPanel), BuildDailyRewardPanel);
     }
 
-    private static string T(string key, string fallback) => LocalizationManager.Instance?.GetText(key) is { Length: > 0 } s ? s : fallback;
+    private static string T(string key, string fallback) => LocalizationManager.TextOr(key, fallback);
 
     public static Node BuildLifePanel()
     {
@@ -31,10 +31,8 @@ public static class PlayerPanelTemplates
         panel.CurrencyCount = CurrencyBarTemplate.Build(chrome.Root);
         Node board = chrome.Board.Node;
 
-        Image heart = UiFactory.Image(board, "Heart", UiFactory.Top, new Vector2(0, -380), new Vector2(340, 340), Color.White, engine.Resources.LoadSprite("Textures/Emoji/heart.png"));
-        heart.PreserveAspect = true;
-        heart.RaycastTarget = false;
-        panel.LifeAmount = Digits(heart.Node, "LifeAmount", engine, new Vector2(0, 8), 1.5f);
+        Image heart = UiFactory.Picture(board, "Heart", UiFactory.Top, new Vector2(0, -380), new Vector2(340, 340), engine.Resources.LoadSprite("Textures/Emoji/heart.png"));
+        panel.LifeAmount = Digits(heart.Node, "LifeAmount", new Vector2(0, 8), 1.5f);
 
         // lives missing: the countdown, buy a full set, or one by an ad
         RectTransform notFull = UiFactory.Stretch(board, "NotFullRoot");
@@ -45,9 +43,7 @@ public static class PlayerPanelTemplates
         buyLabel.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 1f));
         buyLabel.RectTransform.OffsetMin = new Vector2(24, 0);
         buyLabel.RectTransform.OffsetMax = new Vector2(-24, -14);
-        panel.BuyIcon = UiFactory.Image(panel.BuyButton.Node, "BuyIcon", UiFactory.Center, new Vector2(-55, -42), new Vector2(76, 76), Color.White, engine.Resources.LoadSprite("Textures/Emoji/gem.png"));
-        panel.BuyIcon.PreserveAspect = true;
-        panel.BuyIcon.RaycastTarget = false;
+        panel.BuyIcon = UiFactory.Picture(panel.BuyButton.Node, "BuyIcon", UiFactory.Center, new Vector2(-55, -42), new Vector2(76, 76), engine.Resources.LoadSprite("Textures/Emoji/gem.png"));
         panel.BuyPriceText = UiFactory.Text(panel.BuyButton.Node, "BuyPrice", UiFactory.Center, new Vector2(45, -42), new Vector2(140, 76), "0", 58f, Color.White);
         panel.BuyPriceText.RaycastTarget = false;
         panel.GetButton = PanelChrome.Button(notFull.Node, "GetButton", UiFactory.Bottom, new Vector2(250, 200), new Vector2(460, 200), UiPalette.Mint, T("Life_AdOne", "+1 Life"), 54f, out Text adLabel);
@@ -79,9 +75,7 @@ public static class PlayerPanelTemplates
         panel.Close_Button = chrome.CloseButton;
         panel.CurrencyCount = CurrencyBarTemplate.Build(chrome.Root);
         Node board = chrome.Board.Node;
-        Image gift = UiFactory.Image(board, "Gift", UiFactory.Top, new Vector2(0, -330), new Vector2(300, 300), Color.White, engine.Resources.LoadSprite("Textures/Emoji/gift.png"));
-        gift.PreserveAspect = true;
-        gift.RaycastTarget = false;
+        Image gift = UiFactory.Picture(board, "Gift", UiFactory.Top, new Vector2(0, -330), new Vector2(300, 300), engine.Resources.LoadSprite("Textures/Emoji/gift.png"));
         Text desc = UiFactory.Text(board, "Desc", UiFactory.Center, new Vector2(0, 40), new Vector2(1000, 100), T("DailyReward_Desc", "Watch an ad to claim today's gift"), 50f, UiPalette.InkSoft);
         desc.RaycastTarget = false;
         (CurrencyType c, InventoryItemType i, string icon)[] items =
@@ -97,9 +91,7 @@ public static class PlayerPanelTemplates
             DailyRewardItem item = slot.Node.AddComponent<DailyRewardItem>();
             item.CurrencyType = items[k].c;
             item.InventoryItemType = items[k].i;
-            item.RewardIcon = UiFactory.Image(slot.Node, "Icon", UiFactory.Center, new Vector2(0, 20), new Vector2(150, 150), Color.White, engine.Resources.LoadSprite(items[k].icon));
-            item.RewardIcon.PreserveAspect = true;
-            item.RewardIcon.RaycastTarget = false;
+            item.RewardIcon = UiFactory.Picture(slot.Node, "Icon", UiFactory.Center, new Vector2(0, 20), new Vector2(150, 150), engine.Resources.LoadSprite(items[k].icon));
             item.AmountText = UiFactory.Text(slot.Node, "Amount", UiFactory.Bottom, new Vector2(0, 40), new Vector2(220, 70), "x1", 54f, Color.White);
             item.AmountText.OutlineColor = new Color(0, 0, 0, 0.2f);
             item.AmountText.OutlineWidth = 3f;
@@ -114,18 +106,10 @@ public static class PlayerPanelTemplates
         return chrome.Root;
     }
 
-    private static ImageNumber Digits(Node parent, string name, Engine.Engine engine, Vector2 pos, float scale)
+    private static ImageNumber Digits(Node parent, string name, Vector2 pos, float scale)
     {
-        RectTransform root = UiFactory.Rect(parent, name, UiFactory.Center, pos, new Vector2(200, 100));
-        root.Node.LocalScale = new Vector3(scale, scale, 1f);
-        ImageNumber number = root.Node.AddComponent<ImageNumber>();
-        number.ImageRoot = root;
-        number.ImageElement = UiFactory.Image(root.Node, "Digit", UiFactory.Center, Vector2.Zero, new Vector2(48, 70), Color.White);
-        for (int d = 0; d < 10; d++)
-        {
-            number.NumberSprites[d] = engine.Resources.LoadSprite("Textures/Digits/" + d + ".png");
-        }
-        number.ImageElement.Node.SetActive(false);
+        ImageNumber number = UiFactory.Digits(parent, name, pos, new Vector2(200, 100), new Vector2(48, 70));
+        number.Node.LocalScale = new Vector3(scale, scale, 1f);
         return number;
     }
 }

@@ -200,9 +200,7 @@ public sealed class GuideUI : Component
         ui.Arrow = arrow.Node;
         // the hand
         RectTransform handRoot = UiFactory.Rect(root.Node, "Hand", UiFactory.Center, Vector2.Zero, new Vector2(200, 200));
-        Image hand = UiFactory.Image(handRoot.Node, "HandImage", UiFactory.Center, new Vector2(30, -40), new Vector2(190, 190), Color.White, engine.Resources.LoadSprite("Textures/Emoji/pointing_hand.png"));
-        hand.PreserveAspect = true;
-        hand.RaycastTarget = false;
+        Image hand = UiFactory.Picture(handRoot.Node, "HandImage", UiFactory.Center, new Vector2(30, -40), new Vector2(190, 190), engine.Resources.LoadSprite("Textures/Emoji/pointing_hand.png"));
         ui.Hand = handRoot.Node;
         ui.HandAnim = handRoot.Node.AddComponent<GuideHandAnimation>();
         ui.HandAnim.Hand = hand.Node;

@@ -26,7 +26,7 @@ public static class StoryPanelTemplates
         AssetBundle.RegisterTemplate(DramaBundle, nameof(HowToPlayPanel), BuildHowToPlayPanel);
     }
 
-    private static string T(string key, string fallback) => LocalizationManager.Instance?.GetText(key) is { Length: > 0 } s ? s : fallback;
+    private static string T(string key, string fallback) => LocalizationManager.TextOr(key, fallback);
 
     private static Node FullPanel<TPanel>(string name, out TPanel panel) where TPanel : PanelBase, new()
     {

@@ -16,7 +16,7 @@ public static class CurrencyBarTemplate
         Engine.Engine engine = parent.Engine;
         RectTransform root = UiFactory.Rect(parent, "CurrencyCount", UiFactory.Top, new Vector2(0, BAR_Y), new Vector2(1380, 150));
         CurrencyCount bar = root.Node.AddComponent<CurrencyCount>();
-        bar.FullLabel = LocalizationManager.Instance?.GetText("Life_Full") is { Length: > 0 } full ? full : "Full";
+        bar.FullLabel = LocalizationManager.TextOr("Life_Full", "Full");
 
         Pill coin = MakePill(root.Node, "Coin", -450f, engine.Resources.LoadSprite("Textures/Emoji/coin.png"));
         bar.CoinButton = coin.Button;
@@ -32,7 +32,7 @@ public static class CurrencyBarTemplate
         bar.LifeButton = life.Button;
         bar.LifeText = life.Text;
         bar.LifeIconRect = life.Icon.RectTransform;
-        bar.LifeCount = MakeDigits(life.Icon.Node, engine);
+        bar.LifeCount = UiFactory.Digits(life.Icon.Node, "LifeCount", Vector2.Zero, new Vector2(120, 70), new Vector2(42, 62));
         bar.LifeFullText = UiFactory.Image(life.Board.Node, "LifeFullText", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(190, 80), Color.White);
         bar.LifeFullText.RaycastTarget = false;
         Text fullText = UiFactory.FullText(bar.LifeFullText.Node, "Label", bar.FullLabel, 54f, UiPalette.Ink);
@@ -55,25 +55,9 @@ public static class CurrencyBarTemplate
         Image board = UiFactory.Image(parent, name + "Button", UiFactory.Center, new Vector2(x, 0), new Vector2(400, 112), Color.White, UiSkin.RoundedBoard(Color.White, 54));
         ReactiveButton button = board.Node.AddComponent<ReactiveButton>();
         button.Transition = ButtonTransition.None;
-        Image img = UiFactory.Image(board.Node, name + "Icon", new Vector2(0f, 0.5f), new Vector2(40, 4), new Vector2(150, 150), Color.White, icon);
-        img.PreserveAspect = true;
-        img.RaycastTarget = false;
+        Image img = UiFactory.Picture(board.Node, name + "Icon", new Vector2(0f, 0.5f), new Vector2(40, 4), new Vector2(150, 150), icon);
         Text text = UiFactory.Text(board.Node, name + "Text", UiFactory.Center, new Vector2(45, 0), new Vector2(230, 90), "0", 62f, UiPalette.Ink);
         text.RaycastTarget = false;
         return new Pill(board, img, text, button);
-    }
-
-    private static ImageNumber MakeDigits(Node icon, Engine.Engine engine)
-    {
-        RectTransform root = UiFactory.Rect(icon, "LifeCount", UiFactory.Center, new Vector2(0, 0), new Vector2(120, 70));
-        ImageNumber number = root.Node.AddComponent<ImageNumber>();
-        number.ImageRoot = root;
-        number.ImageElement = UiFactory.Image(root.Node, "Digit", UiFactory.Center, Vector2.Zero, new Vector2(42, 62), Color.White);
-        for (int d = 0; d < 10; d++)
-        {
-            number.NumberSprites[d] = engine.Resources.LoadSprite("Textures/Digits/" + d + ".png");
-        }
-        number.ImageElement.Node.SetActive(false);
-        return number;
     }
 }

@@ -63,18 +63,7 @@ public sealed class LifePanel : PanelBase
         base.InitializeUI();
     }
 
-    private void OnClickAd()
-    {
-        AdsManager? ads = AdsManager.Instance;
-        if (ads != null && ads.IsReawardAdsReady())
-        {
-            ShowRewardAds();
-        }
-        else
-        {
-            UIManager.Instance?.PopMessage(LocalizationManager.Instance?.GetText("No_ADS_TEMP") ?? string.Empty);
-        }
-    }
+    private void OnClickAd() => RewardedAdOffer.Show(AD_STAGE);
 
     private void OnCountdown(int seconds)
     {
@@ -92,7 +81,7 @@ public sealed class LifePanel : PanelBase
         }
     }
 
-    private static string FullText() => LocalizationManager.Instance?.GetText("Life_Full") is { Length: > 0 } t ? t : "Full";
+    private static string FullText() => LocalizationManager.TextOr("Life_Full", "Full");
 
     public override void ResetUI()
     {

@@ -31,20 +31,26 @@ public static class UiFactory
 
     public static Image Image(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite? sprite = null)
     {
-        RectTransform rt = Rect(parent, name, anchor, position, size);
-        Image img = rt.Node.AddComponent<Image>();
-        img.Color = color;
-        img.Sprite = sprite;
-        if (sprite != null && sprite.HasBorder)
-        {
-            img.Type = ImageType.Sliced;
-        }
+        return AddImage(Rect(parent, name, anchor, position, size), color, sprite);
+    }
+
+    /// <summary>A still picture in its own colours: its shape kept, taking no taps.</summary>
+    public static Image Picture(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite)
+    {
+        Image img = Image(parent, name, anchor, position, size, Color.White, sprite);
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
         return img;
     }
 
     public static Image FullImage(Node parent, string name, Color color, Sprite? sprite = null)
     {
-        RectTransform rt = Stretch(parent, name);
+        return AddImage(Stretch(parent, name), color, sprite);
+    }
+
+    /// <summary>An image on the rect: tinted, with the sprite, sliced where the sprite has a border.</summary>
+    private static Image AddImage(RectTransform rt, Color color, Sprite? sprite)
+    {
         Image img = rt.Node.AddComponent<Image>();
         img.Color = color;
         img.Sprite = sprite;
@@ -79,6 +85,25 @@ public static class UiFactory
         t.BestFit = true;
         t.MinFontSize = Math.Max(12f, fontSize * 0.5f);
         return t;
+    }
+
+    /// <summary>
+    /// A number drawn with the digit pictures, centred in a row of <paramref name="rowSize"/>: the digits are
+    /// copies of an inactive digit of <paramref name="digitSize"/> that takes no taps.
+    /// </summary>
+    public static ImageNumber Digits(Node parent, string name, Vector2 position, Vector2 rowSize, Vector2 digitSize)
+    {
+        RectTransform root = Rect(parent, name, Center, position, rowSize);
+        ImageNumber number = root.Node.AddComponent<ImageNumber>();
+        number.ImageRoot = root;
+        number.ImageElement = Image(root.Node, "Digit", Center, Vector2.Zero, digitSize, Color.White);
+        number.ImageElement.RaycastTarget = false;
+        for (int d = 0; d < 10; d++)
+        {
+            number.NumberSprites[d] = parent.Engine.Resources.LoadSprite("Textures/Digits/" + d + ".png");
+        }
+        number.ImageElement.Node.SetActive(false);
+        return number;
     }
 
     public static readonly Vector2 Center = new(0.5f, 0.5f);

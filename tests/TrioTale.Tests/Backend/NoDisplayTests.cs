@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using TrioTale.Tests.Support;
 
 namespace TrioTale.Tests.Backend;
 
@@ -23,7 +24,7 @@ public class NoDisplayTests
         try
         {
             string data = Path.Combine(folder, "data");
-            var start = new ProcessStartInfo(DotnetHost())
+            var start = new ProcessStartInfo(BuiltProgram.DotnetHost())
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -74,7 +75,7 @@ public class NoDisplayTests
     /// <summary>A copy of the executable's build folder with SDL both under runtimes/linux-x64/native and beside the game.</summary>
     private static string GameFolderWithTwoSdls()
     {
-        string built = DesktopBuildFolder();
+        string built = BuiltProgram.Folder(Path.Combine("src", "TrioTale.Desktop"), "TrioTale.dll");
         string folder = Path.Combine(Path.GetTempPath(), "triotale-nodisplay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         foreach (string file in Directory.GetFiles(built))
@@ -91,33 +92,5 @@ public class NoDisplayTests
         }
         File.Copy(Path.Combine(nativeFrom, "libSDL2-2.0.so.0"), Path.Combine(folder, "libSDL2-2.0.so.0"));
         return folder;
-    }
-
-    /// <summary>The executable built beside this test assembly: src/TrioTale.Desktop/bin/&lt;configuration&gt;/&lt;framework&gt;.</summary>
-    private static string DesktopBuildFolder()
-    {
-        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = output.Name;
-        string configuration = output.Parent!.Name;
-        for (DirectoryInfo? dir = output; dir != null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "src", "TrioTale.Desktop", "bin", configuration, framework);
-            if (File.Exists(Path.Combine(candidate, "TrioTale.dll")))
-            {
-                return candidate;
-            }
-        }
-        throw new InvalidOperationException("the executable is not built beside the tests");
-    }
-
-    private static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-        string? process = Environment.ProcessPath;
-        return process != null && Path.GetFileNameWithoutExtension(process) == "dotnet" ? process : "dotnet";
     }
 }

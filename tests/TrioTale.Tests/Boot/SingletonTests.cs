@@ -2,6 +2,7 @@ using TrioTale.Engine;
 using TrioTale.Engine.Headless;
 using TrioTale.Match;
 using TrioTale.Services;
+using TrioTale.Tests.Util;
 
 namespace TrioTale.Tests.Boot;
 
@@ -29,26 +30,10 @@ public class SingletonTests
     {
         TrioTale.Engine.Engine engine = NewEngine();
         Assert.NotNull(SDKManager.Instance);
-        var lines = new List<string>();
-        int thread = Environment.CurrentManagedThreadId;
-        void Capture(string m, string s, LogType t)
-        {
-            if (t == LogType.Warning && Environment.CurrentManagedThreadId == thread)
-            {
-                lines.Add(m);
-            }
-        }
-        Log.MessageReceived += Capture;
-        try
-        {
-            engine.Shutdown();
-            Assert.Null(SDKManager.Instance);
-        }
-        finally
-        {
-            Log.MessageReceived -= Capture;
-        }
-        Assert.Contains("[Singleton] Instance 'SDKManager' already destroyed. Returning null.", lines);
+        using var log = new LogCapture();
+        engine.Shutdown();
+        Assert.Null(SDKManager.Instance);
+        Assert.Contains("[Singleton] Instance 'SDKManager' already destroyed. Returning null.", log.Messages(LogType.Warning));
     }
 
     [Fact]

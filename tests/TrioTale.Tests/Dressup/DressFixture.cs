@@ -1,5 +1,4 @@
-using System.IO.Compression;
-using System.Text;
+using TrioTale.Engine.Rendering;
 
 namespace TrioTale.Tests.Dressup;
 
@@ -78,71 +77,14 @@ public static class DressFixture
     /// <summary>Writes a plain pink RGBA PNG.</summary>
     public static void Png(string path, int w, int h)
     {
-        using var ms = new MemoryStream();
-        ms.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
-        var ihdr = new byte[13];
-        BigEndian(ihdr, 0, w);
-        BigEndian(ihdr, 4, h);
-        ihdr[8] = 8;
-        ihdr[9] = 6;
-        Chunk(ms, "IHDR", ihdr);
-        var raw = new byte[h * (w * 4 + 1)];
-        for (int y = 0; y < h; y++)
+        var rgba = new byte[w * h * 4];
+        for (int i = 0; i < rgba.Length; i += 4)
         {
-            for (int x = 0; x < w; x++)
-            {
-                int i = y * (w * 4 + 1) + 1 + x * 4;
-                raw[i] = 240;
-                raw[i + 1] = 150;
-                raw[i + 2] = 190;
-                raw[i + 3] = 255;
-            }
+            rgba[i] = 240;
+            rgba[i + 1] = 150;
+            rgba[i + 2] = 190;
+            rgba[i + 3] = 255;
         }
-        using (var z = new MemoryStream())
-        {
-            using (var zs = new ZLibStream(z, CompressionLevel.Fastest, true))
-            {
-                zs.Write(raw);
-            }
-            Chunk(ms, "IDAT", z.ToArray());
-        }
-        Chunk(ms, "IEND", Array.Empty<byte>());
-        File.WriteAllBytes(path, ms.ToArray());
-    }
-
-    private static void BigEndian(byte[] b, int at, int v)
-    {
-        b[at] = (byte)(v >> 24);
-        b[at + 1] = (byte)(v >> 16);
-        b[at + 2] = (byte)(v >> 8);
-        b[at + 3] = (byte)v;
-    }
-
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        var len = new byte[4];
-        BigEndian(len, 0, data.Length);
-        s.Write(len);
-        byte[] t = Encoding.ASCII.GetBytes(type);
-        s.Write(t);
-        s.Write(data);
-        uint crc = Crc(t, 0xFFFFFFFFu);
-        crc = Crc(data, crc) ^ 0xFFFFFFFFu;
-        var c = new byte[4];
-        BigEndian(c, 0, (int)crc);
-        s.Write(c);
-    }
-
-    private static uint Crc(byte[] data, uint crc)
-    {
-        foreach (byte b in data)
-        {
-            crc ^= b;
-            for (int k = 0; k < 8; k++)
-            {
-                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-            }
-        }
-        return crc;
+        PngFile.Write(path, w, h, rgba);
     }
 }

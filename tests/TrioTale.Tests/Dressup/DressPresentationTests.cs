@@ -19,24 +19,12 @@ namespace TrioTale.Tests.Dressup;
 /// </summary>
 public class DressPresentationTests
 {
-    private static Node Item(GameHarness game, int i) => game.Find("UIRoot/Canvas/ChangeOrnamentPanel/ItemSelectRoot/ItemScrollRect/ItemContentRoot/OrnamentItem" + i)!;
-
-    private const string GET = "UIRoot/Canvas/ChangeOrnamentPanel/ItemSelectRoot/ItemScrollRect/GetButton";
-
-    private static ChangeOrnamentPanel OpenChoice(GameHarness game, string actionParams)
-    {
-        DramaDataManager.Instance!.CurrentChapter!.ExecutingQuest.CurrentAction = new DramaActionConfig { ActionType = "OrnamentChoose", Params = actionParams };
-        UIManager.Instance!.SetAndShowChangeOrnamentPanel(false, true);
-        Assert.True(game.StepUntil(() => UIManager.Instance.GetUI<ChangeOrnamentPanel>() is { } p && p.OrnamentItems.Count > 0 && p.ItemSelectRoot!.ActiveSelf, 200), "the choice never showed");
-        return UIManager.Instance.GetUI<ChangeOrnamentPanel>()!;
-    }
-
     [Fact]
     public void The_panel_is_down_before_the_story_goes_on_and_a_reveal_after_it_keeps_taps_closed_to_its_end_showing_her_look()
     {
         using GameHarness game = OrnamentModelTests.Boot();
         OrnamentManager m = OrnamentManager.Instance!;
-        ChangeOrnamentPanel panel = OpenChoice(game, "Clothes|1$2");
+        ChangeOrnamentPanel panel = OrnamentChoice.Open(game, "Clothes|1$2");
         bool panelUpWhenStoryWent = true;
         int continues = 0;
         // the story's next action is the chapter's reveal, as after the last choice of a chapter
@@ -48,9 +36,9 @@ public class DressPresentationTests
                 m.Reveal();
             }
         };
-        Assert.True(game.Host.Tap(Item(game, 1)));
+        Assert.True(game.Host.Tap(OrnamentChoice.Item(game, 1)));
         game.Step(2);
-        game.Tap(GET);
+        game.Tap(OrnamentChoice.GET);
         Assert.True(game.StepUntil(() => m.IsRevealing, 600), "the reveal never came");
         Assert.False(panelUpWhenStoryWent);
         // the clip shows her live picture, drawn while it plays; taps stay closed to its end
@@ -79,21 +67,21 @@ public class DressPresentationTests
         OrnamentManager m = OrnamentManager.Instance!;
         int continues = 0;
         m.StoryContinue = () => continues++;
-        ChangeOrnamentPanel panel = OpenChoice(game, "Clothes|1$2");
-        Assert.True(game.Host.Tap(Item(game, 1)));
+        ChangeOrnamentPanel panel = OrnamentChoice.Open(game, "Clothes|1$2");
+        Assert.True(game.Host.Tap(OrnamentChoice.Item(game, 1)));
         game.Step(2);
         // another confirm (a story replace) holds the change lock, though it started while the
         // preview's sparkle still played
         int other = 0;
         Assert.True(m.SetOrnament_Confirm(m.GetSlotData("Hair")!, 2, () => other++));
         Assert.False(m.SetOrnament_Confirm(m.GetSlotData("Earrings")!, 2, () => other += 100));
-        game.Tap(GET);
+        game.Tap(OrnamentChoice.GET);
         game.Step(2);
         Assert.True(panel.ItemSelectRoot!.ActiveSelf, "the refused confirm hid the choice");
         Assert.Equal(0, continues);
         Assert.True(game.StepUntil(() => !m.IsOrnamentChanging, 600));
         Assert.Equal(1, other);
-        game.Tap(GET);
+        game.Tap(OrnamentChoice.GET);
         Assert.True(game.StepUntil(() => continues == 1, 600), "the second press never confirmed");
         Assert.Equal(2, m.GetSlotData("Clothes")!.CurrentSelect);
         Assert.Equal(1, other);
@@ -137,10 +125,10 @@ public class DressPresentationTests
     public void The_unlock_panel_shows_the_ornament_at_the_size_of_its_tile()
     {
         using GameHarness game = OrnamentModelTests.Boot();
-        OpenChoice(game, "Clothes|3$4");
-        Assert.True(game.Host.Tap(Item(game, 0)));
+        OrnamentChoice.Open(game, "Clothes|3$4");
+        Assert.True(game.Host.Tap(OrnamentChoice.Item(game, 0)));
         game.Step(2);
-        game.Tap(GET);
+        game.Tap(OrnamentChoice.GET);
         Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<UnlockOrnamentPanel>() is { } u && u.Node.ActiveSelf && u.ScaleRoot!.Node.LocalScale.X >= 1f, 200));
         UnlockOrnamentPanel unlock = UIManager.Instance!.GetUI<UnlockOrnamentPanel>()!;
         Assert.NotNull(unlock.Icon!.Sprite);

@@ -12,16 +12,6 @@ namespace TrioTale.Tests.Dressup;
 /// <summary>The story's ornament choice through taps: preview, unlock for gems, confirm, and the story goes on.</summary>
 public class OrnamentPanelTests
 {
-    private static Node Item(GameHarness game, int i) => game.Find("UIRoot/Canvas/ChangeOrnamentPanel/ItemSelectRoot/ItemScrollRect/ItemContentRoot/OrnamentItem" + i)!;
-
-    private static ChangeOrnamentPanel OpenChoice(GameHarness game, string actionParams)
-    {
-        DramaDataManager.Instance!.CurrentChapter!.ExecutingQuest.CurrentAction = new DramaActionConfig { ActionType = "OrnamentChoose", Params = actionParams };
-        UIManager.Instance!.SetAndShowChangeOrnamentPanel(false, true);
-        Assert.True(game.StepUntil(() => UIManager.Instance.GetUI<ChangeOrnamentPanel>() is { } p && p.OrnamentItems.Count > 0 && p.ItemSelectRoot!.ActiveSelf, 200), "the choice never showed");
-        return UIManager.Instance.GetUI<ChangeOrnamentPanel>()!;
-    }
-
     [Fact]
     public void A_locked_choice_previews_unlocks_for_gems_and_confirms()
     {
@@ -29,7 +19,7 @@ public class OrnamentPanelTests
         OrnamentManager m = OrnamentManager.Instance!;
         int continues = 0;
         m.StoryContinue = () => continues++;
-        ChangeOrnamentPanel panel = OpenChoice(game, "Clothes|4$2$3$5");
+        ChangeOrnamentPanel panel = OrnamentChoice.Open(game, "Clothes|4$2$3$5");
 
         // sorted, three at most; the confirmed order is not among them so nothing is marked, Get hidden
         Assert.Equal(new[] { 2, 3, 4 }, panel.OrnamentItems.Where(i => i.Node.ActiveSelf).Select(i => i.OrnamentOrder));
@@ -37,13 +27,13 @@ public class OrnamentPanelTests
         Assert.True(panel.OrnamentItems[1].IsLock());
         Assert.False(panel.OrnamentItems[0].IsLock());
 
-        Assert.True(game.Host.Tap(Item(game, 0)));
+        Assert.True(game.Host.Tap(OrnamentChoice.Item(game, 0)));
         game.Step(2);
         Assert.True(panel.GetButton.Node.ActiveSelf);
         Assert.False(panel.GetButtonLock!.ActiveSelf);
         Assert.Equal("Clothes_1_2", OrnamentModelTests.Shown("Clothes", "Clothes"));
 
-        Assert.True(game.Host.Tap(Item(game, 1)));
+        Assert.True(game.Host.Tap(OrnamentChoice.Item(game, 1)));
         game.Step(2);
         Assert.True(panel.OrnamentItems[1].IsSelected());
         Assert.False(panel.OrnamentItems[0].IsSelected());
@@ -51,7 +41,7 @@ public class OrnamentPanelTests
         Assert.Equal("Clothes_1_3", OrnamentModelTests.Shown("Clothes", "Clothes"));
 
         int gems = PlayerDataManager.Instance!.GetCurrency(CurrencyType.Gem);
-        game.Tap("UIRoot/Canvas/ChangeOrnamentPanel/ItemSelectRoot/ItemScrollRect/GetButton");
+        game.Tap(OrnamentChoice.GET);
         Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<UnlockOrnamentPanel>() is { } u && u.Node.ActiveSelf && u.ScaleRoot!.Node.LocalScale.X >= 1f, 200), "the unlock panel never opened");
         UnlockOrnamentPanel unlock = UIManager.Instance!.GetUI<UnlockOrnamentPanel>()!;
         Assert.True(unlock.IsListening);
@@ -85,11 +75,11 @@ public class OrnamentPanelTests
         OrnamentManager m = OrnamentManager.Instance!;
         int continues = 0;
         m.StoryContinue = () => continues++;
-        ChangeOrnamentPanel panel = OpenChoice(game, "Clothes|4$2$3$5");
-        Assert.True(game.Host.Tap(Item(game, 1)));
+        ChangeOrnamentPanel panel = OrnamentChoice.Open(game, "Clothes|4$2$3$5");
+        Assert.True(game.Host.Tap(OrnamentChoice.Item(game, 1)));
         game.Step(2);
         int gems = PlayerDataManager.Instance!.GetCurrency(CurrencyType.Gem);
-        game.Tap("UIRoot/Canvas/ChangeOrnamentPanel/ItemSelectRoot/ItemScrollRect/GetButton");
+        game.Tap(OrnamentChoice.GET);
         Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<UnlockOrnamentPanel>() is { } u && u.Node.ActiveSelf && u.ScaleRoot!.Node.LocalScale.X >= 1f, 200), "the unlock panel never opened");
         UnlockOrnamentPanel unlock = UIManager.Instance!.GetUI<UnlockOrnamentPanel>()!;
 
@@ -117,10 +107,10 @@ public class OrnamentPanelTests
         m.StoryContinue = () => continues++;
         PlayerDataManager pd = PlayerDataManager.Instance!;
         pd.UpdateCurrency(CurrencyType.Gem, -pd.GetCurrency(CurrencyType.Gem) + 5, "test");
-        ChangeOrnamentPanel panel = OpenChoice(game, "Clothes|5$1");
-        Assert.True(game.Host.Tap(Item(game, 1)));
+        ChangeOrnamentPanel panel = OrnamentChoice.Open(game, "Clothes|5$1");
+        Assert.True(game.Host.Tap(OrnamentChoice.Item(game, 1)));
         game.Step(2);
-        game.Tap("UIRoot/Canvas/ChangeOrnamentPanel/ItemSelectRoot/ItemScrollRect/GetButton");
+        game.Tap(OrnamentChoice.GET);
         Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<UnlockOrnamentPanel>() is { } u && u.Node.ActiveSelf && u.ScaleRoot!.Node.LocalScale.X >= 1f, 200));
         game.Tap("UIRoot/Canvas/UnlockOrnamentPanel/ScaleRoot/Board/GemButton");
         game.Step(30);
@@ -139,7 +129,7 @@ public class OrnamentPanelTests
     public void The_confirmed_order_is_marked_on_opening_and_a_shorter_choice_hides_the_surplus_entries()
     {
         using GameHarness game = OrnamentModelTests.Boot();
-        ChangeOrnamentPanel panel = OpenChoice(game, "Clothes|1$2$3");
+        ChangeOrnamentPanel panel = OrnamentChoice.Open(game, "Clothes|1$2$3");
         Assert.True(panel.OrnamentItems[0].IsSelected());
         Assert.False(panel.OrnamentItems[1].IsSelected());
         Assert.False(panel.GetButton!.Node.ActiveSelf);

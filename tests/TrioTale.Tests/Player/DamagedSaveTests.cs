@@ -27,31 +27,23 @@ public class DamagedSaveTests
     [MemberData(nameof(WrongKindSaves))]
     public void A_damaged_save_that_is_still_JSON_is_kept_aside_and_read_onto_its_backup(string kind, string content)
     {
-        using var world = new GameWorld();
-        PlayerDataManager player = world.Boot();
-        player.UpdateCurrency(CurrencyType.Coin, 50, "test");
-        player.UpdateCurrency(CurrencyType.Coin, 25, "test");
-        string userId = player.GetUserID();
-        world.Restart();
-        File.WriteAllText(world.SavePath, content);
-
-        using var log = new LogLines();
-        player = world.Boot();
-
         // nothing of the file can be read: every member is the backup's
-        Assert.Equal(PlayerSaveSource.Repaired, player.LoadSource);
-        Assert.Equal(userId, player.GetUserID());
-        Assert.Equal(150, player.GetCurrency(CurrencyType.Coin));
-        string aside = Assert.Single(Directory.GetFiles(world.DataPath, "ps.corrupt-*"));
-        Assert.Equal(content, File.ReadAllText(aside));
-        Assert.Contains(userId, world.ReadSave());
-        Assert.True(log.Has("ps.corrupt-"), kind + "\n" + log.Dump());
-        Assert.True(log.Has("backup's values"), kind + "\n" + log.Dump());
+        AssertKeptAsideAndBackupUsed(kind, content, PlayerSaveSource.Repaired, "backup's values");
     }
 
     [Theory]
     [MemberData(nameof(UnparsableSaves))]
     public void A_damaged_save_is_kept_aside_and_the_backup_is_loaded_and_written_back(string kind, string content)
+    {
+        AssertKeptAsideAndBackupUsed(kind, content, PlayerSaveSource.Backup, "backup", "loaded");
+    }
+
+    /// <summary>
+    /// A player with 150 coins restarts onto <paramref name="content"/> as the save: the file is kept aside as it
+    /// was, the player loads from <paramref name="source"/> with the backup's coins, the record is written back, and
+    /// the log names the copy and says <paramref name="logWords"/>.
+    /// </summary>
+    private static void AssertKeptAsideAndBackupUsed(string kind, string content, PlayerSaveSource source, params string[] logWords)
     {
         using var world = new GameWorld();
         PlayerDataManager player = world.Boot();
@@ -64,14 +56,14 @@ public class DamagedSaveTests
         using var log = new LogLines();
         player = world.Boot();
 
-        Assert.Equal(PlayerSaveSource.Backup, player.LoadSource);
+        Assert.Equal(source, player.LoadSource);
         Assert.Equal(userId, player.GetUserID());
         Assert.Equal(150, player.GetCurrency(CurrencyType.Coin));
         string aside = Assert.Single(Directory.GetFiles(world.DataPath, "ps.corrupt-*"));
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Contains(userId, world.ReadSave());
         Assert.True(log.Has("ps.corrupt-"), kind + "\n" + log.Dump());
-        Assert.True(log.Has("backup", "loaded"), kind + "\n" + log.Dump());
+        Assert.True(log.Has(logWords), kind + "\n" + log.Dump());
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using TrioTale.Player;
+using TrioTale.Tests.Support;
 
 namespace TrioTale.Tests.Player;
 
@@ -12,11 +13,12 @@ public class SaveKillTests
 {
     private const int WORKERS = 4;
     private const int KILLS_PER_WORKER = 50;
+    private const string PROBE = "SaveCrashProbe.dll";
 
     [Fact]
     public void A_kill_at_any_moment_leaves_a_whole_save_no_older_than_the_last_completed_write()
     {
-        string probe = ProbePath();
+        string probe = Path.Combine(BuiltProgram.Folder(Path.Combine("tools", "SaveCrashProbe"), PROBE), PROBE);
         var failures = new List<string>();
         var kills = new int[WORKERS];
         Parallel.For(0, WORKERS, new ParallelOptions { MaxDegreeOfParallelism = WORKERS }, worker =>
@@ -64,7 +66,7 @@ public class SaveKillTests
     /// <summary>Starts the probe, kills it at a random moment and returns the highest write it reported as completed.</summary>
     private static string? RunAndKill(string probe, string folder, Random random, ref long lastCompleted)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(BuiltProgram.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -193,35 +195,5 @@ public class SaveKillTests
         }
 
         return null;
-    }
-
-    private static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        string? process = Environment.ProcessPath;
-        return process != null && Path.GetFileNameWithoutExtension(process) == "dotnet" ? process : "dotnet";
-    }
-
-    /// <summary>The probe built beside this test assembly: tools/SaveCrashProbe/bin/&lt;configuration&gt;/&lt;framework&gt;.</summary>
-    private static string ProbePath()
-    {
-        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = output.Name;
-        string configuration = output.Parent!.Name;
-        for (DirectoryInfo? dir = output; dir != null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "tools", "SaveCrashProbe", "bin", configuration, framework, "SaveCrashProbe.dll");
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        throw new FileNotFoundException("SaveCrashProbe.dll was not built (tools/SaveCrashProbe/bin/" + configuration + "/" + framework + ").");
     }
 }

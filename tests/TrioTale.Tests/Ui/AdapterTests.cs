@@ -2,6 +2,7 @@ using System.Numerics;
 using TrioTale.Engine;
 using TrioTale.Engine.Headless;
 using TrioTale.Engine.UI;
+using TrioTale.Tests.Util;
 using TrioTale.Ui;
 
 namespace TrioTale.Tests.Ui;
@@ -68,25 +69,9 @@ public class AdapterTests
     public void TextSpacingWithoutATextSaysSo()
     {
         (var engine, HeadlessHost host, Node canvas) = World(1000, 1000);
-        var lines = new List<string>();
-        int thread = Environment.CurrentManagedThreadId;
-        void Capture(string m, string s, LogType t)
-        {
-            if (Environment.CurrentManagedThreadId == thread)
-            {
-                lines.Add(m);
-            }
-        }
-        Log.MessageReceived += Capture;
-        try
-        {
-            UiFactory.Rect(canvas, "Empty", UiFactory.Center, Vector2.Zero, new Vector2(10, 10)).Node.AddComponent<TextSpacing>();
-            host.Step();
-        }
-        finally
-        {
-            Log.MessageReceived -= Capture;
-        }
-        Assert.Contains("Missing Text component", lines);
+        using var log = new LogCapture();
+        UiFactory.Rect(canvas, "Empty", UiFactory.Center, Vector2.Zero, new Vector2(10, 10)).Node.AddComponent<TextSpacing>();
+        host.Step();
+        Assert.Contains(log.Lines, l => l.Message == "Missing Text component");
     }
 }

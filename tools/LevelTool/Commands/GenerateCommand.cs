@@ -23,12 +23,11 @@ internal static class GenerateCommand
     {
         int normalCount = args.Int("normal", DEFAULT_NORMAL);
         int activityCount = args.Int("activity", DEFAULT_ACTIVITY) / 2 * 2;
-        LevelSelection force = new LevelSelection();
-        if (args.Text("force") is string forceText && !LevelSelection.TryParse(new[] { forceText }, out force, out string? error))
+        if (!LevelSelection.TryFromOption(args, "force", out LevelSelection? forced))
         {
-            Console.WriteLine(error);
             return 2;
         }
+        LevelSelection force = forced ?? new LevelSelection();
         string? kind = args.Text("kind");
         string root = ToolPaths.FindRepositoryRoot();
         string docs = Path.Combine(root, ToolPaths.DOCS_FOLDER);

@@ -16,37 +16,27 @@ internal static class KeepCommand
     public static int Run(ToolArgs args)
     {
         string root = ToolPaths.FindRepositoryRoot();
-        LevelSelection? only = null;
-        if (args.Text("only") is string onlyText)
+        if (!LevelSelection.TryFromOption(args, "only", out LevelSelection? only))
         {
-            if (!LevelSelection.TryParse(new[] { onlyText }, out LevelSelection selection, out string? error))
-            {
-                Console.WriteLine(error);
-                return 2;
-            }
-            only = selection;
+            return 2;
         }
         var evaluator = new LevelEvaluator(DealCheck.NODE_BUDGET, LevelEvaluator.DEFAULT_MAX_BUDGET);
         int failures = 0;
         int written = 0;
-        foreach (bool isActivity in new[] { false, true })
+        foreach ((bool isActivity, int level) in LevelFiles.Shipped(root))
         {
-            string folder = Path.Combine(root, isActivity ? ToolPaths.ACTIVITY_FOLDER : ToolPaths.NORMAL_FOLDER);
-            foreach (int level in LevelFiles.Numbers(folder))
+            if (only != null && !only.Contains(isActivity, level))
             {
-                if (only != null && !only.Contains(isActivity, level))
-                {
-                    continue;
-                }
-                TileLevelInfo? info = LevelFiles.LoadFile(ToolPaths.LevelFile(root, isActivity, level));
-                if (info == null || !Keep(root, isActivity, level, info, evaluator))
-                {
-                    Console.WriteLine($"{(isActivity ? "daily" : "normal")} {level}: no won deal found");
-                    failures++;
-                    continue;
-                }
-                written++;
+                continue;
             }
+            TileLevelInfo? info = LevelFiles.LoadFile(ToolPaths.LevelFile(root, isActivity, level));
+            if (info == null || !Keep(root, isActivity, level, info, evaluator))
+            {
+                Console.WriteLine($"{(isActivity ? "daily" : "normal")} {level}: no won deal found");
+                failures++;
+                continue;
+            }
+            written++;
         }
         Console.WriteLine($"{written} kept boards written, {failures} levels without one");
         return failures == 0 ? 0 : 1;

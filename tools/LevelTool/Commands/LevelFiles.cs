@@ -32,6 +32,18 @@ internal static class LevelFiles
         return info;
     }
 
+    /// <summary>The shipped levels, the normal ones then the daily ones, each kind in ascending order.</summary>
+    public static IEnumerable<(bool IsActivity, int Level)> Shipped(string root)
+    {
+        foreach (bool isActivity in new[] { false, true })
+        {
+            foreach (int level in Numbers(Path.Combine(root, isActivity ? ToolPaths.ACTIVITY_FOLDER : ToolPaths.NORMAL_FOLDER)))
+            {
+                yield return (isActivity, level);
+            }
+        }
+    }
+
     /// <summary>Level numbers of the files in a folder, ascending.</summary>
     public static List<int> Numbers(string folder)
     {

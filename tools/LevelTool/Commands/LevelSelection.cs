@@ -42,6 +42,26 @@ internal sealed class LevelSelection
         return true;
     }
 
+    /// <summary>
+    /// The levels the option --<paramref name="name"/> names, or null when it is not given; false, with the fault
+    /// written out, when its text names no level.
+    /// </summary>
+    public static bool TryFromOption(ToolArgs args, string name, out LevelSelection? selection)
+    {
+        selection = null;
+        if (args.Text(name) is not string text)
+        {
+            return true;
+        }
+        if (!TryParse(new[] { text }, out LevelSelection parsed, out string? error))
+        {
+            Console.WriteLine(error);
+            return false;
+        }
+        selection = parsed;
+        return true;
+    }
+
     public int Count => m_Levels.Count;
 
     public bool Contains(bool isActivity, int level) => m_Levels.Contains((isActivity, level));

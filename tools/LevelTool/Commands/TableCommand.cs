@@ -19,15 +19,9 @@ internal static class TableCommand
         int draws = args.Int("draws", DEFAULT_DRAWS);
         long budget = args.Long("budget", DealCheck.NODE_BUDGET);
         long maxBudget = args.Long("max-budget", LevelEvaluator.DEFAULT_MAX_BUDGET);
-        LevelSelection? only = null;
-        if (args.Text("only") is string onlyText)
+        if (!LevelSelection.TryFromOption(args, "only", out LevelSelection? only))
         {
-            if (!LevelSelection.TryParse(new[] { onlyText }, out LevelSelection selection, out string? error))
-            {
-                Console.WriteLine(error);
-                return 2;
-            }
-            only = selection;
+            return 2;
         }
         string docs = Path.Combine(root, ToolPaths.DOCS_FOLDER);
         Dictionary<(bool, int), TableRow> notes = LevelManifest.Read(Path.Combine(docs, ToolPaths.MANIFEST_FILE));
@@ -35,43 +29,39 @@ internal static class TableCommand
         var evaluator = new LevelEvaluator(budget, maxBudget, args.Int("threads", LevelEvaluator.DEFAULT_THREADS));
         var rows = new List<TableRow>();
         int broken = 0;
-        foreach (bool isActivity in new[] { false, true })
+        foreach ((bool isActivity, int level) in LevelFiles.Shipped(root))
         {
-            string folder = Path.Combine(root, isActivity ? ToolPaths.ACTIVITY_FOLDER : ToolPaths.NORMAL_FOLDER);
-            foreach (int level in LevelFiles.Numbers(folder))
+            LevelStats? stats;
+            if (only != null && !only.Contains(isActivity, level) && measured.TryGetValue((isActivity, level), out LevelStats? kept))
             {
-                LevelStats? stats;
-                if (only != null && !only.Contains(isActivity, level) && measured.TryGetValue((isActivity, level), out LevelStats? kept))
-                {
-                    stats = kept;
-                }
-                else
-                {
-                    var watch = System.Diagnostics.Stopwatch.StartNew();
-                    TileLevelInfo? info = LevelFiles.LoadFile(ToolPaths.LevelFile(root, isActivity, level));
-                    stats = info == null ? null : evaluator.Evaluate(info, draws, GenerateCommand.TableSeed(isActivity, level));
-                    if (stats != null)
-                    {
-                        Console.WriteLine($"{(isActivity ? "daily" : "normal")} {level,3}: won {stats.Solved}/{stats.Draws} lost {stats.Lost} undecided {stats.BudgetHits} dealt again {stats.ReplacedShare:P2} greedy {stats.GreedyShare:P1} sight {stats.SightShare:P1} ({watch.ElapsedMilliseconds} ms)");
-                    }
-                }
-                if (stats == null)
-                {
-                    Console.WriteLine($"{(isActivity ? "daily" : "normal")} {level}: does not build; run validate");
-                    broken++;
-                    continue;
-                }
-                notes.TryGetValue((isActivity, level), out TableRow? note);
-                rows.Add(new TableRow
-                {
-                    Level = level,
-                    IsActivity = isActivity,
-                    IsHard = note?.IsHard ?? false,
-                    Idea = note?.Idea ?? string.Empty,
-                    Pressure = note?.Pressure ?? 0,
-                    Stats = stats,
-                });
+                stats = kept;
             }
+            else
+            {
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                TileLevelInfo? info = LevelFiles.LoadFile(ToolPaths.LevelFile(root, isActivity, level));
+                stats = info == null ? null : evaluator.Evaluate(info, draws, GenerateCommand.TableSeed(isActivity, level));
+                if (stats != null)
+                {
+                    Console.WriteLine($"{(isActivity ? "daily" : "normal")} {level,3}: won {stats.Solved}/{stats.Draws} lost {stats.Lost} undecided {stats.BudgetHits} dealt again {stats.ReplacedShare:P2} greedy {stats.GreedyShare:P1} sight {stats.SightShare:P1} ({watch.ElapsedMilliseconds} ms)");
+                }
+            }
+            if (stats == null)
+            {
+                Console.WriteLine($"{(isActivity ? "daily" : "normal")} {level}: does not build; run validate");
+                broken++;
+                continue;
+            }
+            notes.TryGetValue((isActivity, level), out TableRow? note);
+            rows.Add(new TableRow
+            {
+                Level = level,
+                IsActivity = isActivity,
+                IsHard = note?.IsHard ?? false,
+                Idea = note?.Idea ?? string.Empty,
+                Pressure = note?.Pressure ?? 0,
+                Stats = stats,
+            });
         }
         Write(root, rows, ReadPairs(root), draws, budget, maxBudget);
         var faults = CurveRules.Faults(rows.Where(r => !r.IsActivity).ToList()).Concat(CurveRules.Faults(rows.Where(r => r.IsActivity).ToList())).ToList();

@@ -1,8 +1,8 @@
-using System.IO.Compression;
+using TrioTale.Engine.Rendering;
 
 namespace TrioTale.Tools.LevelTool.Output;
 
-/// <summary>An RGB canvas with a few drawing primitives and a minimal PNG encoder.</summary>
+/// <summary>An RGB canvas with a few drawing primitives, saved through the engine's PNG writer.</summary>
 internal sealed class PngImage
 {
     private readonly byte[] m_Pixels;
@@ -92,64 +92,17 @@ internal sealed class PngImage
         }
     }
 
+    /// <summary>Writes the canvas as an opaque PNG.</summary>
     public void Save(string path)
     {
-        using var file = File.Create(path);
-        file.Write(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
-        var header = new byte[13];
-        WriteBigEndian(header, 0, (uint)Width);
-        WriteBigEndian(header, 4, (uint)Height);
-        header[8] = 8;
-        header[9] = 2;
-        WriteChunk(file, "IHDR", header);
-        using (var raw = new MemoryStream())
+        var rgba = new byte[Width * Height * 4];
+        for (int p = 0, q = 0; p < m_Pixels.Length; p += 3, q += 4)
         {
-            using (var zlib = new ZLibStream(raw, CompressionLevel.Optimal, true))
-            {
-                for (int y = 0; y < Height; y++)
-                {
-                    zlib.WriteByte(0);
-                    zlib.Write(m_Pixels, y * Width * 3, Width * 3);
-                }
-            }
-            WriteChunk(file, "IDAT", raw.ToArray());
+            rgba[q] = m_Pixels[p];
+            rgba[q + 1] = m_Pixels[p + 1];
+            rgba[q + 2] = m_Pixels[p + 2];
+            rgba[q + 3] = 255;
         }
-        WriteChunk(file, "IEND", Array.Empty<byte>());
-    }
-
-    private static void WriteChunk(Stream stream, string type, byte[] data)
-    {
-        var length = new byte[4];
-        WriteBigEndian(length, 0, (uint)data.Length);
-        stream.Write(length);
-        byte[] typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
-        stream.Write(typeBytes);
-        stream.Write(data);
-        uint crc = Crc32(typeBytes, 0xFFFFFFFFu);
-        crc = Crc32(data, crc) ^ 0xFFFFFFFFu;
-        var crcBytes = new byte[4];
-        WriteBigEndian(crcBytes, 0, crc);
-        stream.Write(crcBytes);
-    }
-
-    private static uint Crc32(byte[] data, uint crc)
-    {
-        foreach (byte b in data)
-        {
-            crc ^= b;
-            for (int k = 0; k < 8; k++)
-            {
-                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-            }
-        }
-        return crc;
-    }
-
-    private static void WriteBigEndian(byte[] buffer, int offset, uint value)
-    {
-        buffer[offset] = (byte)(value >> 24);
-        buffer[offset + 1] = (byte)(value >> 16);
-        buffer[offset + 2] = (byte)(value >> 8);
-        buffer[offset + 3] = (byte)value;
+        PngFile.Write(path, Width, Height, rgba);
     }
 }

@@ -4,7 +4,7 @@ namespace TrioTale.Match.Level;
 /// A player who sees the free tiles and peeks one pick ahead: finish a triple if possible, else make a
 /// pair, else take the free tile that uncovers the most; ties are broken at random.
 /// </summary>
-public sealed class GreedyPlayer
+public sealed class GreedyPlayer : SimulatedPlayer
 {
     private const int SCORE_PAIR = 100;
     private const int SCORE_FREE_PARTNER = 30;
@@ -13,47 +13,16 @@ public sealed class GreedyPlayer
     private const int SCORE_LOOKAHEAD_PAIR = 15;
     private const int PENALTY_PER_HOLDER_TILE = 6;
 
-    private readonly MatchSimulation m_Sim;
     private readonly Random m_Random;
-    private readonly List<int> m_Free = new List<int>();
     private readonly List<int> m_Next = new List<int>();
 
     public GreedyPlayer(BoardLayout layout, Random random)
+        : base(layout)
     {
-        m_Sim = new MatchSimulation(layout, false);
         m_Random = random;
     }
 
-    public GreedyResult Play()
-    {
-        m_Sim.Reset();
-        int picks = 0;
-        long fillTotal = 0;
-        int peak = 0;
-        while (m_Sim.Remaining > 0)
-        {
-            m_Free.Clear();
-            m_Sim.CollectFree(m_Free);
-            if (m_Free.Count == 0)
-            {
-                break;
-            }
-            int tile = Choose();
-            bool losing = m_Sim.IsLosingPick(tile);
-            m_Sim.Pick(tile);
-            picks++;
-            fillTotal += Math.Min(m_Sim.HolderSum, BoardLayoutConstants.MAX_COUNT_IN_HOLDER);
-            peak = Math.Max(peak, Math.Min(m_Sim.HolderSum, BoardLayoutConstants.MAX_COUNT_IN_HOLDER));
-            if (losing)
-            {
-                break;
-            }
-        }
-        double mean = picks == 0 ? 0 : fillTotal / (double)picks;
-        return new GreedyResult(m_Sim.IsWon, picks, mean, peak);
-    }
-
-    private int Choose()
+    protected override int Choose()
     {
         int best = m_Free[0];
         int bestScore = int.MinValue;
@@ -79,13 +48,9 @@ public sealed class GreedyPlayer
     {
         int face = m_Sim.FaceOf(tile);
         int count = m_Sim.HolderCount(face);
-        if (m_Sim.CompletesTriple(tile))
+        if (TryForcedScore(tile, out int forced))
         {
-            return 100_000 + m_Sim.CountFreedBy(tile);
-        }
-        if (m_Sim.IsLosingPick(tile))
-        {
-            return -100_000;
+            return forced;
         }
         int score = count == 1 ? SCORE_PAIR : 0;
         if (count == 0 && HasOtherFree(tile, face))

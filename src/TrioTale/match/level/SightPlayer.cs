@@ -9,7 +9,7 @@ namespace TrioTale.Match.Level;
 /// is wary of starting a new face as the holder fills. Ties go to the first tile in board order (the top layer
 /// first), not at random; it never makes a pick that loses while another is left.
 /// </summary>
-public sealed class SightPlayer
+public sealed class SightPlayer : SimulatedPlayer
 {
     private const int SCORE_STARTED_SET = 600;
     private const int SCORE_PER_HELD = 100;
@@ -20,47 +20,15 @@ public sealed class SightPlayer
     private const int SCORE_USEFUL_FREED = 40;
     private const int SCORE_FREED = 10;
 
-    private readonly MatchSimulation m_Sim;
-    private readonly List<int> m_Free = new List<int>();
     private readonly int[] m_FreeOfFace;
 
     public SightPlayer(BoardLayout layout)
+        : base(layout)
     {
-        m_Sim = new MatchSimulation(layout, false);
         m_FreeOfFace = new int[Math.Max(layout.SpriteIndexLimit, 1)];
     }
 
-    public GreedyResult Play()
-    {
-        m_Sim.Reset();
-        int picks = 0;
-        long fillTotal = 0;
-        int peak = 0;
-        while (m_Sim.Remaining > 0)
-        {
-            m_Free.Clear();
-            m_Sim.CollectFree(m_Free);
-            if (m_Free.Count == 0)
-            {
-                break;
-            }
-            int tile = Choose();
-            bool losing = m_Sim.IsLosingPick(tile);
-            m_Sim.Pick(tile);
-            picks++;
-            int fill = Math.Min(m_Sim.HolderSum, MatchRules.HOLDER_PLACES);
-            fillTotal += fill;
-            peak = Math.Max(peak, fill);
-            if (losing)
-            {
-                break;
-            }
-        }
-        double mean = picks == 0 ? 0 : fillTotal / (double)picks;
-        return new GreedyResult(m_Sim.IsWon, picks, mean, peak);
-    }
-
-    private int Choose()
+    protected override int Choose()
     {
         Array.Clear(m_FreeOfFace);
         foreach (int tile in m_Free)
@@ -93,13 +61,9 @@ public sealed class SightPlayer
     {
         int face = m_Sim.FaceOf(tile);
         int inHolder = m_Sim.HolderCount(face);
-        if (m_Sim.CompletesTriple(tile))
+        if (TryForcedScore(tile, out int forced))
         {
-            return 100_000 + m_Sim.CountFreedBy(tile);
-        }
-        if (m_Sim.IsLosingPick(tile))
-        {
-            return -100_000;
+            return forced;
         }
         int score;
         bool setInSight = inHolder + m_FreeOfFace[face] >= MatchRules.TRIPLE;

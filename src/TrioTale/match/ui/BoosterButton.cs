@@ -108,7 +108,7 @@ public sealed class BoosterButton : Component
         }
         if (m_IsActivity && m_FakeNumber == 0 && !IsRewardAdReady())
         {
-            UIManager.Instance?.PopMessage(MatchWidgets.T("No_ADS_TEMP"));
+            RewardedAdOffer.SayNoneReady();
             return;
         }
         if (m_IsActivity && m_FakeNumber == 1 && m_Data.Type == InventoryItemType.Undo && !HolderHasTiles())

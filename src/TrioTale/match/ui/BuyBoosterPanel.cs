@@ -150,7 +150,7 @@ public sealed class BuyBoosterPanel : PanelBase
         AdsManager? ads = AdsManager.Instance;
         if (ads == null || !ads.IsReawardAdsReady())
         {
-            UIManager.Instance?.PopMessage(MatchWidgets.T("No_ADS_TEMP"));
+            RewardedAdOffer.SayNoneReady();
             return;
         }
         AdListener.SubscribeRewarded();

@@ -200,7 +200,7 @@ public sealed class LosePanel : PanelBase
             ShowRewardAds(STAGE_ACTIVITY_RESUME);
             return;
         }
-        UIManager.Instance?.PopMessage(MatchWidgets.T("No_ADS_TEMP"));
+        RewardedAdOffer.SayNoneReady();
     }
 
     public void OnRewardAdsLoaded()

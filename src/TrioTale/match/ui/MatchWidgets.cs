@@ -80,17 +80,8 @@ public static class MatchWidgets
     /// <summary>A number drawn with the digit pictures, centred on its node.</summary>
     public static ImageNumber Digits(Node parent, string name, Vector2 position, Vector2 digitSize, float spacing = -6f)
     {
-        RectTransform root = UiFactory.Rect(parent, name, UiFactory.Center, position, new Vector2(digitSize.X * 4f, digitSize.Y));
-        ImageNumber number = root.Node.AddComponent<ImageNumber>();
-        number.ImageRoot = root;
+        ImageNumber number = UiFactory.Digits(parent, name, position, new Vector2(digitSize.X * 4f, digitSize.Y), digitSize);
         number.DigitSpacing = spacing;
-        number.ImageElement = UiFactory.Image(root.Node, "Digit", UiFactory.Center, Vector2.Zero, digitSize, Color.White);
-        number.ImageElement.RaycastTarget = false;
-        for (int d = 0; d < 10; d++)
-        {
-            number.NumberSprites[d] = MatchSkin.Digit(d);
-        }
-        number.ImageElement.Node.SetActive(false);
         return number;
     }
 

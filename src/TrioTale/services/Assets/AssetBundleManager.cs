@@ -79,13 +79,7 @@ public sealed class AssetBundleManager : SingletonObject<AssetBundleManager>
     /// <summary>Loads one template from a bundle; the callback gets the built node or null.</summary>
     public IEnumerator GetTemplateAsset_Co(string bundlePath, string assetName, Action<Node?> callback)
     {
-        if (string.IsNullOrEmpty(assetName))
-        {
-            Log.Info("GetAsset()时，传入的asset参数为空");
-            callback(null);
-            yield break;
-        }
-        AssetBundle? bundle = FindAssetBundle(bundlePath);
+        AssetBundle? bundle = BundleFor(bundlePath, assetName, callback);
         if (bundle == null)
         {
             yield break;
@@ -102,13 +96,7 @@ public sealed class AssetBundleManager : SingletonObject<AssetBundleManager>
     /// <summary>Loads every sprite of a bundle, in load order (their pictures decoded off the frame where the window can).</summary>
     public IEnumerator GetSpriteAsset_Co(string bundlePath, string assetName, Action<Sprite[]?> callback)
     {
-        if (string.IsNullOrEmpty(assetName))
-        {
-            Log.Info("GetAsset()时，传入的asset参数为空");
-            callback(null);
-            yield break;
-        }
-        AssetBundle? bundle = FindAssetBundle(bundlePath);
+        AssetBundle? bundle = BundleFor(bundlePath, assetName, callback);
         if (bundle == null)
         {
             yield break;
@@ -120,5 +108,17 @@ public sealed class AssetBundleManager : SingletonObject<AssetBundleManager>
             yield return null;
         }
         callback(bundle.LoadAllSprites());
+    }
+
+    /// <summary>The bundle an asset is loaded from; an empty asset name is answered null at once, a missing bundle not at all.</summary>
+    private AssetBundle? BundleFor<T>(string bundlePath, string assetName, Action<T?> callback) where T : class
+    {
+        if (string.IsNullOrEmpty(assetName))
+        {
+            Log.Info("GetAsset()时，传入的asset参数为空");
+            callback(null);
+            return null;
+        }
+        return FindAssetBundle(bundlePath);
     }
 }

@@ -44,26 +44,12 @@ public static partial class AnimUtilities
             }
             elapsed = Advance(elapsed, duration);
             Vector3 value = start + (target - start) * ease(elapsed / duration);
-            if (world)
-            {
-                node.Position = value;
-            }
-            else
-            {
-                node.LocalPosition = value;
-            }
+            Put(node, value, world);
             yield return null;
         }
-        if (world)
+        if (!world || !node.IsDestroyed)
         {
-            if (!node.IsDestroyed)
-            {
-                node.Position = target;
-            }
-        }
-        else
-        {
-            node.LocalPosition = target;
+            Put(node, target, world);
         }
     }
 
@@ -137,23 +123,22 @@ public static partial class AnimUtilities
             float e = ease(elapsed / duration);
             float r = 1f - e;
             Vector3 value = r * r * start + 2f * r * e * control + e * e * target;
-            if (world)
-            {
-                node.Position = value;
-            }
-            else
-            {
-                node.LocalPosition = value;
-            }
+            Put(node, value, world);
             yield return null;
         }
+        Put(node, target, world);
+    }
+
+    /// <summary>Sets the world or the local position.</summary>
+    private static void Put(Node node, Vector3 value, bool world)
+    {
         if (world)
         {
-            node.Position = target;
+            node.Position = value;
         }
         else
         {
-            node.LocalPosition = target;
+            node.LocalPosition = value;
         }
     }
 }

@@ -77,16 +77,10 @@ public class TransactionKillTests
     private ProbeRun LevelWin()
     {
         using MatchFixture m = MatchFixture.Start(TestLevels.Row(1, 1, 1, 1));
-        m.EnterLevel(1);
-        var timeline = new SaveTimeline(m.Game);
-        for (int x = 0; x < 3; x++)
-        {
-            m.Tap(m.TileAt(x, 0, 0));
-            m.Game.Step(3);
-        }
-        Assert.True(m.Game.StepUntil(() => UIManager.Instance!.GetUI<WinPanel>() is WinPanel w && w.Node.ActiveSelf && UIManager.IsUIClickable, 900), "no win panel");
+        SaveTimeline timeline = TapRow(m, 3);
+        WinPanel win = Shown<WinPanel>(m.Game, 900, "no win panel");
         m.Game.Step(30);
-        m.Game.Host.Tap(UIManager.Instance!.GetUI<WinPanel>()!.ClickReactive!.Node);
+        m.Game.Host.Tap(win.ClickReactive!.Node);
         Assert.True(m.Game.WaitForState(SceneFSM_Dress.NAME), "not back on the dress scene");
         return Finish(m.Game, timeline, null, (before, s) =>
         {
@@ -99,14 +93,8 @@ public class TransactionKillTests
     private ProbeRun LevelLoss()
     {
         using MatchFixture m = MatchFixture.Start(TestLevels.Row(1, 1, 2, 3, 4, 5, 6, 7, 1, 2, 3, 4, 5, 6, 7, 1, 2, 3, 4, 5, 6, 7));
-        m.EnterLevel(1);
-        var timeline = new SaveTimeline(m.Game);
-        for (int x = 0; x < 7; x++)
-        {
-            m.Tap(m.TileAt(x, 0, 0));
-            m.Game.Step(3);
-        }
-        Assert.True(m.Game.StepUntil(() => UIManager.Instance!.GetUI<LosePanel>() is LosePanel l && l.Node.ActiveSelf && UIManager.IsUIClickable, 900), "no lose panel");
+        SaveTimeline timeline = TapRow(m, 7);
+        Shown<LosePanel>(m.Game, 900, "no lose panel");
         return Finish(m.Game, timeline, null, (before, s) =>
         {
             int failed = s.Data.LevelSave!.FailedCount - before.Data.LevelSave!.FailedCount;
@@ -127,22 +115,10 @@ public class TransactionKillTests
         var timeline = new SaveTimeline(game);
         // with no life the life counter opens the lives panel
         game.Tap("UIRoot/Canvas/CheerMainUI/TopSide/CurrencyCount/LifeButton");
-        Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<LifePanel>() is LifePanel p && p.Node.ActiveSelf && UIManager.IsUIClickable, 600), "no lives panel");
-        LifePanel panel = UIManager.Instance!.GetUI<LifePanel>()!;
+        LifePanel panel = Shown<LifePanel>(game, 600, "no lives panel");
         game.Step(30);
         int cost = panel.BuyLifeCost;
-        if (byAd)
-        {
-            ads.LoadRewarded();
-            game.Step();
-            Assert.True(game.Host.Tap(panel.GetButton!.Node));
-            game.Step(5);
-            ads.WatchToTheEnd();
-        }
-        else
-        {
-            Assert.True(game.Host.Tap(panel.BuyButton!.Node));
-        }
+        Pay(game, ads, byAd, panel.GetButton, panel.BuyButton);
         Assert.True(game.StepUntil(() => !panel.Node.ActiveSelf && UIManager.IsUIClickable, 900), "the lives panel did not close");
         game.Step(30);
         return Finish(game, timeline, null, (before, s) => byAd
@@ -164,18 +140,7 @@ public class TransactionKillTests
         Assert.True(m.Game.StepUntil(() => UIManager.Instance!.GetUI<BuyBoosterPanel>() is BuyBoosterPanel p && p.Node.ActiveSelf && UIManager.IsUIClickable && p.ScaleRoot!.Node.LocalScale.X == 1f, 600), "the offer did not open");
         BuyBoosterPanel shop = UIManager.Instance!.GetUI<BuyBoosterPanel>()!;
         int cost = shop.ToBuyConsumable!.Cost;
-        if (byAd)
-        {
-            ads.LoadRewarded();
-            m.Game.Step();
-            Assert.True(m.Game.Host.Tap(shop.AdGetButton!.Node));
-            m.Game.Step(5);
-            ads.WatchToTheEnd();
-        }
-        else
-        {
-            Assert.True(m.Game.Host.Tap(shop.BuyButton!.Node));
-        }
+        Pay(m.Game, ads, byAd, shop.AdGetButton, shop.BuyButton);
         Assert.True(m.Game.StepUntil(() => m.Manager.UsedBoosterRecord.ContainsKey(type) && UIManager.IsUIClickable && !m.Manager.IsTilesMove, 1200), "the booster did not run");
         m.Game.Step(30);
         return Finish(m.Game, timeline, null, (before, s) =>
@@ -202,8 +167,7 @@ public class TransactionKillTests
         ads.LoadRewarded();
         game.Step();
         game.Tap("UIRoot/Canvas/CheerMainUI/LeftSide/DailyRewardButton");
-        Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<DailyRewardPanel>() is DailyRewardPanel p && p.Node.ActiveSelf && UIManager.IsUIClickable, 600), "no gift panel");
-        DailyRewardPanel panel = UIManager.Instance!.GetUI<DailyRewardPanel>()!;
+        DailyRewardPanel panel = Shown<DailyRewardPanel>(game, 600, "no gift panel");
         game.Step(30);
         Assert.True(game.Host.Tap(panel.GetReward_Button!.Node));
         game.Step(5);
@@ -234,21 +198,9 @@ public class TransactionKillTests
         Assert.True(game.Host.Tap(locked));
         Assert.True(game.StepUntil(() => change.GetButton!.Node.ActiveInHierarchy && UIManager.IsUIClickable, 300), "no confirm button");
         Assert.True(game.Host.Tap(change.GetButton!.Node));
-        Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<UnlockOrnamentPanel>() is UnlockOrnamentPanel p && p.Node.ActiveSelf && UIManager.IsUIClickable, 600), "no unlock panel");
-        UnlockOrnamentPanel unlock = UIManager.Instance!.GetUI<UnlockOrnamentPanel>()!;
+        UnlockOrnamentPanel unlock = Shown<UnlockOrnamentPanel>(game, 600, "no unlock panel");
         game.Step(30);
-        if (byAd)
-        {
-            ads.LoadRewarded();
-            game.Step();
-            Assert.True(game.Host.Tap(unlock.AdGetButton!.Node));
-            game.Step(5);
-            ads.WatchToTheEnd();
-        }
-        else
-        {
-            Assert.True(game.Host.Tap(unlock.BuyButton!.Node));
-        }
+        Pay(game, ads, byAd, unlock.AdGetButton, unlock.BuyButton);
         Assert.True(game.StepUntil(() => !unlock.Node.ActiveSelf, 900), "the unlock panel did not close");
         Assert.True(game.StepUntil(() => DramaDataManager.Instance!.CurrentChapter!.FinishedQuestIDs.Contains("T1_1") && !change.Node.ActiveSelf && UIManager.IsUIClickable, 1200), "the quest did not end");
         return Finish(game, timeline, overlay, (before, s) =>
@@ -310,9 +262,9 @@ public class TransactionKillTests
         Assert.True(game.StepUntil(() => ui.GetUI<RoleChatPanel>() is RoleChatPanel c && c.Node.ActiveSelf && c.CurrentTalk?.TalkID == "TK_C1E_1" && !c.IsShowingTalk && UIManager.IsUIClickable, 1200), "no closing dialogue");
         game.Step(2);
         game.Host.Tap(ui.GetUI<RoleChatPanel>()!.ClickReactive!.Node);
-        Assert.True(game.StepUntil(() => ui.GetUI<ChapterRewardPanel>() is ChapterRewardPanel r && r.Node.ActiveSelf && UIManager.IsUIClickable, 2400), "no reward panel");
+        ChapterRewardPanel reward = Shown<ChapterRewardPanel>(game, 2400, "no reward panel");
         game.Step(30);
-        game.Host.Tap(ui.GetUI<ChapterRewardPanel>()!.ClickArea!.Node);
+        game.Host.Tap(reward.ClickArea!.Node);
         Assert.True(game.StepUntil(() => !story.IsChapterEndRunning && main.ActiveSelf && UIManager.IsUIClickable && !(ui.SplashMaskUI?.Node.ActiveSelf ?? false), 2400), "the next chapter did not come up");
         Assert.Equal(2, story.CurrentChapter!.ChapterID);
         return Finish(game, timeline, overlay, (before, s) =>
@@ -336,6 +288,43 @@ public class TransactionKillTests
     }
 
     // ---------- helpers ----------
+
+    /// <summary>Enters level 1 and taps the first tiles of its bottom row; the timeline starts before the first tap.</summary>
+    private static SaveTimeline TapRow(MatchFixture m, int taps)
+    {
+        m.EnterLevel(1);
+        var timeline = new SaveTimeline(m.Game);
+        for (int x = 0; x < taps; x++)
+        {
+            m.Tap(m.TileAt(x, 0, 0));
+            m.Game.Step(3);
+        }
+        return timeline;
+    }
+
+    /// <summary>Steps until the panel is shown and taking taps, and returns it.</summary>
+    private static T Shown<T>(GameHarness game, int frames, string fault) where T : BaseUI
+    {
+        Assert.True(game.StepUntil(() => UIManager.Instance!.GetUI<T>() is T p && p.Node.ActiveSelf && UIManager.IsUIClickable, frames), fault);
+        return UIManager.Instance!.GetUI<T>()!;
+    }
+
+    /// <summary>Pays an offer on the screen: by an ad watched to its end, or with the gems of the buy button.</summary>
+    private static void Pay(GameHarness game, ScriptedAdProvider ads, bool byAd, ReactiveButton? adButton, ReactiveButton? buyButton)
+    {
+        if (byAd)
+        {
+            ads.LoadRewarded();
+            game.Step();
+            Assert.True(game.Host.Tap(adButton!.Node));
+            game.Step(5);
+            ads.WatchToTheEnd();
+        }
+        else
+        {
+            Assert.True(game.Host.Tap(buyButton!.Node));
+        }
+    }
 
     /// <summary>What a run leaves to check: its timeline, the overlay to restart with, and the check of each state against the first.</summary>
     private sealed record ProbeRun(SaveTimeline Timeline, string DataDir, string? Overlay, Func<SavedState, SavedState, string?> Check);

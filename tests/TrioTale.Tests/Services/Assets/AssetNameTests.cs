@@ -2,6 +2,7 @@ using TrioTale.Engine;
 using TrioTale.Engine.Headless;
 using TrioTale.Engine.Resources;
 using TrioTale.Services;
+using TrioTale.Tests.Util;
 
 namespace TrioTale.Tests.Services.Assets;
 
@@ -34,29 +35,18 @@ public class AssetNameTests
         File.WriteAllText(Path.Combine(baseDir, "Config", "A.json"), "base-a");
         File.WriteAllText(Path.Combine(baseDir, "Config", "B.json"), "base-b");
         File.WriteAllText(Path.Combine(overlay, "Config", "B.json"), "mod-b");
-        var lines = new List<string>();
-        int thread = Environment.CurrentManagedThreadId;
-        void Capture(string m, string s, LogType t)
-        {
-            // other tests log from their own threads at the same time
-            if (Environment.CurrentManagedThreadId == thread)
-            {
-                lines.Add(m);
-            }
-        }
-        Log.MessageReceived += Capture;
+        using var log = new LogCapture();
         try
         {
             var lib = new ResourceLibrary(baseDir, new[] { overlay });
             Assert.Null(lib.ReadText("../outside.txt"));
-            Assert.Contains(lines, l => l.Contains("refused", StringComparison.Ordinal));
+            Assert.Contains(log.Lines, l => l.Message.Contains("refused", StringComparison.Ordinal));
             Assert.Equal("base-a", lib.ReadText("Config/A.json"));
             Assert.Equal("mod-b", lib.ReadText("Config/B.json"));
             Assert.Equal(new[] { "Config/A.json", "Config/B.json" }, lib.ListFiles("Config", ".json"));
         }
         finally
         {
-            Log.MessageReceived -= Capture;
             Directory.Delete(root, true);
         }
     }
