@@ -291,10 +291,44 @@ public sealed class DressTourRunner : Component
         UnlockOrnamentPanel? unlock = UI.GetUI<UnlockOrnamentPanel>();
         PlayerDataManager.Instance!.UpdateCurrency(CurrencyType.Gem, 100, "tour");
         unlock?.BuyButton?.SimulateClick();
-        yield return Seconds(4f);
+        // the gems on their way: neither way to pay takes a tap meanwhile (both grey)
+        yield return Seconds(0.25f);
+        yield return Shot(Path.Combine(OutDir, Prefix + "unlock-paying.png"));
+        yield return Seconds(3.75f);
         yield return CloseChoice();
         UI.SetSceneMainUI(true);
         yield return Seconds(1f);
+
+        // the video: its button is grey from the press; a video closed early gives it back when the
+        // ad network reports the close
+        var ads = TrioTale.Services.AdsManager.Instance;
+        if (ads?.Provider is TrioTale.Services.SimulatedAdProvider provider)
+        {
+            ads.Settings.RewardedWatchSeconds = 30f;
+            yield return OpenChoice(clothes, new[] { 3, 4, 5 });
+            panel = UI.GetUI<ChangeOrnamentPanel>()!;
+            panel.OrnamentItems[1].ClickButton?.onDown?.Invoke();
+            yield return Seconds(0.8f);
+            panel.GetButton?.SimulateClick();
+            yield return Seconds(1f);
+            unlock = UI.GetUI<UnlockOrnamentPanel>();
+            for (int i = 0; i < 600 && !ads.IsReawardAdsReady(); i++)
+            {
+                yield return null;
+            }
+            unlock?.AdGetButton?.SimulateClick();
+            yield return Seconds(1f);
+            provider.RequestClose();
+            yield return Seconds(0.3f);
+            yield return Shot(Path.Combine(OutDir, Prefix + "unlock-video-skipped.png"));
+            yield return Seconds(2.5f);
+            yield return Shot(Path.Combine(OutDir, Prefix + "unlock-video-back.png"));
+            unlock?.CloseButton?.SimulateClick();
+            yield return Seconds(3f);
+            yield return CloseChoice();
+            UI.SetSceneMainUI(true);
+            yield return Seconds(1f);
+        }
 
         // the photo button, as a player presses it
         ((CheerMainUI)UI.GetSceneMainUI()!).PhotoButton?.SimulateClick();

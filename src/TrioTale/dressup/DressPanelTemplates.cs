@@ -15,10 +15,17 @@ public static class DressPanelTemplates
     public const float ITEM_SIZE = 300f;
     public const float ITEM_SPACING = 390f;
 
-    /// <summary>The items' board: along the bottom above the banner, its top edge this high (canvas units).</summary>
-    public const float BOARD_BOTTOM = 180f;
-    public const float BOARD_HEIGHT = 640f;
-    public const float BOARD_TOP = BOARD_BOTTOM + BOARD_HEIGHT;
+    /// <summary>The items' board: along the bottom, resting on the ad strip, its top edge this high (canvas units).</summary>
+    public const float BOARD_TOP = 820f;
+    public const float BOARD_BOTTOM = SimulatedBannerView.STRIP_HEIGHT;
+    public const float BOARD_HEIGHT = BOARD_TOP - BOARD_BOTTOM;
+
+    /// <summary>The clear space between the ad strip's top and the bottom of the Get and Cancel buttons.</summary>
+    public const float BUTTON_GAP = 48f;
+    public const float BUTTON_HEIGHT = 150f;
+
+    // the entries' row stays where it was on the taller board: their middle 610 units up
+    private const float CONTENT_MIDDLE = 610f;
 
     public static void RegisterAll()
     {
@@ -69,12 +76,14 @@ public static class DressPanelTemplates
         boardShadow.RaycastTarget = false;
         Image board = UiFactory.Image(panel.ItemScrollRect.Node, "Board", UiFactory.Center, Vector2.Zero, new Vector2(1360, BOARD_HEIGHT), Color.White, UiSkin.RoundedBoard(UiPalette.Cream, 80));
         board.RaycastTarget = false;
-        panel.ItemContentRoot = UiFactory.Rect(panel.ItemScrollRect.Node, "ItemContentRoot", UiFactory.Center, new Vector2(0, 110), new Vector2(1300, 380));
+        panel.ItemContentRoot = UiFactory.Rect(panel.ItemScrollRect.Node, "ItemContentRoot", UiFactory.Center, new Vector2(0, CONTENT_MIDDLE - (BOARD_BOTTOM + BOARD_HEIGHT * 0.5f)), new Vector2(1300, 380));
         Node template = BuildItem(panel.ItemContentRoot.Node, -1);
         template.SetActive(false);
         panel.OrnamentItemTemplete = template;
-        panel.CancelButton = PanelChrome.Button(panel.ItemScrollRect.Node, "CancelButton", UiFactory.Bottom, new Vector2(-380, 115), new Vector2(360, 150), UiPalette.InkSoft, T("Button_Cancel", "Cancel"), 58f, out _);
-        panel.GetButton = PanelChrome.Button(panel.ItemScrollRect.Node, "GetButton", UiFactory.Bottom, new Vector2(0, 115), new Vector2(520, 170), UiPalette.Pink, T("Ornament_Get", "Wear it"), 70f, out Text getLabel);
+        // the buttons' row: a clear gap above the ad strip (the board's bottom edge sits on the strip)
+        const float buttonsMiddle = BUTTON_GAP + BUTTON_HEIGHT * 0.5f;
+        panel.CancelButton = PanelChrome.Button(panel.ItemScrollRect.Node, "CancelButton", UiFactory.Bottom, new Vector2(-380, buttonsMiddle), new Vector2(360, BUTTON_HEIGHT), UiPalette.InkSoft, T("Button_Cancel", "Cancel"), 58f, out _);
+        panel.GetButton = PanelChrome.Button(panel.ItemScrollRect.Node, "GetButton", UiFactory.Bottom, new Vector2(0, buttonsMiddle), new Vector2(520, BUTTON_HEIGHT), UiPalette.Pink, T("Ornament_Get", "Wear it"), 70f, out Text getLabel);
         getLabel.RectTransform.OffsetMin = new Vector2(30, 8);
         Image getLock = UiFactory.Image(panel.GetButton.Node, "GetButtonLock", new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(90, 90), Color.White, Global(engine, "Lock", "Textures/Emoji/lock.png"));
         getLock.PreserveAspect = true;

@@ -45,12 +45,19 @@ public sealed class UnlockOrnamentPanel : PanelBase
         base.InitializeUI();
     }
 
-    private void OnClickAd() => RewardedAdOffer.Show(AD_STAGE);
+    private void OnClickAd()
+    {
+        if (!m_IsUnlocking)
+        {
+            RewardedAdOffer.Show(AD_STAGE, AdGetButton);
+        }
+    }
 
     public override void ReadyForShow()
     {
         m_IsUnlocking = false;
         AdListener.Subscribe();
+        SetButtonsHeld(false);
         CurrencyCount?.Node.SetActive(false);
         OrnamentItem? item = Item;
         if (item != null)
@@ -77,11 +84,26 @@ public sealed class UnlockOrnamentPanel : PanelBase
         RefreshAdButton();
     }
 
-    private void RefreshAdButton()
+    private void RefreshAdButton() => RewardedAdOffer.Refresh(AdGetButton);
+
+    /// <summary>While an unlock is paid and played out, neither way to pay takes a tap (both show grey).</summary>
+    private void SetButtonsHeld(bool held)
     {
-        if (AdGetButton?.TargetGraphic is Image img)
+        if (held)
         {
-            img.Gray = !(AdsManager.Instance?.IsReawardAdsReady() ?? false);
+            RewardedAdOffer.Hold(AdGetButton);
+        }
+        else
+        {
+            RewardedAdOffer.Release(AdGetButton);
+        }
+        if (BuyButton != null)
+        {
+            BuyButton.Interactable = !held;
+            if (BuyButton.TargetGraphic is Image face)
+            {
+                face.Gray = held;
+            }
         }
     }
 
@@ -115,8 +137,13 @@ public sealed class UnlockOrnamentPanel : PanelBase
         UIManager.Instance?.StartUITask(UnlockAndEquipOrnament(false), false, null);
     }
 
+    /// <summary>An ad closed without paying (skipped, or it could not show): the button takes taps again.</summary>
     public void OnRewardAdsClosed(string stage, bool isFinish)
     {
+        if (stage == AD_STAGE && !isFinish && !m_IsUnlocking)
+        {
+            RewardedAdOffer.Release(AdGetButton);
+        }
     }
 
     /// <summary>Pays (or not, after an ad), records the unlock, hides and calls the success callback.</summary>
@@ -128,6 +155,7 @@ public sealed class UnlockOrnamentPanel : PanelBase
             yield break;
         }
         m_IsUnlocking = true;
+        SetButtonsHeld(true);
         OrnamentItem? item = Item;
         if (item == null || item.SlotData == null)
         {
@@ -151,6 +179,7 @@ public sealed class UnlockOrnamentPanel : PanelBase
             {
                 UIManager.Instance?.PopMessage(LocalizationManager.Instance?.GetText("Not_Enough_Gem") ?? string.Empty);
                 m_IsUnlocking = false;
+                SetButtonsHeld(false);
                 yield break;
             }
             if (cost > 0 && pd != null)

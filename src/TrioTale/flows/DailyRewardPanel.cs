@@ -40,13 +40,14 @@ public sealed class DailyRewardPanel : PanelBase
         base.InitializeUI();
     }
 
-    private void OnClickClaim() => RewardedAdOffer.Show(AD_STAGE);
+    private void OnClickClaim() => RewardedAdOffer.Show(AD_STAGE, GetReward_Button);
 
     public void ShowRewardAds() => AdsManager.Instance?.ShowRewardAds(AD_STAGE);
 
     public override void ReadyForShow()
     {
         AdListener.Subscribe();
+        RewardedAdOffer.Release(GetReward_Button);
         PaidCount = 0;
         CurrencyCount?.SetFromPlayerData();
         RefreshClaimButton();
@@ -58,13 +59,7 @@ public sealed class DailyRewardPanel : PanelBase
         yield return ScaleForShowOrHide_Seq(true);
     }
 
-    private void RefreshClaimButton()
-    {
-        if (GetReward_Button?.TargetGraphic is Image img)
-        {
-            img.Gray = !(AdsManager.Instance?.IsReawardAdsReady() ?? false);
-        }
-    }
+    private void RefreshClaimButton() => RewardedAdOffer.Refresh(GetReward_Button);
 
     /// <summary>
     /// Pays the gift. It pays once per opening and only while the gift can be claimed, however many
@@ -96,8 +91,13 @@ public sealed class DailyRewardPanel : PanelBase
         UIManager.Instance?.StartUITask(HideUI_Co(), true, null);
     }
 
+    /// <summary>An ad closed without paying: the button takes taps again.</summary>
     public void OnRewardAdsClosed(string stage, bool isFinish)
     {
+        if (stage == AD_STAGE && !isFinish && !m_HasReward)
+        {
+            RewardedAdOffer.Release(GetReward_Button);
+        }
     }
 
     public void OnRewardAdsLoaded()

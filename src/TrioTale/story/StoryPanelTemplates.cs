@@ -52,6 +52,9 @@ public static class StoryPanelTemplates
 
     // ---------- role chat ----------
 
+    /// <summary>Where the role chat's text board stands, over its answers (interface units from the bottom).</summary>
+    public const float CHAT_BOARD_BOTTOM = 760f;
+
     public static Node BuildRoleChatPanel()
     {
         Engine.Engine engine = EngineContext.Current;
@@ -67,7 +70,7 @@ public static class StoryPanelTemplates
         panel.RightAvatar = Speaker(root, "RightAvatar", 200f);
 
         // the text board, growing upwards from its bottom edge
-        Image rim = NoRay(UiFactory.Image(root, "ContentBoard", UiFactory.Bottom, new Vector2(0, 720), new Vector2(1340, RoleChatPanel.MIN_BOARD_HEIGHT), Color.White, UiSkin.RoundedBoard(UiPalette.Pink, 64)));
+        Image rim = NoRay(UiFactory.Image(root, "ContentBoard", UiFactory.Bottom, new Vector2(0, CHAT_BOARD_BOTTOM), new Vector2(1340, RoleChatPanel.MIN_BOARD_HEIGHT), Color.White, UiSkin.RoundedBoard(UiPalette.Pink, 64)));
         rim.RectTransform.Pivot = new Vector2(0.5f, 0f);
         panel.ContentBoard = rim.RectTransform;
         Image board = NoRay(UiFactory.FullImage(rim.Node, "Board", Color.White, UiSkin.RoundedBoard(Color.White, 58)));
@@ -88,16 +91,17 @@ public static class StoryPanelTemplates
 
         panel.ClickReactive = ClickArea(root, "ClickReactive");
 
-        // answers under the board
-        RectTransform options = UiFactory.Rect(root, "OptionRoot", UiFactory.Bottom, new Vector2(0, 0), new Vector2(1440, 720));
+        // answers under the board, all three above the ad strip
+        const float optionsHeight = CHAT_BOARD_BOTTOM - SimulatedBannerView.STRIP_HEIGHT;
+        RectTransform options = UiFactory.Rect(root, "OptionRoot", UiFactory.Bottom, new Vector2(0, SimulatedBannerView.STRIP_HEIGHT), new Vector2(1440, optionsHeight));
         options.Pivot = new Vector2(0.5f, 0f);
         panel.OptionRoot = options.Node;
-        Image plate = NoRay(UiFactory.Image(options.Node, "OptionBackPlate", UiFactory.Center, new Vector2(0, 10), new Vector2(1160, 640), new Color(1f, 1f, 1f, 0.35f), UiSkin.RoundedBoard(Color.White, 70)));
+        Image plate = NoRay(UiFactory.Image(options.Node, "OptionBackPlate", UiFactory.Center, Vector2.Zero, new Vector2(1160, optionsHeight - 14), new Color(1f, 1f, 1f, 0.35f), UiSkin.RoundedBoard(Color.White, 70)));
         panel.OptionBackPlate = plate.Node;
         Color[] colors = { UiPalette.Pink, UiPalette.Sky, UiPalette.Lilac };
         for (int i = 0; i < 3; i++)
         {
-            Image outline = UiFactory.Image(options.Node, "Option" + i, UiFactory.Top, new Vector2(0, -120 - i * 200), new Vector2(1000, 170), Color.White, UiSkin.RoundedBoard(Color.White, 80));
+            Image outline = UiFactory.Image(options.Node, "Option" + i, UiFactory.Top, new Vector2(0, -92 - i * 172), new Vector2(1000, 150), Color.White, UiSkin.RoundedBoard(Color.White, 75));
             ReactiveButton b = outline.Node.AddComponent<ReactiveButton>();
             b.Transition = ButtonTransition.None;
             Image fill = NoRay(UiFactory.FullImage(outline.Node, "Fill", Color.White, UiSkin.RoundedBoard(colors[i], 72)));

@@ -63,7 +63,7 @@ public sealed class LifePanel : PanelBase
         base.InitializeUI();
     }
 
-    private void OnClickAd() => RewardedAdOffer.Show(AD_STAGE);
+    private void OnClickAd() => RewardedAdOffer.Show(AD_STAGE, GetButton);
 
     private void OnCountdown(int seconds)
     {
@@ -93,6 +93,7 @@ public sealed class LifePanel : PanelBase
     public override void ReadyForShow()
     {
         AdListener.Subscribe();
+        RewardedAdOffer.Release(GetButton);
         CurrencyCount?.SetFromPlayerData();
         LifeAmount?.SetNumber(PlayerDataManager.Instance?.GetCurrency(CurrencyType.Life) ?? 0);
         SetByLifeAmount();
@@ -120,13 +121,7 @@ public sealed class LifePanel : PanelBase
         NotFullRoot?.SetActive(!full);
     }
 
-    private void RefreshAdButton()
-    {
-        if (GetButton?.TargetGraphic is Image img)
-        {
-            img.Gray = !(AdsManager.Instance?.IsReawardAdsReady() ?? false);
-        }
-    }
+    private void RefreshAdButton() => RewardedAdOffer.Refresh(GetButton);
 
     public void ShowRewardAds()
     {
@@ -146,8 +141,13 @@ public sealed class LifePanel : PanelBase
         UIManager.Instance?.StartUITask(OnGetByWatchADVideo_Co(), true, null);
     }
 
+    /// <summary>An ad closed without paying: the button takes taps again.</summary>
     public void OnRewardAdsClosed(string stage, bool isFinish)
     {
+        if (stage == AD_STAGE && !isFinish)
+        {
+            RewardedAdOffer.Release(GetButton);
+        }
     }
 
     public void OnRewardAdsLoaded()
@@ -183,6 +183,8 @@ public sealed class LifePanel : PanelBase
         {
             costType = CurrencyType.Gem;
         }
+        // no ad for a life on top of the purchase while it plays out
+        RewardedAdOffer.Hold(GetButton);
         // the lives and their price are one write; the gem flight and the counter follow it
         using (pd.BeginTransaction())
         {

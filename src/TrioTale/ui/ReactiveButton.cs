@@ -29,7 +29,14 @@ public sealed class ReactiveButton : Button, IPointerExitHandler, IPointerEnterH
     /// <summary>Suffix of a sibling drawn as the button's drop shadow; it is shown and hidden with the button.</summary>
     public const string SHADOW_SUFFIX = "Shadow";
 
-    public override void OnPointerClick(PointerEventData eventData) => InvokeClicked();
+    // a button switched off (Interactable false) takes neither the tap nor the press
+    public override void OnPointerClick(PointerEventData eventData)
+    {
+        if (Interactable)
+        {
+            InvokeClicked();
+        }
+    }
 
     protected override void OnEnable()
     {
@@ -59,7 +66,13 @@ public sealed class ReactiveButton : Button, IPointerExitHandler, IPointerEnterH
         }
     }
 
-    public override void OnPointerDown(PointerEventData eventData) => onDown?.Invoke();
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        if (Interactable)
+        {
+            onDown?.Invoke();
+        }
+    }
 
     public override void OnPointerUp(PointerEventData eventData) => onUp?.Invoke();
 

@@ -33,7 +33,7 @@ public sealed class BuyBoosterPanel : PanelBase
     private bool m_IsActivity;
     private RewardedAdListener? m_AdListener;
 
-    private RewardedAdListener AdListener => m_AdListener ??= new RewardedAdListener(OnAdsRewarded, null, OnRewardAdsLoaded);
+    private RewardedAdListener AdListener => m_AdListener ??= new RewardedAdListener(OnAdsRewarded, OnAdsClosed, OnRewardAdsLoaded);
     private System.Numerics.Vector2 m_IconSize = new(300, 300);
 
     public override void InitializeUI()
@@ -76,7 +76,7 @@ public sealed class BuyBoosterPanel : PanelBase
         bool isActivity = SceneStates.CurrentName == SceneStates.ACTIVITY;
         m_IsActivity = isActivity;
         BuyButton?.Node.SetActive(!isActivity);
-        SetAdButtonGray(!IsRewardAdReady());
+        RewardedAdOffer.Release(AdGetButton);
         ScaleRootToZero();
     }
 
@@ -112,6 +112,8 @@ public sealed class BuyBoosterPanel : PanelBase
             UIManager.Instance?.PopMessage(MatchWidgets.T("Not_Enough_Gem"));
             yield break;
         }
+        // no video for the same booster while the purchase plays out
+        RewardedAdOffer.Hold(AdGetButton);
         // the price and the booster it buys: one write (the booster then runs and spends it as any other)
         using (pd.BeginTransaction())
         {
@@ -154,7 +156,22 @@ public sealed class BuyBoosterPanel : PanelBase
             return;
         }
         AdListener.SubscribeRewarded();
-        ads.ShowRewardAds(RewardStage);
+        AdListener.SubscribeClosed();
+        RewardedAdOffer.Show(RewardStage, AdGetButton);
+    }
+
+    /// <summary>The video closed: one that did not pay lets the button take taps again.</summary>
+    public void OnAdsClosed(string stage, bool isFinish)
+    {
+        if (stage != RewardStage)
+        {
+            return;
+        }
+        m_AdListener?.UnsubscribeClosed();
+        if (!isFinish)
+        {
+            RewardedAdOffer.Release(AdGetButton);
+        }
     }
 
     public void OnAdsRewarded(string stage)
@@ -181,18 +198,16 @@ public sealed class BuyBoosterPanel : PanelBase
         HandOver();
     }
 
-    public void OnRewardAdsLoaded() => SetAdButtonGray(!IsRewardAdReady());
+    public void OnRewardAdsLoaded() => RewardedAdOffer.Refresh(AdGetButton);
 
     protected override void OnDisable()
     {
-        m_AdListener?.UnsubscribeRewarded();
-        m_AdListener?.UnsubscribeLoaded();
+        m_AdListener?.Unsubscribe();
     }
 
     protected override void OnDestroy()
     {
-        m_AdListener?.UnsubscribeRewarded();
-        m_AdListener?.UnsubscribeLoaded();
+        m_AdListener?.Unsubscribe();
     }
 
     private static void AddToStock(PlayerDataManager? pd, ConsumableConfig record)
@@ -205,14 +220,4 @@ public sealed class BuyBoosterPanel : PanelBase
     }
 
     private void SetCostText(int cost) => BuyCost?.SetNumber(cost);
-
-    private void SetAdButtonGray(bool gray)
-    {
-        if (AdGetButton != null && AdGetButton.TargetGraphic is Image face)
-        {
-            face.Gray = gray;
-        }
-    }
-
-    private static bool IsRewardAdReady() => AdsManager.HasInstance && AdsManager.Instance!.IsReawardAdsReady();
 }

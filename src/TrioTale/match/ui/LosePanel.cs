@@ -51,7 +51,7 @@ public sealed class LosePanel : PanelBase
     private bool m_IsAdsReady;
     private RewardedAdListener? m_AdListener;
 
-    private RewardedAdListener AdListener => m_AdListener ??= new RewardedAdListener(OnAdsRewarded, null, OnRewardAdsLoaded);
+    private RewardedAdListener AdListener => m_AdListener ??= new RewardedAdListener(OnAdsRewarded, OnAdsClosed, OnRewardAdsLoaded);
 
     /// <summary>
     /// Escape keeps playing: in the exit form that is the continue button (free); the lost form only
@@ -72,6 +72,9 @@ public sealed class LosePanel : PanelBase
     public override void ReadyForShow()
     {
         AdListener.SubscribeLoaded();
+        // a video started on the last opening holds its button no longer
+        ReleasePlayOn();
+        RewardedAdOffer.Release(PlayOnActivityButton);
         TileManager? tiles = TileManager.Instance;
         if (tiles?.IsActivity() ?? false)
         {
@@ -147,7 +150,7 @@ public sealed class LosePanel : PanelBase
         }
         if (m_IsAdsReady)
         {
-            ShowRewardAds(STAGE_RESUME);
+            ShowRewardAds(STAGE_RESUME, PlayOnButton);
             return;
         }
         ConsumableConfig? record = ReviveRecord();
@@ -190,17 +193,12 @@ public sealed class LosePanel : PanelBase
     public void OnClickPlayOnActivity()
     {
         TileManager? tiles = TileManager.Instance;
-        // the button stays tappable when disabled, so the limit is checked here as well
+        // the button is switched off at the limit; a keyboard or late tap is checked here as well
         if (tiles != null && tiles.GetFakeResumeCount() >= TileManager.MAX_ACTIVITY_RESUMECOUNT)
         {
             return;
         }
-        if (IsRewardAdReady())
-        {
-            ShowRewardAds(STAGE_ACTIVITY_RESUME);
-            return;
-        }
-        RewardedAdOffer.SayNoneReady();
+        ShowRewardAds(STAGE_ACTIVITY_RESUME, PlayOnActivityButton);
     }
 
     public void OnRewardAdsLoaded()
@@ -231,24 +229,65 @@ public sealed class LosePanel : PanelBase
         UIManager.Instance?.StartUITask(HideUI_Co(), true, () => TileManager.Instance?.PlayOnLose());
     }
 
-    private void ShowRewardAds(string stage)
+    private void ShowRewardAds(string stage, ReactiveButton? button)
     {
-        AdsManager? ads = AdsManager.Instance;
-        if (ads == null)
+        if (AdsManager.Instance == null)
         {
             return;
         }
         AdListener.SubscribeRewarded();
-        ads.ShowRewardAds(stage);
+        AdListener.SubscribeClosed();
+        if (!RewardedAdOffer.Show(stage, button))
+        {
+            m_AdListener?.UnsubscribeRewarded();
+            m_AdListener?.UnsubscribeClosed();
+        }
     }
 
-    protected override void OnDisable() => m_AdListener?.UnsubscribeRewarded();
+    /// <summary>A video that closed without paying lets its button take taps again (within the revive limit).</summary>
+    public void OnAdsClosed(string stage, bool isFinish)
+    {
+        if (stage != STAGE_ACTIVITY_RESUME && stage != STAGE_RESUME)
+        {
+            return;
+        }
+        m_AdListener?.UnsubscribeClosed();
+        if (isFinish)
+        {
+            return;
+        }
+        if (stage == STAGE_RESUME)
+        {
+            ReleasePlayOn();
+            ShowReviveLabels();
+            return;
+        }
+        RewardedAdOffer.Release(PlayOnActivityButton);
+        TileManager? tiles = TileManager.Instance;
+        if (PlayOnActivityButton != null && tiles != null && tiles.GetFakeResumeCount() >= TileManager.MAX_ACTIVITY_RESUMECOUNT)
+        {
+            PlayOnActivityButton.Interactable = false;
+            SetGray(PlayOnActivityButton, true);
+        }
+    }
 
-    protected override void OnDestroy()
+    /// <summary>The play-on button also pays in gems or just goes on, so it is never grey when it is free.</summary>
+    private void ReleasePlayOn()
+    {
+        if (PlayOnButton != null)
+        {
+            PlayOnButton.Interactable = true;
+            SetGray(PlayOnButton, false);
+        }
+    }
+
+    protected override void OnDisable()
     {
         m_AdListener?.UnsubscribeRewarded();
-        m_AdListener?.UnsubscribeLoaded();
+        m_AdListener?.UnsubscribeClosed();
     }
+
+    protected override void OnDestroy() => m_AdListener?.Unsubscribe();
 
     private static ConsumableConfig? ReviveRecord() => ConfigManager.Instance?.GetCosumableConfig(InventoryItemType.Revive1);
 

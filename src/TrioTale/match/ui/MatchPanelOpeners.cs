@@ -28,6 +28,7 @@ public static class MatchPanelOpeners
 
     private static IEnumerator ShowWin_Co(UIManager ui, WinPanel panel)
     {
+        (ui.GetSceneMainUI() as TileMainUI)?.FoldSettings();
         AudioManager.Instance?.PlayMultiSound(AudioDefine.LevelVictory, ui.Node.Position);
         return panel.ShowUI_Co();
     }
@@ -41,6 +42,7 @@ public static class MatchPanelOpeners
         {
             panel.IsLose = isLose;
         }
+        (ui.GetSceneMainUI() as TileMainUI)?.FoldSettings();
         AudioManager.Instance?.PlayMultiSound(AudioDefine.LevelFailure, ui.Node.Position);
         return panel.ShowUI_Co();
     }

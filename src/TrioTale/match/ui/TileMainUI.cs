@@ -245,6 +245,16 @@ public sealed class TileMainUI : SceneMainUIBase
         }
     }
 
+    /// <summary>Folds the strip if it is open (a result panel opens over the level).</summary>
+    public void FoldSettings()
+    {
+        if (SettingFoldBoard != null && SettingFoldBoard.SizeDelta.X != SettingFoldBoardWidth_Min)
+        {
+            SetStripButtonsActive(false);
+            SetFoldWidth(SettingFoldBoardWidth_Min);
+        }
+    }
+
     private void OnClickSound()
     {
         AudioManager? audio = AudioManager.Instance;

@@ -82,7 +82,7 @@ public sealed class RewardedAdListener
         m_Loaded = false;
     }
 
-    private void SubscribeClosed()
+    public void SubscribeClosed()
     {
         AdsManager? ads = AdsManager.Instance;
         if (ads == null || m_OnClosed == null)
@@ -94,7 +94,7 @@ public sealed class RewardedAdListener
         m_Closed = true;
     }
 
-    private void UnsubscribeClosed()
+    public void UnsubscribeClosed()
     {
         if (m_Closed && m_OnClosed != null && AdsManager.HasInstance)
         {

@@ -42,6 +42,7 @@ public sealed class SimulatedBannerView
     private readonly Text m_Tagline;
     private readonly Image m_Picture;
     private readonly Text m_PlayLabel;
+    private readonly Text m_TagText;
     private readonly Sprite?[] m_Pictures = new Sprite?[ProductPictures.Length];
 
     public SimulatedBannerView(Engine.Engine engine)
@@ -88,8 +89,8 @@ public sealed class SimulatedBannerView
         Image tagImage = SimulatedAdUi.AddImage(tag, Color.White, false);
         tagImage.Sprite = shapes?.RoundedRect(40, 40, 10f, s_Tag);
         tagImage.Type = ImageType.Sliced;
-        Text tagText = SimulatedAdUi.AddText(tag, "Text", 24f * K, s_Ink, Vector2.Zero, new Vector2(52f * K, 30f * K));
-        tagText.Value = SimulatedAdTexts.Label;
+        m_TagText = SimulatedAdUi.AddText(tag, "Text", 24f * K, s_Ink, Vector2.Zero, new Vector2(52f * K, 30f * K));
+        m_TagText.Value = SimulatedAdTexts.Label;
 
         Node play = Place(card, "Play", new Vector2(1f, 0.5f), new Vector2(-110f * K, 0f), new Vector2(180f * K, 84f * K));
         Image playImage = SimulatedAdUi.AddImage(play, Color.White, false);
@@ -141,6 +142,8 @@ public sealed class SimulatedBannerView
     {
         string text = line.Trim();
         string tag = SimulatedAdTexts.Label;
+        // the tag follows the language too (the line is set again after a switch)
+        m_TagText.Value = tag;
         if (tag.Length > 0 && text.StartsWith(tag, StringComparison.Ordinal))
         {
             text = text.Substring(tag.Length).TrimStart();
