@@ -61,11 +61,8 @@ public static class BenchStops
             PlayerDataManager.Instance?.UpdateCurrency(CurrencyType.Life, -1, "bench");
             TileManager.Instance?.OnMatchWin();
         }, () => BenchStates.Showing<WinPanel>() && UIManager.IsUIClickable, 60, FromHome: false);
-        yield return new BenchStop("lose panel", () =>
-        {
-            CloseAll();
-            TileManager.Instance?.OnMatchLose();
-        }, () => BenchStates.Showing<LosePanel>() && UIManager.IsUIClickable, 60, FromHome: false);
+        // the win panel closed first: closing all while the lose panel opens would close it too
+        yield return new BenchStop("lose panel", () => Ui.StartTask(CloseAllThen(() => TileManager.Instance?.OnMatchLose())), () => BenchStates.Showing<LosePanel>() && UIManager.IsUIClickable, 60, FromHome: false);
     }
 
     private static BenchStop Talk(string name, string actionId, Func<bool> showing) => new(name, () =>
@@ -117,6 +114,12 @@ public static class BenchStops
     }
 
     private static void CloseAll() => Ui.StartUITask(Ui.CloseAllPanels_Co(), false, null);
+
+    private static System.Collections.IEnumerator CloseAllThen(Action then)
+    {
+        yield return Ui.CloseAllPanels_Co();
+        then();
+    }
 
     private static System.Collections.IEnumerator ShowReward()
     {
