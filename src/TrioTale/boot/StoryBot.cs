@@ -18,7 +18,7 @@ namespace TrioTale.Boot;
 /// dialogues, picks answers, chooses and confirms ornaments and collects the chapter rewards, until
 /// the wanted number of chapters is complete.
 /// </summary>
-public sealed class StoryBot : Component
+public sealed class StoryBot : FingerBot
 {
     public const int MAX_LEVELS_PER_SESSION = 12;
 
@@ -66,21 +66,7 @@ public sealed class StoryBot : Component
         return pd is { IsLoaded: true } ? pd.GetQuestSaveData().FinishedChapters?.Count ?? 0 : 0;
     }
 
-    // the bot's own work (reading the screen, planning) is not the game's: its bytes are counted apart
-    protected override void Update()
-    {
-        Engine.Stats.BeginApart();
-        try
-        {
-            Play();
-        }
-        finally
-        {
-            Engine.Stats.EndApart();
-        }
-    }
-
-    private void Play()
+    protected override void Play()
     {
         if (IsFinished)
         {

@@ -15,30 +15,6 @@ namespace TrioTale.Tests.EndToEnd;
 /// </summary>
 public class PlayerLoopTests
 {
-    // a one-layer board of eight faces, three of each, every tile free: it can be lost on purpose and won after a revive
-    private const string LevelTwo = "{\"ConfigType\":1,\"LevelID\":2,\"Width\":6,\"Height\":4,\"Depth\":1,\"BackCardType\":0,\"BackCardPos\":0,\"Cells\":[CELLS],\"Eles\":[{\"GroupID\":2,\"Items\":[ITEMS]}]}";
-
-    private static string OverlayWithLevelTwo()
-    {
-        var cells = new List<string>();
-        for (int y = 0; y < 4; y++)
-        {
-            for (int x = 0; x < 6; x++)
-            {
-                cells.Add("{\"X\":" + x + ",\"Y\":" + y + ",\"Z\":0,\"Ele\":2}");
-            }
-        }
-        var items = new List<string>();
-        for (int f = 0; f < 8; f++)
-        {
-            items.Add("{\"ID\":" + f + ",\"Ratio\":3}");
-        }
-        string dir = Path.Combine(Path.GetTempPath(), "triotale-overlay-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(dir, "LevelInfo"));
-        File.WriteAllText(Path.Combine(dir, "LevelInfo", "2.json"), LevelTwo.Replace("CELLS", string.Join(",", cells)).Replace("ITEMS", string.Join(",", items)));
-        return dir;
-    }
-
     private static int Amount(CurrencyType t) => PlayerDataManager.Instance!.GetCurrency(t);
 
     private static int[] SavedCurrencies(GameHarness game)
@@ -131,7 +107,8 @@ public class PlayerLoopTests
     [Fact]
     public void ConsentLevelWinLossReviveWinAndExitWithScreenAndSaveAgreeing()
     {
-        string overlay = OverlayWithLevelTwo();
+        // level 2 on one layer, every tile free: lost on purpose, then won after a revive
+        string overlay = FreeBoardOverlay.Make(2);
         try
         {
             using var game = new GameHarness(consented: false, overlays: new[] { overlay });

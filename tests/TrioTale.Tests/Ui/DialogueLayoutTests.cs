@@ -15,25 +15,6 @@ namespace TrioTale.Tests.Ui;
 /// <summary>A dialogue's answers stand clear of the ad strip at every window shape, so each can be seen and tapped.</summary>
 public class DialogueLayoutTests
 {
-    private static RectF ScreenRect(Node node, Screen screen)
-    {
-        Canvas canvas = node.GetComponentInParent<Canvas>()!;
-        Vector2 a = canvas.CanvasToScreenPoint(node.Rect!.GetWorldPoint(Vector2.Zero), screen);
-        Vector2 b = canvas.CanvasToScreenPoint(node.Rect.GetWorldPoint(Vector2.One), screen);
-        return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(a.X - b.X), MathF.Abs(a.Y - b.Y));
-    }
-
-    private static bool Overlap(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
-
-    public static TheoryData<int, int> Shapes => new()
-    {
-        { 540, 960 },
-        // the 3:4 area of a 1200 x 700 window
-        { 525, 700 },
-        { 1080, 2400 },
-        { 768, 1024 },
-    };
-
     private static void TapThroughLines(GameHarness game)
     {
         UIManager ui = UIManager.Instance!;
@@ -51,7 +32,7 @@ public class DialogueLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(ScreenLayout.Shapes), MemberType = typeof(ScreenLayout))]
     public void Three_answers_clear_the_ad_strip_and_the_talk_board_and_the_third_one_answers(int width, int height)
     {
         AssetBundle.ClearScopedTemplates();
@@ -84,13 +65,13 @@ public class DialogueLayoutTests
         }
         Assert.Equal(3, chat!.ChooseButtons.Count);
         Screen screen = game.Engine.Screen;
-        RectF banner = ScreenRect(ads.BannerView!.Strip, screen);
-        RectF board = ScreenRect(chat.ContentBoard!.Node, screen);
+        RectF banner = ScreenLayout.ScreenRect(ads.BannerView!.Strip, screen);
+        RectF board = ScreenLayout.ScreenRect(chat.ContentBoard!.Node, screen);
         foreach (ReactiveButton option in chat.ChooseButtons)
         {
-            RectF r = ScreenRect(option.Node, screen);
-            Assert.False(Overlap(r, banner), option.Node.Name + " " + r + " lies under the ad strip " + banner);
-            Assert.False(Overlap(r, board), option.Node.Name + " " + r + " lies under the talk board " + board);
+            RectF r = ScreenLayout.ScreenRect(option.Node, screen);
+            Assert.False(ScreenLayout.Overlap(r, banner), option.Node.Name + " " + r + " lies under the ad strip " + banner);
+            Assert.False(ScreenLayout.Overlap(r, board), option.Node.Name + " " + r + " lies under the talk board " + board);
             Assert.True(r.Y >= 0 && r.YMax <= screen.Height, option.Node.Name + " " + r + " leaves the screen");
         }
         Assert.True(game.Host.Tap(chat.ChooseButtons[2].Node));

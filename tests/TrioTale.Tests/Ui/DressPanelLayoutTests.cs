@@ -14,28 +14,11 @@ namespace TrioTale.Tests.Ui;
 /// <summary>The change panel's Wear It and Cancel buttons stand a clear gap above the ad strip, under the entries, at every window shape.</summary>
 public class DressPanelLayoutTests
 {
-    private static RectF ScreenRect(Node node, Screen screen)
-    {
-        Canvas canvas = node.GetComponentInParent<Canvas>()!;
-        Vector2 a = canvas.CanvasToScreenPoint(node.Rect!.GetWorldPoint(Vector2.Zero), screen);
-        Vector2 b = canvas.CanvasToScreenPoint(node.Rect.GetWorldPoint(Vector2.One), screen);
-        return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(a.X - b.X), MathF.Abs(a.Y - b.Y));
-    }
-
     // the space between two rectangles one above the other (negative when they overlap)
     private static float VerticalGap(RectF a, RectF b) => MathF.Max(a.Y - b.YMax, b.Y - a.YMax);
 
-    public static TheoryData<int, int> Shapes => new()
-    {
-        { 540, 960 },
-        // the 3:4 area of a 1200 x 700 window
-        { 525, 700 },
-        { 1080, 2400 },
-        { 768, 1024 },
-    };
-
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(ScreenLayout.Shapes), MemberType = typeof(ScreenLayout))]
     public void The_buttons_stand_a_clear_gap_above_the_ad_strip_and_below_the_entries(int width, int height)
     {
         AssetBundle.ClearScopedTemplates();
@@ -50,15 +33,15 @@ public class DressPanelLayoutTests
         Assert.True(panel.GetButton!.Node.ActiveInHierarchy);
 
         Screen screen = game.Engine.Screen;
-        RectF strip = ScreenRect(ads.BannerView!.Strip, screen);
-        RectF names = ScreenRect(OrnamentChoice.Item(game, 1).FindChild("Name")!, screen);
+        RectF strip = ScreenLayout.ScreenRect(ads.BannerView!.Strip, screen);
+        RectF names = ScreenLayout.ScreenRect(OrnamentChoice.Item(game, 1).FindChild("Name")!, screen);
         foreach (ReactiveButton button in new[] { panel.GetButton!, panel.CancelButton! })
         {
             if (!button.Node.ActiveInHierarchy)
             {
                 continue;
             }
-            RectF r = ScreenRect(button.Node, screen);
+            RectF r = ScreenLayout.ScreenRect(button.Node, screen);
             // canvas units to pixels on this screen
             float unit = r.Height / DressPanelTemplates.BUTTON_HEIGHT;
             float gap = VerticalGap(r, strip);

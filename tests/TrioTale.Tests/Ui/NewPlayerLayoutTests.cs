@@ -16,36 +16,16 @@ namespace TrioTale.Tests.Ui;
 /// <summary>What a new player sees on the two main screens, at every window shape: nothing under the ad strip or the rolling banner.</summary>
 public class NewPlayerLayoutTests
 {
-    /// <summary>A node's rectangle on the screen (pixels, y down).</summary>
-    private static RectF ScreenRect(Node node, Screen screen)
-    {
-        Canvas canvas = node.GetComponentInParent<Canvas>()!;
-        Vector2 a = canvas.CanvasToScreenPoint(node.Rect!.GetWorldPoint(Vector2.Zero), screen);
-        Vector2 b = canvas.CanvasToScreenPoint(node.Rect.GetWorldPoint(Vector2.One), screen);
-        return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(a.X - b.X), MathF.Abs(a.Y - b.Y));
-    }
-
-    private static bool Overlap(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
-
     private static RectF Banner(GameHarness game)
     {
         var ads = (SimulatedAdProvider)AdsManager.Instance!.Provider!;
         Assert.True(game.StepUntil(() => ads.BannerView?.IsVisible == true, 60 * 30), "the banner never showed");
         game.Step(2);
-        return ScreenRect(ads.BannerView!.Strip, game.Engine.Screen);
+        return ScreenLayout.ScreenRect(ads.BannerView!.Strip, game.Engine.Screen);
     }
 
-    public static TheoryData<int, int> Shapes => new()
-    {
-        { 540, 960 },
-        // the 3:4 area of a 1200 x 700 window
-        { 525, 700 },
-        { 1080, 2400 },
-        { 768, 1024 },
-    };
-
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(ScreenLayout.Shapes), MemberType = typeof(ScreenLayout))]
     public void On_the_dress_scene_the_task_and_level_buttons_clear_the_ad_strip_and_Play_sits_beside_its_number(int width, int height)
     {
         using var game = new GameHarness(width: width, height: height);
@@ -55,26 +35,26 @@ public class NewPlayerLayoutTests
         Screen screen = game.Engine.Screen;
         foreach (Node node in new[] { main.TaskButton!.Node, main.TaskButton.Node.FindDeep("LabelPlate")!, main.LevelButton!.Node })
         {
-            RectF r = ScreenRect(node, screen);
-            Assert.False(Overlap(r, banner), node.Name + " " + r + " lies under the ad strip " + banner);
+            RectF r = ScreenLayout.ScreenRect(node, screen);
+            Assert.False(ScreenLayout.Overlap(r, banner), node.Name + " " + r + " lies under the ad strip " + banner);
             Assert.True(r.X >= 0 && r.XMax <= screen.Width && r.Y >= 0, node.Name + " " + r + " leaves the screen");
         }
         // "Play 1": the label and the number side by side, one small gap between them, centred in the button
-        RectF label = ScreenRect(main.LevelLabel!.Node, screen);
+        RectF label = ScreenLayout.ScreenRect(main.LevelLabel!.Node, screen);
         Canvas canvas = main.Node.GetComponentInParent<Canvas>()!;
         float scale = canvas.ScaleFactor;
         float labelRight = label.X + label.Width * 0.5f + main.LevelLabel.PreferredWidth * 0.5f * scale;
-        RectF digits = ScreenRect(main.LevelNumber!.ImageRoot!.Node.Children.First(c => c.ActiveSelf), screen);
+        RectF digits = ScreenLayout.ScreenRect(main.LevelNumber!.ImageRoot!.Node.Children.First(c => c.ActiveSelf), screen);
         float gap = (digits.X - labelRight) / scale;
         Assert.InRange(gap, CheerMainUI.LEVEL_LABEL_GAP - 15f, CheerMainUI.LEVEL_LABEL_GAP + 15f);
-        RectF button = ScreenRect(main.LevelButton.Node, screen);
+        RectF button = ScreenLayout.ScreenRect(main.LevelButton.Node, screen);
         float groupLeft = label.X + label.Width * 0.5f - main.LevelLabel.PreferredWidth * 0.5f * scale;
         float groupRight = digits.XMax;
         Assert.InRange((groupLeft + groupRight) * 0.5f - (button.X + button.XMax) * 0.5f, -8f * scale - 1f, 8f * scale + 1f);
     }
 
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(ScreenLayout.Shapes), MemberType = typeof(ScreenLayout))]
     public void In_a_level_the_booster_labels_clear_the_ad_strip_and_the_rolling_banner_clears_the_title_and_the_gear(int width, int height)
     {
         using var game = new GameHarness(width: width, height: height);
@@ -86,17 +66,17 @@ public class NewPlayerLayoutTests
         Node bottom = game.Find("UIRoot/Canvas/TileMainUI/BottomSide")!;
         foreach (string booster in new[] { "UndoButton", "ExtraButton", "HintButton", "ShuffleButton" })
         {
-            RectF label = ScreenRect(bottom.FindChild(booster)!.FindChild("Label")!, screen);
-            Assert.False(Overlap(label, banner), booster + "'s label " + label + " lies under the ad strip " + banner);
+            RectF label = ScreenLayout.ScreenRect(bottom.FindChild(booster)!.FindChild("Label")!, screen);
+            Assert.False(ScreenLayout.Overlap(label, banner), booster + "'s label " + label + " lies under the ad strip " + banner);
         }
         UIManager.Instance.ShowRollingText("Two new levels every day");
         game.Step(2);
-        RectF roll = ScreenRect(UIManager.Instance.RollingText!.Node, screen);
+        RectF roll = ScreenLayout.ScreenRect(UIManager.Instance.RollingText!.Node, screen);
         var tiles = (TileMainUI)UIManager.Instance.GetSceneMainUI()!;
         foreach (Node node in new[] { tiles.LevelNumber!.Node, tiles.SettingFoldButton!.Node })
         {
-            RectF r = ScreenRect(node, screen);
-            Assert.False(Overlap(r, roll), node.Name + " " + r + " lies under the rolling banner " + roll);
+            RectF r = ScreenLayout.ScreenRect(node, screen);
+            Assert.False(ScreenLayout.Overlap(r, roll), node.Name + " " + r + " lies under the rolling banner " + roll);
         }
     }
 
@@ -115,13 +95,13 @@ public class NewPlayerLayoutTests
         float board = tasks.ScaleRoot!.SizeDelta.Y;
         Assert.True(board <= StoryPanelTemplates.TASK_BOARD_MIN_HEIGHT + 1f, "one row on a board " + board + " tall");
         // the row lies inside the board, under its title and progress
-        RectF panel = ScreenRect(tasks.ScaleRoot.Node, game.Engine.Screen);
-        RectF row = ScreenRect(tasks.DisplayItems[0].Node, game.Engine.Screen);
+        RectF panel = ScreenLayout.ScreenRect(tasks.ScaleRoot.Node, game.Engine.Screen);
+        RectF row = ScreenLayout.ScreenRect(tasks.DisplayItems[0].Node, game.Engine.Screen);
         Assert.True(row.Y > panel.Y && row.YMax < panel.YMax, "the row " + row + " is outside its board " + panel);
     }
 
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(ScreenLayout.Shapes), MemberType = typeof(ScreenLayout))]
     public void The_room_picture_covers_all_its_camera_shows(int width, int height)
     {
         using var game = new GameHarness(width: width, height: height);

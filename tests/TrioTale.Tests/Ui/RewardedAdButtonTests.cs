@@ -22,12 +22,11 @@ public class RewardedAdButtonTests
 {
     private const string Main = "UIRoot/Canvas/CheerMainUI";
 
+    // every panel with a video button
+    public static TheoryData<string> Panels => new() { "unlock", "lives", "daily", "booster", "lose" };
+
     [Theory]
-    [InlineData("unlock")]
-    [InlineData("lives")]
-    [InlineData("daily")]
-    [InlineData("booster")]
-    [InlineData("lose")]
+    [MemberData(nameof(Panels))]
     public void A_second_tap_while_the_reward_plays_out_starts_no_second_video_and_the_panel_pays_once(string panel)
     {
         using Offer offer = Offer.Open(panel);
@@ -71,11 +70,7 @@ public class RewardedAdButtonTests
     }
 
     [Theory]
-    [InlineData("unlock")]
-    [InlineData("lives")]
-    [InlineData("daily")]
-    [InlineData("booster")]
-    [InlineData("lose")]
+    [MemberData(nameof(Panels))]
     public void A_video_closed_early_gives_the_button_back_for_another(string panel)
     {
         using Offer offer = Offer.Open(panel);

@@ -10,35 +10,12 @@ namespace TrioTale.Tests.Match.Ui;
 /// <summary>The level's settings strip, left open while playing, folds when the level ends: the result panel stands alone.</summary>
 public class SettingsStripAtLevelEndTests
 {
-    // one layer, eight faces of three, every tile free: the level can be won or lost on purpose
-    private static string OverlayWithLevelOne()
-    {
-        var cells = new List<string>();
-        for (int y = 0; y < 4; y++)
-        {
-            for (int x = 0; x < 6; x++)
-            {
-                cells.Add("{\"X\":" + x + ",\"Y\":" + y + ",\"Z\":0,\"Ele\":2}");
-            }
-        }
-        var items = new List<string>();
-        for (int f = 0; f < 8; f++)
-        {
-            items.Add("{\"ID\":" + f + ",\"Ratio\":3}");
-        }
-        string dir = Path.Combine(Path.GetTempPath(), "triotale-overlay-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(dir, "LevelInfo"));
-        File.WriteAllText(Path.Combine(dir, "LevelInfo", "1.json"),
-            "{\"ConfigType\":1,\"LevelID\":1,\"Width\":6,\"Height\":4,\"Depth\":1,\"BackCardType\":0,\"BackCardPos\":0,\"Cells\":[" + string.Join(",", cells) + "],\"Eles\":[{\"GroupID\":2,\"Items\":[" + string.Join(",", items) + "]}]}");
-        return dir;
-    }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_strip_left_open_folds_under_the_result_panel(bool win)
     {
-        using var game = new GameHarness(overlays: new[] { OverlayWithLevelOne() });
+        using var game = new GameHarness(overlays: new[] { FreeBoardOverlay.Make(1) });
         Assert.True(game.WaitForState(SceneFSM_Dress.NAME));
         ResourceManager.Instance!.IsDisableDailyReward = true;
         game.Tap("UIRoot/Canvas/CheerMainUI/BottomSide/LevelButton");
