@@ -35,8 +35,7 @@ public interface IRenderer
 
     /// <summary>
     /// Sends later draws into a render target made by the graphics backend (cleared with the colour),
-    /// in its own pixels, until <see cref="EndTarget"/>. Called outside a frame, after it ended (the next
-    /// frame samples what was drawn).
+    /// in its own pixels, until <see cref="EndTarget"/>. Called outside a frame, before it begins.
     /// </summary>
     void BeginTarget(ITexture target, Color clearColor)
     {

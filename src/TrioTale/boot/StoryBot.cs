@@ -18,7 +18,7 @@ namespace TrioTale.Boot;
 /// dialogues, picks answers, chooses and confirms ornaments and collects the chapter rewards, until
 /// the wanted number of chapters is complete.
 /// </summary>
-public sealed class StoryBot : FingerBot
+public sealed class StoryBot : Component
 {
     public const int MAX_LEVELS_PER_SESSION = 12;
 
@@ -66,7 +66,7 @@ public sealed class StoryBot : FingerBot
         return pd is { IsLoaded: true } ? pd.GetQuestSaveData().FinishedChapters?.Count ?? 0 : 0;
     }
 
-    protected override void Play()
+    protected override void Update()
     {
         if (IsFinished)
         {
