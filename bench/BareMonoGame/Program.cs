@@ -7,8 +7,9 @@ namespace BareMonoGame;
 /// <summary>
 /// The floor to measure the game's frames against: a bare window drawing N sprites from one texture
 /// with a sprite batch, at the same window size and frame rate, reporting its frame work (update to
-/// the end of the draw's submission) and its frame period, as the game's --stats does.
-/// Usage: BareMonoGame SPRITES FRAMES [WIDTH HEIGHT]
+/// the end of the draw's submission) and its frame period, as the game's --stats does, and, as the
+/// game's --stats, the time from the process's start to its first frame and its resident memory at
+/// the end. Usage: BareMonoGame SPRITES FRAMES [WIDTH HEIGHT]
 /// </summary>
 public sealed class BareGame : Game
 {
@@ -22,6 +23,7 @@ public sealed class BareGame : Game
     private long m_FrameStart;
     private bool m_InFrame;
     private int m_Drawn;
+    private double m_FirstFrameMs;
 
     public BareGame(int sprites, int frames, int width, int height)
     {
@@ -99,6 +101,10 @@ public sealed class BareGame : Game
             m_WorkMs.Add((Stopwatch.GetTimestamp() - m_FrameStart) * 1000.0 / Stopwatch.Frequency);
         }
         m_Drawn++;
+        if (m_Drawn == 1)
+        {
+            m_FirstFrameMs = SinceProcessStartMs();
+        }
         if (m_Drawn >= m_Frames)
         {
             Report();
@@ -123,5 +129,34 @@ public sealed class BareGame : Game
         Console.WriteLine("frame_ms_median: " + (sorted.Count > 0 ? sorted[sorted.Count / 2] : 0).ToString("0.000"));
         Console.WriteLine("frame_ms_max: " + (sorted.Count > 0 ? sorted[^1] : 0).ToString("0.000"));
         Console.WriteLine("frame_period_ms: " + period.ToString("0.000"));
+        Console.WriteLine("first_frame_ms: " + m_FirstFrameMs.ToString("0.0"));
+        Console.WriteLine("rss_mb: " + (ResidentBytes() / (1024.0 * 1024.0)).ToString("0.0"));
+    }
+
+    // from the system's start time of the process (to its clock tick), as the game measures it
+    private static double SinceProcessStartMs()
+    {
+        using Process p = Process.GetCurrentProcess();
+        return (DateTime.Now - p.StartTime).TotalMilliseconds;
+    }
+
+    private static long ResidentBytes()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            foreach (string line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                {
+                    string kb = line.Substring(6).Trim();
+                    int space = kb.IndexOf(' ');
+                    if (long.TryParse(space > 0 ? kb.Substring(0, space) : kb, out long k))
+                    {
+                        return k * 1024;
+                    }
+                }
+            }
+        }
+        return Environment.WorkingSet;
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
+using TrioTale.Engine.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
 using XnaGameTime = Microsoft.Xna.Framework.GameTime;
 
@@ -29,6 +30,7 @@ public sealed class DesktopHost : Game
     private bool m_ShutDown;
     private bool m_ExitRequested;
     private bool m_ScreenshotDone;
+    private bool m_FirstTickMarked;
     private string? m_RequestedScreenshot;
     private volatile bool m_ExitSignalled;
     private int m_WindowedWidth;
@@ -75,6 +77,9 @@ public sealed class DesktopHost : Game
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
+        // the back buffer keeps what was drawn when a render target is drawn into after the frame (by default the
+        // framework clears it on each return to it, which would also cost a whole clear a frame)
+        m_GraphicsManager.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         // in the background the loop sleeps most of a frame at once rather than waking every millisecond
@@ -109,10 +114,13 @@ public sealed class DesktopHost : Game
     public static int Run(DesktopHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        StartupTimeline.Mark("run");
+        NativeHeap.KeepSmall();
         DesktopHost host;
         try
         {
             host = new DesktopHost(options);
+            StartupTimeline.Mark("window");
         }
         catch (Exception ex)
         {
@@ -153,9 +161,14 @@ public sealed class DesktopHost : Game
     {
         base.LoadContent();
         HasDevice = true;
+        StartupTimeline.Mark("device");
         GraphicsDevice device = GraphicsDevice;
         m_Graphics = new MonoGameGraphics(device);
-        m_Renderer = new MonoGameRenderer(device, m_Graphics.PlainColorTexture);
+        // pictures are kept at the size the window shows them at (half size in a small window)
+        TrioTale.Engine.Rendering.RectInt startArea = TrioTale.Engine.Rendering.PlayArea.Fit(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        m_Graphics.PictureScale = m_Options.PictureScale ?? TrioTale.Engine.Rendering.PictureScale.For(startArea.Width, startArea.Height);
+        m_Renderer = new MonoGameRenderer(device, null, m_Graphics);
+        m_Graphics.Copier = m_Renderer;
         m_Audio = new MonoGameAudio(m_Options.EnableAudio);
         PresentationParameters pp = device.PresentationParameters;
         EngineOptions engineOptions = m_Options.EngineOptions ?? new EngineOptions();
@@ -164,6 +177,7 @@ public sealed class DesktopHost : Game
         engineOptions.ScreenWidth = pp.BackBufferWidth;
         engineOptions.ScreenHeight = pp.BackBufferHeight;
         m_Engine = new Engine(engineOptions);
+        StartupTimeline.Mark("engine");
         // pictures asked for ahead (loading steps) are decoded off the frame
         m_Engine.Resources.DecodeOnWorker = true;
         SyncScreen();
@@ -174,6 +188,7 @@ public sealed class DesktopHost : Game
         Log.Info("Window " + pp.BackBufferWidth + "x" + pp.BackBufferHeight + " on " + device.Adapter.Description + (m_Audio.IsAvailable ? ", sound on" : ", sound off"));
         m_Options.OnCreated?.Invoke(m_Engine);
         m_Options.Boot?.Invoke(m_Engine);
+        StartupTimeline.Mark("boot");
         if (m_WindowedX != int.MinValue)
         {
             Window.Position = new Point(m_WindowedX, m_WindowedY);
@@ -215,6 +230,11 @@ public sealed class DesktopHost : Game
                 SetFullScreen(!m_IsFullScreen);
             }
             engine.Tick(gameTime.ElapsedGameTime.TotalSeconds, m_Clock.Elapsed.TotalSeconds);
+            if (FramesDrawn == 0 && !m_FirstTickMarked)
+            {
+                m_FirstTickMarked = true;
+                StartupTimeline.Mark("first_tick");
+            }
             if (engine.QuitRequested)
             {
                 RequestExit(engine.ExitCode);
@@ -229,6 +249,10 @@ public sealed class DesktopHost : Game
         {
             m_Engine.Draw(m_Renderer);
             FramesDrawn++;
+            if (FramesDrawn == 1)
+            {
+                StartupTimeline.Mark("first_frame");
+            }
             if (m_RequestedScreenshot != null)
             {
                 ScreenshotWriter.Save(GraphicsDevice, m_RequestedScreenshot);
@@ -386,6 +410,10 @@ public sealed class DesktopHost : Game
             return;
         }
         m_ShutDown = true;
+        if (m_Graphics != null)
+        {
+            Log.Info(m_Graphics.DescribeTextures());
+        }
         try
         {
             m_Engine.Shutdown();

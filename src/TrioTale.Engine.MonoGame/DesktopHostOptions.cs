@@ -17,6 +17,9 @@ public sealed class DesktopHostOptions
     public bool FullScreen { get; set; }
     public bool VSync { get; set; } = true;
 
+    /// <summary>The size pictures are kept at (null: chosen for the window's first size, see <see cref="TrioTale.Engine.Rendering.PictureScale"/>).</summary>
+    public float? PictureScale { get; set; }
+
     /// <summary>False keeps the sound system untouched (the game then runs silent).</summary>
     public bool EnableAudio { get; set; } = true;
 

@@ -37,8 +37,17 @@ public sealed class MonoGameFont : IFont, IDisposable
     private readonly float m_LineHeightPerUnit;
     private readonly float m_RasterPerEm;
 
-    private MonoGameFont(FontSystem system, IFontSource source, string name, float rasterPerEm)
+    private Texture2D? m_SharedPage;
+
+    /// <summary>Side of a page of glyphs that did not fit the shared page.</summary>
+    public const int OVERFLOW_ATLAS_SIDE = 1024;
+
+    /// <summary>Pages of overflowing glyphs kept before all glyphs are made again on the shared page.</summary>
+    public const int MAX_OVERFLOW_ATLASES = 2;
+
+    private MonoGameFont(FontSystem system, IFontSource source, string name, float rasterPerEm, Texture2D? sharedPage)
     {
+        m_SharedPage = sharedPage;
         m_System = system;
         m_Source = source;
         Name = name;
@@ -57,7 +66,12 @@ public sealed class MonoGameFont : IFont, IDisposable
     public float RasterPerEm => m_RasterPerEm;
 
     /// <summary>Reads a TrueType or OpenType file; null (and a logged error) when it cannot be used.</summary>
-    public static MonoGameFont? Load(byte[] ttfBytes, string name, int atlasSize = 2048, Texture2D? sharedPage = null, Microsoft.Xna.Framework.Rectangle sharedPageUsed = default)
+    /// <summary>
+    /// Reads a font. With a shared page, its glyphs go into that texture below its first
+    /// <paramref name="pictureRows"/> rows (the pictures'); glyphs that do not fit go to small pages of
+    /// their own until the page is rebound (<see cref="Rebind"/>).
+    /// </summary>
+    public static MonoGameFont? Load(byte[] ttfBytes, string name, int atlasSize = 2048, Texture2D? sharedPage = null, int pictureRows = 0)
     {
         if (ttfBytes == null || ttfBytes.Length < 12)
         {
@@ -97,7 +111,7 @@ public sealed class MonoGameFont : IFont, IDisposable
             {
                 // glyphs go below the pictures of the shared page, so texts and pictures batch together
                 settings.ExistingTexture = sharedPage;
-                settings.ExistingTextureUsedSpace = sharedPageUsed;
+                settings.ExistingTextureUsedSpace = new Microsoft.Xna.Framework.Rectangle(0, 0, sharedPage.Width, pictureRows);
             }
             system = new FontSystem(settings) { UseKernings = true };
             system.AddFont(ttfBytes);
@@ -110,7 +124,12 @@ public sealed class MonoGameFont : IFont, IDisposable
                 Log.Warning("Font " + name + ": unusual size tables, sizes follow the ascender-to-descender height");
                 rasterPerEm = 1f;
             }
-            return new MonoGameFont(system, loader.Source, name, rasterPerEm);
+            var font = new MonoGameFont(system, loader.Source, name, rasterPerEm, sharedPage);
+            if (sharedPage != null)
+            {
+                system.CurrentAtlasFull += font.OnAtlasFull;
+            }
+            return font;
         }
         catch (Exception ex)
         {
@@ -215,6 +234,84 @@ public sealed class MonoGameFont : IFont, IDisposable
         catch (Exception)
         {
             return false;
+        }
+    }
+
+    /// <summary>Pages of glyphs that did not fit the shared page (they cost draw calls of their own).</summary>
+    public int OverflowAtlases
+    {
+        get
+        {
+            int n = 0;
+            List<FontAtlas> atlases = m_System.Atlases;
+            for (int i = 0; i < atlases.Count; i++)
+            {
+                if (!ReferenceEquals(atlases[i].Texture, m_SharedPage))
+                {
+                    n++;
+                }
+            }
+            return m_SharedPage == null ? 0 : n;
+        }
+    }
+
+    // the shared page's glyph rows are full: the next glyphs go to a small page of their own (the rasteriser
+    // would otherwise make one as large as the shared page), until the graphics rebind the font
+    private void OnAtlasFull(object? sender, EventArgs e)
+    {
+        m_System.SetFontAtlas(new FontAtlas(OVERFLOW_ATLAS_SIDE, OVERFLOW_ATLAS_SIDE, 256, null));
+    }
+
+    /// <summary>
+    /// Lets every glyph go and makes them again, as they are drawn, in the rows of <paramref name="page"/>
+    /// below its first <paramref name="pictureRows"/> (the shared page grew, or its glyphs overflowed). The
+    /// glyph pages of overflow are disposed. Call between frames: lines laid out before are stale.
+    /// </summary>
+    public void Rebind(Texture2D page, int pictureRows)
+    {
+        List<FontAtlas> atlases = m_System.Atlases;
+        for (int i = 0; i < atlases.Count; i++)
+        {
+            Texture2D? t = atlases[i].Texture;
+            if (t != null && !ReferenceEquals(t, m_SharedPage) && !ReferenceEquals(t, page))
+            {
+                t.Dispose();
+            }
+        }
+        m_System.Reset();
+        var atlas = new FontAtlas(page.Width, page.Height, 256, page);
+        if (pictureRows > 0)
+        {
+            atlas.AddSkylineLevel(0, 0, 0, page.Width, pictureRows);
+        }
+        m_System.SetFontAtlas(atlas);
+        m_SharedPage = page;
+        Array.Clear(m_Sized);
+        Array.Clear(m_Warmed);
+        m_WarmQueue.Clear();
+        m_WarmCursor = 0;
+        Rebinds++;
+    }
+
+    /// <summary>Times the glyphs were let go and made again (<see cref="Rebind"/>).</summary>
+    public int Rebinds { get; private set; }
+
+    /// <summary>Bytes of the glyph pages this font made itself (a page it shares with pictures is not counted).</summary>
+    public long OwnAtlasBytes
+    {
+        get
+        {
+            long bytes = 0;
+            List<FontAtlas> atlases = m_System.Atlases;
+            for (int i = 0; i < atlases.Count; i++)
+            {
+                FontAtlas a = atlases[i];
+                if (a.Texture != null && !ReferenceEquals(a.Texture, m_SharedPage))
+                {
+                    bytes += (long)a.Width * a.Height * 4;
+                }
+            }
+            return bytes;
         }
     }
 

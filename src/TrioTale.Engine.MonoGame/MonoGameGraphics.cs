@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using TrioTale.Engine.Rendering;
@@ -15,16 +14,36 @@ namespace TrioTale.Engine.MonoGame;
 /// in one draw call. Layer pictures, cut to their visible part, share pages of their own (up to
 /// <see cref="AtlasPageAllocator.MAX_LAYER_SIDE"/> on a side), so the heroine's stack is one draw call
 /// and never takes the interface's room.
+/// A page's texture is only as tall as the rows in use: it starts small and moves to a taller texture
+/// (its pictures copied on the GPU) when a picture needs more room, so memory follows what the pages
+/// hold. Pixels are uploaded band by band from the decoded picture's native memory and freed at once.
 /// </summary>
 public sealed class MonoGameGraphics : IGraphics
 {
     private const int WHITE_SIDE = 4;
-    private const int CLEAR_BAND_PIXELS = 256 * 1024;
 
-    private readonly List<(Texture2D Page, AtlasPageAllocator Space)> m_Pages = new();
-    private readonly List<(Texture2D Page, AtlasPageAllocator Space)> m_LayerPages = new();
-    private bool m_PageGivenToFont;
-    private XnaColor[] m_Scratch = Array.Empty<XnaColor>();
+    /// <summary>Pixels moved to the GPU per call when a picture is uploaded (1 MB of staging, reused).</summary>
+    public const int BAND_PIXELS = 256 * 1024;
+
+    /// <summary>A page's texture grows in steps of this many rows.</summary>
+    public const int ROW_STEP = 64;
+
+    /// <summary>Rows a new page's texture starts with.</summary>
+    public const int FIRST_ROWS = 128;
+
+    /// <summary>Rows the first font's glyphs start with on the first page, and the most they may take.</summary>
+    public const int FIRST_GLYPH_ROWS = 128;
+    public const int MAX_GLYPH_ROWS = AtlasPageAllocator.PAGE_SIZE - AtlasPageAllocator.FIRST_PAGE_PICTURE_ROWS;
+
+    private readonly List<AtlasPage> m_Pages = new();
+    private readonly List<AtlasPage> m_LayerPages = new();
+    // textures moved away from (a grown page's old texture): drawn from until the frame ends, then disposed
+    private readonly List<Texture2D> m_Retired = new();
+    private MonoGameFont? m_PageFont;
+    private readonly XnaColor[] m_Band = new XnaColor[BAND_PIXELS];
+    // every texture made here (own pictures, targets), to tell how much memory they hold
+    private readonly List<Texture2D> m_Made = new();
+    private readonly List<MonoGameFont> m_Fonts = new();
 
     public MonoGameGraphics(GraphicsDevice device)
     {
@@ -33,6 +52,22 @@ public sealed class MonoGameGraphics : IGraphics
 
     /// <summary>Whether small pictures share pages (on by default).</summary>
     public bool PackSmallTextures { get; set; } = true;
+
+    /// <summary>
+    /// The size pictures are kept at (1, or 0.5 on a small screen: see <see cref="Rendering.PictureScale"/>).
+    /// A picture kept smaller still reports its own size; only its texture has fewer pixels. Set before
+    /// pictures load.
+    /// </summary>
+    public float PictureScale { get; set; } = 1f;
+
+    /// <summary>Copies the used rows of a page into its taller texture (the renderer, which keeps its own drawing state around it).</summary>
+    public IPageCopier? Copier { get; set; }
+
+    /// <summary>
+    /// Counts the moves of pages to new textures: quads kept from before a move (glyph runs, kept spans)
+    /// point at the old texture and are made again.
+    /// </summary>
+    public int PageGeneration { get; private set; }
 
     private MonoGameTexture? m_White;
 
@@ -51,8 +86,12 @@ public sealed class MonoGameGraphics : IGraphics
 
     public GraphicsDevice Device { get; }
 
-    /// <summary>Atlas side of the glyph textures of fonts loaded from now on.</summary>
+    /// <summary>Atlas side of the glyph textures of fonts that do not share the first page.</summary>
     public int FontAtlasSize { get; set; } = 2048;
+
+    /// <summary>The pages of small pictures (the first one also holds glyphs) and of layer pictures.</summary>
+    public IReadOnlyList<AtlasPage> Pages => m_Pages;
+    public IReadOnlyList<AtlasPage> LayerPages => m_LayerPages;
 
     public ITexture? LoadTexture(byte[] fileBytes, string name)
     {
@@ -61,9 +100,8 @@ public sealed class MonoGameGraphics : IGraphics
     }
 
     /// <summary>
-    /// Decodes a picture file (PNG, JPEG) into premultiplied pixels in a pooled buffer. The decoder works
-    /// in unmanaged memory, so the only managed pixels are the pool's: decoding a picture does not churn
-    /// the large object heap. Safe on any thread.
+    /// Decodes a picture file (PNG, JPEG) into premultiplied pixels in native memory. Nothing of it is on
+    /// the managed heap, and it is freed as soon as it is uploaded. Safe on any thread.
     /// </summary>
     public DecodedPicture? DecodePicture(byte[] fileBytes, string name) => PictureDecoder.Decode(fileBytes, name);
 
@@ -91,24 +129,35 @@ public sealed class MonoGameGraphics : IGraphics
 
     private ITexture? UploadDecoded(DecodedPicture picture, bool layer)
     {
+        DecodedPicture? reduced = null;
         try
         {
-            int w = picture.Width, h = picture.Height;
-            if (picture.IsReleased || w <= 0 || h <= 0)
+            int fullW = picture.Width, fullH = picture.Height;
+            if (picture.IsReleased || fullW <= 0 || fullH <= 0)
             {
                 return null;
             }
+            ReadOnlySpan<XnaColor> pixels = MemoryMarshal.Cast<byte, XnaColor>(picture.Bytes);
+            int w = Rendering.PictureScale.Side(fullW, PictureScale), h = Rendering.PictureScale.Side(fullH, PictureScale);
+            if (w != fullW || h != fullH)
+            {
+                reduced = DecodedPicture.Allocate(picture.Name, w, h)!;
+                Span<XnaColor> half = MemoryMarshal.Cast<byte, XnaColor>(reduced.Bytes);
+                PixelOps.Halve(pixels, fullW, fullH, half);
+                picture.Release();
+                pixels = half;
+            }
             if (PackSmallTextures && (layer ? AtlasPageAllocator.FitsLayer(w, h) : AtlasPageAllocator.Fits(w, h)))
             {
-                MonoGameTexture? packed = TryPack(w, h, MemoryMarshal.Cast<byte, XnaColor>(picture.Pixels.AsSpan(0, picture.ByteCount)), picture.Name, layer);
+                MonoGameTexture? packed = TryPack(w, h, pixels, picture.Name, layer, fullW, fullH);
                 if (packed != null)
                 {
                     return packed;
                 }
             }
-            var tex = new Texture2D(Device, w, h, false, SurfaceFormat.Color) { Name = picture.Name };
-            tex.SetData(picture.Pixels, 0, picture.ByteCount);
-            return new MonoGameTexture(tex, picture.Name);
+            var tex = Made(new Texture2D(Device, w, h, false, SurfaceFormat.Color) { Name = picture.Name });
+            UploadInBands(tex, 0, 0, w, h, pixels);
+            return new MonoGameTexture(tex, picture.Name, fullW, fullH);
         }
         catch (Exception ex)
         {
@@ -118,12 +167,14 @@ public sealed class MonoGameGraphics : IGraphics
         finally
         {
             picture.Release();
+            reduced?.Release();
         }
     }
 
     public bool SaveRenderTarget(ITexture target, string path)
     {
-        if (target is not MonoGameTexture { Texture: RenderTarget2D rt })
+        // a live picture is drawn into its render target and shown from a copy: the target holds the latest
+        if (target is not MonoGameTexture mt || (mt.Back ?? mt.Texture) is not RenderTarget2D rt)
         {
             Log.Error("Cannot save " + target.Name + ": it is not a render target");
             return false;
@@ -157,8 +208,15 @@ public sealed class MonoGameGraphics : IGraphics
     {
         try
         {
-            var target = new RenderTarget2D(Device, Math.Max(1, width), Math.Max(1, height), false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents) { Name = name };
-            return new MonoGameTexture(target, name);
+            // a live picture is drawn at the scale pictures are kept at; it keeps its own size, so regions of it
+            // are given in its own pixels whatever scale it is kept at
+            int logicalWidth = Math.Max(1, width), logicalHeight = Math.Max(1, height);
+            width = Rendering.PictureScale.Side(logicalWidth, PictureScale);
+            height = Rendering.PictureScale.Side(logicalHeight, PictureScale);
+            // drawn into the render target, shown from a plain texture it is copied to (see MonoGameTexture)
+            var drawn = Made(new RenderTarget2D(Device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents) { Name = name + " (drawn)" });
+            var shown = Made(new Texture2D(Device, width, height, false, SurfaceFormat.Color) { Name = name });
+            return new MonoGameTexture(drawn, shown, name, logicalWidth, logicalHeight);
         }
         catch (Exception ex)
         {
@@ -208,46 +266,216 @@ public sealed class MonoGameGraphics : IGraphics
         {
             Log.Error("Texture " + name + " has " + rgbaPixels.Length + " pixels for " + width + "x" + height + "; the rest is clear");
         }
-        int count = width * height;
-        XnaColor[] data = ArrayPool<XnaColor>.Shared.Rent(count);
-        try
+        int w = Rendering.PictureScale.Side(width, PictureScale), h0 = Rendering.PictureScale.Side(height, PictureScale);
+        if (w != width || h0 != height)
         {
-            PixelOps.PackPremultiplied(rgbaPixels, data.AsSpan(0, count));
-            if (PackSmallTextures && AtlasPageAllocator.Fits(width, height))
+            // kept smaller: premultiplied whole into native memory, halved, and uploaded as a decoded picture
+            DecodedPicture full = DecodedPicture.Allocate(name, width, height)!;
+            DecodedPicture half = DecodedPicture.Allocate(name, w, h0)!;
+            try
             {
-                MonoGameTexture? packed = TryPack(width, height, data.AsSpan(0, count), name);
+                Span<XnaColor> premultiplied = MemoryMarshal.Cast<byte, XnaColor>(full.Bytes);
+                PixelOps.PackPremultiplied(rgbaPixels, premultiplied);
+                Span<XnaColor> reduced = MemoryMarshal.Cast<byte, XnaColor>(half.Bytes);
+                PixelOps.Halve(premultiplied, width, height, reduced);
+                full.Release();
+                if (PackSmallTextures && AtlasPageAllocator.Fits(w, h0))
+                {
+                    MonoGameTexture? packed = TryPack(w, h0, reduced, name, false, width, height);
+                    if (packed != null)
+                    {
+                        return packed;
+                    }
+                }
+                var own = Made(new Texture2D(Device, w, h0, false, SurfaceFormat.Color) { Name = name });
+                UploadInBands(own, 0, 0, w, h0, reduced);
+                return new MonoGameTexture(own, name, width, height);
+            }
+            finally
+            {
+                full.Release();
+                half.Release();
+            }
+        }
+        if (PackSmallTextures && AtlasPageAllocator.Fits(width, height))
+        {
+            // a small picture: premultiplied into native memory, then packed like a decoded one
+            DecodedPicture small = DecodedPicture.Allocate(name, width, height)!;
+            try
+            {
+                Span<XnaColor> premultiplied = MemoryMarshal.Cast<byte, XnaColor>(small.Bytes);
+                PixelOps.PackPremultiplied(rgbaPixels, premultiplied);
+                MonoGameTexture? packed = TryPack(width, height, premultiplied, name);
                 if (packed != null)
                 {
                     return packed;
                 }
             }
-            var tex = new Texture2D(Device, width, height, false, SurfaceFormat.Color);
-            tex.SetData(data, 0, count);
-            tex.Name = name;
-            return new MonoGameTexture(tex, name);
+            finally
+            {
+                small.Release();
+            }
         }
-        finally
+        var tex = Made(new Texture2D(Device, width, height, false, SurfaceFormat.Color) { Name = name });
+        // premultiplied a band at a time into the staging buffer
+        int rows = Math.Max(1, BAND_PIXELS / width);
+        for (int y = 0; y < height; y += rows)
         {
-            ArrayPool<XnaColor>.Shared.Return(data);
+            int h = Math.Min(rows, height - y);
+            int n = width * h;
+            int from = y * width;
+            ReadOnlySpan<uint> source = from < rgbaPixels.Length ? rgbaPixels.AsSpan(from, Math.Min(n, rgbaPixels.Length - from)) : ReadOnlySpan<uint>.Empty;
+            PixelOps.PackPremultiplied(source, m_Band.AsSpan(0, n));
+            tex.SetData(0, new XnaRectangle(0, y, width, h), m_Band, 0, n);
         }
+        return new MonoGameTexture(tex, name);
     }
 
     public IFont? LoadFont(byte[] ttfBytes, string name)
     {
-        if (!PackSmallTextures || m_PageGivenToFont)
+        MonoGameFont? font;
+        if (!PackSmallTextures || m_PageFont != null)
         {
-            return MonoGameFont.Load(ttfBytes, name, FontAtlasSize);
+            font = MonoGameFont.Load(ttfBytes, name, FontAtlasSize);
         }
-        Texture2D page = EnsureFirstPage();
-        MonoGameFont? font = MonoGameFont.Load(ttfBytes, name, FontAtlasSize, page, new XnaRectangle(0, 0, page.Width, AtlasPageAllocator.FIRST_PAGE_PICTURE_ROWS));
-        m_PageGivenToFont = font != null;
+        else
+        {
+            AtlasPage page = EnsureFirstPage();
+            font = MonoGameFont.Load(ttfBytes, name, FontAtlasSize, page.Texture, page.PictureRows);
+            m_PageFont = font;
+        }
+        if (font != null)
+        {
+            m_Fonts.Add(font);
+        }
         return font;
     }
 
-    /// <summary>Uploads premultiplied pixels into a free region of a shared page; null when they cannot be placed.</summary>
-    private MonoGameTexture? TryPack(int width, int height, ReadOnlySpan<XnaColor> premultiplied, string name, bool layer = false)
+    /// <summary>Bytes of the live textures made here, the pages, the fonts' own glyph pages and the grey twins made so far.</summary>
+    public long TextureBytes
     {
-        List<(Texture2D Page, AtlasPageAllocator Space)> pages = layer ? m_LayerPages : m_Pages;
+        get
+        {
+            long bytes = MonoGameTexture.GrayBytes;
+            for (int i = 0; i < m_Made.Count; i++)
+            {
+                bytes += Bytes(m_Made[i]);
+            }
+            for (int i = 0; i < m_Pages.Count; i++)
+            {
+                bytes += Bytes(m_Pages[i].Texture);
+            }
+            for (int i = 0; i < m_LayerPages.Count; i++)
+            {
+                bytes += Bytes(m_LayerPages[i].Texture);
+            }
+            for (int i = 0; i < m_Fonts.Count; i++)
+            {
+                bytes += m_Fonts[i].OwnAtlasBytes;
+            }
+            return bytes;
+        }
+    }
+
+    /// <summary>One line on where the texture memory is: each page's texture, the pictures of their own, the fonts' own glyph pages.</summary>
+    public string DescribeTextures()
+    {
+        var sb = new System.Text.StringBuilder();
+        sb.Append("Textures: ").Append((TextureBytes / (1024.0 * 1024.0)).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)).Append(" MB;");
+        for (int i = 0; i < m_Pages.Count; i++)
+        {
+            AtlasPage p = m_Pages[i];
+            sb.Append(' ').Append(p.Name).Append(' ').Append(p.Texture.Width).Append('x').Append(p.PictureRows).Append(p.GlyphRows > 0 ? "+" + p.GlyphRows : string.Empty).Append(',');
+        }
+        for (int i = 0; i < m_LayerPages.Count; i++)
+        {
+            AtlasPage p = m_LayerPages[i];
+            sb.Append(' ').Append(p.Name).Append(' ').Append(p.Texture.Width).Append('x').Append(p.PictureRows).Append(',');
+        }
+        long own = 0;
+        int count = 0;
+        for (int i = 0; i < m_Made.Count; i++)
+        {
+            if (!m_Made[i].IsDisposed)
+            {
+                own += Bytes(m_Made[i]);
+                count++;
+            }
+        }
+        sb.Append(' ').Append(count).Append(" of their own ").Append((own / (1024.0 * 1024.0)).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)).Append(" MB");
+        string separator = " (";
+        for (int i = 0; i < m_Made.Count; i++)
+        {
+            if (!m_Made[i].IsDisposed)
+            {
+                sb.Append(separator).Append(m_Made[i].Name).Append(' ').Append(m_Made[i].Width).Append('x').Append(m_Made[i].Height);
+                separator = ", ";
+            }
+        }
+        sb.Append(count > 0 ? ")" : string.Empty);
+        for (int i = 0; i < m_Fonts.Count; i++)
+        {
+            if (m_Fonts[i].OwnAtlasBytes > 0)
+            {
+                sb.Append(", font ").Append(m_Fonts[i].Name).Append(' ').Append((m_Fonts[i].OwnAtlasBytes / (1024.0 * 1024.0)).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)).Append(" MB");
+            }
+        }
+        return sb.ToString();
+    }
+
+    private static long Bytes(Texture2D t) => t.IsDisposed ? 0 : (long)t.Width * t.Height * 4;
+
+    private T Made<T>(T texture) where T : Texture2D
+    {
+        for (int i = m_Made.Count - 1; i >= 0; i--)
+        {
+            if (m_Made[i].IsDisposed)
+            {
+                m_Made.RemoveAt(i);
+            }
+        }
+        m_Made.Add(texture);
+        return texture;
+    }
+
+    /// <summary>
+    /// Called by the renderer before a frame draws anything: glyphs that overflowed the first page's glyph
+    /// rows (into a page of their own, which costs draw calls) get taller glyph rows, or, once those are at
+    /// their most, are all made again on the first page, so the font's pages stay bounded.
+    /// </summary>
+    public void BeforeFrame()
+    {
+        MonoGameFont? font = m_PageFont;
+        if (font == null || font.OverflowAtlases == 0 || m_Pages.Count == 0)
+        {
+            return;
+        }
+        AtlasPage first = m_Pages[0];
+        if (first.GlyphRows < MAX_GLYPH_ROWS)
+        {
+            Grow(first, first.PictureRows, Math.Min(MAX_GLYPH_ROWS, first.GlyphRows * 2));
+        }
+        else if (font.OverflowAtlases > MonoGameFont.MAX_OVERFLOW_ATLASES)
+        {
+            font.Rebind(first.Texture, first.PictureRows);
+            PageGeneration++;
+        }
+    }
+
+    /// <summary>Called by the renderer once a frame is drawn: textures pages moved away from are let go.</summary>
+    public void AfterFrame()
+    {
+        for (int i = 0; i < m_Retired.Count; i++)
+        {
+            m_Retired[i].Dispose();
+        }
+        m_Retired.Clear();
+    }
+
+    /// <summary>Uploads premultiplied pixels into a free region of a shared page; null when they cannot be placed.</summary>
+    private MonoGameTexture? TryPack(int width, int height, ReadOnlySpan<XnaColor> premultiplied, string name, bool layer = false, int fullWidth = 0, int fullHeight = 0)
+    {
+        List<AtlasPage> pages = layer ? m_LayerPages : m_Pages;
         if (!layer)
         {
             EnsureFirstPage();
@@ -256,96 +484,128 @@ public sealed class MonoGameGraphics : IGraphics
         {
             for (int i = 0; i < pages.Count; i++)
             {
-                if (pages[i].Space.TryAllocate(width, height, out int x, out int y))
+                AtlasPage page = pages[i];
+                if (page.Space.TryAllocate(width, height, out int x, out int y))
                 {
-                    Upload(pages[i].Page, x, y, width, height, premultiplied);
-                    return new MonoGameTexture(pages[i].Page, new XnaRectangle(x, y, width, height), name);
+                    EnsureRows(page, page.Space.UsedHeight);
+                    Upload(page.Texture, x, y, width, height, premultiplied);
+                    return new MonoGameTexture(page, new XnaRectangle(x, y, width, height), name, fullWidth, fullHeight);
                 }
             }
             if (attempt == 0 && layer)
             {
-                AddLayerPage();
+                AddPage(m_LayerPages, "layers" + m_LayerPages.Count, AtlasPageAllocator.LAYER_PAGE_SIZE, AtlasPageAllocator.LAYER_PAGE_HEIGHT, false);
             }
             else if (attempt == 0)
             {
-                AddPage(AtlasPageAllocator.PAGE_SIZE);
+                AddPage(m_Pages, "page" + m_Pages.Count, AtlasPageAllocator.PAGE_SIZE, AtlasPageAllocator.PAGE_SIZE, false);
             }
         }
         return null;
     }
 
-    private void AddLayerPage()
-    {
-        int w = AtlasPageAllocator.LAYER_PAGE_SIZE, h = AtlasPageAllocator.LAYER_PAGE_HEIGHT;
-        var page = new Texture2D(Device, w, h, false, SurfaceFormat.Color) { Name = "layers" + m_LayerPages.Count };
-        ClearPage(page);
-        m_LayerPages.Add((page, new AtlasPageAllocator(w, h)));
-    }
-
-    private Texture2D EnsureFirstPage()
+    private AtlasPage EnsureFirstPage()
     {
         if (m_Pages.Count > 0)
         {
-            return m_Pages[0].Page;
+            return m_Pages[0];
         }
-        Texture2D page = AddPage(AtlasPageAllocator.FIRST_PAGE_PICTURE_ROWS);
-        AtlasPageAllocator space = m_Pages[0].Space;
-        space.TryAllocate(WHITE_SIDE, WHITE_SIDE, out int x, out int y);
+        AtlasPage page = AddPage(m_Pages, "page0", AtlasPageAllocator.PAGE_SIZE, AtlasPageAllocator.FIRST_PAGE_PICTURE_ROWS, true);
+        page.Space.TryAllocate(WHITE_SIDE, WHITE_SIDE, out int x, out int y);
         var white = new XnaColor[WHITE_SIDE * WHITE_SIDE];
         Array.Fill(white, XnaColor.White);
-        Upload(page, x, y, WHITE_SIDE, WHITE_SIDE, white);
+        Upload(page.Texture, x, y, WHITE_SIDE, WHITE_SIDE, white);
         // sample the middle of the patch only, so filtering never reaches its edge
         m_White = new MonoGameTexture(page, new XnaRectangle(x + 1, y + 1, WHITE_SIDE - 2, WHITE_SIDE - 2), "white");
         return page;
     }
 
-    private Texture2D AddPage(int pictureRows)
+    private AtlasPage AddPage(List<AtlasPage> pages, string name, int width, int pictureRows, bool holdsGlyphs)
     {
-        int size = AtlasPageAllocator.PAGE_SIZE;
-        var page = new Texture2D(Device, size, size, false, SurfaceFormat.Color) { Name = "page" + m_Pages.Count };
-        ClearPage(page);
-        m_Pages.Add((page, new AtlasPageAllocator(size, pictureRows)));
+        int glyphRows = holdsGlyphs ? FIRST_GLYPH_ROWS : 0;
+        int rows = Math.Min(pictureRows, FIRST_ROWS);
+        var page = new AtlasPage(name, new AtlasPageAllocator(width, pictureRows), NewPageTexture(name, width, rows + glyphRows), holdsGlyphs)
+        {
+            PictureRows = rows,
+            GlyphRows = glyphRows,
+        };
+        pages.Add(page);
         return page;
     }
 
-    /// <summary>Clears a new page band by band through one reused buffer (a whole page of pixels would be 64 MB of garbage).</summary>
-    private void ClearPage(Texture2D page)
+    private RenderTarget2D NewPageTexture(string name, int width, int rows)
     {
-        int rows = Math.Max(1, CLEAR_BAND_PIXELS / page.Width);
-        XnaColor[] band = Scratch(page.Width * rows);
-        Array.Clear(band, 0, page.Width * rows);
-        for (int y = 0; y < page.Height; y += rows)
-        {
-            int h = Math.Min(rows, page.Height - y);
-            page.SetData(0, new XnaRectangle(0, y, page.Width, h), band, 0, page.Width * h);
-        }
+        var texture = new RenderTarget2D(Device, width, rows, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents) { Name = name };
+        // a new texture's content is undefined: clear it, so what filtering may reach beside a picture is clear
+        Copier?.Clear(texture);
+        return texture;
     }
 
-    /// <summary>The upload buffer, grown when a picture needs more (pictures on pages are small, so it stays small).</summary>
-    private XnaColor[] Scratch(int pixels)
+    // the page's texture holds at least these picture rows (a quarter more than asked, so it grows seldom)
+    private void EnsureRows(AtlasPage page, int rows)
     {
-        if (m_Scratch.Length < pixels)
+        if (rows <= page.PictureRows)
         {
-            m_Scratch = new XnaColor[Math.Max(pixels, m_Scratch.Length * 2)];
+            return;
         }
-        return m_Scratch;
+        int grown = Math.Max(rows + rows / 4, page.PictureRows + page.PictureRows / 4);
+        grown = Math.Min(page.Space.Height, (grown + ROW_STEP - 1) / ROW_STEP * ROW_STEP);
+        Grow(page, Math.Max(rows, grown), page.GlyphRows);
     }
 
-    /// <summary>Writes the pixels at (x, y) with their edge pixels repeated into the padding around them.</summary>
+    // moves the page to a texture of the given rows: its pictures are copied, its glyphs (the first page) made again
+    private void Grow(AtlasPage page, int pictureRows, int glyphRows)
+    {
+        RenderTarget2D old = page.Texture;
+        RenderTarget2D grown = NewPageTexture(page.Name, old.Width, pictureRows + glyphRows);
+        int keep = Math.Min(page.PictureRows, page.Space.UsedHeight);
+        if (Copier == null)
+        {
+            Log.Warning("Page " + page.Name + " cannot grow: no renderer to copy it");
+        }
+        Copier?.CopyRows(old, grown, keep);
+        page.SetTexture(grown);
+        page.PictureRows = pictureRows;
+        page.GlyphRows = glyphRows;
+        m_Retired.Add(old);
+        if (page.HoldsGlyphs && m_PageFont != null)
+        {
+            m_PageFont.Rebind(grown, pictureRows);
+        }
+        PageGeneration++;
+    }
+
+    /// <summary>Writes the pixels at (x, y) with their edge pixels repeated into the padding around them, a band of rows at a time.</summary>
     private void Upload(Texture2D page, int x, int y, int width, int height, ReadOnlySpan<XnaColor> pixels)
     {
         const int p = AtlasPageAllocator.PADDING;
         int w = width + p * 2, h = height + p * 2;
-        XnaColor[] padded = Scratch(w * h);
-        for (int row = 0; row < h; row++)
+        int rows = Math.Max(1, BAND_PIXELS / w);
+        for (int top = 0; top < h; top += rows)
         {
-            int sy = Math.Clamp(row - p, 0, height - 1);
-            for (int col = 0; col < w; col++)
+            int n = Math.Min(rows, h - top);
+            for (int row = 0; row < n; row++)
             {
-                int sx = Math.Clamp(col - p, 0, width - 1);
-                padded[row * w + col] = pixels[sy * width + sx];
+                int sy = Math.Clamp(top + row - p, 0, height - 1);
+                ReadOnlySpan<XnaColor> line = pixels.Slice(sy * width, width);
+                Span<XnaColor> dst = m_Band.AsSpan(row * w, w);
+                dst.Slice(0, p).Fill(line[0]);
+                line.CopyTo(dst.Slice(p, width));
+                dst.Slice(p + width, p).Fill(line[width - 1]);
             }
+            page.SetData(0, new XnaRectangle(x - p, y - p + top, w, n), m_Band, 0, w * n);
         }
-        page.SetData(0, new XnaRectangle(x - p, y - p, w, h), padded, 0, w * h);
+    }
+
+    // a picture of its own, a band of rows at a time through the staging buffer
+    private void UploadInBands(Texture2D texture, int x, int y, int width, int height, ReadOnlySpan<XnaColor> pixels)
+    {
+        int rows = Math.Max(1, BAND_PIXELS / width);
+        for (int top = 0; top < height; top += rows)
+        {
+            int n = Math.Min(rows, height - top);
+            pixels.Slice(top * width, width * n).CopyTo(m_Band);
+            texture.SetData(0, new XnaRectangle(x, y + top, width, n), m_Band, 0, width * n);
+        }
     }
 }

@@ -12,13 +12,27 @@ namespace TrioTale.Engine.MonoGame;
 /// <summary>
 /// Draws the engine's quads and texts in call order through one batch of textured quads
 /// (premultiplied alpha, linear clamp sampling). The batch is flushed when the texture or the clip
-/// changes, when it is full and at the end of the frame. Steady frames allocate nothing.
+/// changes, when it is full and at the end of the frame. Grey quads are drawn by the shader from the
+/// same texture (<see cref="GreyShader"/>), so they batch with the rest. Steady frames allocate nothing.
 /// </summary>
-public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, IQuadBatchSink<Texture2D>, IDisposable
+public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, IQuadBatchSink<Texture2D>, IPageCopier, IDisposable
 {
     public const int MaxQuadsPerBatch = BatchCounter.MaxQuadsPerBatch;
 
     private readonly BasicEffect m_Effect;
+    // the shader with the grey look (null where it cannot be made: grey copies are drawn then)
+    private readonly Effect? m_GreyEffect;
+    private readonly EffectParameter? m_GreyMatrix;
+    private readonly EffectParameter? m_GreyTexture;
+    private readonly MonoGameGraphics? m_Graphics;
+    private int m_SeenGeneration;
+    // the target drawn into now (null: the back buffer), to come back to after a page copy
+    private RenderTarget2D? m_Target;
+    private bool m_BackBufferBound;
+    private MonoGameTexture? m_DrawnTarget;
+    // live pictures drawn after the last frame, copied to their shown textures before the next one draws
+    private readonly List<MonoGameTexture> m_ToPublish = new(2);
+    private readonly VertexPositionColorTexture[] m_CopyQuad = new VertexPositionColorTexture[4];
     private readonly short[] m_Indices;
     private readonly QuadBatcher<Texture2D> m_Batch;
     private readonly VertexPositionColorTexture[] m_Vertices;
@@ -27,7 +41,7 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
     private readonly GlyphRunCache m_Glyphs = new();
     private readonly RasterizerState m_Plain;
     private readonly RasterizerState m_Scissored;
-    private readonly MonoGameTexture? m_PlainColor;
+    private MonoGameTexture? m_PlainColor;
     private int m_FrameWidth;
     private int m_FrameHeight;
     private bool m_WarnedForeignTexture;
@@ -36,10 +50,14 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
     private readonly List<MonoGameFont> m_WarmingFonts = new(2);
     private const int WarmGlyphsPerFrame = 24;
 
-    public MonoGameRenderer(GraphicsDevice device, MonoGameTexture? plain = null)
+    public MonoGameRenderer(GraphicsDevice device, MonoGameTexture? plain = null, MonoGameGraphics? graphics = null)
     {
         m_PlainColor = plain;
+        m_Graphics = graphics;
         Device = device;
+        m_GreyEffect = GreyShader.TryCreate(device);
+        m_GreyMatrix = m_GreyEffect?.Parameters["MatrixTransform"];
+        m_GreyTexture = m_GreyEffect?.Parameters["Texture"];
         m_Effect = new BasicEffect(device)
         {
             TextureEnabled = true,
@@ -74,6 +92,16 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
 
     public GraphicsDevice Device { get; }
 
+    /// <summary>Whether grey quads are drawn by the shader (else from grey copies of their pictures).</summary>
+    public bool HasGreyShader => m_GreyEffect != null;
+
+    /// <summary>The white patch plain colour is drawn from (the graphics' first page once asked).</summary>
+    public MonoGameTexture? PlainColor
+    {
+        get => m_PlainColor;
+        set => m_PlainColor = value;
+    }
+
     /// <summary>Where the frame is drawn in the back buffer (null: all of it). Set by the host from <see cref="PlayArea"/>.</summary>
     public RectInt? PlayArea { get; set; }
 
@@ -97,6 +125,18 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
 
     public void BeginFrame(int width, int height, Color clearColor)
     {
+        for (int i = 0; i < m_ToPublish.Count; i++)
+        {
+            m_ToPublish[i].Publish();
+        }
+        m_ToPublish.Clear();
+        m_Graphics?.BeforeFrame();
+        if (m_Graphics != null && m_Graphics.PageGeneration != m_SeenGeneration)
+        {
+            // a page moved to a new texture: glyph quads laid out before point at the old one
+            m_SeenGeneration = m_Graphics.PageGeneration;
+            m_Glyphs.Clear();
+        }
         for (int i = m_WarmingFonts.Count - 1; i >= 0; i--)
         {
             m_WarmingFonts[i].WarmSome(Device, WarmGlyphsPerFrame);
@@ -109,7 +149,13 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
         m_FrameHeight = Math.Max(1, height);
         m_Batch.Reset();
         PresentationParameters pp = Device.PresentationParameters;
-        Device.SetRenderTarget(null);
+        if (m_Target != null || !m_BackBufferBound)
+        {
+            // the framework sets its viewport and scissor again on this call: only when a target was drawn into
+            Device.SetRenderTarget(null);
+            m_Target = null;
+            m_BackBufferBound = true;
+        }
         SetViewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         RectInt area = PlayAreaIn(pp);
         bool inset = area.Width != pp.BackBufferWidth || area.Height != pp.BackBufferHeight;
@@ -142,21 +188,24 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
 
     public void BeginTarget(ITexture target, Color clearColor)
     {
-        if (target is not MonoGameTexture { Texture: RenderTarget2D rt })
+        if (target is not MonoGameTexture mt || (mt.Back ?? mt.Texture) is not RenderTarget2D rt)
         {
             return;
         }
+        m_DrawnTarget = mt;
         m_Batch.Flush();
         m_Batch.Reset();
-        m_FrameWidth = rt.Width;
-        m_FrameHeight = rt.Height;
+        // drawn in the picture's own pixels, whatever scale its texture is kept at
+        m_FrameWidth = mt.Width;
+        m_FrameHeight = mt.Height;
         Device.SetRenderTarget(rt);
+        m_Target = rt;
         SetViewport(0, 0, rt.Width, rt.Height);
         Device.Clear(PixelOps.ToVertexColor(clearColor, false));
         Device.BlendState = BlendState.AlphaBlend;
         Device.DepthStencilState = DepthStencilState.None;
         Device.RasterizerState = m_Plain;
-        ApplyEffect(XnaMatrix.CreateOrthographicOffCenter(0, rt.Width, rt.Height, 0, 0, -1));
+        ApplyEffect(XnaMatrix.CreateOrthographicOffCenter(0, m_FrameWidth, m_FrameHeight, 0, 0, -1));
     }
 
     // setting the viewport costs a round of driver calls even when it is the same one
@@ -173,9 +222,18 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
     // then only binds its texture. Applying the effect at every batch re-sent all its parameters.
     private void ApplyEffect(XnaMatrix projection)
     {
-        m_Effect.Projection = projection;
-        m_Effect.Texture = m_White;
-        m_Effect.CurrentTechnique.Passes[0].Apply();
+        if (m_GreyEffect != null)
+        {
+            m_GreyMatrix!.SetValue(projection);
+            m_GreyTexture!.SetValue(m_White);
+            m_GreyEffect.CurrentTechnique.Passes[0].Apply();
+        }
+        else
+        {
+            m_Effect.Projection = projection;
+            m_Effect.Texture = m_White;
+            m_Effect.CurrentTechnique.Passes[0].Apply();
+        }
         Device.SamplerStates[0] = SamplerState.LinearClamp;
     }
 
@@ -184,6 +242,67 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
         m_Batch.Flush();
         m_Batch.Reset();
         Device.SetRenderTarget(null);
+        m_Target = null;
+        // what was just drawn is copied to the shown texture as the next frame begins
+        if (m_DrawnTarget != null && !m_ToPublish.Contains(m_DrawnTarget))
+        {
+            m_ToPublish.Add(m_DrawnTarget);
+        }
+        m_DrawnTarget = null;
+    }
+
+    public void Clear(RenderTarget2D texture)
+    {
+        m_Batch.Flush();
+        Device.SetRenderTarget(texture);
+        Device.Clear(XnaColor.Transparent);
+        RestoreAfterCopy();
+    }
+
+    public void CopyRows(Texture2D from, RenderTarget2D to, int rows)
+    {
+        m_Batch.Flush();
+        Device.SetRenderTarget(to);
+        Device.Viewport = new Viewport(0, 0, to.Width, to.Height);
+        Device.Clear(XnaColor.Transparent);
+        if (rows > 0)
+        {
+            Device.BlendState = BlendState.Opaque;
+            Device.DepthStencilState = DepthStencilState.None;
+            Device.RasterizerState = m_Plain;
+            ApplyEffect(XnaMatrix.CreateOrthographicOffCenter(0, to.Width, to.Height, 0, 0, -1));
+            Device.SamplerStates[0] = SamplerState.PointClamp;
+            float w = Math.Min(from.Width, to.Width), h = Math.Min(rows, Math.Min(from.Height, to.Height));
+            float u = w / from.Width, v = h / from.Height;
+            m_CopyQuad[0] = new VertexPositionColorTexture(new XnaVector3(0f, 0f, 0f), XnaColor.White, new XnaVector2(0f, 0f));
+            m_CopyQuad[1] = new VertexPositionColorTexture(new XnaVector3(w, 0f, 0f), XnaColor.White, new XnaVector2(u, 0f));
+            m_CopyQuad[2] = new VertexPositionColorTexture(new XnaVector3(0f, h, 0f), XnaColor.White, new XnaVector2(0f, v));
+            m_CopyQuad[3] = new VertexPositionColorTexture(new XnaVector3(w, h, 0f), XnaColor.White, new XnaVector2(u, v));
+            Device.Textures[0] = from;
+            Device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, m_CopyQuad, 0, 4, m_Indices, 0, 2);
+            Device.Textures[0] = null;
+        }
+        RestoreAfterCopy();
+    }
+
+    // back to the target, viewport, blending, clip and projection of the drawing under way
+    private void RestoreAfterCopy()
+    {
+        Device.SetRenderTarget(m_Target);
+        if (m_Target != null)
+        {
+            Device.Viewport = new Viewport(0, 0, m_Target.Width, m_Target.Height);
+        }
+        else
+        {
+            PresentationParameters pp = Device.PresentationParameters;
+            RectInt area = PlayAreaIn(pp);
+            Device.Viewport = new Viewport(area.X, area.Y, area.Width, area.Height);
+        }
+        Device.BlendState = BlendState.AlphaBlend;
+        Device.DepthStencilState = DepthStencilState.None;
+        ApplyClip(m_Batch.Clip);
+        ApplyEffect(XnaMatrix.CreateOrthographicOffCenter(0, Math.Max(1, m_FrameWidth), Math.Max(1, m_FrameHeight), 0, 0, -1));
     }
 
     public void DrawQuad(ITexture? texture, in Quad quad, Color color, bool gray)
@@ -348,6 +467,7 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
         LastFrameDrawCalls = m_Batch.DrawCalls;
         LastFrameQuads = m_Batch.Quads;
         m_Glyphs.EndFrame();
+        m_Graphics?.AfterFrame();
     }
 
     public void BeginSpan(RendererSpan span)
@@ -358,6 +478,7 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
             span.State = kept;
         }
         m_Batch.BeginCapture(kept, m_FrameWidth, m_FrameHeight);
+        kept.Generation = m_Graphics?.PageGeneration ?? 0;
     }
 
     public void EndSpan(RendererSpan span)
@@ -370,7 +491,8 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
 
     /// <summary>Sends a kept span's vertices again (a frame of another size makes it unusable).</summary>
     public bool DrawSpan(RendererSpan span)
-        => span.State is QuadSpan<Texture2D> kept && kept.FrameWidth == m_FrameWidth && kept.FrameHeight == m_FrameHeight && m_Batch.Draw(kept);
+        => span.State is QuadSpan<Texture2D> kept && kept.FrameWidth == m_FrameWidth && kept.FrameHeight == m_FrameHeight
+            && kept.Generation == (m_Graphics?.PageGeneration ?? 0) && m_Batch.Draw(kept);
 
     /// <summary>Adds one quad of ready vertices (screen pixels, premultiplied colour).</summary>
     internal void AddQuad(Texture2D texture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight, in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)
@@ -390,7 +512,7 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
     {
         ox = oy = 0f;
         kx = ky = 1f;
-        MonoGameTexture? mt = texture == null ? m_PlainColor : texture as MonoGameTexture;
+        MonoGameTexture? mt = texture == null ? (m_PlainColor ??= m_Graphics?.PlainColorTexture) : texture as MonoGameTexture;
         if (mt == null)
         {
             if (texture != null && !m_WarnedForeignTexture)
@@ -400,15 +522,27 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
             }
             return m_White;
         }
-        Texture2D tex = gray && texture != null ? mt.Gray : mt.Texture;
-        if (mt.IsPacked && ReferenceEquals(tex, mt.Texture))
+        if (gray && texture != null && m_GreyEffect == null)
+        {
+            // no grey shader: the picture's grey copy, whole
+            Texture2D copy = mt.Gray;
+            if (!ReferenceEquals(copy, mt.Texture))
+            {
+                return copy;
+            }
+        }
+        if (mt.IsPacked)
         {
             ox = mt.UvOffsetX;
             oy = mt.UvOffsetY;
             kx = mt.UvScaleX;
             ky = mt.UvScaleY;
         }
-        return tex;
+        if (gray && texture != null && m_GreyEffect != null)
+        {
+            ox += GreyShader.U_OFFSET;
+        }
+        return mt.Texture;
     }
 
     /// <summary>Room for one quad with this texture; returns the index of its first vertex.</summary>
@@ -426,6 +560,7 @@ public sealed class MonoGameRenderer : IRenderer, IRendererStats, IKeepsSpans, I
     public void Dispose()
     {
         m_Effect.Dispose();
+        m_GreyEffect?.Dispose();
         m_White.Dispose();
         m_Plain.Dispose();
         m_Scissored.Dispose();

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.InteropServices;
 using StbImageSharp;
 using TrioTale.Engine.Rendering;
@@ -7,9 +6,9 @@ namespace TrioTale.Engine.MonoGame;
 
 /// <summary>
 /// Decodes picture files into premultiplied RGBA. The decoder writes its pixels into unmanaged memory;
-/// they are premultiplied into a buffer borrowed from the shared array pool and the unmanaged copy is
-/// freed at once, so loading pictures leaves no large arrays behind for the collector (each new large
-/// array counts towards a full collection). Safe to call from any thread.
+/// they are premultiplied into the native memory of the <see cref="DecodedPicture"/> and the decoder's
+/// copy is freed at once, so loading pictures makes no large arrays for the collector and keeps no
+/// pixels once they are uploaded. Safe to call from any thread.
 /// </summary>
 public static unsafe class PictureDecoder
 {
@@ -43,9 +42,9 @@ public static unsafe class PictureDecoder
                 return null;
             }
             int bytes = w * h * 4;
-            byte[] pixels = ArrayPool<byte>.Shared.Rent(bytes);
-            PixelOps.PremultiplyInto(new ReadOnlySpan<byte>(native, bytes), pixels.AsSpan(0, bytes));
-            return new DecodedPicture(name, w, h, pixels);
+            DecodedPicture picture = DecodedPicture.Allocate(name, w, h)!;
+            PixelOps.PremultiplyInto(new ReadOnlySpan<byte>(native, bytes), picture.Bytes);
+            return picture;
         }
         catch (Exception ex)
         {

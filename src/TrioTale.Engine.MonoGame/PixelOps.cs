@@ -79,6 +79,36 @@ public static class PixelOps
         }
     }
 
+    /// <summary>Side of a picture halved (rounded up).</summary>
+    public static int Half(int side) => (side + 1) / 2;
+
+    /// <summary>
+    /// A premultiplied picture at half its size each way: every pixel the rounded mean of a 2 x 2 block
+    /// (the last row or column repeated on an odd side). Averaging premultiplied colours keeps edges
+    /// against clear pixels free of dark fringes.
+    /// </summary>
+    public static void Halve(ReadOnlySpan<XnaColor> source, int width, int height, Span<XnaColor> result)
+    {
+        int w2 = Half(width), h2 = Half(height);
+        for (int y = 0; y < h2; y++)
+        {
+            int y0 = y * 2, y1 = Math.Min(y0 + 1, height - 1);
+            ReadOnlySpan<XnaColor> a = source.Slice(y0 * width, width);
+            ReadOnlySpan<XnaColor> b = source.Slice(y1 * width, width);
+            Span<XnaColor> dst = result.Slice(y * w2, w2);
+            for (int x = 0; x < w2; x++)
+            {
+                int x0 = x * 2, x1 = Math.Min(x0 + 1, width - 1);
+                XnaColor p = a[x0], q = a[x1], r = b[x0], t = b[x1];
+                dst[x] = new XnaColor(
+                    (byte)((p.R + q.R + r.R + t.R + 2) >> 2),
+                    (byte)((p.G + q.G + r.G + t.G + 2) >> 2),
+                    (byte)((p.B + q.B + r.B + t.B + 2) >> 2),
+                    (byte)((p.A + q.A + r.A + t.A + 2) >> 2));
+            }
+        }
+    }
+
     /// <summary>Luminance of a straight-alpha colour, used to grey vertex tints.</summary>
     public static float Luminance(Color c) => 0.3f * Math.Clamp(c.R, 0f, 1f) + 0.59f * Math.Clamp(c.G, 0f, 1f) + 0.11f * Math.Clamp(c.B, 0f, 1f);
 

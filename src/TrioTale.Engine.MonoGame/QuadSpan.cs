@@ -21,6 +21,9 @@ public sealed class QuadSpan<TTexture> where TTexture : class
     public int FrameWidth { get; internal set; }
     public int FrameHeight { get; internal set; }
 
+    /// <summary>The graphics' page generation when the capture began: quads from before a page moved point at its old texture.</summary>
+    public int Generation { get; internal set; }
+
     public int Quads => QuadCount;
     public int SegmentsKept => SegmentCount;
 

@@ -153,6 +153,8 @@ public sealed class Engine
             return;
         }
         EngineContext.Set(this);
+        // where the memory went, read while everything of the run is still held
+        Stats.TakeEndMemory(Graphics);
         IsQuitting = true;
         Scenes.Broadcast(QuitAction);
         Tweens.KillAllForShutdown();

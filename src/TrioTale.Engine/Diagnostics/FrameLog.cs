@@ -30,6 +30,8 @@ public sealed class FrameLog : IDisposable
     public FrameLog()
     {
         Log.MessageReceived += OnMessage;
+        // sized ahead as the run's stats are, so keeping rows allocates nothing in a frame
+        Grow(FrameStats.RECORD_AHEAD_FRAMES);
     }
 
     /// <summary>Names what the frame showed, e.g. the scene (called once a frame; return a kept string, not a built one).</summary>
@@ -55,14 +57,7 @@ public sealed class FrameLog : IDisposable
     {
         if (Count == m_Ms.Length)
         {
-            int size = Math.Max(4096, Count * 2);
-            Array.Resize(ref m_Ms, size);
-            Array.Resize(ref m_CpuMs, size);
-            Array.Resize(ref m_Alloc, size);
-            Array.Resize(ref m_Gc, size * 3);
-            Array.Resize(ref m_Label, size);
-            Array.Resize(ref m_Detail, size);
-            Array.Resize(ref m_Message, size);
+            Grow(Count * 2);
         }
         int i = Count++;
         m_Ms[i] = ms;
@@ -78,6 +73,17 @@ public sealed class FrameLog : IDisposable
         m_Detail[i] = Detail?.Invoke();
         m_Message[i] = m_PendingMessage;
         m_PendingMessage = null;
+    }
+
+    private void Grow(int size)
+    {
+        Array.Resize(ref m_Ms, size);
+        Array.Resize(ref m_CpuMs, size);
+        Array.Resize(ref m_Alloc, size);
+        Array.Resize(ref m_Gc, size * 3);
+        Array.Resize(ref m_Label, size);
+        Array.Resize(ref m_Detail, size);
+        Array.Resize(ref m_Message, size);
     }
 
     /// <summary>Writes "frame,ms,cpu_ms,alloc_bytes,gc0,gc1,gc2,label,detail,log" and one row a frame.</summary>

@@ -10,11 +10,16 @@ namespace TrioTale.Engine.Diagnostics;
 /// draw's submission, not the wait for the next frame), the draw calls and quads the renderer
 /// reports, and the bytes the frame allocated on the game's thread. Keeps the last second for the
 /// overlay and, when <see cref="RecordRun"/> is on, every frame of the run for the closing report.
-/// Recording allocates only when its storage grows, after the frame's bytes were read.
+/// The run's storage is sized ahead when recording starts (<see cref="RECORD_AHEAD_FRAMES"/>), so
+/// recording allocates nothing for that long; a longer run grows it after the frame's bytes were read.
+/// Work that is not the game's (a bot's planning) can be measured apart (<see cref="BeginApart"/>).
 /// </summary>
 public sealed class FrameStats
 {
     public const int WINDOW_FRAMES = 240;
+
+    /// <summary>Frames the run's storage holds from the start: ten minutes at 60 frames a second.</summary>
+    public const int RECORD_AHEAD_FRAMES = 36_000;
 
     private readonly float[] m_WindowMs = new float[WINDOW_FRAMES];
     private readonly double[] m_WindowEnd = new double[WINDOW_FRAMES];
@@ -31,6 +36,11 @@ public sealed class FrameStats
     private double m_RunQuads;
     private int m_RunCount;
     private readonly int[] m_GcAtStart = new int[3];
+    private readonly int[] m_GcAtBoot = new int[3];
+    private bool m_RecordRun;
+    // bytes allocated by work measured apart (see BeginApart), this frame and in all
+    private long m_ApartStart = -1;
+    private long m_ApartThisFrame;
 
     public FrameStats()
     {
@@ -40,8 +50,47 @@ public sealed class FrameStats
         }
     }
 
-    /// <summary>Keep every frame's figures for <see cref="Report"/>.</summary>
-    public bool RecordRun { get; set; }
+    /// <summary>Keep every frame's figures for <see cref="Report"/> (the storage is made when this is switched on).</summary>
+    public bool RecordRun
+    {
+        get => m_RecordRun;
+        set
+        {
+            m_RecordRun = value;
+            if (value && m_RunMs.Length == 0)
+            {
+                Grow(RECORD_AHEAD_FRAMES);
+            }
+        }
+    }
+
+    /// <summary>Frames ended since the stats began (recorded or not).</summary>
+    public long FramesEnded { get; private set; }
+
+    /// <summary>Bytes allocated by work measured apart (<see cref="BeginApart"/>) over the run.</summary>
+    public long ApartAllocatedBytes { get; private set; }
+
+    /// <summary>The memory read when the run ended (<see cref="TakeEndMemory"/>), before the world was torn down.</summary>
+    public MemoryReading? EndMemory { get; private set; }
+
+    /// <summary>Reads where the memory is, once, at the end of the run (the engine does it as it shuts down).</summary>
+    public void TakeEndMemory(IGraphics? graphics)
+    {
+        if (EndMemory != null)
+        {
+            return;
+        }
+        // the run's collections are counted before the reading's own
+        for (int g = 0; g < 3; g++)
+        {
+            m_GcAtEnd[g] = GC.CollectionCount(g);
+        }
+        EndMemory = MemoryReading.Take(graphics);
+    }
+
+    private readonly int[] m_GcAtEnd = { -1, -1, -1 };
+
+    private int GcNow(int generation) => m_GcAtEnd[generation] >= 0 ? m_GcAtEnd[generation] : GC.CollectionCount(generation);
 
     /// <summary>When set, every frame is also added to this log (see <see cref="Diagnostics.FrameLog"/>).</summary>
     public FrameLog? FrameLog { get; set; }
@@ -55,6 +104,10 @@ public sealed class FrameStats
         if (BootFrames < 0)
         {
             BootFrames = m_RunCount;
+            for (int g = 0; g < 3; g++)
+            {
+                m_GcAtBoot[g] = GC.CollectionCount(g);
+            }
         }
     }
 
@@ -82,8 +135,31 @@ public sealed class FrameStats
             return;
         }
         m_InFrame = true;
+        m_ApartThisFrame = 0;
         m_AllocStart = GC.GetAllocatedBytesForCurrentThread();
         m_FrameStart = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>
+    /// Work from here to <see cref="EndApart"/> is not the game's (a bot planning its next tap): its
+    /// bytes are counted apart, not as the frame's. Calls do not nest.
+    /// </summary>
+    public void BeginApart()
+    {
+        m_ApartStart = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Ends work measured apart (see <see cref="BeginApart"/>).</summary>
+    public void EndApart()
+    {
+        if (m_ApartStart < 0)
+        {
+            return;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - m_ApartStart;
+        m_ApartStart = -1;
+        m_ApartThisFrame += bytes;
+        ApartAllocatedBytes += bytes;
     }
 
     /// <summary>The frame begun is not drawn (a window in the background skips draws): it is not counted.</summary>
@@ -97,8 +173,9 @@ public sealed class FrameStats
             return;
         }
         long end = Stopwatch.GetTimestamp();
-        long alloc = GC.GetAllocatedBytesForCurrentThread() - m_AllocStart;
+        long alloc = Math.Max(0, GC.GetAllocatedBytesForCurrentThread() - m_AllocStart - m_ApartThisFrame);
         m_InFrame = false;
+        FramesEnded++;
         float ms = (float)((end - m_FrameStart) * 1000.0 / Stopwatch.Frequency);
         int drawCalls = 0, quads = 0;
         if (renderer is IRendererStats rs)
@@ -144,7 +221,7 @@ public sealed class FrameStats
     }
 
     /// <summary>Collections of each generation since the stats began.</summary>
-    public int GcCount(int generation) => GC.CollectionCount(generation) - m_GcAtStart[generation];
+    public int GcCount(int generation) => GcNow(generation) - m_GcAtStart[generation];
 
     /// <summary>
     /// The run's figures, one "name: value" line each: frames, frame ms mean, 95th percentile and
@@ -208,7 +285,64 @@ public sealed class FrameStats
         {
             sb.Append("gc").Append(g.ToString(inv)).Append(": ").Append(GcCount(g).ToString(inv)).Append('\n');
         }
+        if (BootFrames >= 0)
+        {
+            for (int g = 0; g < 3; g++)
+            {
+                sb.Append("after_boot_gc").Append(g.ToString(inv)).Append(": ").Append((GcNow(g) - m_GcAtBoot[g]).ToString(inv)).Append('\n');
+            }
+        }
+        sb.Append("apart_alloc_bytes: ").Append(ApartAllocatedBytes.ToString(inv)).Append('\n');
+        AppendAllocFrames(sb, inv);
+        AppendMemory(sb, inv);
+        AppendStartup(sb, inv);
         return sb.ToString();
+    }
+
+    // how many frames after the boot allocated at all, and the worst of them
+    private void AppendAllocFrames(StringBuilder sb, CultureInfo inv)
+    {
+        int from = Math.Max(0, BootFrames);
+        int frames = 0;
+        long max = 0, sum = 0;
+        for (int i = from; i < m_RunCount; i++)
+        {
+            if (m_RunAlloc[i] > 0)
+            {
+                frames++;
+                sum += m_RunAlloc[i];
+                max = Math.Max(max, m_RunAlloc[i]);
+            }
+        }
+        sb.Append("after_boot_alloc_frames: ").Append(frames.ToString(inv)).Append('\n');
+        sb.Append("after_boot_alloc_bytes: ").Append(sum.ToString(inv)).Append('\n');
+        sb.Append("after_boot_alloc_bytes_max: ").Append(max.ToString(inv)).Append('\n');
+    }
+
+    private void AppendMemory(StringBuilder sb, CultureInfo inv)
+    {
+        if (EndMemory is not MemoryReading m)
+        {
+            return;
+        }
+        sb.Append("rss_mb: ").Append(Mb(m.ResidentBytes, inv)).Append('\n');
+        sb.Append("rss_after_gc_mb: ").Append(Mb(m.ResidentAfterCollectionBytes, inv)).Append('\n');
+        sb.Append("managed_live_mb: ").Append(Mb(m.ManagedLiveBytes, inv)).Append('\n');
+        sb.Append("managed_committed_mb: ").Append(Mb(m.ManagedCommittedBytes, inv)).Append('\n');
+        sb.Append("texture_mb: ").Append(Mb(m.TextureBytes, inv)).Append('\n');
+        sb.Append("rss_file_mb: ").Append(Mb(m.ResidentFileBytes, inv)).Append('\n');
+        sb.Append("other_mb: ").Append(Mb(m.OtherBytes, inv)).Append('\n');
+    }
+
+    private static string Mb(long bytes, CultureInfo inv) => (bytes / (1024.0 * 1024.0)).ToString("0.0", inv);
+
+    // the start, piece by piece: milliseconds since the process started at the end of each piece
+    private static void AppendStartup(StringBuilder sb, CultureInfo inv)
+    {
+        for (int i = 0; i < StartupTimeline.Count; i++)
+        {
+            sb.Append("start_").Append(StartupTimeline.NameAt(i)).Append("_ms: ").Append(StartupTimeline.MsAt(i).ToString("0.0", inv)).Append('\n');
+        }
     }
 
     // the frames of a level in play: mean, median and worst ms, draw calls, sprites and allocation
@@ -257,16 +391,20 @@ public sealed class FrameStats
         sb.Append("play_alloc_frames: ").Append(allocFrames.ToString(inv)).Append('\n');
     }
 
+    private void Grow(int size)
+    {
+        Array.Resize(ref m_RunMs, size);
+        Array.Resize(ref m_RunDrawCalls, size);
+        Array.Resize(ref m_RunAlloc, size);
+        Array.Resize(ref m_RunQuadCounts, size);
+        Array.Resize(ref m_RunPlay, size);
+    }
+
     private void Record(float ms, int drawCalls, int quads, long alloc)
     {
         if (m_RunCount == m_RunMs.Length)
         {
-            int size = Math.Max(4096, m_RunCount * 2);
-            Array.Resize(ref m_RunMs, size);
-            Array.Resize(ref m_RunDrawCalls, size);
-            Array.Resize(ref m_RunAlloc, size);
-            Array.Resize(ref m_RunQuadCounts, size);
-            Array.Resize(ref m_RunPlay, size);
+            Grow(Math.Max(RECORD_AHEAD_FRAMES, m_RunCount * 2));
         }
         m_RunMs[m_RunCount] = ms;
         m_RunDrawCalls[m_RunCount] = drawCalls;

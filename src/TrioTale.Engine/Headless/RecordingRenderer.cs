@@ -36,12 +36,38 @@ public sealed class RecordingRenderer : IRenderer, IRendererStats
         m_Batches.Reset();
     }
 
+    /// <summary>Render targets drawn (a camera's live picture), and those begun while a frame was being drawn.</summary>
+    public int TargetDraws { get; private set; }
+    public int TargetDrawsInFrame { get; private set; }
+
+    /// <summary>Quads drawn into render targets (not counted as the frame's).</summary>
+    public int TargetQuads { get; private set; }
+
+    private bool m_InTarget;
+
+    public void BeginTarget(ITexture target, Color clearColor)
+    {
+        TargetDraws++;
+        if (InFrame)
+        {
+            TargetDrawsInFrame++;
+        }
+        m_InTarget = true;
+    }
+
+    public void EndTarget() => m_InTarget = false;
+
     public void DrawQuad(ITexture? texture, in Quad quad, Color color, bool gray)
     {
+        if (m_InTarget)
+        {
+            TargetQuads++;
+            return;
+        }
         QuadCount++;
         if (color.A > 0f)
         {
-            m_Batches.Add(!gray && texture is HeadlessTexture { Page: { } page } ? page : texture, gray);
+            m_Batches.Add(texture is HeadlessTexture { Page: { } page } ? page : texture, gray);
         }
     }
 

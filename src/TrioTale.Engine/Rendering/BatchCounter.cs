@@ -2,8 +2,9 @@ namespace TrioTale.Engine.Rendering;
 
 /// <summary>
 /// Counts the draw calls a frame costs under the batching rule of the window's renderer: consecutive
-/// quads that share a texture (and its grey look) and a clip go out in one call, up to
-/// <see cref="MaxQuadsPerBatch"/> quads; a change of texture, look or clip starts a new call.
+/// quads that share a texture and a clip go out in one call, up to <see cref="MaxQuadsPerBatch"/>
+/// quads; a change of texture or clip starts a new call. The grey look is the shader's, so grey quads
+/// batch with the others of their texture.
 /// </summary>
 public sealed class BatchCounter
 {
@@ -16,7 +17,6 @@ public sealed class BatchCounter
     public static readonly object FirstPage = new();
 
     private object? m_Texture;
-    private bool m_Gray;
     private RectInt? m_Clip;
     private int m_InBatch;
 
@@ -26,23 +26,21 @@ public sealed class BatchCounter
     public void Reset()
     {
         m_Texture = null;
-        m_Gray = false;
         m_Clip = null;
         m_InBatch = 0;
         DrawCalls = 0;
         Quads = 0;
     }
 
-    /// <summary>One quad drawn from a texture (null: plain colour) or a font's glyph atlas.</summary>
+    /// <summary>One quad drawn from a texture (null: plain colour) or a font's glyph atlas, in colour or grey.</summary>
     public void Add(object? texture, bool gray)
     {
         object key = texture ?? FirstPage;
-        if (m_InBatch == 0 || !ReferenceEquals(key, m_Texture) || gray != m_Gray || m_InBatch == MaxQuadsPerBatch)
+        if (m_InBatch == 0 || !ReferenceEquals(key, m_Texture) || m_InBatch == MaxQuadsPerBatch)
         {
             DrawCalls++;
             m_InBatch = 0;
             m_Texture = key;
-            m_Gray = gray;
         }
         m_InBatch++;
         Quads++;

@@ -20,13 +20,37 @@ public sealed class Camera : Component
     public Color? ClearColor { get; set; }
 
     /// <summary>
-    /// When set (a render target of the graphics backend), the camera draws into this texture before
-    /// each frame instead of onto the screen.
+    /// When set (a render target of the graphics backend), the camera draws into this texture instead of
+    /// onto the screen: only when what it would draw changed, and after the frame's own drawing, so the
+    /// frame that draws the texture never samples it (the next frame shows it).
     /// </summary>
     public ITexture? TargetTexture { get; set; }
 
     /// <summary>Clear colour of the target texture (transparent by default).</summary>
     public Color TargetClearColor { get; set; } = new(0f, 0f, 0f, 0f);
+
+    /// <summary>
+    /// Whether something shows the target texture now. While nothing does, the texture follows only
+    /// changes of look (other pictures, colours or picture regions), not of pose (the same pictures
+    /// moved), so it is right when it is shown again and costs nothing while its subject only moves.
+    /// </summary>
+    public bool TargetShown { get; set; } = true;
+
+    /// <summary>
+    /// While the target texture is shown, a change of pose alone is drawn at most every this many frames
+    /// (1: every frame); a change of look is drawn at the next frame's end whatever this says.
+    /// </summary>
+    public int TargetPoseInterval { get; set; } = 1;
+
+    /// <summary>Times the target texture was drawn.</summary>
+    public int TargetDraws { get; internal set; }
+
+    // frames since the target texture was last drawn
+    internal int TargetFramesSinceDraw;
+
+    // what was last drawn into the target, and what this frame would draw
+    internal DrawList? TargetKept;
+    internal DrawList? TargetRecording;
 
     /// <summary>Pixels per world unit on a screen of the given height.</summary>
     public float PixelsPerUnit(int screenHeight) => screenHeight / (2f * Math.Max(1e-4f, OrthographicSize));

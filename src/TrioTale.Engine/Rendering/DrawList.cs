@@ -68,6 +68,42 @@ public sealed class DrawList : IRenderer
         return m_Count == other.m_Count ? -1 : n;
     }
 
+    /// <summary>
+    /// Whether both hold the same calls but for where their quads are: the same pictures, picture regions,
+    /// colours and looks in the same order (a change of pose, not of look).
+    /// </summary>
+    public bool SameLook(DrawList other)
+    {
+        if (m_Count != other.m_Count)
+        {
+            return false;
+        }
+        for (int i = 0; i < m_Count; i++)
+        {
+            ref DrawCommand a = ref m_Commands[i];
+            ref DrawCommand b = ref other.m_Commands[i];
+            if (a.Kind != b.Kind)
+            {
+                return false;
+            }
+            if (a.Kind == DrawCommandKind.Quad)
+            {
+                if (!ReferenceEquals(a.Texture, b.Texture) || a.Gray != b.Gray || a.Color != b.Color || a.Quad.UvMin != b.Quad.UvMin || a.Quad.UvMax != b.Quad.UvMax)
+                {
+                    return false;
+                }
+            }
+            else if (a.Kind != DrawCommandKind.Clip && !Same(ref a, this, ref b, other))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The clip a call set (null for other calls and for a clip taken off).</summary>
+    public RectInt? ClipAt(int index) => index >= 0 && index < m_Count && m_Commands[index].Kind == DrawCommandKind.Clip ? m_Commands[index].Clip : null;
+
     /// <summary>One call in words, for a message about a difference.</summary>
     public string Describe(int index)
     {

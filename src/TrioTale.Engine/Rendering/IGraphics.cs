@@ -53,6 +53,9 @@ public interface IGraphics
     /// <summary>Loads a TrueType font. Returns null and logs when it cannot be read.</summary>
     IFont? LoadFont(byte[] ttfBytes, string name);
 
+    /// <summary>Bytes of the textures this backend holds now (pages, pictures, targets, glyph pages); 0 when it does not count them.</summary>
+    long TextureBytes => 0;
+
     /// <summary>A texture that cameras can draw into (a live picture). Null when the backend has none.</summary>
     ITexture? CreateRenderTarget(int width, int height, string name) => null;
 

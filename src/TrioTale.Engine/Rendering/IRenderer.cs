@@ -35,7 +35,8 @@ public interface IRenderer
 
     /// <summary>
     /// Sends later draws into a render target made by the graphics backend (cleared with the colour),
-    /// in its own pixels, until <see cref="EndTarget"/>. Called outside a frame, before it begins.
+    /// in its own pixels, until <see cref="EndTarget"/>. Called outside a frame, after it ended (the next
+    /// frame samples what was drawn).
     /// </summary>
     void BeginTarget(ITexture target, Color clearColor)
     {

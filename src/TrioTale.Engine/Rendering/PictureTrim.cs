@@ -55,11 +55,11 @@ public static class PictureTrim
     public static DecodedPicture Cut(DecodedPicture picture)
     {
         int w = picture.Width, h = picture.Height;
-        if (picture.IsReleased || w <= 0 || h <= 0 || picture.Pixels.Length < picture.ByteCount)
+        if (picture.IsReleased || w <= 0 || h <= 0)
         {
             return picture;
         }
-        RectInt box = FindVisibleBox(picture.Pixels.AsSpan(0, picture.ByteCount), w, h);
+        RectInt box = FindVisibleBox(picture.Bytes, w, h);
         var trim = new LayerTrim(box.X, box.Y, box.Width, box.Height, w, h);
         if (trim.IsWhole)
         {
@@ -67,13 +67,14 @@ public static class PictureTrim
             return picture;
         }
         int rowBytes = box.Width * 4;
-        byte[] pixels = ArrayPool<byte>.Shared.Rent(rowBytes * box.Height);
-        byte[] source = picture.Pixels;
+        DecodedPicture cut = DecodedPicture.Allocate(picture.Name, box.Width, box.Height)!;
+        Span<byte> pixels = cut.Bytes;
+        ReadOnlySpan<byte> source = picture.Bytes;
         for (int y = 0; y < box.Height; y++)
         {
-            Buffer.BlockCopy(source, ((box.Y + y) * w + box.X) * 4, pixels, y * rowBytes, rowBytes);
+            source.Slice(((box.Y + y) * w + box.X) * 4, rowBytes).CopyTo(pixels.Slice(y * rowBytes, rowBytes));
         }
-        var cut = new DecodedPicture(picture.Name, box.Width, box.Height, pixels) { Trim = trim };
+        cut.Trim = trim;
         picture.Release();
         return cut;
     }

@@ -153,7 +153,6 @@ public sealed class RenderSystem
         SortCanvases();
         m_Hits.Clear();
         CollectWorld();
-        DrawTargets(renderer);
         renderer.BeginFrame(screen.Width, screen.Height, ClearColor);
         int c = 0;
         for (; c < m_Canvases.Count && m_Canvases[c].SortingOrder < 0; c++)
@@ -172,6 +171,8 @@ public sealed class RenderSystem
         }
         renderer.SetClip(null);
         renderer.EndFrame();
+        // after the frame: a target drawn now is first sampled by the next frame, when the driver has it
+        DrawTargets(renderer);
     }
 
     private void SortCanvases()
@@ -263,7 +264,8 @@ public sealed class RenderSystem
         m_Hidden.Clear();
     }
 
-    // Cameras with a target texture draw their layers into it, each at the texture's own size.
+    // Cameras with a target texture record what they would draw into it (at the texture's own size) and
+    // draw it only when that changed; while nothing shows the texture, only a change of look is drawn.
     private void DrawTargets(IRenderer renderer)
     {
         for (int ci = 0; ci < m_Cameras.Count; ci++)
@@ -274,18 +276,37 @@ public sealed class RenderSystem
             {
                 continue;
             }
+            DrawList recording = cam.TargetRecording ??= new DrawList();
             m_TargetScreen.SetSize(target.Width, target.Height);
             Matrix3x2 view = cam.WorldToScreen(m_TargetScreen);
-            renderer.BeginTarget(target, cam.TargetClearColor);
+            recording.Begin(null);
             for (int i = 0; i < m_SortedCount; i++)
             {
                 IWorldRenderable r = m_Sorted[i].Renderable;
                 if ((cam.CullingMask & (1 << r.Layer)) != 0)
                 {
-                    r.DrawWorld(renderer, view);
+                    r.DrawWorld(recording, view);
                 }
             }
+            recording.End();
+            DrawList? kept = cam.TargetKept;
+            cam.TargetFramesSinceDraw++;
+            if (kept != null && kept.FirstDifference(recording) < 0)
+            {
+                continue;
+            }
+            if (kept != null && (!cam.TargetShown || cam.TargetFramesSinceDraw < cam.TargetPoseInterval) && kept.SameLook(recording))
+            {
+                // only her pose changed: not followed while nothing shows it, and at its own pace when shown
+                continue;
+            }
+            renderer.BeginTarget(target, cam.TargetClearColor);
+            recording.Replay(renderer);
             renderer.EndTarget();
+            cam.TargetRecording = kept;
+            cam.TargetKept = recording;
+            cam.TargetDraws++;
+            cam.TargetFramesSinceDraw = 0;
         }
     }
 
@@ -332,9 +353,16 @@ public sealed class RenderSystem
                 CheckKept(canvas, screen, toScreen, kept);
             }
             // a renderer that kept the span's vertices sends them again; any other gets the kept calls
-            if (renderer is not IKeepsSpans spans || !spans.DrawSpan(kept.Span))
+            // (one whose kept vertices went stale, its textures having moved, keeps them anew as they go)
+            if (renderer is not IKeepsSpans spans)
             {
                 kept.Drawing.Replay(renderer);
+            }
+            else if (!spans.DrawSpan(kept.Span))
+            {
+                spans.BeginSpan(kept.Span);
+                kept.Drawing.Replay(renderer);
+                spans.EndSpan(kept.Span);
             }
             renderer.SetClip(null);
             List<HitEntry> hits = kept.Hits;
@@ -420,6 +448,7 @@ public sealed class RenderSystem
             return;
         }
         m_Ctx.Alpha = alpha;
+        m_Ctx.Clip = clip;
         renderer.SetClip(clip);
         for (int i = 0; i < comps.Count; i++)
         {

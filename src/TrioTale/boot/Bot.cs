@@ -18,7 +18,7 @@ namespace TrioTale.Boot;
 /// waits for the dress scene and plays the requested number of levels. It runs in the window and
 /// headless alike (it only queues pointer presses).
 /// </summary>
-public sealed class Bot : Component
+public sealed class Bot : FingerBot
 {
     /// <summary>Game seconds without visible progress, while nothing is being waited for, after which the bot gives up.</summary>
     public const double STALL_SECONDS = StallWatch.STALL_SECONDS;
@@ -72,7 +72,7 @@ public sealed class Bot : Component
         return bot;
     }
 
-    protected override void Update()
+    protected override void Play()
     {
         if (IsFinished)
         {

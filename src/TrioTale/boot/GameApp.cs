@@ -1,4 +1,5 @@
 using TrioTale.Engine;
+using TrioTale.Engine.Diagnostics;
 using TrioTale.Engine.Rendering;
 
 namespace TrioTale.Boot;
@@ -12,15 +13,16 @@ public static class GameApp
     {
         engine.MakeCurrent();
         LoadFont(engine);
-        // the tile atlas is made now, so entering the first level packs and uploads nothing
-        TrioTale.Match.TileArt.For(engine);
+        StartupTimeline.Mark("font");
         GameScenes.Register(engine);
         TrioTale.Flows.PlayerPanelTemplates.RegisterAll();
         TrioTale.Match.MatchPanelTemplates.RegisterAll();
         TrioTale.Events.EventPanelTemplates.RegisterAll();
         TrioTale.Dressup.AvatarTemplate.Register();
         TrioTale.Story.StoryPanelTemplates.RegisterAll();
+        StartupTimeline.Mark("templates");
         engine.Scenes.LoadSceneNow((int)Constants.GameScene.GameStart);
+        StartupTimeline.Mark("start_scene");
     }
 
     private static void LoadFont(Engine.Engine engine)

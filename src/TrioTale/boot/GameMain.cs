@@ -45,6 +45,7 @@ public sealed class GameMain : Component
         AudioManager? audio = AudioManager.Instance;
         audio?.InitializeAudios();
         audio?.InitializeAudioSetting();
+        StartTask(TileArtAfterFirstFrame_Co());
         if (Engine.Options.WarmUp)
         {
             yield return Match.LevelScreenWarmup.Run_Co(Engine);
@@ -55,21 +56,43 @@ public sealed class GameMain : Component
         AdsManager.Instance?.InitializeAdsSDK();
         SDKManager.Instance?.InitSDK();
         BootFinished = true;
+        ui?.StartTask(BootedWhenUp_Co(Engine));
         if (Engine.Stats.RecordRun)
         {
-            ui?.StartTask(MarkBootedWhenUp_Co(Engine));
             ui?.StartTask(Match.LevelInPlayStats.Track_Co(Engine));
         }
     }
 
-    /// <summary>The frame statistics count what follows as play: the first screen is up once it takes taps.</summary>
-    private static IEnumerator MarkBootedWhenUp_Co(Engine.Engine engine)
+    /// <summary>
+    /// The tile atlas is made during the boot, so entering the first level packs and uploads nothing, but a
+    /// frame after the first one: the window shows its first frame some 70 ms sooner.
+    /// </summary>
+    private IEnumerator TileArtAfterFirstFrame_Co()
+    {
+        yield return null;
+        Match.TileArt.For(Engine);
+    }
+
+    /// <summary>
+    /// Once the first screen is up and takes taps: in a window, the boot's garbage is let go and the managed
+    /// heap given back down to what lives (the boot leaves some 10 MB of it committed and nothing after it allocates
+    /// enough to collect again), and the frame statistics count what follows as play.
+    /// </summary>
+    private static IEnumerator BootedWhenUp_Co(Engine.Engine engine)
     {
         while (!UIManager.IsUIClickable || SceneFSMManager.Instance?.GetCurrentFSMName() != SceneFSM_Dress.NAME)
         {
             yield return null;
         }
-        engine.Stats.MarkBooted();
+        if (engine.Graphics != null)
+        {
+            // in a window (a headless run, the tests' above all, has no screen to keep small)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, true, true);
+        }
+        if (engine.Stats.RecordRun)
+        {
+            engine.Stats.MarkBooted();
+        }
     }
 
     /// <summary>

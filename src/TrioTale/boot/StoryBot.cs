@@ -18,7 +18,7 @@ namespace TrioTale.Boot;
 /// dialogues, picks answers, chooses and confirms ornaments and collects the chapter rewards, until
 /// the wanted number of chapters is complete.
 /// </summary>
-public sealed class StoryBot : Component
+public sealed class StoryBot : FingerBot
 {
     public const int MAX_LEVELS_PER_SESSION = 12;
 
@@ -66,7 +66,7 @@ public sealed class StoryBot : Component
         return pd is { IsLoaded: true } ? pd.GetQuestSaveData().FinishedChapters?.Count ?? 0 : 0;
     }
 
-    protected override void Update()
+    protected override void Play()
     {
         if (IsFinished)
         {

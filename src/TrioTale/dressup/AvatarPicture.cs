@@ -8,8 +8,10 @@ namespace TrioTale.Dressup;
 /// The live picture of the heroine: a camera that follows the avatar's root and draws only the avatar's
 /// layers, on a clear ground, into one texture framing her whole canvas. Three pictures of it are
 /// registered: "AvatarFull" (head to shoes: the reveal), "Avatar" (head to waist: the role chat) and
-/// "AvatarHead" (the messenger's and the lock screen's head of "Me"). It draws only while something
-/// shows a picture (<see cref="AddViewer"/>).
+/// "AvatarHead" (the messenger's and the lock screen's head of "Me"). The texture is drawn only when her
+/// look or pose changed, after the frame that noticed it (so no frame draws it and samples it), and
+/// while nothing shows a picture (<see cref="AddViewer"/>) only when her look changed, not her pose: her
+/// breathing costs nothing on the dress scene, and the picture is right when it is shown.
 /// </summary>
 public sealed class AvatarPicture : Component
 {
@@ -23,6 +25,13 @@ public sealed class AvatarPicture : Component
 
     /// <summary>Half the avatar canvas's height in world units (1080 pixels at 100 per unit).</summary>
     private const float HALF_CANVAS = PICTURE_HEIGHT * AvatarTemplate.UNITS_PER_PIXEL * 0.5f;
+
+    /// <summary>
+    /// Her idle motion (breathing, blinking) is followed at 20 pictures a second in the portrait: at its
+    /// size the steps do not show, and each drawing is copied to the shown texture (about 0.3 ms on a
+    /// software driver). A change of look is drawn at once.
+    /// </summary>
+    public const int POSE_INTERVAL_FRAMES = 3;
 
     public Node? PersonRoot;
     private Camera? m_Camera;
@@ -46,6 +55,7 @@ public sealed class AvatarPicture : Component
         m_Camera.TargetTexture = m_Texture;
         // cut out: she stands on whatever shows her, never in a box
         m_Camera.TargetClearColor = new Color(0f, 0f, 0f, 0f);
+        m_Camera.TargetPoseInterval = POSE_INTERVAL_FRAMES;
         if (Engine.Resources.FindSprite(FULL_NAME) == null)
         {
             Engine.Resources.RegisterSprite(FULL_NAME, new Sprite(FULL_NAME, m_Texture));
@@ -74,7 +84,7 @@ public sealed class AvatarPicture : Component
         viewers.Picture?.Refresh(viewers);
     }
 
-    /// <summary>One viewer less; with none left the picture is no longer drawn (it keeps its last look).</summary>
+    /// <summary>One viewer less; with none left only changes of her look are drawn, not of her pose.</summary>
     public static void RemoveViewer(Engine.Engine engine)
     {
         AvatarPictureViewers viewers = engine.Services.GetOrCreate<AvatarPictureViewers>();
@@ -82,14 +92,18 @@ public sealed class AvatarPicture : Component
         viewers.Picture?.Refresh(viewers);
     }
 
-    /// <summary>Whether the picture is being drawn.</summary>
-    public bool IsDrawing => m_Camera != null && m_Camera.Enabled;
+    /// <summary>Whether the picture follows her pose too (something shows it).</summary>
+    public bool IsDrawing => m_Camera != null && m_Camera.Enabled && m_Camera.TargetShown;
+
+    /// <summary>Times the picture was drawn into its texture.</summary>
+    public int Draws => m_Camera?.TargetDraws ?? 0;
 
     private void Refresh(AvatarPictureViewers viewers)
     {
         if (m_Camera != null)
         {
-            m_Camera.Enabled = m_Texture != null && viewers.Count > 0;
+            m_Camera.Enabled = m_Texture != null;
+            m_Camera.TargetShown = viewers.Count > 0;
             Follow();
         }
     }
@@ -103,16 +117,9 @@ public sealed class AvatarPicture : Component
         }
     }
 
-    // framing matters only while the picture is drawn; it is framed again when drawing starts
-    protected override void LateUpdate()
-    {
-        if (IsDrawing)
-        {
-            Follow();
-        }
-    }
+    protected override void LateUpdate() => Follow();
 
-    // framed on the avatar whatever the watch view does to its root
+    // framed on the avatar whatever the watch view does to its root (set only when it moved)
     private void Follow()
     {
         if (m_Camera == null || PersonRoot == null || PersonRoot.IsDestroyed)
@@ -120,7 +127,15 @@ public sealed class AvatarPicture : Component
             return;
         }
         Vector3 p = PersonRoot.Position;
-        Node.LocalPosition = new Vector3(p.X, p.Y, 0f);
-        m_Camera.OrthographicSize = HALF_CANVAS * Math.Max(0.01f, PersonRoot.LossyScale.Y);
+        var at = new Vector3(p.X, p.Y, 0f);
+        if (Node.LocalPosition != at)
+        {
+            Node.LocalPosition = at;
+        }
+        float size = HALF_CANVAS * Math.Max(0.01f, PersonRoot.LossyScale.Y);
+        if (m_Camera.OrthographicSize != size)
+        {
+            m_Camera.OrthographicSize = size;
+        }
     }
 }

@@ -1,9 +1,9 @@
 namespace TrioTale.Dressup;
 
 /// <summary>
-/// Who is showing the live picture of the heroine in this run: the picture is drawn only while
-/// someone shows it (drawing the avatar a second time into its texture every frame costs as much as
-/// the rest of the dress scene).
+/// Who is showing the live picture of the heroine in this run: the picture follows her pose only
+/// while someone shows it (drawing the avatar a second time into its texture every frame costs as much
+/// as the rest of the dress scene); otherwise only changes of her look are drawn.
 /// </summary>
 public sealed class AvatarPictureViewers
 {

@@ -7,9 +7,10 @@ namespace TrioTale.Story;
 
 /// <summary>
 /// The role chat's typed text. The whole line is laid out once, so words never jump to the next
-/// line while it types, and every partial line is made when the content is set: showing one more
-/// character is a counter change and allocates nothing. Tag pairs such as "&lt;b&gt;word&lt;/b&gt;"
-/// are not drawn; their text counts as one typing step.
+/// line while it types. Lines are always drawn whole (the renderer keeps each one's glyphs); the line
+/// being typed is cut at the width of its shown characters, measured when the content is set, so
+/// showing one more character is a counter change and allocates nothing. Tag pairs such as
+/// "&lt;b&gt;word&lt;/b&gt;" are not drawn; their text counts as one typing step.
 /// </summary>
 public sealed class TypedText : Graphic
 {
@@ -19,7 +20,8 @@ public sealed class TypedText : Graphic
     private readonly List<string> m_Lines = new();
     private readonly List<float> m_Widths = new();
     private readonly List<int> m_LineStarts = new();
-    private readonly List<string[]> m_Prefixes = new();
+    // per line, the advance of its first n characters (n = 0 .. length)
+    private readonly List<float[]> m_PrefixWidths = new();
     private float m_LaidOutWidth = -1f;
     private IFont? m_LaidOutFont;
     private int m_Visible;
@@ -178,7 +180,7 @@ public sealed class TypedText : Graphic
         m_LaidOutFont = font;
         TextLayout.BreakLines(font, m_Display, FontSize, width, true, m_Lines, m_Widths);
         m_LineStarts.Clear();
-        m_Prefixes.Clear();
+        m_PrefixWidths.Clear();
         int search = 0;
         for (int i = 0; i < m_Lines.Count; i++)
         {
@@ -190,12 +192,12 @@ public sealed class TypedText : Graphic
             }
             m_LineStarts.Add(at);
             search = at + line.Length;
-            var prefixes = new string[line.Length + 1];
-            for (int n = 0; n <= line.Length; n++)
+            var widths = new float[line.Length + 1];
+            for (int n = 1; n <= line.Length; n++)
             {
-                prefixes[n] = n == line.Length ? line : line.Substring(0, n);
+                widths[n] = font.MeasureWidth(line.AsSpan(0, n), FontSize);
             }
-            m_Prefixes.Add(prefixes);
+            m_PrefixWidths.Add(widths);
         }
     }
 
@@ -227,13 +229,46 @@ public sealed class TypedText : Graphic
                 // below the board: not drawn
                 break;
             }
-            string[] prefixes = m_Prefixes[i];
-            string text = prefixes[Math.Min(shown, prefixes.Length - 1)];
+            string text = m_Lines[i];
             if (text.Length == 0)
             {
                 continue;
             }
-            pen.Draw(ctx, font, text, r.X, r.YMax - i * lineHeight, c);
+            float y = r.YMax - i * lineHeight;
+            if (shown >= text.Length)
+            {
+                pen.Draw(ctx, font, text, r.X, y, c);
+                continue;
+            }
+            // the line being typed: drawn whole, cut where its shown characters end
+            RectInt cut = LineCut(pen, r.X, y, m_PrefixWidths[i][shown], lineHeight);
+            ctx.Renderer.SetClip(Intersect(ctx.Clip, cut));
+            pen.Draw(ctx, font, text, r.X, y, c);
+            ctx.Renderer.SetClip(ctx.Clip);
         }
+    }
+
+    // the screen box from the line's left to the end of its shown characters, a line high above and below
+    // the line's top (glyphs reach over their line a little; lines before and after are drawn apart)
+    private static RectInt LineCut(in TextPen pen, float x, float top, float width, float lineHeight)
+    {
+        float left = x - lineHeight, right = x + width;
+        Vector2 a = pen.At(left, top + lineHeight), b = pen.At(right, top + lineHeight);
+        Vector2 d = pen.At(left, top - 2f * lineHeight), e = pen.At(right, top - 2f * lineHeight);
+        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(d.X, e.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(d.X, e.X));
+        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(d.Y, e.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(d.Y, e.Y));
+        int ix0 = (int)MathF.Floor(x0), iy0 = (int)MathF.Floor(y0);
+        return new RectInt(ix0, iy0, Math.Max(0, (int)MathF.Ceiling(x1) - ix0), Math.Max(0, (int)MathF.Ceiling(y1) - iy0));
+    }
+
+    private static RectInt Intersect(RectInt? a, RectInt b)
+    {
+        if (a is not RectInt r)
+        {
+            return b;
+        }
+        int x0 = Math.Max(r.X, b.X), y0 = Math.Max(r.Y, b.Y);
+        int x1 = Math.Min(r.X + r.Width, b.X + b.Width), y1 = Math.Min(r.Y + r.Height, b.Y + b.Height);
+        return new RectInt(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 }

@@ -4,7 +4,7 @@ using TrioTale.Engine.Rendering;
 
 namespace TrioTale.Tests.Backend;
 
-/// <summary>Pictures decoded for upload: premultiplied like before, and into pooled buffers instead of new large arrays.</summary>
+/// <summary>Pictures decoded for upload: premultiplied like before, into native memory (no large arrays, nothing kept once freed).</summary>
 public class PictureDecoderTests
 {
     private static byte[] Shipped(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "resources", name));
@@ -22,14 +22,14 @@ public class PictureDecoderTests
         Assert.NotNull(picture);
         Assert.Equal(reference.Width, picture!.Width);
         Assert.Equal(reference.Height, picture.Height);
-        Assert.True(picture.Pixels.AsSpan(0, picture.ByteCount).SequenceEqual(reference.Data));
+        Assert.True(picture.Bytes.SequenceEqual(reference.Data));
         picture.Release();
         Assert.True(picture.IsReleased);
-        Assert.Empty(picture.Pixels);
+        Assert.True(picture.Bytes.IsEmpty);
     }
 
     [Fact]
-    public void Decoding_again_reuses_the_pool_and_makes_no_large_array()
+    public void Decoding_makes_no_large_array()
     {
         byte[] bytes = Shipped("Avatar/dress_1/Body_1.png");
         PictureDecoder.Decode(bytes, "warm")!.Release();

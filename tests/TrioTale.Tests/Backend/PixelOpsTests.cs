@@ -62,4 +62,46 @@ public class PixelOpsTests
         XnaColor c = PixelOps.ToVertexColor(new Color(r, g, b, a), gray);
         Assert.Equal(new XnaColor(er, eg, eb, ea), c);
     }
+
+    [Fact]
+    public void A_halved_picture_averages_each_two_by_two_block_and_repeats_the_odd_edge()
+    {
+        // 3 x 3: the last column and row fold onto themselves
+        XnaColor[] src =
+        {
+            new(0, 0, 0, 0), new(255, 255, 255, 255), new(100, 0, 0, 100),
+            new(255, 255, 255, 255), new(0, 0, 0, 0), new(100, 0, 0, 100),
+            new(40, 80, 120, 160), new(40, 80, 120, 160), new(8, 8, 8, 8),
+        };
+        var half = new XnaColor[PixelOps.Half(3) * PixelOps.Half(3)];
+        PixelOps.Halve(src, 3, 3, half);
+        Assert.Equal(new XnaColor(128, 128, 128, 128), half[0]);   // two clear, two white: premultiplied, no dark fringe
+        Assert.Equal(new XnaColor(100, 0, 0, 100), half[1]);
+        Assert.Equal(new XnaColor(40, 80, 120, 160), half[2]);
+        Assert.Equal(new XnaColor(8, 8, 8, 8), half[3]);
+    }
+
+    [Fact]
+    public void The_grey_shader_is_the_sprite_effect_with_only_its_pixel_stage_replaced()
+    {
+        System.Reflection.Assembly framework = typeof(Microsoft.Xna.Framework.Graphics.Effect).Assembly;
+        string name = framework.GetManifestResourceNames().Single(n => n.EndsWith("SpriteEffect.ogl.mgfxo", StringComparison.Ordinal));
+        using var s = framework.GetManifestResourceStream(name)!;
+        using var copy = new MemoryStream();
+        s.CopyTo(copy);
+        byte[] original = copy.ToArray();
+        byte[] patched = GreyShader.ReplacePixelStage(original, GreyShader.PIXEL_STAGE);
+        string text = System.Text.Encoding.ASCII.GetString(patched);
+        Assert.Contains("step(1.5, uv.x)", text);
+        Assert.DoesNotContain("ps_r0 = ps_r0 * ps_v0;", text);
+        // the vertex stage, the parameters and the closing signature are kept; the key differs
+        Assert.Contains("vs_oPos.x = dot(vs_v0, vs_c0);", text);
+        Assert.Contains("MatrixTransform", text);
+        Assert.Equal(BitConverter.ToInt32(original, 0), BitConverter.ToInt32(patched, patched.Length - 4));
+        Assert.NotEqual(BitConverter.ToInt32(original, 6), BitConverter.ToInt32(patched, 6));
+        // replacing twice with the same code gives the same bytes (the file reads back in the same shape)
+        byte[] again = GreyShader.ReplacePixelStage(patched, GreyShader.PIXEL_STAGE);
+        Assert.Equal(patched.Length, again.Length);
+        Assert.Throws<InvalidDataException>(() => GreyShader.ReplacePixelStage(new byte[32], GreyShader.PIXEL_STAGE));
+    }
 }

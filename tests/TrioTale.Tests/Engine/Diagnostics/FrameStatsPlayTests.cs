@@ -100,4 +100,47 @@ public class FrameStatsPlayTests
         Assert.Equal("2", f["frames"]);
         Assert.DoesNotContain(f.Keys, k => k.StartsWith("play_", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Recording_a_long_run_allocates_nothing_and_work_measured_apart_is_not_the_frames()
+    {
+        var stats = new FrameStats { RecordRun = true };
+        var r = new CountingRenderer();
+        Frame(stats, r, false, 1, 1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5000; i++)
+        {
+            // past the 4,096 frames the storage once doubled at
+            Frame(stats, r, true, 2, 10);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        stats.InPlay = true;
+        stats.BeginFrame();
+        stats.BeginApart();
+        GC.KeepAlive(new byte[5000]);
+        stats.EndApart();
+        stats.EndFrame(r);
+        Assert.Equal(0, stats.LastFrameAllocatedBytes);
+        Assert.True(stats.ApartAllocatedBytes >= 5000);
+        Dictionary<string, string> f = Figures(stats.Report());
+        Assert.Equal("0", f["play_alloc_frames"]);
+        Assert.Equal("0", f["after_boot_alloc_frames"]);
+    }
+
+    [Fact]
+    public void The_report_tells_where_the_memory_was_at_the_end()
+    {
+        var stats = new FrameStats { RecordRun = true };
+        var r = new CountingRenderer();
+        Frame(stats, r, false, 1, 1);
+        stats.TakeEndMemory(null);
+        Dictionary<string, string> f = Figures(stats.Report());
+        foreach (string name in new[] { "rss_mb", "rss_after_gc_mb", "managed_live_mb", "managed_committed_mb", "texture_mb", "rss_file_mb", "other_mb" })
+        {
+            Assert.True(f.ContainsKey(name), name);
+        }
+        Assert.True(double.Parse(f["rss_mb"], CultureInfo.InvariantCulture) > 0);
+        Assert.Equal("0.0", f["texture_mb"]);
+    }
 }

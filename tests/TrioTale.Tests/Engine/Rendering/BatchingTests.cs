@@ -8,16 +8,19 @@ namespace TrioTale.Tests.Engine.Rendering;
 public class BatchingTests
 {
     // "a", "b": textures of their own; "p": a small picture on the shared first page; "t": text in
-    // the first font; "0": plain colour; "g": "a" grey; "|": the clip changes
+    // the first font; "0": plain colour; "g": "a" grey (the shader's look of the same texture); "q": "p" grey;
+    // "|": the clip changes
     [Theory]
     [InlineData("aaaa", 1)]
     [InlineData("abab", 4)]
     [InlineData("aabb", 2)]
     [InlineData("aa|aa", 2)]
-    [InlineData("aga", 3)]
+    [InlineData("aga", 1)]
+    [InlineData("pqtq0", 1)]
+    [InlineData("agb", 2)]
     [InlineData("p0tp0t", 1)]
     [InlineData("ptapt", 3)]
-    public void ConsecutiveQuadsOfOneTextureLookAndClipShareADrawCall(string sequence, int expected)
+    public void ConsecutiveQuadsOfOneTextureAndClipShareADrawCall(string sequence, int expected)
     {
         var graphics = new HeadlessGraphics();
         IFont font = graphics.LoadFont(new byte[16], "font")!;
@@ -35,6 +38,7 @@ public class BatchingTests
                 case 'b': r.DrawQuad(b, default, Color.White, false); break;
                 case 'g': r.DrawQuad(a, default, Color.White, true); break;
                 case 'p': r.DrawQuad(p, default, Color.White, false); break;
+                case 'q': r.DrawQuad(p, default, Color.White, true); break;
                 case '0': r.DrawQuad(null, default, Color.White, false); break;
                 case 't': r.DrawText(font, "Hi", 20f, Vector2.Zero, 1f, 0f, Color.White); break;
                 case '|':

@@ -49,23 +49,19 @@ public sealed class LayerCutTests : IDisposable
     {
         byte[] px = Picture("1,0;2,1;1,2");
         px[(1 * 4 + 2) * 4 + 1] = 77; // a mark in the middle row to find again
-        byte[] pooled = System.Buffers.ArrayPool<byte>.Shared.Rent(px.Length);
-        px.CopyTo(pooled, 0);
-        var whole = new DecodedPicture("p", 4, 3, pooled);
+        DecodedPicture whole = DecodedPicture.FromBytes("p", 4, 3, px)!;
 
         DecodedPicture cut = PictureTrim.Cut(whole);
         Assert.True(whole.IsReleased);
         Assert.Equal((2, 3), (cut.Width, cut.Height));
         Assert.Equal(new LayerTrim(1, 0, 2, 3, 4, 3), cut.Trim);
-        Assert.Equal(200, cut.Pixels[0]);                 // (1,0) is the cut's first pixel
-        Assert.Equal(77, cut.Pixels[(1 * 2 + 1) * 4 + 1]); // (2,1) is the cut's (1,1)
-        Assert.Equal(0, cut.Pixels[(2 * 2 + 1) * 4 + 3]);  // (2,2) was clear
+        Assert.Equal(200, cut.Bytes[0]);                 // (1,0) is the cut's first pixel
+        Assert.Equal(77, cut.Bytes[(1 * 2 + 1) * 4 + 1]); // (2,1) is the cut's (1,1)
+        Assert.Equal(0, cut.Bytes[(2 * 2 + 1) * 4 + 3]);  // (2,2) was clear
         cut.Release();
 
         // nothing to cut: the same picture, marked whole
-        byte[] full = System.Buffers.ArrayPool<byte>.Shared.Rent(px.Length);
-        Picture("0,0;3,2").CopyTo(full, 0);
-        var all = new DecodedPicture("q", 4, 3, full);
+        DecodedPicture all = DecodedPicture.FromBytes("q", 4, 3, Picture("0,0;3,2"))!;
         Assert.Same(all, PictureTrim.Cut(all));
         Assert.True(all.Trim!.Value.IsWhole);
         all.Release();

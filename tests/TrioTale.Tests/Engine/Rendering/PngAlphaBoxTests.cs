@@ -486,7 +486,7 @@ public class PngAlphaBoxTests
     private static RectInt AlphaBox(DecodedPicture picture)
     {
         int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
-        byte[] pixels = picture.Pixels;
+        ReadOnlySpan<byte> pixels = picture.Bytes;
         for (int y = 0; y < picture.Height; y++)
         {
             for (int x = 0; x < picture.Width; x++)

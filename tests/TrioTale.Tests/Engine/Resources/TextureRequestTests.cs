@@ -33,7 +33,7 @@ public sealed class TextureRequestTests : IDisposable
         {
             DecodeThread = Environment.CurrentManagedThreadId;
             Gate.Wait(TimeSpan.FromSeconds(20));
-            return FailDecode ? null : new DecodedPicture(name, 2, 1, System.Buffers.ArrayPool<byte>.Shared.Rent(8));
+            return FailDecode ? null : DecodedPicture.Allocate(name, 2, 1);
         }
 
         public ITexture? UploadPicture(DecodedPicture picture)
